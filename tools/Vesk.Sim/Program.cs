@@ -1,0 +1,2 @@
+Console.WriteLine("usage: Vesk.Sim random --games N --seed S");
+return 2;
