@@ -1,0 +1,36 @@
+using Vesk.App;
+
+namespace Vesk.App.Tests;
+
+public class AppOptionsTests
+{
+    [Fact]
+    public void Reads_every_option()
+    {
+        var o = AppOptions.Parse(["--data-dir", "/tmp/v", "--headless", "--frames", "300", "--screenshot", "s.png", "--autoplay"], _ => null);
+        Assert.Equal("/tmp/v", o.DataDir);
+        Assert.True(o.Headless);
+        Assert.Equal(300, o.Frames);
+        Assert.Equal("s.png", o.Screenshot);
+        Assert.True(o.AutoPlay);
+    }
+
+    [Theory]
+    [InlineData("/from/env", "/from/env")]
+    [InlineData("", "Vesk")]
+    [InlineData(null, "Vesk")]
+    public void Data_folder_falls_back_to_the_variable_then_the_user_folder(string? env, string expectedEnd)
+    {
+        var o = AppOptions.Parse([], name => name == "VESK_DATA_DIR" ? env : null);
+        Assert.EndsWith(expectedEnd, o.DataDir);
+    }
+
+    [Theory]
+    [InlineData("--frames")]
+    [InlineData("--frames", "-3")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--data-dir", "--headless")]
+    [InlineData("--fly")]
+    public void Bad_arguments_are_clear_errors(params string[] args) =>
+        Assert.Throws<ArgumentException>(() => AppOptions.Parse(args, _ => null));
+}
