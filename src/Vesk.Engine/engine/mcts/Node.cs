@@ -1,0 +1,105 @@
+using engine.extension;
+
+namespace engine.mcts;
+
+/// <summary>One position of a search tree: the move that led here, its state and the accumulated result.</summary>
+public sealed class Node<TState, TAction> : INode<TState, TAction> where TState : class, IState<TAction>
+{
+    public Node<TState, TAction>? parent;
+    public int playerIndex;
+    public float reward;
+    public int visits;
+    public TAction action;
+    public TState state;
+    private TAction[]? m_actions;
+    private List<Node<TState, TAction>>? m_children;
+    // A terminal state is never changed again, so the answer can be kept once it is true.
+    private bool _terminal;
+
+    public Node(Node<TState, TAction>? parent, int playerIndex, TAction action, TState state)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        this.parent = parent;
+        this.playerIndex = playerIndex;
+        this.action = action;
+        this.state = state;
+    }
+
+    public bool rooted => parent is null;
+    public float winRate => visits == 0 ? 0f : reward / visits;
+
+    public bool terminated
+    {
+        get
+        {
+            if (!_terminal && state.IsTerminal) _terminal = true;
+            return _terminal;
+        }
+    }
+
+    public bool expanded => m_children is { Count: > 0 } children && children.Count == m_actions!.Length;
+
+    /// <summary>True once the moves were fetched and none exists (a dead end that is not terminal).</summary>
+    public bool stuck => m_actions is { Length: 0 };
+
+    public IReadOnlyList<Node<TState, TAction>> children =>
+        (IReadOnlyList<Node<TState, TAction>>?)m_children ?? Array.Empty<Node<TState, TAction>>();
+
+    int INode<TState, TAction>.playerIndex => playerIndex;
+    float INode<TState, TAction>.reward => reward;
+    int INode<TState, TAction>.visits => visits;
+    TAction INode<TState, TAction>.action => action;
+    TState INode<TState, TAction>.state => state;
+
+    /// <summary>Adds the child of the next untried move, in shuffled order; nothing when every move has a child.</summary>
+    public Node<TState, TAction>? expand()
+    {
+        if (m_actions is null || m_actions.Length == 0)
+        {
+            m_actions = state.GetActions();
+            m_children = new List<Node<TState, TAction>>(m_actions.Length);
+            ArrayExtension.Shuffle(m_actions);
+        }
+        var children = m_children!;
+        if (children.Count >= m_actions.Length) return null;
+
+        var move = m_actions[children.Count];
+        var copy = (TState)state.DeepCopy();
+        var mover = state.NextPlayerIndex;
+        copy.ApplyAction(move);
+        var child = new Node<TState, TAction>(this, mover, move, copy);
+        children.Add(child);
+        return child;
+    }
+
+    /// <summary>The child with the largest value; ties keep the earliest child.</summary>
+    public Node<TState, TAction>? selectBestChild<TEvaluator>(in TEvaluator evaluator)
+        where TEvaluator : IChildEvaluator<TState, TAction>
+    {
+        var children = m_children;
+        if (children is null) return null;
+        Node<TState, TAction>? best = null;
+        var bestValue = (double)float.MinValue;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var value = evaluator.evaluate(children[i]);
+            if (value > bestValue)
+            {
+                bestValue = value;
+                best = children[i];
+            }
+        }
+        return best;
+    }
+
+    public Node<TState, TAction>? selectBestChild(Func<INode<TState, TAction>, double> evaluator)
+    {
+        ArgumentNullException.ThrowIfNull(evaluator);
+        return selectBestChild(new DelegateEvaluator(evaluator));
+    }
+
+    private readonly struct DelegateEvaluator(Func<INode<TState, TAction>, double> f) : IChildEvaluator<TState, TAction>
+    {
+        public double evaluate(Node<TState, TAction> child) => f(child);
+    }
+}

@@ -1,0 +1,4 @@
+namespace engine.mcts;
+
+/// <summary>Squashes a reward difference before it is accumulated.</summary>
+public delegate float Normalize(float x);

@@ -1,0 +1,97 @@
+namespace engine.mcts;
+
+/// <summary>One search tree: selection, expansion, simulation and back-propagation, bounded by iterations and time.</summary>
+public sealed class Tree<TSelection, TBackpropagation, TFinalSelection, TState, TAction>
+    where TSelection : ISelectionStrategy<TState, TAction>
+    where TBackpropagation : IBackpropagationStrategy<TState, TAction>
+    where TFinalSelection : ISelectionStrategy<TState, TAction>
+    where TState : class, IState<TAction>
+{
+    // Reading the clock every iteration would cost more than a repeat iteration itself.
+    public const int ITERATIONS_PER_TIME_CHECK = 30;
+    // A game whose random moves stop making progress must not hang the worker thread.
+    public const int MAX_SIMULATION_STEPS = 100_000;
+
+    public int maxPlayOuts;
+    public int maxTimeout;
+    public readonly TSelection selectionStrategy;
+    public readonly TBackpropagation backpropagationStrategy;
+    public readonly TFinalSelection finalSelectionStrategy;
+
+    public int maxTreeDepth_;
+    public int currentSimulationDepth_;
+    public int maxSimulationDepth_;
+    public int loops_;
+
+    public Tree(TSelection selectionStrategy, TBackpropagation backpropagationStrategy, TFinalSelection finalSelectionStrategy,
+        int maxPlayOuts, int maxTimeout)
+    {
+        this.selectionStrategy = selectionStrategy ?? throw new ArgumentNullException(nameof(selectionStrategy));
+        this.backpropagationStrategy = backpropagationStrategy ?? throw new ArgumentNullException(nameof(backpropagationStrategy));
+        this.finalSelectionStrategy = finalSelectionStrategy ?? throw new ArgumentNullException(nameof(finalSelectionStrategy));
+        this.maxPlayOuts = maxPlayOuts;
+        this.maxTimeout = maxTimeout;
+    }
+
+    /// <summary>Iterations run by the latest <see cref="compute"/>.</summary>
+    public int iterations { get; private set; }
+
+    /// <summary>Searches from the root and returns the chosen move, or the default when the root has no child.</summary>
+    public TAction? compute(Node<TState, TAction> root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        var start = Environment.TickCount64;
+        var count = 0;
+        while (count < maxPlayOuts)
+        {
+            for (var i = 0; i < ITERATIONS_PER_TIME_CHECK; i++) fourSteps(root);
+            count += ITERATIONS_PER_TIME_CHECK;
+            if (Environment.TickCount64 - start > maxTimeout) break;
+        }
+        iterations = count;
+        var best = finalSelectionStrategy.select(root);
+        return best is null ? default : best.action;
+    }
+
+    public void fourSteps(Node<TState, TAction> root)
+    {
+        var leaf = select(root);
+        var child = expand(leaf);
+        var depth = 0;
+        for (var n = child.parent; n is not null; n = n.parent) depth++;
+        currentSimulationDepth_ = depth;
+        if (depth > maxTreeDepth_) maxTreeDepth_ = depth;
+        var final = simulate(child);
+        backpropagation(child, final);
+    }
+
+    public Node<TState, TAction> select(Node<TState, TAction> root)
+    {
+        var node = root;
+        while (node.expanded && !node.terminated)
+        {
+            var next = selectionStrategy.select(node);
+            if (next is null) break;
+            node = next;
+        }
+        return node;
+    }
+
+    public Node<TState, TAction> expand(Node<TState, TAction> node)
+    {
+        if (node.terminated) return node;
+        return node.expand() ?? node;
+    }
+
+    /// <summary>Plays the node's own state to the end, so the node is terminal from then on.</summary>
+    public TState simulate(Node<TState, TAction> node)
+    {
+        // A state without moves that is not over would never end: score it as it stands.
+        if (node.stuck) return node.state;
+        for (var steps = 0; !node.terminated && steps < MAX_SIMULATION_STEPS; steps++) node.state.ApplyRandomAction();
+        return node.state;
+    }
+
+    public void backpropagation(Node<TState, TAction> node, TState finalState) =>
+        backpropagationStrategy.update(node, finalState);
+}

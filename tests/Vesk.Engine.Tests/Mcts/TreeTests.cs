@@ -1,0 +1,89 @@
+using engine.mcts;
+
+namespace Vesk.Engine.Tests.Mcts;
+
+public class TreeTests
+{
+    private static Tree<UpperConfidenceBound<SumGame, int>, MaximizeRewardDifference<SumGame, int>, SelectMaxChild<SumGame, int>, SumGame, int>
+        NewTree(int playOuts, int timeout) =>
+        new(new UpperConfidenceBound<SumGame, int>(2.0), new MaximizeRewardDifference<SumGame, int>(ApproxSigmoid.normalize),
+            new SelectMaxChild<SumGame, int>(), playOuts, timeout);
+
+    private static Node<SumGame, int> Root(SumGame game) => new(null, game.LastPlayerIndex, 0, game);
+
+    [Theory]
+    [InlineData(50000, int.MaxValue, 50010)]
+    [InlineData(30, int.MaxValue, 30)]
+    [InlineData(31, int.MaxValue, 60)]
+    // The time is checked only after a round of 30, and any elapsed time exceeds a negative budget.
+    [InlineData(50000, -1, 30)]
+    public void Iterations_run_in_rounds_of_thirty(int playOuts, int timeout, int expected)
+    {
+        var root = Root(new SumGame(2, 3, 0, 1, 2, 3));
+        var tree = NewTree(playOuts, timeout);
+
+        tree.compute(root);
+
+        Assert.Equal(expected, tree.iterations);
+        Assert.Equal(expected, root.visits);
+        Assert.Equal(expected, root.children.Sum(c => c.visits));
+    }
+
+    [Fact]
+    public void A_zero_time_budget_still_runs_a_whole_round()
+    {
+        var root = Root(new SumGame(2, 3, 0, 1, 2, 3));
+        var tree = NewTree(50000, 0);
+
+        tree.compute(root);
+
+        Assert.InRange(tree.iterations, 30, 50010);
+        Assert.Equal(0, tree.iterations % 30);
+    }
+
+    [Fact]
+    public void Each_root_move_is_simulated_once_and_its_node_stays_terminal()
+    {
+        // Four turns: after a root move, random play makes three more moves.
+        var game = new SumGame(2, 4, 0, 1, 2, 3, 4, 5);
+        var root = Root(game);
+        var tree = NewTree(3000, int.MaxValue);
+
+        tree.compute(root);
+
+        Assert.Equal(5 * 3, game.RandomMoves);
+        Assert.All(root.children, c => Assert.True(c.terminated));
+        Assert.All(root.children, c => Assert.Empty(c.children));
+        Assert.Equal(1, tree.maxTreeDepth_);
+    }
+
+    [Fact]
+    public void The_move_whose_playout_left_the_mover_furthest_ahead_is_chosen()
+    {
+        // Seat 1 moves first; random play then gives seat 0 the value 4.
+        var game = new SumGame(2, 2, next: 1, 2, 9, 4);
+
+        var move = NewTree(600, int.MaxValue).compute(Root(game));
+
+        Assert.Equal(9, move);
+    }
+
+    [Fact]
+    public void A_single_legal_move_is_returned_whatever_its_result()
+    {
+        var game = new SumGame(3, 3, 0, -50);
+
+        Assert.Equal(-50, NewTree(90, int.MaxValue).compute(Root(game)));
+    }
+
+    [Fact]
+    public void A_finished_root_gives_no_move()
+    {
+        var tree = NewTree(60, int.MaxValue);
+        var root = Root(SumGame.Finished(1, 2));
+
+        Assert.Equal(0, tree.compute(root));
+        Assert.Empty(root.children);
+        Assert.Equal(60, root.visits);
+    }
+}
