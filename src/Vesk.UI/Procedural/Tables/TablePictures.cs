@@ -1,0 +1,8 @@
+using Vesk.UI.Drawing;
+
+namespace Vesk.UI.Procedural;
+
+internal static class TablePictures
+{
+    public static Dictionary<string, Picture> Build() => new(StringComparer.Ordinal);
+}
