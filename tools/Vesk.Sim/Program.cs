@@ -1,2 +1,25 @@
-Console.WriteLine("usage: Vesk.Sim random --games N --seed S");
-return 2;
+using Vesk.Sim;
+
+// Modes by name; a new mode is one line here.
+var modes = new Dictionary<string, Func<SimOptions, int>>(StringComparer.Ordinal)
+{
+    ["random"] = RandomMode.Run,
+};
+
+if (args.Length == 0 || !modes.TryGetValue(args[0], out var mode))
+{
+    Console.Error.WriteLine("usage: Vesk.Sim <mode> [--option value ...]");
+    Console.Error.WriteLine("modes: " + string.Join(", ", modes.Keys));
+    Console.Error.WriteLine("  random --games N --seed S     random legal moves, rules invariants checked after every move");
+    return 2;
+}
+
+try
+{
+    return mode(SimOptions.Parse(args.AsSpan(1)));
+}
+catch (SimOptionsException e)
+{
+    Console.Error.WriteLine(e.Message);
+    return 2;
+}

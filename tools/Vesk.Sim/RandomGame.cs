@@ -1,0 +1,132 @@
+using engine.core;
+using engine.extension;
+using engine.vesk;
+using engine.vesk.Command;
+
+namespace Vesk.Sim;
+
+/// <summary>One game of random legal moves, checked after every move.</summary>
+public static class RandomGame
+{
+    public static RandomGameResult Play(State? previous, long gameSeed, int maxMoves)
+    {
+        ShuffleSource.Seed(gameSeed);
+        var random = new SplitMix64((ulong)gameSeed ^ 0x5DEECE66D);
+        var violations = new List<string>();
+        var events = new List<IStateEvent>();
+        var state = new NextGameCmd(previous).process(previous ?? new State(0), events);
+        var result = new RandomGameResult(state, StateBuilder.StartingSeat(previous), violations);
+        Check(state, violations, "deal");
+
+        while (!state.IsOver())
+        {
+            if (result.Moves >= maxMoves)
+            {
+                violations.Add($"game did not end within {maxMoves} moves");
+                break;
+            }
+
+            var actions = state.GetActions();
+            if (actions.Length == 0)
+            {
+                violations.Add("no legal move in a game that is not over:\n" + state);
+                break;
+            }
+
+            var act = actions[random.Next(actions.Length)];
+            if (!CommandFor(act).CanProcess(state))
+            {
+                violations.Add($"offered {act} but its command refuses it:\n{state}");
+            }
+
+            result.Count(act);
+            events.Clear();
+            state.ApplyAction(act, events);
+            result.Moves++;
+            Check(state, violations, act.ToString());
+            if (violations.Count > 0)
+            {
+                break;
+            }
+        }
+
+        if (violations.Count == 0)
+        {
+            CheckFinished(state, violations);
+        }
+
+        return result;
+    }
+
+    private static ICommand<State> CommandFor(Act act) => act.Type switch
+    {
+        ActType.Draw => new DrawCmd(),
+        ActType.Capture => new CaptureCmd(),
+        ActType.Play => new PlayCmd(act.PlayedCard),
+        // The melds form refuses a meld with two captured cards, which the rules' own arrangement
+        // may hold (a run of six); the packed form asks the same arrangement question as the rules.
+        ActType.Show => new ShowCmd(act.ShownCollection!.ToCardCollection()),
+        ActType.Consign => new ConsignCmd(act.ConsignedCollection),
+        _ => throw new ArgumentOutOfRangeException(nameof(act), act.Type, "no command for this act"),
+    };
+
+    private static void Check(State state, List<string> violations, string after)
+    {
+        var placement = CardPlacement.Describe(state);
+        if (placement is not null)
+        {
+            violations.Add($"after {after}: {placement}\n{state}");
+        }
+
+        var copy = StateComparison.Difference(state, state.DeepCopy(), ignorePileOrder: false);
+        if (copy is not null)
+        {
+            violations.Add($"after {after}: a copy differs: {copy}");
+        }
+
+        var loaded = new State(0);
+        try
+        {
+            loaded.LoadData(state.ExportData());
+            var saved = StateComparison.Difference(state, loaded, ignorePileOrder: true);
+            if (saved is not null)
+            {
+                violations.Add($"after {after}: saved and loaded back differs: {saved}");
+            }
+        }
+        catch (InvalidDataException e)
+        {
+            violations.Add($"after {after}: its own save is refused: {e.Message}");
+        }
+    }
+
+    private static void CheckFinished(State state, List<string> violations)
+    {
+        var sum = 0f;
+        for (var i = 0; i < state.PlayerCount; i++)
+        {
+            var seat = state.GetPlayerState(i);
+            sum += seat.Point;
+            if (seat.Ranking == PlayerRanking.None)
+            {
+                violations.Add($"seat {i} has no ranking at the end:\n{state}");
+            }
+        }
+
+        if (sum != 0)
+        {
+            violations.Add($"points add up to {sum}:\n{state}");
+        }
+    }
+}
+
+public sealed class RandomGameResult(State final, int startSeat, List<string> violations)
+{
+    public State Final { get; } = final;
+    public int StartSeat { get; } = startSeat;
+    public List<string> Violations { get; } = violations;
+    public int Moves { get; set; }
+    public int[] ActCounts { get; } = new int[6];
+
+    public void Count(Act act) => ActCounts[(int)act.Type]++;
+}
