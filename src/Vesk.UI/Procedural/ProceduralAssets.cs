@@ -38,7 +38,7 @@ public sealed class ProceduralAssets
         var atlases = new Dictionary<string, IReadOnlyDictionary<string, Picture>>(StringComparer.Ordinal);
         foreach (var look in CardPictures.Looks) atlases[look.AtlasPath] = CardPictures.Faces(look);
         atlases[AtlasPaths.ICONS] = IconPictures.Build();
-        atlases[AtlasPaths.AVATARS] = AvatarPictures.Build();
+        atlases[AtlasPaths.AVATARS] = AvatarCatalog.Build();
         atlases[AtlasPaths.TABLES] = TablePictures.Build();
         atlases[AtlasPaths.EMOTIONS] = EmotionPictures.Build();
 
