@@ -6,7 +6,6 @@ namespace engine.mcts;
 public sealed class MaximizeRewardDifference<TState, TAction> : IBackpropagationStrategy<TState, TAction>
     where TState : class, IState<TAction>
 {
-    private const int StackPlayers = 16;
     public readonly Normalize normalize;
 
     public MaximizeRewardDifference(Normalize normalize) =>
@@ -15,27 +14,29 @@ public sealed class MaximizeRewardDifference<TState, TAction> : IBackpropagation
     public void update(Node<TState, TAction> node, TState finalState)
     {
         var count = finalState.PlayerCount;
-        Span<float> rewards = count <= StackPlayers ? stackalloc float[StackPlayers] : new float[count];
-        Span<float> values = count <= StackPlayers ? stackalloc float[StackPlayers] : new float[count];
-        for (var p = 0; p < count; p++) rewards[p] = finalState.GetReward(p);
-        for (var p = 0; p < count; p++)
-        {
-            var best = float.MinValue;
-            for (var q = 0; q < count; q++)
-            {
-                if (q != p && rewards[q] > best) best = rewards[q];
-            }
-            values[p] = normalize(count > 1 ? rewards[p] - best : 0f);
-        }
-
         var current = node;
         while (current.parent is { } up)
         {
+            // The path is one node long in practice: work out only the value of the seat that moved into it.
             var index = current.playerIndex;
-            if ((uint)index < (uint)count) current.reward += values[index];
+            if ((uint)index < (uint)count) current.reward += value(finalState, index, count);
             current.visits++;
             current = up;
         }
         current.visits++;
+    }
+
+    /// <summary>normalize(reward of the player − the largest reward of the others).</summary>
+    public float value(TState finalState, int playerIndex, int playerCount)
+    {
+        if (playerCount < 2) return normalize(0f);
+        var best = float.MinValue;
+        for (var q = 0; q < playerCount; q++)
+        {
+            if (q == playerIndex) continue;
+            var r = finalState.GetReward(q);
+            if (r > best) best = r;
+        }
+        return normalize(finalState.GetReward(playerIndex) - best);
     }
 }

@@ -13,7 +13,9 @@ public sealed class Node<TState, TAction> : INode<TState, TAction> where TState 
     public TState state;
     private TAction[]? m_actions;
     private List<Node<TState, TAction>>? m_children;
-    // A terminal state is never changed again, so the answer can be kept once it is true.
+    // Once the state is terminal, or has children (which play on copies), it never changes again; asking a game
+    // whether it is over can be costly (a fresh deal checks every hand for going out), so the answer is kept then.
+    private bool _terminalKnown;
     private bool _terminal;
 
     public Node(Node<TState, TAction>? parent, int playerIndex, TAction action, TState state)
@@ -32,8 +34,14 @@ public sealed class Node<TState, TAction> : INode<TState, TAction> where TState 
     {
         get
         {
-            if (!_terminal && state.IsTerminal) _terminal = true;
-            return _terminal;
+            if (_terminalKnown) return _terminal;
+            var terminal = state.IsTerminal;
+            if (terminal || m_children is { Count: > 0 })
+            {
+                _terminal = terminal;
+                _terminalKnown = true;
+            }
+            return terminal;
         }
     }
 

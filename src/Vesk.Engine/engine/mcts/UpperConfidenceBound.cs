@@ -11,7 +11,7 @@ public sealed class UpperConfidenceBound<TState, TAction> : ISelectionStrategy<T
     public Node<TState, TAction>? select(Node<TState, TAction> node)
     {
         if (!node.expanded) return node.expand();
-        var logVisits = Math.Log(node.visits);
+        var logVisits = NaturalLog.Of(node.visits);
         return node.selectBestChild(new Bound(logVisits * c));
     }
 

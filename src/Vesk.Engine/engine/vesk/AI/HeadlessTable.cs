@@ -1,0 +1,125 @@
+using engine.gui;
+using engine.vesk.Events;
+using Vesk.Frames;
+
+namespace engine.vesk;
+
+/// <summary>
+/// Whole games without a screen: owns a controller, its own event queue and a manual frame pump, hands the queue's
+/// events out one per frame, answers every next-turn event with the seat's computer player, checks each computer move
+/// before it is applied, and deals the next game after game over.
+/// </summary>
+public sealed class HeadlessTable
+{
+    // Generous: a game is a few hundred frames even when every seat waits out its time.
+    public const int MAX_FRAMES_PER_GAME = 200_000;
+
+    private readonly FrameScheduler _scheduler = new();
+    private readonly ManualFramePump _pump;
+    private readonly EventDispatcher _dispatcher = new();
+    private readonly int[] _difficulties;
+    private readonly List<GameRecord> _games = new();
+    private IGenericAI<State, Act>? _player;
+    private int _gamesWanted;
+
+    /// <param name="difficulties">The difficulty of each seat's computer player, seat 0 included.</param>
+    /// <param name="skipWaiting">Apply moves as soon as the search ends, without waiting out the seat's time.</param>
+    public HeadlessTable(IReadOnlyList<int> difficulties, bool skipWaiting = false)
+    {
+        ArgumentNullException.ThrowIfNull(difficulties);
+        if (difficulties.Count != Config.PLAYER_COUNT)
+            throw new ArgumentException($"One difficulty per seat is needed ({Config.PLAYER_COUNT}).", nameof(difficulties));
+        _difficulties = difficulties.ToArray();
+        _pump = new ManualFramePump(_scheduler);
+        _pump.Update += () => _dispatcher.Dispatch();
+        Controller = new VeskController(_scheduler, _dispatcher, CreatePlayer) { SkipWaiting = skipWaiting };
+        Controller.ComputerMoveReady += CheckMove;
+        _scheduler.UnobservedException += e => Failure ??= e;
+
+        _dispatcher.Register<NextTurnPlayEvent>(e => Think(e.PlayerIndex, ThinkWaiting.Play));
+        _dispatcher.Register<NextTurnDrawEvent>(e => Think(e.PlayerIndex, ThinkWaiting.Draw));
+        _dispatcher.Register<NextTurnDrawOrCaptureEvent>(e => Think(e.PlayerIndex, ThinkWaiting.DrawOrCapture));
+        _dispatcher.Register<NextTurnShowEvent>(e => Think(e.PlayerIndex, ThinkWaiting.Show));
+        _dispatcher.Register<NextTurnConsignEvent>(e => Think(e.PlayerIndex, ThinkWaiting.Consign));
+        _dispatcher.Register<GameOverEvent>(OnGameOver);
+    }
+
+    public VeskController Controller { get; }
+
+    public FrameScheduler Scheduler => _scheduler;
+
+    public IReadOnlyList<GameRecord> Games => _games;
+
+    /// <summary>Computer moves that the rules did not allow in the position they were made for.</summary>
+    public int Violations { get; private set; }
+
+    public int Decisions { get; private set; }
+
+    /// <summary>Raised on the main thread with each finished game's final state.</summary>
+    public event Action<State>? GameFinished;
+
+    /// <summary>Raised with each computer move and the state it is about to be applied to.</summary>
+    public event Action<Act, State>? MoveChecked;
+
+    private Exception? Failure { get; set; }
+
+    /// <summary>Deals and plays games until <paramref name="count"/> more have finished.</summary>
+    public void Play(int count)
+    {
+        if (count <= 0) return;
+        _gamesWanted = _games.Count + count;
+        if (Controller.CurrentState is null) Controller.NewGame();
+        else Controller.NextGame();
+
+        var frames = 0;
+        while (_games.Count < _gamesWanted)
+        {
+            if (Failure is { } failure) throw new InvalidOperationException("A computer player failed.", failure);
+            var searching = _player is { Computing: true };
+            if (_dispatcher.Count == 0 && !Controller.IsAIProcessing)
+                throw new InvalidOperationException("The game stalled: no event is queued and no seat is thinking.\n" + Controller.CurrentState);
+            // The search runs on a pool thread: sleep until it hands its move back rather than spin frames.
+            if (searching && _dispatcher.Count == 0) _scheduler.WaitForPostedWork(TimeSpan.FromMilliseconds(50));
+            else if (++frames > MAX_FRAMES_PER_GAME * count)
+                throw new InvalidOperationException("The games did not finish in time.\n" + Controller.CurrentState);
+            _pump.Step();
+        }
+    }
+
+    private IGenericAI<State, Act> CreatePlayer(int timeout, int playOuts, int threads, int cases) =>
+        _player = SmartAI.Create(timeout, playOuts, threads, cases, _scheduler);
+
+    private void Think(int seat, ThinkWaiting waiting)
+    {
+        var stats = ThinkingTable.GetThinkingStats(_difficulties[seat]);
+        Decisions++;
+        Controller.Think(stats.ThinkingDuration, ThinkingTable.GetThinkingWaitingDuration(waiting), stats.ThinkingThread, stats.ThinkingCases);
+    }
+
+    private void CheckMove(Act act)
+    {
+        var state = Controller.CurrentState!;
+        if (!IsLegal(act, state)) Violations++;
+        MoveChecked?.Invoke(act, state);
+    }
+
+    /// <summary>The move is one the position offers and its command accepts it.</summary>
+    private bool IsLegal(Act act, State state)
+    {
+        var command = VeskController.ToCommand(act);
+        if (command is null || !Controller.CanProcessCommand(command)) return false;
+        var hash = act.Hash();
+        foreach (var offered in state.GetActions())
+        {
+            if (offered.Hash() == hash) return true;
+        }
+        return false;
+    }
+
+    private void OnGameOver(GameOverEvent e)
+    {
+        _games.Add(GameRecord.Of(e.State));
+        GameFinished?.Invoke(e.State);
+        if (_games.Count < _gamesWanted) Controller.NextGame();
+    }
+}

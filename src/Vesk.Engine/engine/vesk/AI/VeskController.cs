@@ -1,0 +1,132 @@
+using engine.core;
+using engine.gui;
+using engine.vesk.Command;
+using Vesk.Frames;
+
+namespace engine.vesk;
+
+/// <summary>
+/// The table's entry into the engine: keeps the state history, turns requests into commands, queues their events
+/// followed by the next-turn event, and lets a computer seat think and play.
+/// </summary>
+public sealed class VeskController
+{
+    public const int PLAY_OUTS = 50000;
+
+    private readonly StateTree<State> _stateTree = new();
+    private readonly FrameScheduler _scheduler;
+    private readonly EventDispatcher _dispatcher;
+    private readonly ComputerPlayerFactory _createPlayer;
+    private bool _pause;
+
+    public VeskController(FrameScheduler? scheduler = null, EventDispatcher? dispatcher = null, ComputerPlayerFactory? createPlayer = null)
+    {
+        _scheduler = scheduler ?? FrameScheduler.Main;
+        _dispatcher = dispatcher ?? EventDispatcher.Instance;
+        _createPlayer = createPlayer ?? ((timeout, playOuts, threads, cases) => SmartAI.Create(timeout, playOuts, threads, cases, _scheduler));
+    }
+
+    /// <summary>Set while a computer seat thinks, until just before its move is applied.</summary>
+    public bool IsAIProcessing { get; private set; }
+
+    /// <summary>Applies a computer move as soon as it arrives instead of waiting out the seat's time (tournaments).</summary>
+    public bool SkipWaiting { get; set; }
+
+    /// <summary>Raised on the main thread with each computer move, just before it is applied.</summary>
+    public event Action<Act>? ComputerMoveReady;
+
+    public State? CurrentState => _stateTree.state;
+
+    public EventDispatcher Dispatcher => _dispatcher;
+
+    public bool Pause
+    {
+        get => _pause;
+        set
+        {
+            _pause = value;
+            if (!value) TryNextTurn();
+        }
+    }
+
+    public void NewGame()
+    {
+        _dispatcher.ClearEvents();
+        ProcessCommand(new NewGameCmd());
+    }
+
+    public void NextGame()
+    {
+        _dispatcher.ClearEvents();
+        ProcessCommand(new NextGameCmd(CurrentState));
+    }
+
+    public void LoadGame(State state)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        _dispatcher.ClearEvents();
+        ProcessCommand(new LoadGameCmd(state));
+    }
+
+    /// <summary>Applies the command without a legality test and queues its events, then the next turn.</summary>
+    public void ProcessCommand(ICommand<State> command)
+    {
+        ArgumentNullException.ThrowIfNull(command);
+        _dispatcher.Push(_stateTree.ProcessCommand(command));
+        TryNextTurn();
+    }
+
+    public bool CanProcessCommand(ICommand<State> command)
+    {
+        ArgumentNullException.ThrowIfNull(command);
+        return _stateTree.state is not null && _stateTree.CanProcessCommand(command);
+    }
+
+    public void TryNextTurn()
+    {
+        if (_pause) return;
+        var next = _stateTree.state?.NextTurnEvent();
+        if (next is not null) _dispatcher.Push(next);
+    }
+
+    /// <summary>Applies a move as a command without a legality test; a Null act does nothing.</summary>
+    public void ApplyAction(Act act)
+    {
+        var command = ToCommand(act);
+        if (command is not null) ProcessCommand(command);
+    }
+
+    /// <summary>The command that makes the move, or none for a Null act.</summary>
+    public static ICommand<State>? ToCommand(Act? act) => act?.Type switch
+    {
+        ActType.Draw => new DrawCmd(),
+        ActType.Capture => new CaptureCmd(),
+        ActType.Play => new PlayCmd(act.PlayedCard),
+        ActType.Show => new ShowCmd(act.ShownCollection ?? new Collections.VeskCollection()),
+        ActType.Consign => new ConsignCmd(act.ConsignedCollection),
+        _ => null,
+    };
+
+    /// <summary>
+    /// Lets the seat to move search for the smaller of the two durations, then waits out the difference in game time
+    /// before its move is applied, so the move shows after about the larger one.
+    /// </summary>
+    public void Think(int thinkingDuration, int waitingDuration, int thread, int cases)
+    {
+        var state = CurrentState;
+        if (state is null || state.IsOver()) return;
+        var delay = Math.Abs(thinkingDuration - waitingDuration);
+        var budget = Math.Min(waitingDuration, thinkingDuration);
+        IsAIProcessing = true;
+        var player = _createPlayer(budget, PLAY_OUTS, thread, cases);
+        player.Compute(state, act => PlayWhenDue(act, delay).Forget(_scheduler));
+    }
+
+    private async Task PlayWhenDue(Act act, int delay)
+    {
+        if (!SkipWaiting) await _scheduler.Delay(delay);
+        IsAIProcessing = false;
+        ComputerMoveReady?.Invoke(act);
+        ApplyAction(act);
+    }
+}
