@@ -32,10 +32,10 @@ public static class CardCollectionExtensions
         }
     }
 
-    public static string to_string(Card card) =>
+    public static string to_string(this Card card) =>
         "(" + card.Rank.Description + "," + card.Suit.Index.ToString(CultureInfo.InvariantCulture) + ")";
 
-    public static string to_string(CardCollection collection)
+    public static string to_string(this CardCollection collection)
     {
         var text = new StringBuilder("{[");
         text.Append(collection.Mask.ToString(CultureInfo.InvariantCulture)).Append("] / ");

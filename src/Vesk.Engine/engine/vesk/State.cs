@@ -33,13 +33,13 @@ public sealed partial class State : IState<Act>
         }
     }
 
-    public int LastPlayerIndex { get; private set; }
+    public int LastPlayerIndex { get; internal set; }
 
-    public int NextPlayerIndex { get; private set; }
+    public int NextPlayerIndex { get; internal set; }
 
     public DeckCollection DeckCollection { get; private set; }
 
-    public Act LastAction { get; private set; }
+    public Act LastAction { get; internal set; }
 
     public PlayerState[] PlayerStates { get; private set; }
 
@@ -114,10 +114,6 @@ public sealed partial class State : IState<Act>
 
         return new CardCollection(cards);
     }
-
-    internal void SetLastPlayerIndex(int playerIndex) => LastPlayerIndex = playerIndex;
-
-    internal void SetNextPlayerIndex(int playerIndex) => NextPlayerIndex = playerIndex;
 
     public override string ToString()
     {
