@@ -209,8 +209,8 @@ internal sealed class EmotionPicture(string name, EmotionFace face) : Picture(na
         }
         if (m.HasFlag(EmotionMarks.Spill))
         {
-            dc.Polygon([new(41, 70), new(55, 70), new(58, 94), new(38, 94)], new Color(120, 190, 60));
-            dc.Circle(new Vector2(48, 92), 8, new Color(120, 190, 60));
+            dc.Polygon([new(41, 70), new(55, 70), new(57, 88), new(39, 88)], new Color(120, 190, 60));
+            dc.Circle(new Vector2(48, 87), 8, new Color(120, 190, 60));
         }
         if (m.HasFlag(EmotionMarks.Ears))
         {

@@ -53,7 +53,7 @@ internal static class TablePictures
             var fibreLight = Color.Lerp(felt.Middle, Color.White, 0.25f).WithAlpha(0.18f);
             for (var i = 0; i < 700; i++)
             {
-                var p = new Vector2((float)rng.NextDouble() * W, (float)rng.NextDouble() * H);
+                var p = new Vector2(8 + (float)rng.NextDouble() * (W - 16), 8 + (float)rng.NextDouble() * (H - 16));
                 var a = (float)(rng.NextDouble() * Math.PI);
                 var d = new Vector2(MathF.Cos(a), MathF.Sin(a)) * (2 + (float)rng.NextDouble() * 4);
                 dc.Line(p - d, p + d, 1.2f, i % 2 == 0 ? fibreDark : fibreLight);
