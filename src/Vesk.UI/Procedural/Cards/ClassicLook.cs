@@ -11,7 +11,7 @@ internal sealed class ClassicLook : CardLook
 
     public override string AtlasPath => AtlasPaths.CARD_CLASSIC;
     public override Color SuitColor(PipSuit suit) => suit is PipSuit.Hearts or PipSuit.Diamonds ? Red : Black;
-    public override IndexLayout Index { get; } = new(new Vector2(9.5f, 11.5f), 16, 14, new Vector2(9.5f, 24.5f), 9, true);
+    public override IndexLayout Index { get; } = new(new Vector2(10, 12.5f), 18.5f, 16, new Vector2(10, 27), 10, true);
     public override RectF PipBox { get; } = new(26, 17, 28, 78);
     public override float PipSize => 14;
     public override float AceSize => 34;

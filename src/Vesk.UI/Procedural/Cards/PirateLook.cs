@@ -14,7 +14,7 @@ internal sealed class PirateLook : CardLook
 
     public override string AtlasPath => AtlasPaths.CARD_PIRATE;
     public override Color SuitColor(PipSuit suit) => suit is PipSuit.Hearts or PipSuit.Diamonds ? Rust : Navy;
-    public override IndexLayout Index { get; } = new(new Vector2(12.5f, 15), 15, 12.5f, new Vector2(12.5f, 27.5f), 8.5f, true);
+    public override IndexLayout Index { get; } = new(new Vector2(13, 16), 17, 14, new Vector2(13, 29.5f), 9.5f, true);
     public override RectF PipBox { get; } = new(29, 21, 22, 70);
     public override float PipSize => 12.5f;
     public override float AceSize => 30;
