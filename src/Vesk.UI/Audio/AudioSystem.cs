@@ -1,0 +1,67 @@
+using Vesk.Frames;
+
+namespace Vesk.UI.Audio;
+
+/// <summary>The mixer, the device and the live sources; keeps voice volumes in step with the mixer.</summary>
+public sealed class AudioSystem : IDisposable
+{
+    private readonly List<AudioSource> _sources = new();
+    private int _mixerVersion = -1;
+    private bool _warned;
+
+    public AudioSystem(IAudioDevice? device = null, FrameScheduler? scheduler = null)
+    {
+        Device = device ?? new SilentAudioDevice();
+        Scheduler = scheduler ?? FrameScheduler.Main;
+    }
+
+    /// <summary>The app's audio; a silent one until a host starts.</summary>
+    public static AudioSystem Current { get; set; } = new();
+
+    public IAudioDevice Device { get; }
+    public AudioMixer Mixer { get; } = new();
+    internal FrameScheduler Scheduler { get; }
+
+    /// <summary>Every clip started, with its mixer group: lets tests and the console see what would be heard.</summary>
+    public event Action<AudioClipData, string?>? Played;
+
+    /// <summary>Where the one "no audio device" message goes.</summary>
+    public static Action<string> Log { get; set; } = m => Console.Error.WriteLine(m);
+
+    internal int Start(AudioSource source, AudioClipData clip, float volume, bool loop)
+    {
+        Played?.Invoke(clip, source.OutputGroup);
+        if (!Device.IsAvailable)
+        {
+            if (!_warned)
+            {
+                _warned = true;
+                Log("No audio device: the game runs silent.");
+            }
+            return 0;
+        }
+        return Device.Play(clip, Math.Clamp(volume, 0, 1) * Mixer.Gain(source.OutputGroup), loop);
+    }
+
+    internal void Register(AudioSource s)
+    {
+        if (!_sources.Contains(s)) _sources.Add(s);
+    }
+
+    internal void Unregister(AudioSource s) => _sources.Remove(s);
+
+    /// <summary>Once a frame: device upkeep and volume changes.</summary>
+    public void Update()
+    {
+        Device.Update();
+        if (_mixerVersion == Mixer.Version) return;
+        _mixerVersion = Mixer.Version;
+        foreach (var s in _sources) s.ApplyVolume();
+    }
+
+    public void Dispose()
+    {
+        foreach (var s in _sources.ToArray()) s.Stop();
+        Device.Dispose();
+    }
+}

@@ -1,0 +1,118 @@
+using Vesk.UI.Drawing;
+
+namespace Vesk.UI;
+
+/// <summary>
+/// Shows a picture stretched over the node's rectangle, tinted by <see cref="Graphic.Color"/>; without a picture it
+/// fills the rectangle with the colour (rounded when <see cref="CornerRadius"/> is set).
+/// </summary>
+public sealed class Image : Graphic
+{
+    private Picture? _sprite;
+    private bool _preserveAspect;
+    private float _cornerRadius;
+    private float _fillAmount = 1f;
+
+    public Picture? Sprite
+    {
+        get => _sprite;
+        set
+        {
+            if (ReferenceEquals(_sprite, value)) return;
+            _sprite = value;
+            Node.MarkVisualDirty();
+        }
+    }
+
+    /// <summary>Fits the picture inside the rectangle keeping its proportions, centred.</summary>
+    public bool PreserveAspect
+    {
+        get => _preserveAspect;
+        set { _preserveAspect = value; Node.MarkVisualDirty(); }
+    }
+
+    /// <summary>Corner radius in design units for a plain (picture-less) image.</summary>
+    public float CornerRadius
+    {
+        get => _cornerRadius;
+        set { _cornerRadius = value; Node.MarkVisualDirty(); }
+    }
+
+    /// <summary>Share of the rectangle shown from the left edge (0..1), as a horizontal bar fills.</summary>
+    public float FillAmount
+    {
+        get => _fillAmount;
+        set
+        {
+            var v = Math.Clamp(value, 0f, 1f);
+            if (v == _fillAmount) return;
+            _fillAmount = v;
+            Node.MarkVisualDirty();
+        }
+    }
+
+    /// <summary>When false a hidden image keeps its place in the tree but draws nothing.</summary>
+    public bool Visible { get; set; } = true;
+
+    /// <summary>Sets the node's size to the picture's design size.</summary>
+    public void SetNativeSize()
+    {
+        if (_sprite is not null) Node.SetSize(_sprite.DesignWidth, _sprite.DesignHeight);
+    }
+
+    public override void Render(in RenderContext context)
+    {
+        if (!Visible || _fillAmount <= 0) return;
+        var color = EffectiveColor(context, Color);
+        if (color.A == 0) return;
+        var rect = Node.Rect;
+        if (_sprite is null)
+        {
+            if (_fillAmount < 1) rect = rect with { Width = rect.Width * _fillAmount };
+            var canvas = context.Renderer.Canvas;
+            canvas.PushTransform(context.BoxToPixels(rect));
+            var box = new RectF(0, 0, rect.Width, rect.Height);
+            if (_cornerRadius > 0) canvas.FillRoundedRect(box, _cornerRadius, color);
+            else canvas.FillRect(box, color);
+            canvas.PopTransform();
+            return;
+        }
+        if (_preserveAspect && _sprite.DesignWidth > 0 && _sprite.DesignHeight > 0)
+            rect = FitInside(rect, _sprite.DesignWidth / _sprite.DesignHeight);
+        if (_fillAmount < 1)
+        {
+            var full = context.UnitToPixels(rect);
+            var shown = rect with { Width = rect.Width * _fillAmount };
+            var clip = PixelBounds(context.UnitToPixels(shown));
+            context.Renderer.PushClip(clip);
+            context.Renderer.DrawPicture(_sprite, full, color, IsGrey(context));
+            context.Renderer.PopClip();
+            return;
+        }
+        context.Renderer.DrawPicture(_sprite, context.UnitToPixels(rect), color, IsGrey(context));
+    }
+
+    internal static RectF FitInside(RectF rect, float aspect)
+    {
+        if (rect.Width / rect.Height > aspect)
+        {
+            var w = rect.Height * aspect;
+            return new RectF(rect.X + (rect.Width - w) / 2, rect.Y, w, rect.Height);
+        }
+        var h = rect.Width / aspect;
+        return new RectF(rect.X, rect.Y + (rect.Height - h) / 2, rect.Width, h);
+    }
+
+    internal static RectF PixelBounds(System.Numerics.Matrix3x2 unitToPixels)
+    {
+        var a = System.Numerics.Vector2.Transform(new(0, 0), unitToPixels);
+        var b = System.Numerics.Vector2.Transform(new(1, 1), unitToPixels);
+        var c = System.Numerics.Vector2.Transform(new(1, 0), unitToPixels);
+        var d = System.Numerics.Vector2.Transform(new(0, 1), unitToPixels);
+        var minX = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X));
+        var minY = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y));
+        var maxX = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
+        var maxY = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
+        return new RectF(minX, minY, maxX - minX, maxY - minY);
+    }
+}

@@ -1,0 +1,173 @@
+using System.Diagnostics;
+using Vesk.Frames;
+using Vesk.UI.Audio;
+using Vesk.UI.Drawing;
+using Vesk.UI.Tweening;
+
+namespace Vesk.UI;
+
+/// <summary>
+/// Owns the frame loop: input → pointer and key events → per-frame updates → due continuations → tweens → audio →
+/// draw → end-of-frame work (coalesced saves) → preferences → wait for the next frame (window) or step on (headless).
+/// </summary>
+public sealed class AppHost : IDisposable
+{
+    private readonly SceneRenderer _renderer = new();
+    private readonly RealTimeFramePump? _pump;
+    private readonly double _fixedStep;
+    private long _drawnVersion = -1;
+    private Letterbox _drawnLetterbox;
+    private int _framesSinceDraw;
+    private bool _quit;
+    private bool _screenshotWritten;
+
+    public AppHost(IBackend backend, AppHostOptions? options = null, FrameScheduler? scheduler = null)
+    {
+        Backend = backend;
+        Options = options ?? new AppHostOptions();
+        Scheduler = scheduler ?? FrameScheduler.Main;
+        Scenes = new SceneManager(Scheduler);
+        Events = new EventSystem(Scenes);
+        Tweens = TweenRunner.Main;
+        _fixedStep = 1.0 / Math.Max(1, Options.TargetFps);
+        if (!backend.IsHeadless) _pump = new RealTimeFramePump(Scheduler, Options.TargetFps);
+        Current = this;
+    }
+
+    /// <summary>The running host (the last one made).</summary>
+    public static AppHost? Current { get; private set; }
+
+    public IBackend Backend { get; }
+    public AppHostOptions Options { get; }
+    public FrameScheduler Scheduler { get; }
+    public SceneManager Scenes { get; }
+    public EventSystem Events { get; }
+    public TweenRunner Tweens { get; }
+    public InputState Input { get; } = new();
+    public AudioSystem Audio { get; private set; } = AudioSystem.Current;
+    public PreferenceStore Preferences { get; private set; } = PreferenceStore.Current;
+    public Letterbox Letterbox { get; private set; } = Letterbox.For(Node.DesignSize);
+    public ITextMeasurer TextMeasurer => Backend.TextMeasurer;
+    public long FrameCount { get; private set; }
+    public bool IsOpen { get; private set; }
+
+    /// <summary>Colour of the letterbox bars and of anything not covered by the scene.</summary>
+    public Color ClearColor { get; set; } = Color.Black;
+
+    /// <summary>Per-frame work after the components' updates.</summary>
+    public event Action? Update;
+
+    /// <summary>Milliseconds from <see cref="Open"/> to the end of the first drawn frame (or first frame headless).</summary>
+    public double StartupMilliseconds { get; private set; } = double.NaN;
+    private Stopwatch? _startClock;
+
+    /// <summary>Opens the window, the audio device and the preference store in the data folder.</summary>
+    public void Open()
+    {
+        if (IsOpen) return;
+        _startClock = Stopwatch.StartNew();
+        Backend.Open(Options);
+        Audio = new AudioSystem(Backend.Audio, Scheduler);
+        AudioSystem.Current = Audio;
+        Preferences = new PreferenceStore(Path.Combine(Options.DataDir, "preferences.json"));
+        PreferenceStore.Current = Preferences;
+        Letterbox = Letterbox.For(Backend.WindowSize);
+        Scheduler.BindToCurrentThread();
+        IsOpen = true;
+    }
+
+    /// <summary>Opens, loads <paramref name="firstScene"/> and runs frames until the window closes, <see cref="Quit"/> or the frame limit; returns the exit code.</summary>
+    public int Run(string firstScene)
+    {
+        Open();
+        var load = Scenes.LoadSceneAsync(firstScene);
+        load.Forget();
+        while (!_quit && !Backend.CloseRequested)
+        {
+            RunFrame();
+            if (load.IsFaulted) return 1;
+        }
+        if (Options.ScreenshotPath is not null && !_screenshotWritten)
+        {
+            Console.Error.WriteLine(Backend.IsHeadless
+                ? "--screenshot needs the window; nothing was written in a headless run."
+                : $"The screenshot '{Options.ScreenshotPath}' could not be written.");
+            return Backend.IsHeadless ? 0 : 1;
+        }
+        return 0;
+    }
+
+    public void Quit() => _quit = true;
+
+    /// <summary>Runs one whole frame.</summary>
+    public void RunFrame()
+    {
+        if (!IsOpen) Open();
+        if (_pump is not null) _pump.BeginFrame();
+        else Scheduler.BeginFrame(_fixedStep);
+        FrameCount++;
+        var lastFrame = Options.Frames is { } limit && FrameCount >= limit;
+
+        Input.BeginFrame();
+        Backend.PollInput(Input, Letterbox);
+        if (Input.WasKeyPressed(Key.F11)) Backend.ToggleFullscreen();
+        Letterbox = Letterbox.For(Backend.WindowSize);
+
+        Events.Process(Input, Scheduler.UnscaledDeltaTime);
+        Scenes.Update();
+        Update?.Invoke();
+        Scheduler.RunContinuations();
+        Tweens.Update(Scheduler);
+        Audio.Update();
+
+        var renderer = Backend.Renderer;
+        if (renderer is not null)
+        {
+            var screenshot = lastFrame && Options.ScreenshotPath is not null;
+            var changed = Node.VisualVersion != _drawnVersion || Letterbox != _drawnLetterbox || Events.Tooltip is not null;
+            // Redraw at least twice a second so a change that slipped past the checks still shows.
+            if (Options.AlwaysRedraw || changed || screenshot || _framesSinceDraw >= 15 || FrameCount <= 2)
+            {
+                Backend.BeginDraw(ClearColor);
+                _renderer.Render(renderer, Letterbox, Scenes);
+                if (Events.Tooltip is { } tip) SceneRenderer.RenderTooltip(renderer, Letterbox, tip, Events.TooltipPosition);
+                if (screenshot) _screenshotWritten = Backend.SaveScreenshot(Options.ScreenshotPath!);
+                Backend.EndDraw();
+                _drawnVersion = Node.VisualVersion;
+                _drawnLetterbox = Letterbox;
+                _framesSinceDraw = 0;
+                if (double.IsNaN(StartupMilliseconds) && _startClock is not null) StartupMilliseconds = _startClock.Elapsed.TotalMilliseconds;
+            }
+            else
+            {
+                Backend.SkipDraw();
+                _framesSinceDraw++;
+            }
+        }
+        else if (double.IsNaN(StartupMilliseconds) && _startClock is not null)
+        {
+            StartupMilliseconds = _startClock.Elapsed.TotalMilliseconds;
+        }
+
+        if (_pump is not null) _pump.EndFrameAndWait();
+        else Scheduler.EndFrame();
+        if (Preferences.IsDirty) Preferences.Save();
+        if (lastFrame) _quit = true;
+    }
+
+    /// <summary>Runs frames until <paramref name="done"/> holds or <paramref name="maxFrames"/> have run (tests, headless tools).</summary>
+    public bool RunUntil(Func<bool> done, int maxFrames)
+    {
+        for (var i = 0; i < maxFrames && !done(); i++) RunFrame();
+        return done();
+    }
+
+    public void Dispose()
+    {
+        Scenes.Clear();
+        Preferences.Save();
+        Audio.Dispose();
+        Backend.Dispose();
+        if (Current == this) Current = null;
+    }
+}

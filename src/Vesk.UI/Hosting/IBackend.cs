@@ -1,0 +1,45 @@
+using System.Numerics;
+using Vesk.UI.Audio;
+using Vesk.UI.Drawing;
+
+namespace Vesk.UI;
+
+/// <summary>The platform under the layer: window, drawing, input, sound and screenshots.</summary>
+public interface IBackend : IDisposable
+{
+    /// <summary>No window: fixed time step, no waiting, nothing drawn.</summary>
+    bool IsHeadless { get; }
+
+    /// <summary>Opens the window (or nothing, headless), loads fonts and opens the audio device.</summary>
+    void Open(AppHostOptions options);
+
+    /// <summary>The user asked to close the window.</summary>
+    bool CloseRequested { get; }
+
+    /// <summary>The drawable size in pixels.</summary>
+    Vector2 WindowSize { get; }
+
+    /// <summary>Drawing into the window; none when headless.</summary>
+    IRenderer? Renderer { get; }
+
+    ITextMeasurer TextMeasurer { get; }
+
+    IAudioDevice Audio { get; }
+
+    /// <summary>Fills this frame's input (the pointer mapped to the design canvas through <paramref name="letterbox"/>).</summary>
+    void PollInput(InputState input, Letterbox letterbox);
+
+    void ToggleFullscreen();
+
+    /// <summary>Starts a drawn frame, cleared to <paramref name="clear"/>.</summary>
+    void BeginDraw(Color clear);
+
+    /// <summary>Shows the drawn frame.</summary>
+    void EndDraw();
+
+    /// <summary>A frame with nothing new to show: keep the window responsive without drawing.</summary>
+    void SkipDraw();
+
+    /// <summary>Writes the frame being drawn as a PNG (call between BeginDraw and EndDraw); false when it cannot.</summary>
+    bool SaveScreenshot(string path);
+}

@@ -1,0 +1,87 @@
+namespace Vesk.UI;
+
+/// <summary>
+/// Behaviour attached to a node. Life cycle: <see cref="Awake"/> when added (after the optional configure step),
+/// <see cref="OnEnable"/>/<see cref="OnDisable"/> as the node becomes live in a drawn tree or leaves it,
+/// <see cref="Start"/> once before the first <see cref="Update"/>, <see cref="Update"/> every frame while live,
+/// <see cref="OnDestroy"/> when the node or the component is destroyed.
+/// </summary>
+public abstract class Component
+{
+    private bool _enabled = true;
+
+    /// <summary>The node this component is attached to (set before <see cref="Awake"/>).</summary>
+    public Node Node { get; private set; } = null!;
+
+    public bool IsDestroyed { get; private set; }
+    internal bool IsLive { get; private set; }
+    internal bool Started { get; set; }
+
+    /// <summary>A disabled component gets no updates and (for graphics) is not drawn or hit.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            Node.MarkVisualDirty();
+            if (Node is not null && Node.ActiveInHierarchy && !IsDestroyed) SetLiveState(value);
+        }
+    }
+
+    /// <summary>Enabled, and its node active in a drawn tree.</summary>
+    public bool IsActiveAndEnabled => _enabled && !IsDestroyed && Node is not null && Node.ActiveInHierarchy;
+
+    /// <summary>The running app host (input, scenes, audio), or none in plain unit tests.</summary>
+    protected static AppHost? Host => AppHost.Current;
+
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void OnDisable() { }
+    protected virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected virtual void OnDestroy() { }
+
+    /// <summary>Removes this component from its node.</summary>
+    public void Destroy()
+    {
+        if (IsDestroyed) return;
+        DestroyInternal();
+        Node.RemoveComponent(this);
+    }
+
+    public T? GetComponent<T>() where T : class => Node.GetComponent<T>();
+
+    internal void Attach(Node node) => Node = node;
+
+    internal void AwakeInternal() => Awake();
+
+    internal void SetLiveState(bool live)
+    {
+        if (IsLive == live || IsDestroyed) return;
+        IsLive = live;
+        if (live) OnEnable();
+        else OnDisable();
+    }
+
+    internal void StartInternal()
+    {
+        Started = true;
+        Start();
+    }
+
+    internal void DestroyInternal()
+    {
+        if (IsDestroyed) return;
+        if (IsLive)
+        {
+            IsLive = false;
+            OnDisable();
+        }
+        IsDestroyed = true;
+        OnDestroy();
+    }
+
+    public override string ToString() => $"{GetType().Name} on {Node}";
+}

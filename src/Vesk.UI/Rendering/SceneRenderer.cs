@@ -1,0 +1,69 @@
+using System.Numerics;
+using Vesk.UI.Drawing;
+
+namespace Vesk.UI;
+
+/// <summary>Walks the roots in drawing order and asks each live graphic to draw itself.</summary>
+public sealed class SceneRenderer
+{
+    private readonly List<Node> _roots = new();
+
+    public void Render(IRenderer renderer, Letterbox letterbox, SceneManager scenes)
+    {
+        scenes.GetRoots(_roots);
+        var toWindow = letterbox.DesignToWindowMatrix;
+        renderer.PushClip(letterbox.Viewport);
+        for (var i = 0; i < _roots.Count; i++) RenderNode(renderer, _roots[i], toWindow, 1f, false, letterbox.Scale);
+        renderer.PopClip();
+    }
+
+    private static void RenderNode(IRenderer renderer, Node node, Matrix3x2 toWindow, float alpha, bool grey, float scale)
+    {
+        if (!node.ActiveSelf || node.IsDestroyed) return;
+        var components = node.Components;
+        Mask? mask = null;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Canvas { Enabled: false }:
+                    return;
+                case CanvasGroup { Enabled: true } group:
+                    alpha *= group.Alpha;
+                    break;
+                case Selectable { DrawsGrey: true }:
+                    grey = true;
+                    break;
+                case Mask { Enabled: true } m:
+                    mask = m;
+                    break;
+            }
+        }
+        if (alpha <= 0.001f) return;
+        var matrix = node.LocalToWorld * toWindow;
+        var context = new RenderContext(renderer, matrix, alpha, scale, grey);
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Graphic { Enabled: true } g) g.Render(context);
+        var children = node.Children;
+        if (children.Count == 0) return;
+        if (mask is not null) renderer.PushClip(Image.PixelBounds(context.UnitToPixels(node.Rect)));
+        for (var i = 0; i < children.Count; i++) RenderNode(renderer, children[i], toWindow, alpha, grey, scale);
+        if (mask is not null) renderer.PopClip();
+    }
+
+    /// <summary>A small dark box with light text next to the pointer.</summary>
+    public static void RenderTooltip(IRenderer renderer, Letterbox letterbox, string text, Vector2 designPosition)
+    {
+        var size = 18 * letterbox.Scale;
+        var pad = 8 * letterbox.Scale;
+        var width = renderer.Text.MeasureWidth(text, size, false);
+        var height = renderer.Text.LineHeight(size);
+        var p = letterbox.DesignToWindow(designPosition) + new Vector2(16, 20) * letterbox.Scale;
+        var view = letterbox.Viewport;
+        p.X = MathF.Min(p.X, view.Right - width - 2 * pad);
+        p.Y = MathF.Min(p.Y, view.Bottom - height - 2 * pad);
+        var box = new RectF(p.X, p.Y, width + 2 * pad, height + 2 * pad);
+        renderer.Canvas.FillRoundedRect(box, 6 * letterbox.Scale, new Color(20, 20, 24, 230));
+        renderer.DrawText(text, new Vector2(MathF.Round(p.X + pad), MathF.Round(p.Y + pad)), size, 0, new Color(240, 240, 240), false);
+    }
+}

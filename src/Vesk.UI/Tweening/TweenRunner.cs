@@ -1,0 +1,109 @@
+using Vesk.Frames;
+
+namespace Vesk.UI.Tweening;
+
+/// <summary>
+/// Plays the top-level tweens once per frame on the frame clock (scaled game time, or real time for tweens that
+/// ignore the time scale). The app host drives <see cref="Main"/>; tests may drive their own.
+/// </summary>
+public sealed class TweenRunner
+{
+    private static TweenRunner _main = new();
+    private readonly List<Tween> _tweens = new();
+
+    public static TweenRunner Main
+    {
+        get => _main;
+        set => _main = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>Sequences play as soon as they are made when true; by default they wait for Play().</summary>
+    public bool AutoPlaySequences { get; set; }
+
+    /// <summary>Top-level tweens still alive (playing, paused or waiting to be played).</summary>
+    public int ActiveCount => _tweens.Count;
+
+    /// <summary>True while some tween is playing: the screen is moving and must be redrawn.</summary>
+    public bool AnyPlaying
+    {
+        get
+        {
+            foreach (var t in _tweens)
+                if (t.IsPlaying) return true;
+            return false;
+        }
+    }
+
+    public T Add<T>(T tween) where T : Tween
+    {
+        if (tween.Parent is not null || tween.Runner is not null) return tween;
+        tween.Runner = this;
+        _tweens.Add(tween);
+        if (tween is not Sequence || AutoPlaySequences) tween.Play();
+        return tween;
+    }
+
+    internal void Detach(Tween tween)
+    {
+        _tweens.Remove(tween);
+        tween.Runner = null;
+    }
+
+    /// <summary>Advances every tween by this frame's times.</summary>
+    public void Update(FrameScheduler scheduler) => Update(scheduler.DeltaTime, scheduler.UnscaledDeltaTime);
+
+    public void Update(double scaledDelta, double unscaledDelta)
+    {
+        // Tweens made during this pass start with the next frame.
+        var count = _tweens.Count;
+        for (var i = 0; i < count && i < _tweens.Count; i++)
+        {
+            var t = _tweens[i];
+            if (!t.Advance(scaledDelta, unscaledDelta)) t.Runner = null;
+        }
+        _tweens.RemoveAll(static t => t.Runner is null || t.IsKilled);
+    }
+
+    /// <summary>Kills every top-level tween whose target or id is <paramref name="targetOrId"/>; returns how many.</summary>
+    public int Kill(object targetOrId, bool complete = false)
+    {
+        var n = 0;
+        foreach (var t in _tweens.ToArray())
+        {
+            if (!Matches(t, targetOrId)) continue;
+            t.Kill(complete);
+            n++;
+        }
+        _tweens.RemoveAll(static t => t.IsKilled || t.IsComplete);
+        return n;
+    }
+
+    /// <summary>Sends every tween of <paramref name="targetOrId"/> to its end at once; returns how many.</summary>
+    public int Complete(object targetOrId)
+    {
+        var n = 0;
+        foreach (var t in _tweens.ToArray())
+        {
+            if (!Matches(t, targetOrId)) continue;
+            t.Complete();
+            n++;
+        }
+        _tweens.RemoveAll(static t => t.IsKilled || t.IsComplete);
+        return n;
+    }
+
+    public bool IsTweening(object targetOrId)
+    {
+        foreach (var t in _tweens)
+            if (t.IsPlaying && Matches(t, targetOrId)) return true;
+        return false;
+    }
+
+    public void KillAll()
+    {
+        foreach (var t in _tweens.ToArray()) t.Kill();
+        _tweens.Clear();
+    }
+
+    private static bool Matches(Tween t, object key) => Equals(t.Target, key) || Equals(t.Id, key);
+}
