@@ -11,6 +11,7 @@ public static class AtlasPaths
     public const string AVATARS = "Atlas/AvatarAtlas";
     public const string TABLES = "Atlas/TableAtlas";
     public const string EMOTIONS = "Atlas/EmotionAtlas";
+    public const string RANKING = "Atlas/RankingAtlas";
 
     /// <summary>The face atlases by card style index 0..3.</summary>
     public static readonly IReadOnlyList<string> FrontCardStyles = [CARD_BIG, CARD_CLASSIC, CARD_ANCIENT, CARD_PIRATE];

@@ -41,6 +41,7 @@ public sealed class ProceduralAssets
         atlases[AtlasPaths.AVATARS] = AvatarCatalog.Build();
         atlases[AtlasPaths.TABLES] = TablePictures.Build();
         atlases[AtlasPaths.EMOTIONS] = EmotionPictures.Build();
+        atlases[AtlasPaths.RANKING] = RankingPictures.Build();
 
         var clips = SoundBank.Build();
         return new ProceduralAssets(atlases, clips, clips[SoundNames.MUSIC]);
