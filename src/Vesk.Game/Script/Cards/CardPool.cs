@@ -1,0 +1,77 @@
+using Script.Core;
+using Vesk.UI;
+
+namespace Script.Cards;
+
+/// <summary>The shared store of plain card views; survives scene loads, so dealing never makes new views once warm.</summary>
+public sealed class CardPool : Component
+{
+    public const int INITIAL_CAPACITY = 64;
+    public const int MAX_IDLE = 10000;
+
+    private readonly Stack<CardUI> _cardUIPool = new(INITIAL_CAPACITY);
+    private static CardPool? s_fallback;
+
+    /// <summary>Makes a new view; the default builds the plain card look.</summary>
+    public Func<Node, CardUI> Template { get; set; } = parent => CardUI.CreateView<CardUI>(parent);
+
+    public int IdleCount => _cardUIPool.Count;
+
+    /// <summary>The registered pool, or a detached one so that containers work before the shell has built its own.</summary>
+    public static CardPool Shared
+    {
+        get
+        {
+            var registered = ServiceLocator.GetService<CardPool>();
+            if (registered is not null && !registered.IsDestroyed) return registered;
+            if (s_fallback is null || s_fallback.IsDestroyed) s_fallback = new Node("CardPool").AddComponent<CardPool>();
+            return s_fallback;
+        }
+    }
+
+    protected override void Awake() => ServiceLocator.Register(this);
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(ServiceLocator.GetService<CardPool>(), this)) ServiceLocator.Unregister<CardPool>();
+    }
+
+    /// <summary>Views made so far, for the frame-cost checks.</summary>
+    public int CreatedCount { get; private set; }
+
+    public CardUI GetCardUI(Node parent) => GetCardUI(parent, 0);
+
+    public CardUI GetCardUI(Node parent, int index)
+    {
+        CardUI view;
+        if (_cardUIPool.Count > 0) view = _cardUIPool.Pop();
+        else
+        {
+            view = Template(Node);
+            CreatedCount++;
+        }
+        view.Init(index);
+        view.SetParent(parent);
+        view.SetActive(true);
+        return view;
+    }
+
+    public void ReturnCard(CardUI view)
+    {
+        if (view.IsDestroyed) return;
+        view.ResetToDefault();
+        view.SetActive(false);
+        if (_cardUIPool.Count >= MAX_IDLE)
+        {
+            view.Node.Destroy();
+            return;
+        }
+        view.Node.SetParent(Node);
+        _cardUIPool.Push(view);
+    }
+
+    public void ReturnCards(IReadOnlyList<CardUI> views)
+    {
+        for (var i = 0; i < views.Count; i++) ReturnCard(views[i]);
+    }
+}

@@ -1,0 +1,63 @@
+using engine.core;
+using Script.Cards;
+using Script.Events;
+using Vesk.UI;
+
+namespace Vesk.Game.Tests.Table;
+
+public sealed class TouchableCardTests : GameFixture
+{
+    private static TouchableCardUI MakeCard(int index)
+    {
+        var view = TouchableCardUI.Create(new Node("Hand"));
+        view.Init(index);
+        return view;
+    }
+
+    [Fact]
+    public void Selecting_lifts_and_darkens_and_a_meld_card_is_lowered_and_locked()
+    {
+        var card = MakeCard(5);
+        card.IsSelected = true;
+        Assert.Equal(0.1f * card.Node.Height, card.Node.AnchoredPosition.Y, 3);
+        Assert.Equal(CardUI.DARK_COLOR, card.imgUI.Color);
+
+        card.SetIsInVeskCollection(true);
+        Assert.False(card.IsSelected);
+        Assert.Equal(0, card.Node.AnchoredPosition.Y);
+        Assert.Equal(CardUI.DARK_COLOR, card.imgUI.Color);
+        Assert.False(card.AllowToSelect);
+
+        card.IsSelected = true;
+        Assert.False(card.IsSelected);
+    }
+
+    [Fact]
+    public void Touch_publishes_only_when_the_card_may_be_picked()
+    {
+        var touched = new List<object>();
+        EventManager.Subscribe<PlayerTouchCardEvent>(e => touched.Add(e.CardUI));
+        var card = MakeCard(9);
+        card.Touch();
+        card.SetIsInVeskCollection(true);
+        card.Touch();
+        Assert.Equal(new object[] { card }, touched);
+    }
+
+    [Fact]
+    public void Hand_reports_selected_views_in_order_and_sorts_by_mask()
+    {
+        var node = new Node("Hand");
+        var hand = node.AddComponent<TouchableCardContainer>();
+        hand.Init(i => { var v = TouchableCardUI.Create(node); v.Init(i); return v; }, _ => { }, () => { });
+        hand.SetCardCollection(new CardCollection((1UL << 3) | (1UL << 30) | (1UL << 12)));
+        hand.Sort((a, b) => b.CompareTo(a));
+        Assert.Equal(new[] { 30, 12, 3 }, hand.Cards.Select(c => c.Index));
+
+        ((TouchableCardUI)hand.Cards[2]).IsSelected = true;
+        ((TouchableCardUI)hand.Cards[0]).IsSelected = true;
+        Assert.Equal(new[] { 30, 3 }, hand.CardsSelected.Select(c => c.Index));
+        Assert.Equal(30, hand.CardSelected!.Index);
+        Assert.Equal((1UL << 3) | (1UL << 30), hand.CardsSelected.ToCardCollection().Mask);
+    }
+}
