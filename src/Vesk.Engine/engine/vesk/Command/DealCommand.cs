@@ -9,18 +9,25 @@ internal static class DealCommand
     {
         var state = builder.Build();
         events.Add(state.NewGameEvent());
-        if (state.IsOver())
+        EndIfDealtOver(state, events);
+        return state;
+    }
+
+    /// <summary>A dealt hand that can already go out ends the game; the lowest such seat bombs.</summary>
+    public static void EndIfDealtOver(State state, List<IStateEvent> events)
+    {
+        if (!state.IsOver())
         {
-            for (var i = 0; i < state.PlayerCount; i++)
-            {
-                if (state.GetPlayerState(i).CanBomb)
-                {
-                    state.FinishByBombing(events, i);
-                    break;
-                }
-            }
+            return;
         }
 
-        return state;
+        for (var i = 0; i < state.PlayerCount; i++)
+        {
+            if (state.GetPlayerState(i).CanBomb)
+            {
+                state.FinishByBombing(events, i);
+                return;
+            }
+        }
     }
 }
