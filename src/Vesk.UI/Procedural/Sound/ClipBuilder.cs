@@ -118,38 +118,62 @@ internal sealed class ClipBuilder
     private void Voice(double at, int length, double freq, float amp, double attack, double decay, double release)
     {
         var start = (int)(at * SAMPLE_RATE);
-        var attackN = Math.Max(1, (int)(attack * SAMPLE_RATE));
-        var releaseN = (int)(release * SAMPLE_RATE);
+        var attackN = Math.Min(length, Math.Max(1, (int)(attack * SAMPLE_RATE)));
+        var releaseN = Math.Min(length - attackN, (int)(release * SAMPLE_RATE));
+        var sustainN = length - attackN - releaseN;
         var k = decay > 0 ? (float)Math.Exp(-1.0 / (decay * SAMPLE_RATE)) : 1f;
         var step = (uint)(freq / SAMPLE_RATE * uint.MaxValue);
+        var samples = _samples;
+        var sine = Sine;
+        var index = start;
         uint phase = 0;
-        var env = amp;
-        for (var i = 0; i < length; i++)
+
+        // Three straight runs (attack, sustain or decay, release): no per-sample branching on the envelope stage.
+        var a = 0f;
+        var da = amp / attackN;
+        for (var i = 0; i < attackN; i++, index++)
         {
-            float a;
-            if (i < attackN) a = amp * i / attackN;
-            else
-            {
-                env *= k;
-                a = env;
-                var left = length - i;
-                if (left < releaseN) a *= (float)left / releaseN;
-                if (decay > 0 && a < 1e-5f * amp) break;
-            }
-            Add(start + i, a * Sine[phase >> (32 - TABLE_BITS)]);
+            var at0 = Wrap(index);
+            if (at0 >= 0) samples[at0] += a * sine[phase >> (32 - TABLE_BITS)];
             phase += step;
+            a += da;
         }
+        a = amp;
+        for (var i = 0; i < sustainN; i++, index++)
+        {
+            var at1 = Wrap(index);
+            if (at1 >= 0) samples[at1] += a * sine[phase >> (32 - TABLE_BITS)];
+            phase += step;
+            a *= k;
+        }
+        var dr = releaseN > 0 ? a / releaseN : 0;
+        for (var i = 0; i < releaseN; i++, index++)
+        {
+            var at2 = Wrap(index);
+            if (at2 >= 0) samples[at2] += a * sine[phase >> (32 - TABLE_BITS)];
+            phase += step;
+            a -= dr;
+        }
+    }
+
+    /// <summary>The buffer position of a sample, or −1 where it falls outside a clip that does not loop.</summary>
+    private int Wrap(int index)
+    {
+        if ((uint)index < (uint)_samples.Length) return index;
+        return _wrap && index >= 0 ? index % _samples.Length : -1;
+    }
+
+    /// <summary>Adds another clip's samples, repeated end to end over this one (a repeating accompaniment).</summary>
+    public void AddRepeated(ClipBuilder pattern)
+    {
+        var source = pattern._samples;
+        for (var i = 0; i < _samples.Length; i++) _samples[i] += source[i % source.Length];
     }
 
     private void Add(int index, float value)
     {
-        if (index < 0) return;
-        if (index >= _samples.Length)
-        {
-            if (!_wrap) return;
-            index %= _samples.Length;
-        }
-        _samples[index] += value;
+        var at = Wrap(index);
+        if (at >= 0) _samples[at] += value;
     }
 
     private float NextNoise()

@@ -32,20 +32,41 @@ internal static class MusicLoop
 
     public static AudioClipData Build()
     {
-        var seconds = BARS * 4 * BEAT;
-        var c = new ClipBuilder(seconds, wrap: true);
-        for (var bar = 0; bar < BARS; bar++)
+        ClipBuilder? accompaniment = null;
+        ClipBuilder? melody = null;
+        // The two layers are independent, so they render side by side.
+        Parallel.Invoke(() => accompaniment = Accompaniment(), () => melody = MelodyLayer());
+        var c = new ClipBuilder(BARS * 4 * BEAT, wrap: true);
+        c.AddRepeated(accompaniment!);
+        c.AddRepeated(melody!);
+        return c.Finish(SoundNames.MUSIC, 0.6f);
+    }
+
+    /// <summary>Chords and bass repeat every eight bars: that phrase is rendered once, as its own loop.</summary>
+    private static ClipBuilder Accompaniment()
+    {
+        var c = new ClipBuilder(Chords.Length * 4 * BEAT, wrap: true);
+        for (var bar = 0; bar < Chords.Length; bar++)
         {
             var t0 = bar * 4 * BEAT;
-            var chord = Chords[bar % Chords.Length];
+            var chord = Chords[bar];
             foreach (var n in chord) c.Pad(t0, 4 * BEAT - 0.3, Notes.Hz(n), 0.12f, 0.6, 0.9, Warm);
             var root = chord[0] - 24;
             c.Bell(t0, Notes.Hz(root), 0.35f, 0.5, Pluck);
             c.Bell(t0 + 2 * BEAT, Notes.Hz(root + 7), 0.25f, 0.4, Pluck);
+        }
+        return c;
+    }
+
+    private static ClipBuilder MelodyLayer()
+    {
+        var c = new ClipBuilder(BARS * 4 * BEAT, wrap: true);
+        for (var bar = 0; bar < BARS; bar++)
+        {
             var line = Melody[bar];
             for (var beat = 0; beat < line.Length; beat++)
-                if (line[beat] != 0) c.Bell(t0 + beat * BEAT, Notes.Hz(line[beat]), 0.22f, 0.55, Bell, 0.01);
+                if (line[beat] != 0) c.Bell((bar * 4 + beat) * BEAT, Notes.Hz(line[beat]), 0.22f, 0.5, Bell, 0.01);
         }
-        return c.Finish(SoundNames.MUSIC, 0.6f);
+        return c;
     }
 }
