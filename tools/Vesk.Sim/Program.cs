@@ -4,6 +4,8 @@ using Vesk.Sim;
 var modes = new Dictionary<string, Func<SimOptions, int>>(StringComparer.Ordinal)
 {
     ["random"] = RandomMode.Run,
+    ["tournament"] = TournamentMode.Run,
+    ["decide"] = DecideMode.Run,
 };
 
 if (args.Length == 0 || !modes.TryGetValue(args[0], out var mode))
@@ -11,6 +13,8 @@ if (args.Length == 0 || !modes.TryGetValue(args[0], out var mode))
     Console.Error.WriteLine("usage: Vesk.Sim <mode> [--option value ...]");
     Console.Error.WriteLine("modes: " + string.Join(", ", modes.Keys));
     Console.Error.WriteLine("  random --games N --seed S     random legal moves, rules invariants checked after every move");
+    Console.Error.WriteLine("  tournament --games N --difficulties D0,D1,D2,D3 --seed S [--parallel P]   computer seats, no waiting");
+    Console.Error.WriteLine("  decide --difficulty D --count N --seed S   decision times against the seat's waiting time");
     return 2;
 }
 

@@ -1,9 +1,9 @@
 namespace engine.vesk;
 
-/// <summary>The outcome of one finished game: each seat's ranking and points, and whether it ended at the deal.</summary>
-public sealed record GameRecord(PlayerRanking[] Rankings, float[] Points, bool Instant)
+/// <summary>The outcome of one finished game: who started, each seat's ranking and points, and whether it ended at the deal.</summary>
+public sealed record GameRecord(int StartingSeat, PlayerRanking[] Rankings, float[] Points, bool Instant)
 {
-    public static GameRecord Of(State state)
+    public static GameRecord Of(State state, int startingSeat)
     {
         var rankings = new PlayerRanking[state.PlayerCount];
         var points = new float[state.PlayerCount];
@@ -12,7 +12,7 @@ public sealed record GameRecord(PlayerRanking[] Rankings, float[] Points, bool I
             rankings[i] = state.PlayerStates[i].Ranking;
             points[i] = state.PlayerStates[i].Point;
         }
-        return new GameRecord(rankings, points, state.IsNew);
+        return new GameRecord(startingSeat, rankings, points, state.IsNew);
     }
 
     /// <summary>Won by the seat: first by points or the only seat not frozen, or went out.</summary>

@@ -21,10 +21,12 @@ public sealed class HeadlessTable
     private readonly List<GameRecord> _games = new();
     private IGenericAI<State, Act>? _player;
     private int _gamesWanted;
+    private int _startingSeat;
 
     /// <param name="difficulties">The difficulty of each seat's computer player, seat 0 included.</param>
     /// <param name="skipWaiting">Apply moves as soon as the search ends, without waiting out the seat's time.</param>
-    public HeadlessTable(IReadOnlyList<int> difficulties, bool skipWaiting = false)
+    /// <param name="playOuts">Iterations per search tree; fewer than the game's make quick test games.</param>
+    public HeadlessTable(IReadOnlyList<int> difficulties, bool skipWaiting = false, int playOuts = VeskController.PLAY_OUTS)
     {
         ArgumentNullException.ThrowIfNull(difficulties);
         if (difficulties.Count != Config.PLAYER_COUNT)
@@ -32,7 +34,7 @@ public sealed class HeadlessTable
         _difficulties = difficulties.ToArray();
         _pump = new ManualFramePump(_scheduler);
         _pump.Update += () => _dispatcher.Dispatch();
-        Controller = new VeskController(_scheduler, _dispatcher, CreatePlayer) { SkipWaiting = skipWaiting };
+        Controller = new VeskController(_scheduler, _dispatcher, CreatePlayer) { SkipWaiting = skipWaiting, PlayOuts = playOuts };
         Controller.ComputerMoveReady += CheckMove;
         _scheduler.UnobservedException += e => Failure ??= e;
 
@@ -41,6 +43,7 @@ public sealed class HeadlessTable
         _dispatcher.Register<NextTurnDrawOrCaptureEvent>(e => Think(e.PlayerIndex, ThinkWaiting.DrawOrCapture));
         _dispatcher.Register<NextTurnShowEvent>(e => Think(e.PlayerIndex, ThinkWaiting.Show));
         _dispatcher.Register<NextTurnConsignEvent>(e => Think(e.PlayerIndex, ThinkWaiting.Consign));
+        _dispatcher.Register<NewGameEvent>(e => _startingSeat = e.NextPlayerIndex);
         _dispatcher.Register<GameOverEvent>(OnGameOver);
     }
 
@@ -50,8 +53,17 @@ public sealed class HeadlessTable
 
     public IReadOnlyList<GameRecord> Games => _games;
 
-    /// <summary>Computer moves that the rules did not allow in the position they were made for.</summary>
+    /// <summary>Computer moves that the position did not offer, or that their command rejected.</summary>
     public int Violations { get; private set; }
+
+    /// <summary>
+    /// Of those, moves the position did offer but whose command still rejected them: the rules disagree with
+    /// themselves there (a shown meld holding two captured cards), not the search.
+    /// </summary>
+    public int RejectedOffers { get; private set; }
+
+    /// <summary>The first illegal computer move and its position, for the report.</summary>
+    public string? FirstViolation { get; private set; }
 
     public int Decisions { get; private set; }
 
@@ -99,15 +111,20 @@ public sealed class HeadlessTable
     private void CheckMove(Act act)
     {
         var state = Controller.CurrentState!;
-        if (!IsLegal(act, state)) Violations++;
+        var offered = IsOffered(act, state);
+        var command = VeskController.ToCommand(act);
+        var accepted = command is not null && Controller.CanProcessCommand(command);
+        if (!offered || !accepted)
+        {
+            Violations++;
+            if (offered) RejectedOffers++;
+            FirstViolation ??= act + (offered ? " (offered, but its command rejects it)" : " (not offered)") + " in\n" + state;
+        }
         MoveChecked?.Invoke(act, state);
     }
 
-    /// <summary>The move is one the position offers and its command accepts it.</summary>
-    private bool IsLegal(Act act, State state)
+    private static bool IsOffered(Act act, State state)
     {
-        var command = VeskController.ToCommand(act);
-        if (command is null || !Controller.CanProcessCommand(command)) return false;
         var hash = act.Hash();
         foreach (var offered in state.GetActions())
         {
@@ -118,7 +135,7 @@ public sealed class HeadlessTable
 
     private void OnGameOver(GameOverEvent e)
     {
-        _games.Add(GameRecord.Of(e.State));
+        _games.Add(GameRecord.Of(e.State, _startingSeat));
         GameFinished?.Invoke(e.State);
         if (_games.Count < _gamesWanted) Controller.NextGame();
     }

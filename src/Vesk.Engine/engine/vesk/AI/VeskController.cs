@@ -32,6 +32,9 @@ public sealed class VeskController
     /// <summary>Applies a computer move as soon as it arrives instead of waiting out the seat's time (tournaments).</summary>
     public bool SkipWaiting { get; set; }
 
+    /// <summary>Iterations per search tree; lower only for quick headless runs.</summary>
+    public int PlayOuts { get; set; } = PLAY_OUTS;
+
     /// <summary>Raised on the main thread with each computer move, just before it is applied.</summary>
     public event Action<Act>? ComputerMoveReady;
 
@@ -118,7 +121,7 @@ public sealed class VeskController
         var delay = Math.Abs(thinkingDuration - waitingDuration);
         var budget = Math.Min(waitingDuration, thinkingDuration);
         IsAIProcessing = true;
-        var player = _createPlayer(budget, PLAY_OUTS, thread, cases);
+        var player = _createPlayer(budget, PlayOuts, thread, cases);
         player.Compute(state, act => PlayWhenDue(act, delay).Forget(_scheduler));
     }
 

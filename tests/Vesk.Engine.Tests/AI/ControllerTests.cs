@@ -1,0 +1,153 @@
+using engine.core;
+using engine.gui;
+using engine.vesk;
+using engine.vesk.Command;
+using engine.vesk.Events;
+using Vesk.Engine.Tests.Support;
+using Vesk.Frames;
+using static Vesk.Engine.Tests.Support.Cards;
+
+namespace Vesk.Engine.Tests.AI;
+
+public class ControllerTests
+{
+    private const int NoSeat = engine.Config.NULL_PLAYER_INDEX;
+
+    private readonly FrameScheduler _scheduler = new();
+    private readonly ManualFramePump _pump;
+    private readonly EventDispatcher _dispatcher = new();
+    private readonly List<(int Timeout, int PlayOuts, int Threads, int Cases)> _players = [];
+    private readonly VeskController _controller;
+
+    public ControllerTests()
+    {
+        // 20 frames a second, so 50 ms of game time is one frame.
+        _pump = new ManualFramePump(_scheduler, 0.05);
+        _controller = new VeskController(_scheduler, _dispatcher, (timeout, playOuts, threads, cases) =>
+        {
+            _players.Add((timeout, playOuts, threads, cases));
+            return new FirstMovePlayer();
+        });
+    }
+
+    /// <summary>Answers at once with the first legal move.</summary>
+    private sealed class FirstMovePlayer : IGenericAI<State, Act>
+    {
+        public bool Computing => false;
+        public Act? Action { get; private set; }
+
+        public void Compute(State state, Action<Act>? finish)
+        {
+            Action = state.GetActions()[0];
+            finish?.Invoke(Action);
+        }
+    }
+
+    private List<string> Drain()
+    {
+        var names = new List<string>();
+        while (_dispatcher.NextEvent is { } e)
+        {
+            names.Add(e.delegate_type.Name);
+            _dispatcher.Dispatch();
+        }
+        return names;
+    }
+
+    [Theory]
+    [InlineData(1000, 250, 4, 11, 250, 15)]
+    [InlineData(50, 1000, 1, 2, 50, 19)]
+    [InlineData(1000, 1000, 4, 11, 1000, 1)]
+    public void Think_searches_for_the_shorter_time_and_waits_out_the_difference(
+        int thinking, int waiting, int threads, int cases, int budget, int framesUntilPlayed)
+    {
+        _controller.NewGame();
+        Drain();
+
+        _controller.Think(thinking, waiting, threads, cases);
+
+        Assert.Equal([(budget, VeskController.PLAY_OUTS, threads, cases)], _players);
+        Assert.True(_controller.IsAIProcessing);
+        _pump.Step(framesUntilPlayed - 1);
+        Assert.True(_controller.CurrentState!.IsNew);
+        Assert.True(_controller.IsAIProcessing);
+        _pump.Step();
+        Assert.Equal(ActType.Play, _controller.CurrentState.LastAction.Type);
+        Assert.False(_controller.IsAIProcessing);
+        Assert.Equal(["CardPlayedEvent", "NextTurnDrawOrCaptureEvent"], Drain());
+    }
+
+    [Fact]
+    public void Skipping_the_wait_plays_the_move_as_soon_as_it_arrives()
+    {
+        _controller.SkipWaiting = true;
+        _controller.NewGame();
+
+        _controller.Think(50, 1000, 1, 2);
+        _pump.Step();
+
+        Assert.False(_controller.IsAIProcessing);
+        Assert.Equal(ActType.Play, _controller.CurrentState!.LastAction.Type);
+    }
+
+    [Fact]
+    public void A_paused_controller_applies_commands_but_queues_no_next_turn_until_resumed()
+    {
+        _controller.NewGame();
+        Drain();
+        _controller.Pause = true;
+        var card = _controller.CurrentState!.GetActions()[0].PlayedCard;
+
+        _controller.ProcessCommand(new PlayCmd(card));
+
+        Assert.Equal(["CardPlayedEvent"], Drain());
+        Assert.Equal(ActType.Play, _controller.CurrentState.LastAction.Type);
+        _controller.Pause = false;
+        Assert.Equal(["NextTurnDrawOrCaptureEvent"], Drain());
+    }
+
+    [Fact]
+    public void Dealing_clears_what_was_queued_and_the_winner_of_the_last_game_starts_the_next()
+    {
+        var finished = new Table(NoSeat, 1, Act.CreateConsignAction(default))
+            .Ranking(0, PlayerRanking.Third).Ranking(1, PlayerRanking.Second).Ranking(2, PlayerRanking.First).Ranking(3, PlayerRanking.Fourth)
+            .Hand(2, "2S").Build();
+        _controller.LoadGame(finished);
+        Assert.Equal(["LoadGameEvent"], Drain());
+        _dispatcher.Push(new StateEvent<GameOverEvent>(new GameOverEvent(finished)));
+
+        _controller.NextGame();
+
+        var events = Drain();
+        Assert.Equal("NewGameEvent", events[0]);
+        Assert.Equal(2, _controller.CurrentState!.NextPlayerIndex);
+        Assert.Equal(10, _controller.CurrentState.PlayerStates[2].CardCollection.Count);
+    }
+
+    [Fact]
+    public void A_null_move_changes_nothing_and_no_thinking_starts_on_a_finished_game()
+    {
+        _controller.NewGame();
+        Drain();
+        var before = _controller.CurrentState!;
+
+        _controller.ApplyAction(Act.CreateNullAction());
+        Assert.Empty(Drain());
+        Assert.True(before.IsNew);
+
+        _controller.LoadGame(new Table(NoSeat, 0, Act.CreateConsignAction(default)).Build());
+        _controller.Think(50, 1000, 1, 2);
+        Assert.False(_controller.IsAIProcessing);
+        Assert.Empty(_players);
+    }
+
+    [Fact]
+    public void Legality_is_asked_of_the_current_state()
+    {
+        Assert.False(_controller.CanProcessCommand(new DrawCmd()));
+        _controller.LoadGame(Table.AfterPlay(1, 0, "KH").Hand(1, "QH JH 2C").Build());
+
+        Assert.True(_controller.CanProcessCommand(new CaptureCmd()));
+        Assert.False(_controller.CanProcessCommand(new PlayCmd(C("KS"))));
+    }
+}
