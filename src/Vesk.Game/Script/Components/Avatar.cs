@@ -1,0 +1,120 @@
+using System.Numerics;
+using Script.Data;
+using Script.Helpers;
+using Vesk.Frames;
+using Vesk.UI;
+using Vesk.UI.Drawing;
+using Vesk.UI.Tweening;
+
+namespace Script.Components;
+
+/// <summary>A seat's face: picture, name, chips, the turn marker and the thinking bubble.</summary>
+public sealed class Avatar : Component
+{
+    public const string CHIP_FORMAT = "<sprite index=0>{0}";
+    public static readonly Vector2 PICTURE_SIZE = new(96, 96);
+    private static readonly Color BORDER_COLOR = new(255, 214, 64);
+
+    private bool _thinking;
+
+    public Image avatarImage { get; private set; } = null!;
+    public Image emotion { get; private set; } = null!;
+    public Label nameText { get; private set; } = null!;
+    public Label chipText { get; private set; } = null!;
+    public Node border { get; private set; } = null!;
+    public Node thinkingBubble { get; private set; } = null!;
+
+    public string Name => nameText.Text;
+    public bool IsBorderActive => border.ActiveSelf;
+    public bool IsThinkingShown => thinkingBubble.ActiveSelf;
+
+    /// <summary>Builds the avatar's parts on a node of <see cref="PICTURE_SIZE"/> plus its name plate.</summary>
+    public static Avatar Create(Node parent, string name, Vector2 anchor, Vector2 position)
+    {
+        var node = Widgets.Box(parent, name, anchor, position, new Vector2(132, 156), Widgets.Center);
+        return node.AddComponent<Avatar>();
+    }
+
+    protected override void Awake()
+    {
+        border = Widgets.Box(Node, "Border", new Vector2(0.5f, 1), new Vector2(0, -52), PICTURE_SIZE + new Vector2(16, 16), Widgets.Center);
+        border.AddComponent<ShapeGraphic>(g =>
+        {
+            g.Color = BORDER_COLOR;
+            g.RaycastTarget = false;
+            g.Draw = DrawBorder;
+        });
+        var frame = Widgets.Box(Node, "Frame", new Vector2(0.5f, 1), new Vector2(0, -52), PICTURE_SIZE + new Vector2(6, 6), Widgets.Center);
+        Widgets.Panel(frame, new Color(20, 24, 30, 220), 14);
+        var pic = Widgets.Box(Node, "Picture", new Vector2(0.5f, 1), new Vector2(0, -52), PICTURE_SIZE, Widgets.Center);
+        avatarImage = pic.AddComponent<Image>(i => i.PreserveAspect = true);
+        var emo = Widgets.Box(Node, "Emotion", new Vector2(1, 1), new Vector2(6, 6), new Vector2(48, 48), new Vector2(1, 1));
+        emotion = emo.AddComponent<Image>(i => i.PreserveAspect = true);
+        emo.SetActive(false);
+
+        var plate = Widgets.Box(Node, "Plate", new Vector2(0.5f, 0), new Vector2(0, 0), new Vector2(132, 54), new Vector2(0.5f, 0));
+        Widgets.Panel(plate, new Color(12, 16, 22, 200), 10);
+        var nameNode = Widgets.Box(plate, "Name", new Vector2(0.5f, 1), new Vector2(0, -2), new Vector2(124, 26), new Vector2(0.5f, 1));
+        nameText = Widgets.Text(nameNode, "", 20, Color.White, bold: true);
+        var chipNode = Widgets.Box(plate, "Chips", new Vector2(0.5f, 0), new Vector2(0, 2), new Vector2(124, 24), new Vector2(0.5f, 0));
+        chipText = Widgets.Text(chipNode, "", 19, new Color(255, 222, 110));
+
+        thinkingBubble = Widgets.Box(Node, "Thinking", new Vector2(1, 1), new Vector2(-2, 4), new Vector2(54, 34), new Vector2(0.5f, 0));
+        thinkingBubble.AddComponent<ShapeGraphic>(g =>
+        {
+            g.Color = Color.White;
+            g.RaycastTarget = false;
+            g.Draw = DrawThinking;
+        });
+        thinkingBubble.SetActive(false);
+        border.SetActive(false);
+    }
+
+    protected override void OnDestroy() => Node.DOKill();
+
+    public void Init(GamblerProfileSaveData profile)
+    {
+        nameText.Text = profile.Name ?? "";
+        SetAvatar(profile.Avatar);
+        SetChipText(profile.chip);
+    }
+
+    public void SetChipText(long value) => chipText.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, CHIP_FORMAT, Money.Format(value, false));
+
+    public void SetAvatar(Picture? sprite) => avatarImage.Sprite = sprite;
+
+    public void SetActiveBorder(bool enable) => border.SetActive(enable);
+
+    public void SetActive(bool enable) => Node.SetActive(enable);
+
+    /// <summary>Shows the pulsing bubble while a computer seat searches for its move.</summary>
+    public void SetThinking(bool thinking)
+    {
+        if (_thinking == thinking) return;
+        _thinking = thinking;
+        thinkingBubble.SetActive(thinking);
+    }
+
+    private static void DrawBorder(ICanvas canvas, RectF box, Color color)
+    {
+        // A soft glow that breathes, so the seat to move stands out without shouting.
+        var t = (float)FrameScheduler.Main.Time;
+        var a = 0.65f + 0.35f * MathF.Sin(t * 4f);
+        canvas.StrokeRoundedRect(new RectF(2, 2, box.Width - 4, box.Height - 4), 16, 5, color.WithAlpha(a));
+        canvas.StrokeRoundedRect(new RectF(0, 0, box.Width, box.Height), 18, 2, color.WithAlpha(a * 0.5f));
+    }
+
+    private static void DrawThinking(ICanvas canvas, RectF box, Color color)
+    {
+        canvas.FillRoundedRect(new RectF(0, 0, box.Width, box.Height - 8), 12, color.WithAlpha(0.95f));
+        canvas.FillTriangle(new Vector2(10, box.Height - 9), new Vector2(20, box.Height - 9), new Vector2(8, box.Height), color.WithAlpha(0.95f));
+        var t = (float)FrameScheduler.Main.Time;
+        for (var i = 0; i < 3; i++)
+        {
+            var phase = MathF.Max(0, MathF.Sin(t * 6f - i * 0.9f));
+            var r = 3.5f + 2f * phase;
+            var dot = new Color(60, 70, 90).WithAlpha(0.45f + 0.55f * phase);
+            canvas.FillCircle(new Vector2(box.Width / 2 + (i - 1) * 14, (box.Height - 8) / 2), r, dot);
+        }
+    }
+}
