@@ -17,7 +17,7 @@ internal static class CourtPortrait
         var frame = look.CourtFrame;
         var p = look.Court;
         var suitColor = look.SuitColor(suit);
-        dc.Round(frame, 3, p.Panel);
+        dc.Round(frame, 3, Color.Lerp(p.Panel, suitColor, 0.07f));
 
         // Uniform scale keeps faces round; a taller frame just shows more panel above and below.
         var scale = MathF.Min(frame.Width / HALF_W, frame.Height / 2 / HALF_H);
