@@ -55,6 +55,11 @@ public static class RandomGame
             CheckFinished(state, violations);
         }
 
+        if (state.IsOver() && state.GetActions().Length > 0)
+        {
+            violations.Add("legal moves offered after the game is over");
+        }
+
         return result;
     }
 

@@ -84,6 +84,15 @@ public class CardModelTests
     public void Bit_scan_forward_finds_the_lowest_set_bit(ulong n, int expected) =>
         Assert.Equal(expected, BitManipulation.bit_scan_forward(n));
 
+    [Fact]
+    public void Bit_scan_agrees_with_the_hardware_count_for_every_single_bit()
+    {
+        for (var i = 0; i < 64; i++)
+        {
+            Assert.Equal(i, BitManipulation.bit_scan_forward((1UL << i) | (i < 63 ? 1UL << 63 : 0)));
+        }
+    }
+
     [Theory]
     [InlineData(0UL, 0)]
     [InlineData(ulong.MaxValue, 64)]
