@@ -82,6 +82,23 @@ public class MoveTests
     }
 
     [Fact]
+    public void A_seat_discarding_onto_a_full_pile_first_hands_its_top_card_to_a_shorter_pile()
+    {
+        var state = new Table(0, 0, Act.CreateDrawAction())
+            .Pile(0, "2C 3C 4C 5C").Pile(1, "6C 7C 8C").Pile(2, "9C 10C JC").Pile(3, "QC KC AC")
+            .Shown(0, "AS 2S 3S").Hand(0, "9H KD").Build();
+
+        var events = Apply(state, Act.CreatePlayAction(C("KD")));
+
+        Assert.Equal(["CardMovedEvent", "CardPlayedEvent"], EventList.Names(events));
+        Assert.Equal([C("6C"), C("7C"), C("8C"), C("5C")], state.GetPlayerState(1).PlayedCollection.Cards);
+        Assert.Equal([C("2C"), C("3C"), C("4C"), C("KD")], state.GetPlayerState(0).PlayedCollection.Cards);
+        var played = EventList.Of<CardPlayedEvent>(events).Single();
+        Assert.Equal(Set("9H"), played.RemainingCollection);
+        Assert.NotSame(state.GetPlayerState(0).PlayedCollection, played.PlayedCollection);
+    }
+
+    [Fact]
     public void A_fourth_discard_by_a_seat_with_a_meld_is_followed_by_exactly_one_show()
     {
         var state = new Table(3, 3, Act.CreateDrawAction())
