@@ -84,11 +84,11 @@ public sealed class Node<TState, TAction> : INode<TState, TAction> where TState 
     public Node<TState, TAction>? selectBestChild<TEvaluator>(in TEvaluator evaluator)
         where TEvaluator : IChildEvaluator<TState, TAction>
     {
-        var children = m_children;
-        if (children is null) return null;
+        if (m_children is null) return null;
+        var children = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_children);
         Node<TState, TAction>? best = null;
         var bestValue = (double)float.MinValue;
-        for (var i = 0; i < children.Count; i++)
+        for (var i = 0; i < children.Length; i++)
         {
             var value = evaluator.evaluate(children[i]);
             if (value > bestValue)
