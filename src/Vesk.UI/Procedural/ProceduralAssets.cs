@@ -20,17 +20,20 @@ public sealed class ProceduralAssets
 
     public IReadOnlyDictionary<string, IReadOnlyDictionary<string, Picture>> Atlases { get; }
 
-    /// <summary>One clip per sound effect name, and the music under <see cref="SoundNames.MUSIC"/>.</summary>
+    /// <summary>One clip per sound effect name (<see cref="SoundNames.Effects"/>) and nothing else, so a clip map
+    /// keyed by the effect enumeration can take every entry.</summary>
     public IReadOnlyDictionary<string, AudioClipData> Clips { get; }
 
-    /// <summary>The looping background music (also in <see cref="Clips"/>).</summary>
+    /// <summary>The looping background music, named <see cref="SoundNames.MUSIC"/>.</summary>
     public AudioClipData Music { get; }
 
     /// <summary>The picture of that name in that atlas, or null.</summary>
     public Picture? GetPicture(string atlasPath, string spriteName) =>
         Atlases.TryGetValue(atlasPath, out var atlas) && atlas.TryGetValue(spriteName, out var picture) ? picture : null;
 
-    public AudioClipData? GetClip(string name) => Clips.TryGetValue(name, out var clip) ? clip : null;
+    /// <summary>An effect by name, the music by <see cref="SoundNames.MUSIC"/>, or null.</summary>
+    public AudioClipData? GetClip(string name) =>
+        Clips.TryGetValue(name, out var clip) ? clip : name == SoundNames.MUSIC ? Music : null;
 
     /// <summary>Draws the picture recipes and synthesises every sound.</summary>
     public static ProceduralAssets Create()
@@ -44,6 +47,7 @@ public sealed class ProceduralAssets
         atlases[AtlasPaths.RANKING] = RankingPictures.Build();
 
         var clips = SoundBank.Build();
-        return new ProceduralAssets(atlases, clips, clips[SoundNames.MUSIC]);
+        clips.Remove(SoundNames.MUSIC, out var music);
+        return new ProceduralAssets(atlases, clips, music!);
     }
 }

@@ -32,7 +32,8 @@ public sealed class SoundClipTests(ProceduralAssetsFixture fixture) : IClassFixt
     public void The_effect_names_are_exactly_the_games_effect_names()
     {
         Assert.Equal(GameEffectNames, SoundNames.Effects);
-        Assert.Equal(SoundNames.Effects.Count + 1, fixture.Assets.Clips.Count);
+        // Only effects: a clip map keyed by the effect names would reject anything else.
+        Assert.Equal(GameEffectNames.Order(), fixture.Assets.Clips.Keys.Order());
     }
 
     [Fact]
@@ -69,5 +70,6 @@ public sealed class SoundClipTests(ProceduralAssetsFixture fixture) : IClassFixt
     {
         var again = ProceduralAssets.Create();
         foreach (var (name, clip) in fixture.Assets.Clips) Assert.Equal(clip.Samples, again.GetClip(name)!.Samples);
+        Assert.Equal(fixture.Assets.Music.Samples, again.Music.Samples);
     }
 }
