@@ -26,10 +26,30 @@ internal sealed class CardFacePicture : Picture
         var color = _look.SuitColor(_suit);
         _look.DrawFaceGround(dc);
         if (_rank >= 10) CourtPortrait.Draw(dc, _look, _rank, _suit);
-        else if (_rank == 0) SuitShapes.Draw(dc, _suit, _look.PipBox.Center, _look.AceSize, color);
+        else if (_rank == 0) DrawAce(dc, color);
         else DrawPips(dc, color);
         DrawIndex(dc, color, bottomRight: false);
         if (_look.Index.BottomRightToo) DrawIndex(dc, color, bottomRight: true);
+    }
+
+    private void DrawAce(DesignCanvas dc, Color color)
+    {
+        var c = _look.PipBox.Center;
+        if (_suit == PipSuit.Spades)
+        {
+            // The Ace of Spades gets its traditional ornament: a double ring with four studs round a larger pip.
+            var r = _look.AceSize * 0.68f;
+            dc.Ring(c, r, 1.1f, color);
+            dc.Ring(c, r - 2.6f, 0.5f, color);
+            for (var i = 0; i < 4; i++)
+            {
+                var a = i * MathF.PI / 2 + MathF.PI / 4;
+                dc.Circle(c + r * new Vector2(MathF.Cos(a), MathF.Sin(a)), 1.8f, color);
+            }
+            SuitShapes.Draw(dc, _suit, c, _look.AceSize * 0.95f, color);
+            return;
+        }
+        SuitShapes.Draw(dc, _suit, c, _look.AceSize, color);
     }
 
     private void DrawPips(DesignCanvas dc, Color color)
