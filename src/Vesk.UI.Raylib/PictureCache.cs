@@ -1,0 +1,97 @@
+using System.Numerics;
+using Vesk.UI.Drawing;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+using Rlgl = Raylib_cs.Rlgl;
+
+namespace Vesk.UI.Raylib;
+
+/// <summary>
+/// Procedural pictures rendered into textures at the pixel size they are shown at. Sizes are rounded up to steps of
+/// about 10 % so an animated scale reuses a few textures; small pictures are drawn at twice the size and filtered
+/// down, which smooths their edges. Textures unused for a while are dropped.
+/// </summary>
+internal sealed class PictureCache : IDisposable
+{
+    private const int MaxTextureSide = 4096;
+    private const long EvictAfterFrames = 300;
+    private readonly Dictionary<Key, Entry> _entries = new();
+    private readonly List<Key> _stale = new();
+    private readonly RaylibCanvas _canvas;
+    private long _frame;
+
+    public PictureCache(RaylibCanvas canvas) => _canvas = canvas;
+
+    public int Count => _entries.Count;
+
+    /// <summary>Called once per drawn frame: counts frames and drops textures not drawn for a while.</summary>
+    public void NextFrame()
+    {
+        _frame++;
+        if (_frame % 60 != 0) return;
+        _stale.Clear();
+        foreach (var (k, e) in _entries)
+            if (_frame - e.LastUsed > EvictAfterFrames) _stale.Add(k);
+        foreach (var k in _stale)
+        {
+            Rl.UnloadRenderTexture(_entries[k].Texture);
+            _entries.Remove(k);
+        }
+    }
+
+    /// <summary>The texture of <paramref name="picture"/> for a shown size in pixels; renders it when missing.</summary>
+    public Texture2D Get(Picture picture, float pixelWidth, float pixelHeight, Action beforeRender, Action afterRender)
+    {
+        var key = new Key(picture, Quantize(pixelWidth), Quantize(pixelHeight));
+        if (_entries.TryGetValue(key, out var entry))
+        {
+            entry.LastUsed = _frame;
+            return entry.Texture.Texture;
+        }
+        var supersample = key.Width * key.Height <= 640 * 640 ? 2 : 1;
+        var w = Math.Min(key.Width * supersample, MaxTextureSide);
+        var h = Math.Min(key.Height * supersample, MaxTextureSide);
+        var rt = Rl.LoadRenderTexture(w, h);
+        Rl.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
+        beforeRender();
+        // The window's premultiplied blending stays on: the texture ends up premultiplied, as it is drawn.
+        Rl.BeginTextureMode(rt);
+        Rl.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        _canvas.SetTarget(w, h);
+        try
+        {
+            picture.Draw(_canvas);
+        }
+        finally
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rl.EndTextureMode();
+            afterRender();
+        }
+        _entries[key] = new Entry(rt) { LastUsed = _frame };
+        return rt.Texture;
+    }
+
+    internal static int Quantize(float pixels)
+    {
+        var p = (int)MathF.Ceiling(MathF.Max(1, pixels) - 0.01f);
+        if (p <= 16) return p;
+        var step = 16f;
+        while (step < p) step = MathF.Ceiling(step * 1.1f);
+        return Math.Min((int)step, MaxTextureSide);
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in _entries.Values) Rl.UnloadRenderTexture(e.Texture);
+        _entries.Clear();
+    }
+
+    private readonly record struct Key(Picture Picture, int Width, int Height);
+
+    private sealed class Entry(RenderTexture2D texture)
+    {
+        public RenderTexture2D Texture { get; } = texture;
+        public long LastUsed { get; set; }
+    }
+}

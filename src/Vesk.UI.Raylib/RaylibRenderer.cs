@@ -1,0 +1,152 @@
+using System.Numerics;
+using Vesk.UI.Drawing;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+using Rlgl = Raylib_cs.Rlgl;
+
+namespace Vesk.UI.Raylib;
+
+/// <summary>Draws the layer's pictures, text and shapes into the window with raylib.</summary>
+internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
+{
+    private const string GreyFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            float l = dot(c.rgb, vec3(0.299, 0.587, 0.114));
+            finalColor = vec4(l, l, l, c.a);
+        }
+        """;
+
+    private readonly RaylibCanvas _canvas;
+    private readonly FontLibrary _fonts;
+    private readonly PictureCache _pictures;
+    private readonly List<RectF> _clips = new();
+    private Shader _grey;
+    private bool _greyLoaded;
+    private bool _greyActive;
+    private float _screenWidth;
+    private float _screenHeight;
+
+    public RaylibRenderer(FontLibrary fonts)
+    {
+        _fonts = fonts;
+        _canvas = new RaylibCanvas(fonts);
+        _pictures = new PictureCache(_canvas);
+    }
+
+    public ICanvas Canvas => _canvas;
+    public ITextMeasurer Text => _fonts;
+    public int CachedPictures => _pictures.Count;
+
+    public void LoadShaders()
+    {
+        var bytes = System.Text.Encoding.UTF8.GetBytes(GreyFragment + "\0");
+        fixed (byte* fs = bytes) _grey = Rl.LoadShaderFromMemory(null, (sbyte*)fs);
+        _greyLoaded = Rl.IsShaderValid(_grey) && _grey.Id != Rlgl.GetShaderIdDefault();
+    }
+
+    public void BeginFrame(float width, float height)
+    {
+        _screenWidth = width;
+        _screenHeight = height;
+        _canvas.SetTarget(width, height);
+        _clips.Clear();
+        _pictures.NextFrame();
+        Rl.BeginBlendMode(BlendMode.AlphaPremultiply);
+    }
+
+    public void EndFrame()
+    {
+        SetGrey(false);
+        if (_clips.Count > 0) Rl.EndScissorMode();
+        _clips.Clear();
+        Rl.EndBlendMode();
+    }
+
+    public void DrawPicture(Picture picture, in Matrix3x2 unitToPixels, Vesk.UI.Drawing.Color tint, bool greyScale)
+    {
+        if (tint.A == 0) return;
+        var w = MathF.Sqrt(unitToPixels.M11 * unitToPixels.M11 + unitToPixels.M12 * unitToPixels.M12);
+        var h = MathF.Sqrt(unitToPixels.M21 * unitToPixels.M21 + unitToPixels.M22 * unitToPixels.M22);
+        if (w < 0.5f || h < 0.5f) return;
+        var texture = _pictures.Get(picture, w, h, SuspendForTexture, ResumeAfterTexture);
+        SetGrey(greyScale && _greyLoaded);
+        var axisAligned = MathF.Abs(unitToPixels.M12) < 1e-4f && MathF.Abs(unitToPixels.M21) < 1e-4f;
+        RaylibCanvas.TexturedQuad(texture.Id, unitToPixels, RaylibCanvas.Premultiplied(tint), flipV: true, snap: axisAligned);
+        if (greyScale) SetGrey(false);
+    }
+
+    public void DrawText(string text, Vector2 pixelPosition, float pixelSize, float rotationDegrees, Vesk.UI.Drawing.Color color, bool bold)
+    {
+        if (color.A == 0 || string.IsNullOrEmpty(text)) return;
+        _fonts.Draw(text, pixelPosition, pixelSize, rotationDegrees, RaylibCanvas.Premultiplied(color), bold);
+    }
+
+    public void PushClip(RectF pixelRect)
+    {
+        var r = _clips.Count > 0 ? Intersect(_clips[^1], pixelRect) : Intersect(new RectF(0, 0, _screenWidth, _screenHeight), pixelRect);
+        _clips.Add(r);
+        ApplyClip(r);
+    }
+
+    public void PopClip()
+    {
+        if (_clips.Count == 0) return;
+        _clips.RemoveAt(_clips.Count - 1);
+        if (_clips.Count > 0) ApplyClip(_clips[^1]);
+        else Rl.EndScissorMode();
+    }
+
+    private static void ApplyClip(RectF r)
+    {
+        var x = (int)MathF.Floor(r.X);
+        var y = (int)MathF.Floor(r.Y);
+        var right = (int)MathF.Ceiling(r.Right);
+        var bottom = (int)MathF.Ceiling(r.Bottom);
+        Rl.BeginScissorMode(x, y, Math.Max(0, right - x), Math.Max(0, bottom - y));
+    }
+
+    private static RectF Intersect(RectF a, RectF b)
+    {
+        var x = MathF.Max(a.X, b.X);
+        var y = MathF.Max(a.Y, b.Y);
+        var r = MathF.Min(a.Right, b.Right);
+        var btm = MathF.Min(a.Bottom, b.Bottom);
+        return new RectF(x, y, MathF.Max(0, r - x), MathF.Max(0, btm - y));
+    }
+
+    // Rendering a picture into its texture happens mid-frame: the clip and shader of the window must not apply to it.
+    private void SuspendForTexture()
+    {
+        SetGrey(false);
+        Rlgl.DrawRenderBatchActive();
+        if (_clips.Count > 0) Rl.EndScissorMode();
+    }
+
+    private void ResumeAfterTexture()
+    {
+        _canvas.SetTarget(_screenWidth, _screenHeight);
+        if (_clips.Count > 0) ApplyClip(_clips[^1]);
+    }
+
+    private void SetGrey(bool on)
+    {
+        if (on == _greyActive) return;
+        _greyActive = on;
+        if (on) Rl.BeginShaderMode(_grey);
+        else Rl.EndShaderMode();
+    }
+
+    public void Dispose()
+    {
+        _pictures.Dispose();
+        if (_greyLoaded) Rl.UnloadShader(_grey);
+    }
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Vesk.Frames;
+using Vesk.UI;
+using Vesk.UI.Drawing;
+using Vesk.UI.Raylib;
+using Vesk.UI.Tweening;
+
+namespace Vesk.App.Tests;
+
+[Collection("Window")]
+public sealed class LayerWindowTests
+{
+    /// <summary>A sample screen drawn in a real window that is not 16:9, so the letterbox bars show.</summary>
+    [WindowFact]
+    public void Window_draws_pictures_text_and_letterbox_bars()
+    {
+        var shot = Path.Combine(Path.GetTempPath(), $"vesk-layer-{Environment.ProcessId}.png");
+        var options = new AppHostOptions
+        {
+            Width = 1000, Height = 700, Frames = 20, ScreenshotPath = shot,
+            DataDir = Path.Combine(Path.GetTempPath(), $"vesk-layer-data-{Environment.ProcessId}"),
+        };
+        var scheduler = new FrameScheduler();
+        using var host = new AppHost(new RaylibBackend(), options, scheduler);
+        host.Scenes.Register("Demo", BuildDemo);
+        var code = host.Run("Demo");
+
+        Assert.Equal(0, code);
+        var png = PngImage.Load(shot);
+        Assert.Equal(1000, png.Width);
+        Assert.Equal(700, png.Height);
+        // 1280 x 720 scaled to 1000 wide is 562.5 tall: bars of about 69 px above and below.
+        Assert.Equal((byte)0, png.Pixel(500, 20).G);
+        Assert.Equal((byte)0, png.Pixel(500, 690).G);
+        var felt = png.Pixel(40, 350);
+        Assert.True(felt.G > 80 && felt.G > felt.R, $"table green expected at the left, got {felt}");
+        Assert.True(png.DistinctColours() > 30, "the screen should show pictures and text, not flat colour");
+    }
+
+    internal static void BuildDemo(Scene scene)
+    {
+        var root = scene.Root;
+        root.AddComponent<Image>(i => i.Color = new Color(20, 110, 60));
+        var card = new DelegatePicture("demo-card", 100, 140, c =>
+        {
+            var r = new RectF(0, 0, c.Width, c.Height);
+            c.FillRoundedRect(r, c.Width * 0.08f, Color.White);
+            c.StrokeRoundedRect(r, c.Width * 0.08f, c.Width * 0.02f, new Color(60, 60, 60));
+            c.Text("A", new Vector2(c.Width * 0.1f, c.Height * 0.04f), c.Height * 0.2f, new Color(200, 0, 0), bold: true);
+            c.FillCircle(new Vector2(c.Width / 2, c.Height / 2), c.Width * 0.2f, new Color(200, 0, 0));
+        });
+        for (var i = 0; i < 5; i++)
+        {
+            var n = new Node($"Card{i}", root).Place(new Vector2(0.5f, 0.5f), new Vector2(-200 + i * 60, -60), new Vector2(100, 140));
+            n.Rotation = (i - 2) * -8;
+            n.AddComponent<Image>(img => { img.Sprite = card; img.GreyScale = i == 4; });
+        }
+        var title = new Node("Title", root).Place(new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(900, 80), new Vector2(0.5f, 1));
+        title.AddComponent<Label>(l =>
+        {
+            l.Text = "Tiếng Việt: <color=#FFD700>Chơi ngay</color> — <b>Đặt cược</b> 5.000";
+            l.FontSize = 40;
+        });
+        var button = new Node("Button", root).Place(new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(260, 70), new Vector2(0.5f, 0));
+        button.AddComponent<Image>(i => { i.Color = new Color(230, 140, 20); i.CornerRadius = 14; });
+        button.AddComponent<Button>(b => b.Tooltip = "Start");
+        new Node("Text", button).Stretch().AddComponent<Label>(l => { l.Text = "Bắt đầu"; l.FontSize = 30; l.Bold = true; });
+        button.DOPunchScale(new Vector2(-0.2f, -0.2f), 0.3f);
+    }
+}
