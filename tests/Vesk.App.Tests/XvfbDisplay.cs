@@ -6,7 +6,7 @@ namespace Vesk.App.Tests;
 /// A display for window tests: the one in DISPLAY, else a private Xvfb started for the test run. When neither can be
 /// had, <see cref="Reason"/> says why and the tests skip themselves.
 /// </summary>
-public static class XvfbDisplay
+public static partial class XvfbDisplay
 {
     private static readonly Lazy<(string? Display, string? Reason)> State = new(Start);
     private static Process? _xvfb;
@@ -35,7 +35,9 @@ public static class XvfbDisplay
             var line = _xvfb.StandardOutput.ReadLine();
             if (string.IsNullOrWhiteSpace(line)) return (null, "Xvfb gave no display number");
             var display = ":" + line.Trim();
+            // The native side (GLFW) reads the C environment, which Environment.SetEnvironmentVariable does not touch.
             Environment.SetEnvironmentVariable("DISPLAY", display);
+            _ = setenv("DISPLAY", display, 1);
             AppDomain.CurrentDomain.ProcessExit += (_, _) =>
             {
                 try { _xvfb?.Kill(); } catch (InvalidOperationException) { }
@@ -47,6 +49,9 @@ public static class XvfbDisplay
             return (null, "Xvfb could not be started: " + e.Message);
         }
     }
+
+    [System.Runtime.InteropServices.DllImport("libc", CharSet = System.Runtime.InteropServices.CharSet.Ansi)]
+    private static extern int setenv(string name, string value, int overwrite);
 
     private static string? FindOnPath(string exe)
     {

@@ -69,7 +69,7 @@ public sealed class AppHost : IDisposable
         Backend.Open(Options);
         Audio = new AudioSystem(Backend.Audio, Scheduler);
         AudioSystem.Current = Audio;
-        Preferences = new PreferenceStore(Path.Combine(Options.DataDir, "preferences.json"));
+        Preferences = new PreferenceStore(Options.DataDir is { } dir ? Path.Combine(dir, "preferences.json") : null);
         PreferenceStore.Current = Preferences;
         Letterbox = Letterbox.For(Backend.WindowSize);
         Scheduler.BindToCurrentThread();
