@@ -1,0 +1,532 @@
+using System.Numerics;
+using engine.core;
+using engine.vesk;
+using engine.vesk.Command;
+using engine.vesk.Events;
+using Script.Cards;
+using Script.Components;
+using Script.Data;
+using Script.Events;
+using Script.GamePlay.Misc;
+using Vesk.UI;
+using Vesk.UI.Drawing;
+
+namespace Script.Gamblers;
+
+/// <summary>The user's seat: a touchable hand, six action buttons with the legality check, sorting and meld marking.</summary>
+public sealed class PlayerGambler : Gambler
+{
+    public const float HAND_SPACING = 110;
+    private static readonly Vector2 ACTION_SPOT = new(1040, 80);
+    private static readonly Vector2 SECOND_SPOT = new(1040, 146);
+    private static readonly Vector2 SORT_SPOT = new(1196, 80);
+
+    private readonly Stack<TouchableCardUI> _cardsPool = new(16);
+    private readonly List<CardCollection> _melds = new(3);
+    private Action<PlayerTouchCardEvent>? _onTouch;
+    private Action<SettingsChangedEvent>? _onSettings;
+    private Action<PlayerDataChangedEvent>? _onPlayerData;
+    private Func<CardCollection, bool>? _collectMeld;
+    private bool _multiSelect;
+
+    public CocosStyleButton playButton { get; private set; } = null!;
+    public CocosStyleButton drawButton { get; private set; } = null!;
+    public CocosStyleButton sortButton { get; private set; } = null!;
+    public CocosStyleButton showButton { get; private set; } = null!;
+    public CocosStyleButton consignButton { get; private set; } = null!;
+    public CocosStyleButton captureButton { get; private set; } = null!;
+
+    public TouchableCardContainer Hand => (TouchableCardContainer)cardContainer;
+    public bool MultiSelect => _multiSelect;
+    public PlayerState? PlayerState => Controller?.CurrentState?.GetPlayerState(0);
+    /// <summary>Views made for the hand so far; stays flat once the pool is warm.</summary>
+    public int CreatedViews { get; private set; }
+
+    protected override CardContainer MakeHand(SeatLayout l)
+    {
+        var hand = (TouchableCardContainer)MakeContainer("Hand", l.Hand, l.HandLength, l.HandScale, touchable: true);
+        hand.slideDuration = 0.18f;
+        hand.Init(TakeView, GiveBack, () =>
+        {
+            foreach (var view in hand.Cards) GiveBack(view);
+        });
+        return hand;
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        var green = new Color(46, 150, 70);
+        var blue = new Color(40, 110, 190);
+        var orange = new Color(214, 120, 30);
+        var size = new Vector2(150, 56);
+        playButton = MakeButton("PlayButton", "game_scene_play", "tip_play", green, ACTION_SPOT, size, OnPlayBtnPressed);
+        drawButton = MakeButton("DrawButton", "game_scene_draw", "tip_draw", blue, ACTION_SPOT, size, OnDrawBtnPressed);
+        showButton = MakeButton("ShowButton", "game_scene_show", "tip_show", green, ACTION_SPOT, size, OnShowBtnPressed);
+        consignButton = MakeButton("ConsignButton", "game_scene_consign", "tip_consign", green, ACTION_SPOT, size, OnConsignBtnPressed);
+        captureButton = MakeButton("CaptureButton", "game_scene_capture", "tip_capture", orange, SECOND_SPOT, size, OnCaptureBtnPressed);
+        sortButton = MakeButton("SortButton", "game_scene_sort", "tip_sort", new Color(90, 90, 110), SORT_SPOT, new Vector2(120, 56), OnSortBtnPressed);
+
+        _onTouch = OnPlayerTouchCard;
+        _onSettings = OnSettingsChanged;
+        _onPlayerData = OnPlayerDataChanged;
+        _collectMeld = meld => { _melds.Add(meld); return true; };
+        EventManager.Subscribe(_onTouch);
+        EventManager.Subscribe(_onSettings);
+        EventManager.Subscribe(_onPlayerData);
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        EventManager.Unsubscribe(_onTouch!);
+        EventManager.Unsubscribe(_onSettings!);
+        EventManager.Unsubscribe(_onPlayerData!);
+    }
+
+    private CocosStyleButton MakeButton(string name, string caption, string tip, Color color, Vector2 spot, Vector2 size, Action onClick)
+    {
+        var button = CocosStyleButton.Create(Node, name, TableTexts.Get(caption), TableTexts.Get(tip), color, Corner, spot, size);
+        button.OnClick.AddListener(onClick);
+        button.SetActive(false);
+        return button;
+    }
+
+    private TouchableCardUI TakeView(int index)
+    {
+        TouchableCardUI view;
+        if (_cardsPool.Count > 0) view = _cardsPool.Pop();
+        else
+        {
+            view = TouchableCardUI.Create(cardContainer.Node);
+            CreatedViews++;
+        }
+        view.Node.SetParent(cardContainer.Node);
+        view.ResetToDefault();
+        view.AllowToSelect = true;
+        view.IsSelected = false;
+        view.Init(index);
+        view.SetActive(true);
+        view.Node.Scale = Vector2.One;
+        return view;
+    }
+
+    private void GiveBack(CardUI view)
+    {
+        view.ResetToDefault();
+        view.SetActive(false);
+        if (view is TouchableCardUI t) _cardsPool.Push(t);
+    }
+
+    public override void Init(int slot, GamblerProfileSaveData profile)
+    {
+        base.Init(slot, profile);
+        HideAllButtons();
+    }
+
+    public override long GetCurrentChipAmount() => Database.PlayerSaveData.Chip;
+
+    public override void AddChip(long added)
+    {
+        var player = Database.PlayerSaveData;
+        ProfileSaveData.chip = Math.Max(0, player.Chip + added);
+        if (added != 0) player.Chip += added;
+        avatar.SetChipText(player.Chip);
+    }
+
+    public override void ArrangeHoldingCardContainer()
+    {
+        cardContainer.maxPadding = HAND_SPACING;
+        cardContainer.Arrange_AnyContainerWidth(false);
+    }
+
+    protected override bool ShowsThinking => Database.DebugMode.Player_AutoPlay;
+
+    // ---- buttons ---------------------------------------------------------------------------------------------
+
+    private IEnumerable<CocosStyleButton> AllButtons()
+    {
+        yield return playButton;
+        yield return drawButton;
+        yield return sortButton;
+        yield return showButton;
+        yield return consignButton;
+        yield return captureButton;
+    }
+
+    public void HideAllButtons()
+    {
+        playButton.SetActive(false);
+        drawButton.SetActive(false);
+        sortButton.SetActive(false);
+        showButton.SetActive(false);
+        consignButton.SetActive(false);
+        captureButton.SetActive(false);
+    }
+
+    private void BeginTurn(bool multiSelect, params CocosStyleButton[] shown)
+    {
+        _multiSelect = multiSelect;
+        HideAllButtons();
+        foreach (var b in shown)
+        {
+            b.SetActive(true);
+            b.SetInteractable(true);
+        }
+    }
+
+    /// <summary>The primary button visible now (what Space and Enter press), or none.</summary>
+    public CocosStyleButton? VisibleActionButton
+    {
+        get
+        {
+            foreach (var b in AllButtons())
+                if (b != sortButton && b != captureButton && b.Node.ActiveSelf) return b;
+            return captureButton.Node.ActiveSelf ? captureButton : null;
+        }
+    }
+
+    public void CheckLegal()
+    {
+        var controller = Controller;
+        if (playButton.Node.ActiveSelf)
+        {
+            var first = Hand.CardSelected;
+            if (first is null)
+            {
+                playButton.SetInteractable(false);
+                return;
+            }
+            first.IsSelected = true;
+            playButton.SetInteractable(controller?.CanProcessCommand(new PlayCmd(first.Card)) ?? false);
+        }
+        else if (showButton.Node.ActiveSelf)
+        {
+            showButton.SetInteractable(controller?.CanProcessCommand(new ShowCmd(Hand.CardsSelected.ToCardCollection())) ?? false);
+        }
+        else if (consignButton.Node.ActiveSelf)
+        {
+            consignButton.SetInteractable(controller?.CanProcessCommand(new ConsignCmd(Hand.CardsSelected.ToCardCollection())) ?? false);
+        }
+    }
+
+    public void OnPlayBtnPressed()
+    {
+        playButton.SetActive(false);
+        var card = Hand.CardSelected;
+        if (card is null) return;
+        card.IsSelected = false;
+        Controller?.ProcessCommand(new PlayCmd(card.Card));
+    }
+
+    public void OnDrawBtnPressed()
+    {
+        drawButton.SetActive(false);
+        Controller?.ProcessCommand(new DrawCmd());
+    }
+
+    public void OnCaptureBtnPressed()
+    {
+        captureButton.SetActive(false);
+        Controller?.ProcessCommand(new CaptureCmd());
+    }
+
+    public void OnShowBtnPressed()
+    {
+        showButton.SetActive(false);
+        _multiSelect = false;
+        Controller?.ProcessCommand(new ShowCmd(Hand.CardsSelected.ToCardCollection()));
+    }
+
+    public void OnConsignBtnPressed()
+    {
+        consignButton.SetActive(false);
+        _multiSelect = false;
+        Controller?.ProcessCommand(new ConsignCmd(Hand.CardsSelected.ToCardCollection()));
+    }
+
+    public void OnSortBtnPressed()
+    {
+        TableSound.Play(TableSound.CARD_SHUFFLE);
+        SortHand();
+        ArrangeHoldingCardContainer();
+        SetColorVeskCombinedCollection();
+    }
+
+    // ---- touch and selection ---------------------------------------------------------------------------------
+
+    private void OnPlayerTouchCard(PlayerTouchCardEvent e)
+    {
+        if (e.CardUI is not TouchableCardUI touched || !Hand.Cards.Contains(touched)) return;
+        touched.IsSelected = !touched.IsSelected;
+        if (!_multiSelect)
+        {
+            foreach (var view in Hand.AllTouchableCards)
+                if (view != touched) view.IsSelected = false;
+        }
+        Hand.Arrange_AnyContainerWidth(false);
+        CheckLegal();
+    }
+
+    private void SelectExactly(CardCollection cards)
+    {
+        foreach (var view in Hand.AllTouchableCards)
+        {
+            view.SetIsInVeskCollection(false);
+            view.IsSelected = cards.Contain(view);
+        }
+    }
+
+    // ---- sorting ---------------------------------------------------------------------------------------------
+
+    /// <summary>The melds of the best arrangement of the hand, in the order the search reports them.</summary>
+    private List<CardCollection> BestMelds()
+    {
+        _melds.Clear();
+        var captured = PlayerState?.CapturedCollection ?? default;
+        var hand = Hand.ReadOnlyCollection.Split(captured);
+        Checker.FragmentCombinations(hand, captured, _collectMeld!);
+        return _melds;
+    }
+
+    public void SortHand()
+    {
+        var melds = BestMelds();
+        Hand.Sort((a, b) =>
+        {
+            var ma = MeldNumber(melds, a);
+            var mb = MeldNumber(melds, b);
+            return ma != mb ? ma.CompareTo(mb) : a.CompareTo(b);
+        });
+    }
+
+    private static int MeldNumber(List<CardCollection> melds, ulong mask)
+    {
+        var found = int.MaxValue;
+        for (var i = 0; i < melds.Count; i++)
+            if ((melds[i].Mask & mask) == mask) found = i;
+        return found;
+    }
+
+    public void SetColorVeskCombinedCollection()
+    {
+        var melds = BestMelds();
+        ulong union = 0;
+        foreach (var m in melds) union |= m.Mask;
+        var all = new CardCollection(union);
+        if (showButton.Node.ActiveSelf)
+        {
+            SelectExactly(all);
+        }
+        else
+        {
+            foreach (var view in Hand.AllTouchableCards) view.SetIsInVeskCollection(all.Contain(view));
+        }
+        Hand.Arrange_AnyContainerWidth(false);
+    }
+
+    private void SortAndArrange()
+    {
+        SortHand();
+        ArrangeHoldingCardContainer();
+        SetColorVeskCombinedCollection();
+    }
+
+    // ---- proposals -------------------------------------------------------------------------------------------
+
+    private CardCollection ShowProposal(NextTurnShowEvent e)
+    {
+        _melds.Clear();
+        Checker.FragmentCombinations(e.CardCollection, e.CapturedCollection, _collectMeld!);
+        ulong union = 0;
+        foreach (var m in _melds) union |= m.Mask;
+        return new CardCollection(union);
+    }
+
+    private static CardCollection ConsignProposal(NextTurnConsignEvent e)
+    {
+        ulong proposal = 0;
+        for (var seat = 1; seat < e.VeskCollections.Length; seat++)
+        {
+            foreach (var meld in e.VeskCollections[seat].Collections)
+                if (Checker.CanCombine(meld, e.RemainingCollection, out var fits)) proposal |= fits.Mask;
+        }
+        return new CardCollection(proposal);
+    }
+
+    private static bool AutoPlay => Database.DebugMode.Player_AutoPlay;
+
+    // ---- engine events ---------------------------------------------------------------------------------------
+
+    public override void OnNewGameEvent(NewGameEvent e)
+    {
+        base.OnNewGameEvent(e);
+        HideAllButtons();
+        SortAndArrange();
+    }
+
+    public override void OnLoadGameEvent(LoadGameEvent e)
+    {
+        base.OnLoadGameEvent(e);
+        var captured = e.State.GetPlayerState(0).CapturedCollection;
+        var m = captured.Mask;
+        while (m != 0)
+        {
+            var card = new Card(System.Numerics.BitOperations.TrailingZeroCount(m));
+            m &= m - 1;
+            if (Hand.GetCard(card) is null) Hand.AddCard(card).SetColor(CardColor.Black);
+        }
+        HideAllButtons();
+        SortAndArrange();
+    }
+
+    public override void OnNextTurnPlayEvent(NextTurnPlayEvent e)
+    {
+        base.OnNextTurnPlayEvent(e);
+        if (e.PlayerIndex != 0) return;
+        BeginTurn(false, playButton, sortButton);
+        CheckLegal();
+        if (AutoPlay) Think(ThinkWaiting.Play);
+    }
+
+    public override void OnNextTurnDrawEvent(NextTurnDrawEvent e)
+    {
+        base.OnNextTurnDrawEvent(e);
+        if (e.PlayerIndex != 0) return;
+        BeginTurn(false, drawButton, sortButton);
+        if (AutoPlay) Think(ThinkWaiting.Draw);
+    }
+
+    public override void OnNextTurnDrawOrCaptureEvent(NextTurnDrawOrCaptureEvent e)
+    {
+        base.OnNextTurnDrawOrCaptureEvent(e);
+        if (e.PlayerIndex != 0) return;
+        if (Checker.CanCapture(e.CardCollection, e.CapturedCollection, e.OpponentCard)) BeginTurn(false, drawButton, sortButton, captureButton);
+        else BeginTurn(false, drawButton, sortButton);
+        if (AutoPlay) Think(ThinkWaiting.DrawOrCapture);
+    }
+
+    public override void OnNextTurnShowEvent(NextTurnShowEvent e)
+    {
+        base.OnNextTurnShowEvent(e);
+        if (e.PlayerIndex != 0) return;
+        BeginTurn(true, showButton, sortButton);
+        SelectExactly(ShowProposal(e));
+        Hand.Arrange_AnyContainerWidth(false);
+        CheckLegal();
+        if (AutoPlay) PressOrThink(showButton, ThinkWaiting.Show);
+    }
+
+    public override void OnNextTurnConsignEvent(NextTurnConsignEvent e)
+    {
+        base.OnNextTurnConsignEvent(e);
+        if (e.PlayerIndex != 0) return;
+        BeginTurn(true, consignButton, sortButton);
+        SelectExactly(ConsignProposal(e));
+        Hand.Arrange_AnyContainerWidth(false);
+        CheckLegal();
+        if (AutoPlay) PressOrThink(consignButton, ThinkWaiting.Consign);
+    }
+
+    // Auto-play takes the proposal; one the engine would refuse goes to the computer player so the match goes on.
+    private static void PressOrThink(CocosStyleButton button, ThinkWaiting waiting)
+    {
+        if (button.Interactable) button.OnClick.Invoke();
+        else Think(waiting);
+    }
+
+    public override void OnCardPlayedEvent(CardPlayedEvent e)
+    {
+        base.OnCardPlayedEvent(e);
+        if (e.PlayerIndex != 0) return;
+        playButton.SetActive(false);
+        var from = Hand.GetCard(e.PlayedCard)?.Node.WorldPosition ?? Hand.Node.WorldPosition;
+        Hand.RemoveCard(e.PlayedCard);
+        ArrangeHoldingCardContainer();
+        var view = playedCardContainer.AddCard(e.PlayedCard);
+        playedCardContainer.Arrange_AnyContainerWidth(false);
+        CardFlight.Fly(view, from, FLIGHT);
+    }
+
+    public override void OnCardDrawnEvent(CardDrawnEvent e)
+    {
+        base.OnCardDrawnEvent(e);
+        if (e.PlayerIndex != 0) return;
+        drawButton.SetActive(false);
+        captureButton.SetActive(false);
+        var view = Hand.AddCard(e.DrawnCard);
+        ArrangeHoldingCardContainer();
+        CardFlight.Fly(view, Table?.DeckPosition ?? Hand.Node.WorldPosition, FLIGHT);
+    }
+
+    public override void OnCardCapturedEvent(CardCapturedEvent e)
+    {
+        base.OnCardCapturedEvent(e);
+        if (e.ToPlayerIndex != 0) return;
+        drawButton.SetActive(false);
+        captureButton.SetActive(false);
+        var view = Hand.AddCard(e.CapturedCard);
+        ArrangeHoldingCardContainer();
+        view.SetColor(CardColor.Black);
+        var from = Table?.Seat(e.FromPlayerIndex)?.TakeFromPlayedPile(e.CapturedCard) ?? Hand.Node.WorldPosition;
+        CardFlight.Fly(view, from, CAPTURE_FLIGHT);
+    }
+
+    public override void OnFinishedEvent(FinishedEvent e)
+    {
+        base.OnFinishedEvent(e);
+        if (e.PlayerIndex != 0) return;
+        HideAllButtons();
+        if (e.Ranking == PlayerRanking.Bombed) Hand.SetColor(CardColor.Black);
+        if (e.Ranking == PlayerRanking.Bomb)
+        {
+            Hand.ClearAllCards();
+            foreach (var meld in veskCollection) meld.ClearAllCards();
+        }
+    }
+
+    private void OnSettingsChanged(SettingsChangedEvent e)
+    {
+        if (e.Type == SettingsChangedEvent.WhatChange.Avatar) avatar.SetAvatar(GamePlay.Mode.UserAvatar.Current());
+    }
+
+    // The wallet changed elsewhere (a reward, the console): show it. Only shows; writing here would loop on its own event.
+    private void OnPlayerDataChanged(PlayerDataChangedEvent e)
+    {
+        if (e.Type != PlayerDataChangedEvent.WhatChange.Chip) return;
+        ProfileSaveData.chip = Database.PlayerSaveData.Chip;
+        avatar.SetChipText(ProfileSaveData.chip);
+    }
+
+    // ---- keyboard --------------------------------------------------------------------------------------------
+
+    /// <summary>Moves the keyboard cursor along the hand; returns the card it rests on.</summary>
+    public TouchableCardUI? MoveCursor(int step)
+    {
+        var cards = Hand.Cards;
+        if (cards.Count == 0) return null;
+        var current = -1;
+        for (var i = 0; i < cards.Count; i++)
+            if (cards[i] is TouchableCardUI { IsFocused: true }) current = i;
+        var next = current < 0 ? (step > 0 ? 0 : cards.Count - 1) : Math.Clamp(current + step, 0, cards.Count - 1);
+        for (var i = 0; i < cards.Count; i++)
+            if (cards[i] is TouchableCardUI t) t.IsFocused = i == next;
+        Hand.Arrange_AnyContainerWidth(false);
+        return cards[next] as TouchableCardUI;
+    }
+
+    public TouchableCardUI? FocusedCard
+    {
+        get
+        {
+            foreach (var view in Hand.AllTouchableCards)
+                if (view.IsFocused) return view;
+            return null;
+        }
+    }
+
+    public void ClearCursor()
+    {
+        foreach (var view in Hand.AllTouchableCards) view.IsFocused = false;
+    }
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+
+namespace Script.Gamblers;
+
+/// <summary>Where a seat's parts sit on the 1280 x 720 table (points are centres, from the bottom-left).</summary>
+public sealed record SeatLayout
+{
+    public Vector2 Avatar { get; init; }
+    public Vector2 Hand { get; init; }
+    public float HandLength { get; init; }
+    public float HandScale { get; init; } = 1;
+    public Vector2 Captured { get; init; }
+    /// <summary>Where a computer seat's hand opens at the end of a match, and how long that row is.</summary>
+    public Vector2 Reveal { get; init; }
+    public float RevealLength { get; init; } = 420;
+    public Vector2 Pile { get; init; }
+    public float PileLength { get; init; } = 200;
+    public float TableScale { get; init; } = 0.8f;
+    public Vector2[] Melds { get; init; } = [];
+    public float MeldLength { get; init; } = 160;
+    public Vector2 PointLabel { get; init; }
+    public Vector2 MoneyLabel { get; init; }
+    public Vector2 Finished { get; init; }
+    /// <summary>Seconds before the final points label grows, so the seats' labels appear one after another.</summary>
+    public float Delay { get; init; }
+
+    public static readonly SeatLayout Bottom = new()
+    {
+        Avatar = new(86, 96),
+        Hand = new(560, 80),
+        HandLength = 640,
+        Pile = new(560, 232),
+        PileLength = 230,
+        TableScale = 0.85f,
+        Melds = [new(830, 232), new(990, 232), new(1150, 232)],
+        MeldLength = 150,
+        PointLabel = new(560, 166),
+        MoneyLabel = new(86, 196),
+        Finished = new(560, 150),
+        Delay = 0,
+    };
+
+    public static readonly SeatLayout Right = new()
+    {
+        Avatar = new(1190, 430),
+        Hand = new(1190, 300),
+        HandLength = 60,
+        HandScale = 0.7f,
+        Captured = new(1090, 300),
+        Reveal = new(1040, 300),
+        Pile = new(1000, 430),
+        Melds = [new(1000, 550), new(850, 550), new(1000, 330)],
+        PointLabel = new(1190, 520),
+        MoneyLabel = new(1190, 530),
+        Finished = new(1080, 430),
+        Delay = 0.2f,
+    };
+
+    public static readonly SeatLayout Top = new()
+    {
+        Avatar = new(420, 625),
+        Hand = new(530, 630),
+        HandLength = 60,
+        HandScale = 0.7f,
+        Captured = new(620, 630),
+        Reveal = new(640, 640),
+        Pile = new(640, 520),
+        Melds = [new(800, 630), new(960, 630), new(450, 520)],
+        PointLabel = new(420, 530),
+        MoneyLabel = new(420, 530),
+        Finished = new(640, 560),
+        Delay = 0.4f,
+    };
+
+    public static readonly SeatLayout Left = new()
+    {
+        Avatar = new(90, 430),
+        Hand = new(90, 300),
+        HandLength = 60,
+        HandScale = 0.7f,
+        Captured = new(190, 300),
+        Reveal = new(240, 300),
+        Pile = new(280, 430),
+        Melds = [new(280, 550), new(430, 550), new(280, 330)],
+        PointLabel = new(90, 520),
+        MoneyLabel = new(90, 530),
+        Finished = new(200, 430),
+        Delay = 0.6f,
+    };
+}
