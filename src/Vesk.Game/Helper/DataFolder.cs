@@ -1,0 +1,17 @@
+namespace Script.Data;
+
+/// <summary>Chooses the data folder: the command line's choice, else VESK_DATA_DIR, else the per-user app data folder.</summary>
+public static class DataFolder
+{
+    public const string ENVIRONMENT_VARIABLE = "VESK_DATA_DIR";
+
+    public static string Resolve(string? commandLineChoice)
+    {
+        if (!string.IsNullOrWhiteSpace(commandLineChoice)) return Path.GetFullPath(commandLineChoice);
+        var fromEnvironment = Environment.GetEnvironmentVariable(ENVIRONMENT_VARIABLE);
+        if (!string.IsNullOrWhiteSpace(fromEnvironment)) return Path.GetFullPath(fromEnvironment);
+        var appData = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+        if (string.IsNullOrEmpty(appData)) appData = Path.GetTempPath();
+        return Path.Combine(appData, "Vesk");
+    }
+}

@@ -1,0 +1,247 @@
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Script.Core;
+using Vesk.Frames;
+
+namespace Script.Data;
+
+/// <summary>
+/// Base of every save record: one scrambled JSON file per record in the data folder, written at most once per frame
+/// and only when something changed, with the preference store as fallback when the file cannot be written.
+/// </summary>
+public abstract class Savable
+{
+    public const string RELEASE_EXT = "dat";
+    public const string DEBUG_EXT = "json";
+    public const string TEMP_EXT = "tmp";
+
+    private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    internal static readonly JsonSerializerOptions JsonOptions = new()
+    {
+        IncludeFields = true,
+        WriteIndented = false,
+    };
+
+    private bool _isSaving;
+    // The change signature: the exact saved text at the last check, so no two different states can look alike.
+    private string? _signature;
+
+    public static int ENCRYPT_KEY => SaveStorage.EncryptKey;
+
+    [JsonIgnore]
+    public bool IsUsingPlayerPrefs { get; set; }
+
+    [JsonIgnore]
+    public virtual string FileName => GetType().Name;
+
+    [JsonIgnore]
+    public bool IsSaving => _isSaving;
+
+    /// <summary>Schedules a write at the end of this frame when the record changed; returns at once.</summary>
+    public void Save()
+    {
+        if (_isSaving) return;
+        if (!IsDirty()) return;
+        Save_Async().Forget(SaveStorage.CurrentScheduler);
+    }
+
+    public Task Save_Async()
+    {
+        _isSaving = true;
+        // Runs inside the end-of-frame pass itself, on the main thread, whatever context the change was made in.
+        return SaveStorage.CurrentScheduler.EndOfFrame().ContinueWith(static (_, state) =>
+        {
+            var record = (Savable)state!;
+            try
+            {
+                record.WriteNow();
+            }
+            finally
+            {
+                record._isSaving = false;
+            }
+        }, this, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+    }
+
+    /// <summary>Writes at once, skipping the frame wait; used when the app is closing.</summary>
+    public void SaveNow()
+    {
+        if (IsDirty() || _isSaving) WriteNow();
+    }
+
+    public string ExportToString() => EncryptDecrypt(ToJson(), ENCRYPT_KEY);
+
+    public bool IsDirty()
+    {
+        var signature = Signature(ToJson());
+        if (signature == _signature) return false;
+        _signature = signature;
+        return true;
+    }
+
+    public bool WriteToDisk(string json)
+    {
+        string? temp = null;
+        try
+        {
+            var path = GetFilePath(FileName);
+            CreateFolderIfNotExist(path);
+            // Write beside the file and rename over it: a crash mid-write leaves the last good copy.
+            temp = path + "." + TEMP_EXT;
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(Utf8NoBom.GetBytes(json));
+                stream.Flush(flushToDisk: true);
+            }
+            SaveStorage.BeforeReplace?.Invoke(path);
+            File.Move(temp, path, overwrite: true);
+            return true;
+        }
+        catch (Exception)
+        {
+            TryDelete(temp);
+            return false;
+        }
+    }
+
+    public void WriteToPlayerPrefs(string json)
+    {
+        var store = SaveStorage.Preferences ?? throw new InvalidOperationException("there is no preference store");
+        store.SetString(FileName, json);
+        store.Save();
+    }
+
+    public static T Load<T>() where T : Savable, new()
+    {
+        var fileName = new T().FileName;
+        if (LoadFromPlayerPrefs(fileName, out T? fromPrefs))
+        {
+            fromPrefs.IsUsingPlayerPrefs = true;
+            return fromPrefs;
+        }
+        if (LoadFromDisk(GetFilePath(fileName), out T? fromDisk))
+        {
+            fromDisk.IsUsingPlayerPrefs = false;
+            return fromDisk;
+        }
+        return new T();
+    }
+
+    public static bool LoadFromPlayerPrefs<T>(string fileName, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out T? result)
+        where T : Savable, new()
+    {
+        result = null;
+        var raw = ReadFromPlayerPrefs(fileName);
+        return raw is not null && AssignData(raw, out result);
+    }
+
+    public static bool LoadFromDisk<T>(string filePath, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out T? result)
+        where T : Savable, new()
+    {
+        result = null;
+        var raw = ReadFromDisk(filePath);
+        return raw is not null && AssignData(raw, out result);
+    }
+
+    public static bool AssignData<T>(string? rawContent, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out T? result)
+        where T : Savable, new()
+    {
+        result = null;
+        if (string.IsNullOrWhiteSpace(rawContent)) return false;
+        try
+        {
+            var json = EncryptDecrypt(rawContent, ENCRYPT_KEY);
+            result = JsonSerializer.Deserialize<T>(json, JsonOptions);
+            return result is not null;
+        }
+        catch (Exception)
+        {
+            // Unscrambled, truncated or foreign text: the record starts from its defaults.
+            result = null;
+            return false;
+        }
+    }
+
+    public static string? ReadFromDisk(string filePath)
+    {
+        try
+        {
+            return File.Exists(filePath) ? File.ReadAllText(filePath, Utf8NoBom) : null;
+        }
+        catch (Exception)
+        {
+            return null;
+        }
+    }
+
+    public static string? ReadFromPlayerPrefs(string fileName)
+    {
+        try
+        {
+            return SaveStorage.Preferences?.GetString(fileName);
+        }
+        catch (Exception)
+        {
+            return null;
+        }
+    }
+
+    public static string EncryptDecrypt(string text, int key)
+    {
+        var mask = (char)(key & 0xFFFF);
+        return string.Create(text.Length, (text, mask), static (span, state) =>
+        {
+            for (var i = 0; i < span.Length; i++) span[i] = (char)(state.text[i] ^ state.mask);
+        });
+    }
+
+    public static string GetFilePath(string fileName) =>
+        Path.Combine(SaveStorage.DataFolderPath, fileName + "." + RELEASE_EXT);
+
+    public static void CreateFolderIfNotExist(string filePath)
+    {
+        var folder = Path.GetDirectoryName(filePath);
+        if (!string.IsNullOrEmpty(folder) && !Directory.Exists(folder)) Directory.CreateDirectory(folder);
+    }
+
+    private string ToJson() => JsonSerializer.Serialize(this, GetType(), JsonOptions);
+
+    private string Signature(string json) => (IsUsingPlayerPrefs ? "P" : "F") + json;
+
+    private void WriteNow()
+    {
+        try
+        {
+            var json = ToJson();
+            _signature = Signature(json);
+            var text = EncryptDecrypt(json, ENCRYPT_KEY);
+            if (IsUsingPlayerPrefs || !WriteToDisk(text))
+            {
+                IsUsingPlayerPrefs = true;
+                _signature = Signature(json);
+                WriteToPlayerPrefs(text);
+            }
+        }
+        catch (Exception e)
+        {
+            // Kept in memory; the next Save() tries again.
+            _signature = null;
+            SaveStorage.WarnInMemoryOnce(e.Message);
+        }
+    }
+
+    private static void TryDelete(string? path)
+    {
+        if (path is null) return;
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception)
+        {
+            // Nothing more to do: the temporary file is ignored by every reader.
+        }
+    }
+}

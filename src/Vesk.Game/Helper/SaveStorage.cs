@@ -1,0 +1,53 @@
+using Vesk.Frames;
+
+namespace Script.Data;
+
+/// <summary>Where and how save records are kept: the data folder, the fallback store, the scramble key.</summary>
+public static class SaveStorage
+{
+    /// <summary>The scramble key of every save file; its low 16 bits keep scrambled ASCII clear of surrogates.</summary>
+    public const int DEFAULT_ENCRYPT_KEY = 0x4B7A5E13;
+
+    private static string _dataFolder = DataFolder.Resolve(null);
+    private static bool _warnedInMemory;
+
+    public static string DataFolderPath
+    {
+        get => _dataFolder;
+        set => _dataFolder = string.IsNullOrWhiteSpace(value) ? DataFolder.Resolve(null) : value;
+    }
+
+    /// <summary>The fallback store; none means a record that cannot be written stays in memory.</summary>
+    public static IPreferenceStore? Preferences { get; set; }
+
+    public static int EncryptKey { get; set; } = DEFAULT_ENCRYPT_KEY;
+
+    /// <summary>The frame clock whose end of frame coalesced writes wait for; none means the app's main one.</summary>
+    public static FrameScheduler? Scheduler { get; set; }
+
+    internal static FrameScheduler CurrentScheduler => Scheduler ?? FrameScheduler.Main;
+
+    /// <summary>Runs after the temporary file is complete and before it replaces the save file (fault injection).</summary>
+    internal static Action<string>? BeforeReplace { get; set; }
+
+    /// <summary>True once a record could be kept neither in its file nor in the preference store.</summary>
+    public static bool IsInMemoryOnly => _warnedInMemory;
+
+    internal static void WarnInMemoryOnce(string reason)
+    {
+        if (_warnedInMemory) return;
+        _warnedInMemory = true;
+        Script.Core.MyLogger.LogWarning($"Progress cannot be saved ({reason}); the game goes on and keeps it in memory only.");
+    }
+
+    /// <summary>Back to the defaults; for tests.</summary>
+    public static void Reset(string dataFolder, IPreferenceStore? preferences)
+    {
+        DataFolderPath = dataFolder;
+        Preferences = preferences;
+        EncryptKey = DEFAULT_ENCRYPT_KEY;
+        Scheduler = null;
+        BeforeReplace = null;
+        _warnedInMemory = false;
+    }
+}

@@ -1,0 +1,43 @@
+namespace Script.Data;
+
+/// <summary>The six core save records, loaded once before the first scene and changed in place by every screen.</summary>
+public static class Database
+{
+    public static TrackingSaveData TrackingSaveData { get; private set; } = new();
+    public static PlayerSaveData PlayerSaveData { get; private set; } = new();
+    public static SettingSaveData SettingSaveData { get; private set; } = new();
+    public static GamePlaySaveData GamePlaySaveData { get; private set; } = new();
+    public static GameModeSaveData GameModeSaveData { get; private set; } = new();
+    public static ShopSaveData ShopSaveData { get; private set; } = new();
+
+    public static void Init()
+    {
+        TrackingSaveData = Savable.Load<TrackingSaveData>();
+        PlayerSaveData = Savable.Load<PlayerSaveData>();
+        SettingSaveData = Savable.Load<SettingSaveData>();
+        GamePlaySaveData = Savable.Load<GamePlaySaveData>();
+        GameModeSaveData = Savable.Load<GameModeSaveData>();
+        ShopSaveData = Savable.Load<ShopSaveData>();
+    }
+
+    public static void SaveAll()
+    {
+        foreach (var record in SaveOrder()) record.Save();
+    }
+
+    /// <summary>Writes every changed record at once; used when the app closes, when no later frame will come.</summary>
+    public static void SaveAllNow()
+    {
+        foreach (var record in SaveOrder()) record.SaveNow();
+    }
+
+    private static Savable[] SaveOrder() =>
+        [PlayerSaveData, GameModeSaveData, GamePlaySaveData, TrackingSaveData, SettingSaveData, ShopSaveData];
+
+    /// <summary>Debugging switches set from the cheat console; never saved.</summary>
+    public static class DebugMode
+    {
+        public static bool Player_AutoPlay { get; set; }
+        public static bool ShowAllFeatures { get; set; }
+    }
+}

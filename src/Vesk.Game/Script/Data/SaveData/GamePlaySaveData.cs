@@ -1,0 +1,10 @@
+namespace Script.Data;
+
+/// <summary>Game counters; raised in memory by the game mode and written with the other records.</summary>
+public sealed class GamePlaySaveData : Savable
+{
+    public int WinCount;
+    public int LoseCount;
+    public int InstantWinCount;
+    public int MatchCount;
+}

@@ -1,0 +1,86 @@
+using System.Text.Json.Serialization;
+using Script.Events;
+using Script.Helpers;
+
+namespace Script.Data;
+
+/// <summary>The wallet (chips, coins, keys), the nickname and the card styles.</summary>
+public sealed class PlayerSaveData : Savable
+{
+    [JsonInclude, JsonPropertyName("_nickName")]
+    private string? _nickName;
+
+    [JsonInclude, JsonPropertyName("_coin")]
+    private long _coin;
+
+    [JsonInclude, JsonPropertyName("_chip")]
+    private long _chip;
+
+    [JsonInclude, JsonPropertyName("_key")]
+    private long _key;
+
+    public List<CardStyleSaveData> CardStyles = new();
+
+    [JsonIgnore]
+    public string? NickName
+    {
+        get => _nickName;
+        set
+        {
+            _nickName = value;
+            Save();
+            EventManager.Notify(new PlayerDataChangedEvent(PlayerDataChangedEvent.WhatChange.NickName, 0));
+        }
+    }
+
+    [JsonIgnore]
+    public long Coin
+    {
+        get => _coin;
+        set => SetAmount(ref _coin, value, PlayerDataChangedEvent.WhatChange.Coin);
+    }
+
+    [JsonIgnore]
+    public long Chip
+    {
+        get => _chip;
+        set => SetAmount(ref _chip, value, PlayerDataChangedEvent.WhatChange.Chip);
+    }
+
+    [JsonIgnore]
+    public long Key
+    {
+        get => _key;
+        set => SetAmount(ref _key, value, PlayerDataChangedEvent.WhatChange.Key);
+    }
+
+    [JsonIgnore]
+    public string CoinFormatted => Money.Format(_coin, false);
+
+    [JsonIgnore]
+    public string ChipFormatted => Money.Format(_chip, false);
+
+    [JsonIgnore]
+    public string KeyFormatted => Money.Format(_key, false);
+
+    public CardStyleSaveData? GetOneAvailableToBuyCardStyle() => CardStyles.FirstOrDefault(s => !s.owned);
+
+    public CardStyleSaveData? FindCardStyle(int cardStyleIndex) =>
+        cardStyleIndex >= 0 && cardStyleIndex < CardStyles.Count ? CardStyles[cardStyleIndex] : null;
+
+    public void SetCardStyleOwnership(int cardStyleIndex)
+    {
+        if (FindCardStyle(cardStyleIndex) is not { } style) return;
+        style.owned = true;
+        Save();
+    }
+
+    private void SetAmount(ref long field, long value, PlayerDataChangedEvent.WhatChange type)
+    {
+        var previous = field;
+        field = Math.Max(value, 0);
+        Save();
+        // The change is measured against the requested value, before clamping.
+        EventManager.Notify(new PlayerDataChangedEvent(type, previous - value));
+    }
+}

@@ -1,0 +1,90 @@
+using System.Globalization;
+using System.Text.Json;
+using Script.Core;
+using Script.Data;
+
+namespace Script.Languages;
+
+/// <summary>The table of texts of the current language.</summary>
+public static class Localize
+{
+    public const string PATH = "Localize/";
+    public const string NONE_KEY = "NONE";
+
+    private static IReadOnlyDictionary<string, string> _dictionary = new Dictionary<string, string>();
+
+    public static Language CurrentLanguage { get; private set; } = Language.En;
+
+    /// <summary>The system's interface language; tests replace it.</summary>
+    public static Func<CultureInfo> SystemCulture { get; set; } = static () => CultureInfo.CurrentUICulture;
+
+    public static int Count => _dictionary.Count;
+
+    /// <summary>Chooses the language at start-up: the saved one after the first launch, else the system's.</summary>
+    public static void Init()
+    {
+        var language = Database.TrackingSaveData.LaunchGameCount > 1
+            ? Database.SettingSaveData.Language
+            : LanguageOfSystem();
+        if (!Enum.IsDefined(language)) language = Language.En;
+        if (!SetLanguage(language)) MyLogger.LogWarning($"The {language} texts could not be loaded.");
+        Database.SettingSaveData.Language = language;
+    }
+
+    public static Language LanguageOfSystem() =>
+        SystemCulture().TwoLetterISOLanguageName.Equals("vi", StringComparison.OrdinalIgnoreCase) ? Language.Vi : Language.En;
+
+    /// <summary>Makes the language current; false (and the table unchanged) when its file is missing or broken.</summary>
+    public static bool SetLanguage(Language language)
+    {
+        var table = GetLocalizeData(language);
+        if (table is null || table.Count == 0) return false;
+        _dictionary = table;
+        CurrentLanguage = language;
+        return true;
+    }
+
+    public static string GetLocalizeString(LocalizeKey key)
+    {
+        var name = key.ToString();
+        if (name == NONE_KEY) MyLogger.LogWarning("Must Update Localize Key");
+        return GetLocalizeString(name);
+    }
+
+    public static string GetLocalizeString(string id) =>
+        id is not null && _dictionary.TryGetValue(id, out var text) ? text : "";
+
+    /// <summary>The text formatted with arguments; a text whose placeholders do not fit is shown unformatted.</summary>
+    public static string Format(LocalizeKey key, params object?[] args)
+    {
+        var text = GetLocalizeString(key);
+        try
+        {
+            return string.Format(CultureInfo.InvariantCulture, text, args);
+        }
+        catch (FormatException)
+        {
+            return text;
+        }
+    }
+
+    public static string? GetJsonRawData(Language language)
+    {
+        var raw = GameResources.LoadText(PATH + language);
+        return string.IsNullOrEmpty(raw) ? null : raw;
+    }
+
+    public static Dictionary<string, string>? GetLocalizeData(Language language)
+    {
+        var raw = GetJsonRawData(language);
+        if (raw is null) return null;
+        try
+        {
+            return JsonSerializer.Deserialize<Dictionary<string, string>>(raw);
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+}

@@ -1,0 +1,83 @@
+using Script.Core.DebugConsole;
+using Script.Data;
+
+namespace Vesk.Game.Tests.Core;
+
+public sealed class DebugConsoleTests : GameFixture
+{
+    private readonly CommandRegistry _registry = new();
+
+    public DebugConsoleTests()
+    {
+        CheatCommands.AddTo(_registry);
+    }
+
+    [Theory]
+    [InlineData("chip 5000", 5000, 5000)]
+    [InlineData("chip -99999", 0, 0)]
+    [InlineData("CHIP  250 ", 250, 250)]
+    [InlineData("clear_chip", 0, 0)]
+    public void WalletCommandsGoThroughTheSetters(string line, long chips, long saved)
+    {
+        Assert.Equal("", _registry.Execute(line));
+        Assert.Equal(chips, Database.PlayerSaveData.Chip);
+        Pump.Step();
+        Assert.Equal(saved, Savable.Load<PlayerSaveData>().Chip);
+    }
+
+    [Theory]
+    [InlineData("coin", "Usage: coin <int>")]
+    [InlineData("coin ten", "\"ten\" is not a whole number")]
+    [InlineData("coin 1 2", "Usage: coin <int>")]
+    [InlineData("jump", "Unknown command \"jump\"")]
+    [InlineData("scene.load Home", "Unknown command")]
+    public void BadLinesAnswerWithoutActing(string line, string answer)
+    {
+        Database.PlayerSaveData.Coin = 7;
+        Assert.Contains(answer, _registry.Execute(line));
+        Assert.Equal(7, Database.PlayerSaveData.Coin);
+    }
+
+    [Fact]
+    public void ATrailingTextTakesTheRestOfTheLine()
+    {
+        (int seat, string cards) got = default;
+        _registry.Add("card", "Tạo ván bài custom", (seat, cards) => got = (seat, cards));
+
+        Assert.Equal("", _registry.Execute("card 2 \"A-4 K-1\" 5-2"));
+        Assert.Equal((2, "A-4 K-1 5-2"), got);
+    }
+
+    [Fact]
+    public void AddingAWordAgainReplacesItAndFailuresAreReported()
+    {
+        _registry.Add("features", "again", () => throw new InvalidOperationException("not here"));
+        Assert.Equal("features failed: not here", _registry.Execute("features"));
+        Assert.Contains("coin <int>  Cộng/Trừ coins", _registry.Execute("help"));
+    }
+
+    [Fact]
+    public void SwitchesToggle()
+    {
+        Database.DebugMode.ShowAllFeatures = false;
+        _registry.Execute("features");
+        Assert.True(Database.DebugMode.ShowAllFeatures);
+        _registry.Execute("features");
+        Assert.False(Database.DebugMode.ShowAllFeatures);
+    }
+
+    [Fact]
+    public void TheTenthClickOpensTheConsoleOncePerRun()
+    {
+        CheatActivator.ResetForTests();
+        var opened = 0;
+        var button = new CheatActivator(() => opened++);
+        for (var i = 0; i < 9; i++) button.Click();
+        Assert.Equal(0, opened);
+        button.Click();
+        Assert.Equal(1, opened);
+        for (var i = 0; i < 15; i++) button.Click();
+        new CheatActivator(() => opened++).Click();
+        Assert.Equal(1, opened);
+    }
+}

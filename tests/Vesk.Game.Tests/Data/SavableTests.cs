@@ -1,0 +1,284 @@
+using Script.Data;
+using Script.Events;
+
+namespace Vesk.Game.Tests.Data;
+
+public sealed class SavableTests : GameFixture
+{
+    private int _replaces;
+
+    public SavableTests()
+    {
+        SaveStorage.BeforeReplace = _ => _replaces++;
+    }
+
+    private static string Scramble(string json) => Savable.EncryptDecrypt(json, SaveStorage.DEFAULT_ENCRYPT_KEY);
+
+    [Fact]
+    public void ChangesWithinOneFrameAreWrittenOnceAtTheEndOfTheFrame()
+    {
+        var player = Database.PlayerSaveData;
+        player.Chip = 100;
+        player.Chip = 200;
+        player.Chip = 300;
+        Assert.False(File.Exists(FileOf("PlayerSaveData")));
+
+        Pump.Step();
+
+        Assert.Equal(1, _replaces);
+        Assert.Equal(300, Savable.Load<PlayerSaveData>().Chip);
+    }
+
+    [Fact]
+    public void SaveWithoutChangeWritesNothing()
+    {
+        Database.SettingSaveData.Save();
+        Pump.Step();
+        Assert.Equal(1, _replaces);
+
+        Database.SettingSaveData.Save();
+        Pump.Step();
+        Assert.Equal(1, _replaces);
+    }
+
+    [Fact]
+    public void AChangeInsideAListElementIsWritten()
+    {
+        var player = Database.PlayerSaveData;
+        player.CardStyles.Add(new CardStyleSaveData { styleIndex = 2 });
+        player.Save();
+        Pump.Step();
+
+        player.CardStyles[0].shard = 3;
+        player.Save();
+        Pump.Step();
+        player.CardStyles[0].tryTime = 2;
+        player.Save();
+        Pump.Step();
+
+        Assert.Equal(3, _replaces);
+        var loaded = Savable.Load<PlayerSaveData>().CardStyles.Single();
+        Assert.Equal((2, 3, 2), (loaded.styleIndex, loaded.shard, loaded.tryTime));
+    }
+
+    [Fact]
+    public void SwappedValuesAreStillAChange()
+    {
+        var player = Database.PlayerSaveData;
+        player.Chip = 5;
+        player.Coin = 7;
+        Pump.Step();
+        player.Chip = 7;
+        player.Coin = 5;
+        Pump.Step();
+
+        var loaded = Savable.Load<PlayerSaveData>();
+        Assert.Equal((7L, 5L), (loaded.Chip, loaded.Coin));
+    }
+
+    [Fact]
+    public void ACrashBeforeTheRenameKeepsTheLastGoodCopy()
+    {
+        var player = Database.PlayerSaveData;
+        player.Chip = 1000;
+        Pump.Step();
+        var good = File.ReadAllText(FileOf("PlayerSaveData"));
+
+        SaveStorage.BeforeReplace = _ => throw new IOException("power cut");
+        Prefs.Fail = true;
+        player.Chip = 2000;
+        Pump.Step();
+
+        Assert.Equal(good, File.ReadAllText(FileOf("PlayerSaveData")));
+        Assert.False(File.Exists(FileOf("PlayerSaveData") + ".tmp"));
+        Assert.Equal(1000, Savable.Load<PlayerSaveData>().Chip);
+    }
+
+    [Fact]
+    public void ALeftoverTemporaryFileIsIgnored()
+    {
+        Database.PlayerSaveData.Chip = 42;
+        Pump.Step();
+        File.WriteAllText(FileOf("PlayerSaveData") + ".tmp", "half a fi");
+
+        Assert.Equal(42, Savable.Load<PlayerSaveData>().Chip);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("   \n\t ")]
+    [InlineData("{\"_chip\":900}")] // not scrambled
+    [InlineData("TRUNCATED")]
+    [InlineData("FOREIGN_ARRAY")]
+    [InlineData("FOREIGN_NULL")]
+    [InlineData("WRONG_TYPES")]
+    public void ABrokenFileLoadsAsDefaults(string content)
+    {
+        var full = Scramble("{\"_nickName\":\"Me\",\"_coin\":40,\"_chip\":5000,\"_key\":0,\"CardStyles\":[]}");
+        var text = content switch
+        {
+            "TRUNCATED" => full[..(full.Length / 2)],
+            "FOREIGN_ARRAY" => Scramble("[1,2,3]"),
+            "FOREIGN_NULL" => Scramble("null"),
+            "WRONG_TYPES" => Scramble("{\"_chip\":\"lots\"}"),
+            _ => content,
+        };
+        File.WriteAllText(FileOf("PlayerSaveData"), text);
+
+        var loaded = Savable.Load<PlayerSaveData>();
+
+        Assert.Equal(0, loaded.Chip);
+        Assert.Null(loaded.NickName);
+        Assert.False(loaded.IsUsingPlayerPrefs);
+    }
+
+    [Fact]
+    public void TheFileIsScrambledCompactJsonUnderTheMemberNames()
+    {
+        var player = Database.PlayerSaveData;
+        player.NickName = "Người chơi";
+        player.Chip = 5000;
+        Pump.Step();
+
+        var json = Savable.EncryptDecrypt(File.ReadAllText(FileOf("PlayerSaveData")), Savable.ENCRYPT_KEY);
+
+        Assert.StartsWith("{\"_nickName\":", json);
+        Assert.Contains("\"_chip\":5000", json);
+        Assert.DoesNotContain("\": ", json);
+        Assert.DoesNotContain("\n", json);
+        Assert.DoesNotContain("\"Chip\"", json);
+        Assert.Equal("Người chơi", Savable.Load<PlayerSaveData>().NickName);
+    }
+
+    [Fact]
+    public void ScramblingTwiceGivesTheTextBack()
+    {
+        const string text = "{\"_nickName\":\"Đặng Thị Ngọc\"} ✓";
+        Assert.Equal(text, Savable.EncryptDecrypt(Savable.EncryptDecrypt(text, 12345), 12345));
+        Assert.NotEqual(text, Savable.EncryptDecrypt(text, 12345));
+    }
+
+    [Fact]
+    public void DerivedValuesAreWrittenButNotRead()
+    {
+        var tracking = Database.TrackingSaveData;
+        tracking.BuyChipCount = 2;
+        tracking.BuyKeyCount = 3;
+        tracking.Save();
+        Pump.Step();
+
+        var json = Savable.EncryptDecrypt(File.ReadAllText(FileOf("TrackingSaveData")), Savable.ENCRYPT_KEY);
+        Assert.Contains("\"PurchaseCount\":5", json);
+        File.WriteAllText(FileOf("TrackingSaveData"), Scramble(json.Replace("\"PurchaseCount\":5", "\"PurchaseCount\":99")));
+        Assert.Equal(5, Savable.Load<TrackingSaveData>().PurchaseCount);
+    }
+
+    [Fact]
+    public void AnUnwritableFolderSendsTheRecordToThePreferenceStoreForGood()
+    {
+        var blocker = Path.Combine(DataDir, "blocker");
+        File.WriteAllText(blocker, "a file where the folder should be");
+        SaveStorage.DataFolderPath = Path.Combine(blocker, "data");
+
+        Database.PlayerSaveData.Chip = 777;
+        Pump.Step();
+
+        Assert.True(Database.PlayerSaveData.IsUsingPlayerPrefs);
+        Assert.True(Prefs.Values.ContainsKey("PlayerSaveData"));
+        var reloaded = Savable.Load<PlayerSaveData>();
+        Assert.True(reloaded.IsUsingPlayerPrefs);
+        Assert.Equal(777, reloaded.Chip);
+    }
+
+    [Fact]
+    public void ThePreferenceStoreWinsOverTheFile()
+    {
+        File.WriteAllText(FileOf("PlayerSaveData"), Scramble("{\"_chip\":1}"));
+        Prefs.Values["PlayerSaveData"] = Scramble("{\"_chip\":2}");
+
+        var loaded = Savable.Load<PlayerSaveData>();
+        Assert.Equal(2, loaded.Chip);
+        loaded.Chip = 3;
+        Pump.Step();
+
+        Assert.Equal(Scramble("{\"_chip\":1}"), File.ReadAllText(FileOf("PlayerSaveData")));
+        Assert.Contains("3", Savable.EncryptDecrypt(Prefs.Values["PlayerSaveData"], Savable.ENCRYPT_KEY));
+    }
+
+    [Fact]
+    public void ABrokenPreferenceEntryFallsThroughToTheFile()
+    {
+        File.WriteAllText(FileOf("PlayerSaveData"), Scramble("{\"_chip\":11}"));
+        Prefs.Values["PlayerSaveData"] = "garbage";
+
+        var loaded = Savable.Load<PlayerSaveData>();
+        Assert.Equal(11, loaded.Chip);
+        Assert.False(loaded.IsUsingPlayerPrefs);
+    }
+
+    [Fact]
+    public void WhenNothingCanBeWrittenTheGameGoesOnInMemoryWithOneWarning()
+    {
+        var blocker = Path.Combine(DataDir, "blocker");
+        File.WriteAllText(blocker, "");
+        SaveStorage.DataFolderPath = Path.Combine(blocker, "data");
+        Prefs.Fail = true;
+        var player = Database.PlayerSaveData;
+
+        player.Chip = 10;
+        Pump.Step();
+        player.Chip = 20;
+        Pump.Step();
+        player.Save(); // nothing changed, yet the failed write is tried again
+        Pump.Step();
+
+        Assert.Equal(20, player.Chip);
+        Assert.Single(Logged, l => l.Level == Script.Core.LogLevel.Warning);
+        Assert.True(SaveStorage.IsInMemoryOnly);
+        Prefs.Fail = false;
+        player.Save();
+        Pump.Step();
+        Assert.Contains("20", Savable.EncryptDecrypt(Prefs.Values["PlayerSaveData"], Savable.ENCRYPT_KEY));
+    }
+
+    [Fact]
+    public void ANewRecordHasTheConstructorDefaults()
+    {
+        var settings = Database.SettingSaveData;
+        Assert.Equal((1f, 1f, 1, Language.En, 5, ""), (settings.SfxVolume, settings.MusicVolume, settings.GameDifficulty,
+            settings.Language, settings.GameLoadingTime, settings.AdConfig));
+        Assert.Equal(DateTime.MinValue, Database.TrackingSaveData.InstalledDateTime);
+        Assert.Empty(Database.PlayerSaveData.CardStyles);
+    }
+
+    [Theory]
+    [InlineData(50, -10, 0, 60)]
+    [InlineData(100, 600, 600, -500)]
+    [InlineData(100, 40, 40, 60)]
+    public void CurrencySettersClampAndReportTheRequestedChange(long start, long requested, long stored, long changed)
+    {
+        Database.PlayerSaveData.Coin = start;
+        var events = new List<PlayerDataChangedEvent>();
+        EventManager.Subscribe<PlayerDataChangedEvent>(events.Add);
+
+        Database.PlayerSaveData.Coin = requested;
+
+        Assert.Equal(stored, Database.PlayerSaveData.Coin);
+        Assert.Equal(new PlayerDataChangedEvent(PlayerDataChangedEvent.WhatChange.Coin, changed), Assert.Single(events));
+    }
+
+    [Fact]
+    public void LoadingSendsNoEventsAndSchedulesNoWrite()
+    {
+        File.WriteAllText(FileOf("PlayerSaveData"), Scramble("{\"_chip\":5,\"_nickName\":\"A\"}"));
+        var events = 0;
+        EventManager.Subscribe<PlayerDataChangedEvent>(_ => events++);
+
+        var loaded = Savable.Load<PlayerSaveData>();
+        Pump.Step();
+
+        Assert.Equal(0, events);
+        Assert.Equal(0, _replaces);
+        Assert.False(loaded.IsSaving);
+    }
+}

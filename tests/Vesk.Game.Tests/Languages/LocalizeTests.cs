@@ -1,0 +1,108 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.RegularExpressions;
+using Script.Core;
+using Script.Data;
+using Script.Languages;
+
+namespace Vesk.Game.Tests.Languages;
+
+public sealed partial class LocalizeTests : GameFixture
+{
+    public static TheoryData<Language> Languages => [Language.Vi, Language.En];
+
+    private static Dictionary<string, string> Shipped(Language language) =>
+        JsonSerializer.Deserialize<Dictionary<string, string>>(GameResources.ReadEmbedded("Localize/" + language)!)!;
+
+    [GeneratedRegex(@"\{\d+\}")]
+    private static partial Regex Placeholder();
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void EveryKeyHasANonEmptyText(Language language)
+    {
+        var table = Shipped(language);
+        var missing = Enum.GetNames<LocalizeKey>().Where(k => k != "NONE" && string.IsNullOrWhiteSpace(table.GetValueOrDefault(k))).ToList();
+        Assert.Empty(missing);
+    }
+
+    [Fact]
+    public void BothLanguagesTakeTheSameArguments()
+    {
+        var vi = Shipped(Language.Vi);
+        var en = Shipped(Language.En);
+        Assert.Equal(en.Keys.Order(), vi.Keys.Order());
+        foreach (var key in en.Keys)
+        {
+            var expected = Placeholder().Matches(en[key]).Select(m => m.Value).Order();
+            Assert.True(expected.SequenceEqual(Placeholder().Matches(vi[key]).Select(m => m.Value).Order()), key);
+        }
+        Assert.Contains("{0}", en[nameof(LocalizeKey.info_dialog_ask_for_resume_chip_mode)]);
+        Assert.Contains('\n', vi[nameof(LocalizeKey.big_win_content)]);
+    }
+
+    [Fact]
+    public void TheVietnameseTextsAreVietnamese()
+    {
+        Assert.Equal("Cài đặt", Shipped(Language.Vi)[nameof(LocalizeKey.settings_dialog_title)]);
+        Assert.Equal("Settings", Shipped(Language.En)[nameof(LocalizeKey.settings_dialog_title)]);
+    }
+
+    [Theory]
+    [InlineData("vi-VN", 0, Language.En, Language.Vi)]
+    [InlineData("en-US", 0, Language.Vi, Language.En)]
+    [InlineData("fr-FR", 1, Language.Vi, Language.En)]
+    [InlineData("en-US", 2, Language.Vi, Language.Vi)]
+    public void StartUpTakesTheSystemLanguageOnlyOnTheFirstLaunch(string culture, int launches, Language saved, Language expected)
+    {
+        Localize.SystemCulture = () => new CultureInfo(culture);
+        Database.TrackingSaveData.LaunchGameCount = launches;
+        Database.SettingSaveData.Language = saved;
+
+        Localize.Init();
+
+        Assert.Equal(expected, Localize.CurrentLanguage);
+        Assert.Equal(expected, Database.SettingSaveData.Language);
+        Assert.Equal(Shipped(expected)["game_scene_sort"], Localize.GetLocalizeString(LocalizeKey.game_scene_sort));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("{}")]
+    [InlineData("{\"game_scene_sort\": ")]
+    [InlineData("[\"game_scene_sort\"]")]
+    [InlineData("{\"game_scene_sort\": 5}")]
+    public void ABrokenLanguageFileLeavesThePreviousTable(string? content)
+    {
+        Assert.True(Localize.SetLanguage(Language.En));
+        GameResources.Reader = path => path == "Localize/Vi" ? content : GameResources.ReadEmbedded(path);
+
+        Assert.False(Localize.SetLanguage(Language.Vi));
+
+        Assert.Equal(Language.En, Localize.CurrentLanguage);
+        Assert.Equal("Sort", Localize.GetLocalizeString(LocalizeKey.game_scene_sort));
+    }
+
+    [Fact]
+    public void NoneWarnsAndUnknownKeysAreEmpty()
+    {
+        GameResources.Reader = _ => "{\"NONE\":\"placeholder\",\"a\":\"b\"}";
+        Assert.True(Localize.SetLanguage(Language.En));
+
+        Assert.Equal("placeholder", Localize.GetLocalizeString(LocalizeKey.NONE));
+        Assert.Contains(Logged, l => l.Text == "Must Update Localize Key");
+        Assert.Equal("", Localize.GetLocalizeString("missing"));
+        Assert.Equal("", Localize.GetLocalizeString(LocalizeKey.game_scene_sort));
+    }
+
+    [Fact]
+    public void FormatFillsArgumentsAndSurvivesABadText()
+    {
+        Assert.True(Localize.SetLanguage(Language.En));
+        Assert.Equal("You received 5K chips!", Localize.Format(LocalizeKey.received_money_with_amount, "5K"));
+        GameResources.Reader = _ => "{\"received_money_with_amount\":\"broken {0\"}";
+        Assert.True(Localize.SetLanguage(Language.En));
+        Assert.Equal("broken {0", Localize.Format(LocalizeKey.received_money_with_amount, "5K"));
+    }
+}
