@@ -34,12 +34,10 @@ internal static class MusicLoop
     {
         ClipBuilder? accompaniment = null;
         ClipBuilder? melody = null;
-        // The two layers are independent, so they render side by side.
+        // The two layers are independent, so they render side by side; the melody's buffer becomes the track.
         Parallel.Invoke(() => accompaniment = Accompaniment(), () => melody = MelodyLayer());
-        var c = new ClipBuilder(BARS * 4 * BEAT, wrap: true);
-        c.AddRepeated(accompaniment!);
-        c.AddRepeated(melody!);
-        return c.Finish(SoundNames.MUSIC, 0.6f);
+        melody!.AddRepeated(accompaniment!);
+        return melody.Finish(SoundNames.MUSIC, 0.6f);
     }
 
     /// <summary>Chords and bass repeat every eight bars: that phrase is rendered once, as its own loop.</summary>
