@@ -185,6 +185,16 @@ public class MoveTests
     }
 
     [Fact]
+    public void A_state_that_is_not_new_but_whose_last_act_is_null_offers_nothing()
+    {
+        var state = new Table(1, 0, Act.CreateNullAction()).Hand(1, "AS 2S").Build();
+        Assert.Empty(state.GetActions());
+        Assert.Null(state.NextTurnEvent());
+        state.ApplyRandomAction();
+        Assert.Equal(Set("AS 2S"), state.GetPlayerState(1).CardCollection);
+    }
+
+    [Fact]
     public void Copies_share_no_list_with_the_original()
     {
         var state = new Table(3, 3, Act.CreateDrawAction()).Hand(3, "7S 7H 7D 2C").Pile(3, "3H").Shown(0, "AS 2S 3S").Build();

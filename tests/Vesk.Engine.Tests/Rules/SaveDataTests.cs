@@ -8,7 +8,7 @@ namespace Vesk.Engine.Tests.Rules;
 public class SaveDataTests
 {
     private static State Position() => new Table(2, 1, Act.CreatePlayAction(C("2S")))
-        .Hand(2, "4S 6S 9H").Captured(2, "5D").Hand(0, "7C 8C").Hand(3, "AD")
+        .Hand(2, "4S 6S 9H").Captured(2, "5S").Hand(0, "7C 8C").Hand(3, "AD")
         .Pile(1, "9D 2S").Pile(0, "KH").Shown(3, "JC QC KC").Points(2, 2f).Points(1, -2f)
         .StockTop("3H 10C").Build();
 
@@ -69,6 +69,7 @@ public class SaveDataTests
         { "an unknown move", d => d.lastAction!.type = (ActType)7 },
         { "no last move", d => d.lastAction = null },
         { "four captured cards", d => { d.playerStates![2]!.capturedCollection |= Set("7C 8C AD").Mask; d.playerStates[0]!.cardCollection = 0; d.playerStates[3]!.cardCollection = 0; } },
+        { "captured cards without their pairs", d => { d.playerStates![2]!.cardCollection = Set("4S 9H").Mask; d.deckCollection!.Add(C("6S").Index); } },
         { "a shown set that is no meld", d => d.playerStates![3]!.veskCollection = [Set("JC QC").Mask, Set("KC").Mask] },
         { "laid-off cards nobody received", d => d.playerStates![0]!.consignedCollection = 0 },
     };

@@ -59,6 +59,24 @@ public class ScoringTests
     }
 
     [Fact]
+    public void Cards_others_laid_on_a_seats_melds_do_not_count_against_its_going_out()
+    {
+        // Seat 1 holds only K♠ K♥; capturing K♣ puts every card it holds in a meld. Were the two cards
+        // laid on its melds taken off its count, it could not go out and would have no legal discard.
+        var state = Table.AfterPlay(1, 0, "KC").Pile(0, "2C 3C 4C")
+            .Shown(1, "2D 3D 4D 5D").Shown(1, "3H 4H 5H").Hand(1, "KS KH").Pile(1, "8H JH JS")
+            .Hand(0, "7C").Build();
+        state.GetPlayerState(0).ConsignedCollection = Set("AD 6H");
+        state.GetPlayerState(1).OtherConsignedCollection = Set("AD 6H");
+
+        Apply(state, Act.CreateCaptureAction());
+
+        Assert.True(state.IsOver());
+        Assert.Equal(PlayerRanking.Bomb, state.GetPlayerState(1).Ranking);
+        Assert.Equal([Set("2D 3D 4D 5D").Mask, Set("3H 4H 5H").Mask, Set("KS KH KC").Mask], state.GetPlayerState(1).VeskCollection.Masks);
+    }
+
+    [Fact]
     public void A_bomb_is_paid_by_every_other_seat_and_a_frozen_seat_stays_frozen()
     {
         var state = Table.AfterPlay(1, 0, "KD").Hand(1, "AS 2S 3S 5H 5D 5C 9C 9D QH")

@@ -13,6 +13,7 @@ public sealed class Table
     private readonly State _state;
     private readonly List<Card> _stockTop = [];
     private bool _emptyStock;
+    private (int Seat, Card Card)? _lastDiscard;
 
     public Table(int next, int last, Act lastAction)
     {
@@ -21,9 +22,12 @@ public sealed class Table
 
     public static Table NewGame(int next) => new(next, engine.Config.NULL_PLAYER_INDEX, Act.CreateNullAction());
 
-    /// <summary>The previous seat just discarded, so the seat to move captures or draws.</summary>
+    /// <summary>
+    /// The previous seat just discarded, so the seat to move captures or draws. The discard goes on
+    /// top of that seat's pile, after any earlier discards given with <see cref="Pile"/>.
+    /// </summary>
     public static Table AfterPlay(int next, int last, string lastDiscard) =>
-        new Table(next, last, Act.CreatePlayAction(C(lastDiscard))).Pile(last, lastDiscard);
+        new Table(next, last, Act.CreatePlayAction(C(lastDiscard))) { _lastDiscard = (last, C(lastDiscard)) };
 
     public Table Hand(int seat, string cards)
     {
@@ -82,6 +86,12 @@ public sealed class Table
 
     public State Build()
     {
+        if (_lastDiscard is var (discardSeat, discard))
+        {
+            _state.PlayerStates[discardSeat].PlayedCollection.PushBack(discard);
+            _lastDiscard = null;
+        }
+
         if (_emptyStock)
         {
             return _state;

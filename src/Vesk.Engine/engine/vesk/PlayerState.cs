@@ -32,8 +32,12 @@ public sealed class PlayerState
     /// <summary>No shown meld, no captured card and no possible meld in hand.</summary>
     public bool IsFrozen => VeskCollection.IsEmpty && CapturedCollection.IsEmpty && !Checker.HasCandidateGroup(CardCollection.Mask);
 
-    /// <summary>Cards in shown melds + cards laid off − cards others laid off here.</summary>
-    public int VeskSize => VeskCollection.ToCardCollection().Count + ConsignedCollection.Count - OtherConsignedCollection.Count;
+    /// <summary>
+    /// The seat's own cards already in melds: its shown melds and its lay-offs. Cards others laid on
+    /// its melds are not in them, so they are not taken off again; doing so could deny a seat whose
+    /// every held card is in melds its bomb and leave it with no legal discard.
+    /// </summary>
+    public int VeskSize => VeskCollection.ToCardCollection().Count + ConsignedCollection.Count;
 
     public bool CanBomb => Checker.CanBomb(CardCollection.Mask, CapturedCollection.Mask, VeskSize);
 

@@ -54,6 +54,13 @@ internal static class SaveDataValidator
                 throw Invalid($"{name} holds more than {Config.MAX_CAPTURED_CARDS_COUNT} captured cards");
             }
 
+            // Captured cards always keep their pairs in hand; a seat without them could never discard.
+            if (seat.capturedCollection != 0
+                && !Checker.CanCapture(new core.CardCollection(CheckMask(seat.cardCollection, name)), new core.CardCollection(seat.capturedCollection)))
+            {
+                throw Invalid($"{name}'s captured cards cannot be completed from its hand");
+            }
+
             seen = Place(seen, CheckMask(seat.cardCollection, name), name + "'s hand");
             seen = Place(seen, seat.capturedCollection, name + "'s captured cards");
             seen = Place(seen, CheckMask(seat.playedCollection, name), name + "'s pile");
