@@ -120,39 +120,36 @@ internal sealed class ClipBuilder
         var start = (int)(at * SAMPLE_RATE);
         var attackN = Math.Min(length, Math.Max(1, (int)(attack * SAMPLE_RATE)));
         var releaseN = Math.Min(length - attackN, (int)(release * SAMPLE_RATE));
-        var sustainN = length - attackN - releaseN;
+        var releaseFrom = length - releaseN;
         var k = decay > 0 ? (float)Math.Exp(-1.0 / (decay * SAMPLE_RATE)) : 1f;
         var step = (uint)(freq / SAMPLE_RATE * uint.MaxValue);
         var samples = _samples;
         var sine = Sine;
-        var index = start;
         uint phase = 0;
+        float rising = 0, held = amp, falling = 0, fallStep = 0;
+        var riseStep = amp / attackN;
 
-        // Three straight runs (attack, sustain or decay, release): no per-sample branching on the envelope stage.
-        var a = 0f;
-        var da = amp / attackN;
-        for (var i = 0; i < attackN; i++, index++)
+        // Straight runs up to the end of the buffer (then round to its start when looping): no per-sample calls.
+        var i = 0;
+        while (i < length)
         {
-            var at0 = Wrap(index);
-            if (at0 >= 0) samples[at0] += a * sine[phase >> (32 - TABLE_BITS)];
-            phase += step;
-            a += da;
-        }
-        a = amp;
-        for (var i = 0; i < sustainN; i++, index++)
-        {
-            var at1 = Wrap(index);
-            if (at1 >= 0) samples[at1] += a * sine[phase >> (32 - TABLE_BITS)];
-            phase += step;
-            a *= k;
-        }
-        var dr = releaseN > 0 ? a / releaseN : 0;
-        for (var i = 0; i < releaseN; i++, index++)
-        {
-            var at2 = Wrap(index);
-            if (at2 >= 0) samples[at2] += a * sine[phase >> (32 - TABLE_BITS)];
-            phase += step;
-            a -= dr;
+            var pos = Wrap(start + i);
+            if (pos < 0) break;
+            var end = pos + Math.Min(length - i, samples.Length - pos);
+            for (; pos < end; pos++, i++)
+            {
+                float env;
+                if (i < attackN) { env = rising; rising += riseStep; }
+                else if (i < releaseFrom) { env = held; held *= k; }
+                else
+                {
+                    if (i == releaseFrom) { falling = held; fallStep = held / releaseN; }
+                    env = falling;
+                    falling -= fallStep;
+                }
+                samples[pos] += env * sine[phase >> (32 - TABLE_BITS)];
+                phase += step;
+            }
         }
     }
 
