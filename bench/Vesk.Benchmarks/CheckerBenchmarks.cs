@@ -9,12 +9,15 @@ namespace Vesk.Benchmarks;
 public class CheckerBenchmarks
 {
     private static readonly Func<CardCollection, bool> KeepGoing = _ => true;
+    private static readonly Func<CardCollection, engine.vesk.Collections.VeskCollection, bool> KeepArranging = (_, _) => true;
+    private static readonly Action<int> Visit = _ => { };
 
     // 3♠4♠5♠6♠7♠ 5♥5♦ 9♣9♦ K♥ with a captured 8♠: overlapping runs and sets.
     private readonly CardCollection _hand = Of(8, 12, 16, 20, 24, 19, 18, 33, 34, 51);
     private readonly CardCollection _captured = Of(28);
     private readonly CardCollection _twoCaptured = Of(28, 35);
     private readonly Card _discard = new(22);
+    private readonly CardCollection _sevensRun = Of(24, 28, 32);
 
     private static CardCollection Of(params int[] indices)
     {
@@ -38,4 +41,13 @@ public class CheckerBenchmarks
 
     [Benchmark]
     public bool CanBomb() => Checker.CanBomb(_hand, _captured, 0);
+
+    [Benchmark]
+    public bool FindCombinationCollection() => Checker.FindCombinationCollection(_hand, _captured, KeepArranging);
+
+    [Benchmark]
+    public bool CanCombine() => Checker.CanCombine(_sevensRun, _hand, out _);
+
+    [Benchmark]
+    public void IterateSet() => engine.extension.CardCollectionExtensions.ForEach(_hand, Visit);
 }
