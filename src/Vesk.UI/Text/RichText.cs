@@ -58,7 +58,7 @@ public static class RichText
                 var close = text.IndexOf('>', i + 1);
                 if (close > i)
                 {
-                    var tag = text.AsSpan(i + 1, close - i - 1).Trim();
+                    var tag = text.AsSpan(i + 1, close - i - 1);
                     if (TryApply(tag, colors, sizes, ref bold, out var sprite, out var lineBreak, Flush))
                     {
                         if (sprite >= 0)
@@ -80,7 +80,9 @@ public static class RichText
     {
         sprite = -1;
         lineBreak = false;
-        if (tag.IsEmpty) return false;
+        // "a < b > c" is text: a tag starts right after '<'.
+        if (tag.IsEmpty || char.IsWhiteSpace(tag[0])) return false;
+        tag = tag.TrimEnd();
         if (tag.Equals("b", StringComparison.OrdinalIgnoreCase)) { flush(); bold++; return true; }
         if (tag.Equals("/b", StringComparison.OrdinalIgnoreCase)) { flush(); if (bold > 0) bold--; return true; }
         if (tag.Equals("br", StringComparison.OrdinalIgnoreCase) || tag.Equals("br/", StringComparison.OrdinalIgnoreCase)) { lineBreak = true; return true; }

@@ -85,6 +85,9 @@ public sealed class Sequence : Tween
         _lastTime = time;
     }
 
+    // Frame times are sums of float steps: a point reached within this much counts as reached.
+    private const double Reach = 1e-6;
+
     private void Forward(double from, double to, bool quiet)
     {
         for (var i = 0; i < _entries.Count; i++)
@@ -94,15 +97,16 @@ public sealed class Sequence : Tween
             var childStart = start + tween.Delay;
             if (tween is IntervalTween { IsCallback: true } cb)
             {
-                if (!quiet && from < childStart && childStart <= to) cb.Fire();
+                if (!quiet && from + Reach < childStart && childStart <= to + Reach) cb.Fire();
                 continue;
             }
-            if (to < childStart || (to == childStart && tween.Duration > 0 && from >= childStart)) continue;
-            var end = childStart + ChildTotal(tween);
+            if (to + Reach < childStart) continue;
+            var total = ChildTotal(tween);
+            var end = childStart + total;
             if (from > end && tween.StartedInParent) continue;
-            var pos = Math.Min(to - childStart, ChildTotal(tween));
+            var pos = to - childStart + Reach >= total ? total : Math.Max(0, to - childStart);
             tween.GotoPosition(pos);
-            if (pos >= ChildTotal(tween) && !tween.IsComplete) tween.FinishInParent();
+            if (pos >= total && !tween.IsComplete) tween.FinishInParent();
         }
     }
 
