@@ -92,7 +92,7 @@ public sealed class GameModeTests : GameFixture
         PlayMoves(Mode.Controller, 25);
         _seats.AIProfiles[1].chip = 123_456;
         GameMode.SaveGame();
-        var saved = SavedGame.Export(Mode.Controller.CurrentState!).ToJsonString();
+        var saved = Describe(Mode.Controller.CurrentState!);
         var names = _seats.AIProfiles.Select(p => p.Name).ToList();
         Pump.Step();
         _mode!.Destroy();
@@ -110,7 +110,7 @@ public sealed class GameModeTests : GameFixture
 
         Assert.False(GameMode.UseSavedGame);
         var loaded = Assert.IsType<LoadGameEvent>(_dispatcher.NextEvent!.args);
-        Assert.Equal(saved, SavedGame.Export(loaded.State).ToJsonString());
+        Assert.Equal(saved, Describe(loaded.State));
         Assert.Equal(names, seats.AIProfiles.Select(p => p.Name));
         Assert.Equal(123_456, seats.AIProfiles[1].chip);
     }
@@ -212,6 +212,21 @@ public sealed class GameModeTests : GameFixture
             var actions = controller.CurrentState.GetActions();
             controller.ApplyAction(actions[random.Next(actions.Length)]);
         }
+    }
+
+    /// <summary>What a resumed table must show again: every seat's cards in each place, the stock and the turn.</summary>
+    internal static string Describe(State state)
+    {
+        var text = new System.Text.StringBuilder();
+        text.Append($"next {state.NextPlayerIndex} last {state.LastPlayerIndex} stock [{string.Join(",", state.DeckCollection.ExportData())}]");
+        for (var i = 0; i < state.PlayerCount; i++)
+        {
+            var seat = state.GetPlayerState(i);
+            text.Append($"\n{i}: hand {seat.CardCollection.Mask:x} captured {seat.CapturedCollection.Mask:x} pile [{string.Join(",", seat.PlayedCollection.Cards.Select(c => c.Index))}]");
+            text.Append($" melds [{string.Join(",", seat.VeskCollection.Masks.Select(m => m.ToString("x")))}]");
+            text.Append($" laid {seat.ConsignedCollection.Mask:x}/{seat.OtherConsignedCollection.Mask:x} points {seat.Point} {seat.Ranking}");
+        }
+        return text.ToString();
     }
 
     /// <summary>A finished game in which the user holds the given ranking.</summary>
