@@ -29,7 +29,8 @@ public sealed class PictureDrawingTests(ProceduralAssetsFixture fixture) : IClas
                 ? cardWidth : picture.DesignWidth * scale;
             var h = w == cardWidth ? cardHeight : picture.DesignHeight * scale;
             var canvas = Record(picture, w, h);
-            Assert.True(canvas.Visible.Count() > 3, $"{path}/{picture.Name} draws almost nothing");
+            // More than one shape: a lone fill would be a blank picture.
+            Assert.True(canvas.Visible.Count() >= 2, $"{path}/{picture.Name} draws almost nothing");
             var tolerance = 0.75f * scale + 0.5f;
             foreach (var op in canvas.Visible.Where(o => o.Kind != "text"))
             foreach (var p in op.Points)

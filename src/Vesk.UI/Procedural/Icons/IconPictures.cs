@@ -20,6 +20,7 @@ internal static class IconPictures
         Add(icons, CurrencyIcons.Key(KEY));
         Add(icons, LanguageFlags.Vietnam(FLAG_VI));
         Add(icons, LanguageFlags.UnionJack(FLAG_EN));
+        foreach (var icon in ButtonIcons.All()) Add(icons, icon);
         return icons;
     }
 
