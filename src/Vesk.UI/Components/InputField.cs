@@ -138,7 +138,7 @@ public sealed class InputField : Selectable, IKeyboardFocusable, IPointerClickHa
         else if (input.WasKeyPressed(Key.Escape)) Host?.Events.SetFocus(null);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (_caret is null) return;
         var show = _focused && ((int)((Now() - _blinkStart) / 0.5) % 2 == 0);

@@ -75,7 +75,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         e.Used = true;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (_dragging || !Inertia || _velocity == Vector2.Zero) return;
         var dt = DeltaTime();

@@ -72,7 +72,7 @@ public sealed class ParticleEmitter : Graphic
         Node.MarkVisualDirty();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (_count == 0) return;
         var s = Host?.Scheduler ?? FrameScheduler.Main;

@@ -40,7 +40,7 @@ public abstract class Component
     protected virtual void OnEnable() { }
     protected virtual void OnDisable() { }
     protected virtual void Start() { }
-    protected internal virtual void Update() { }
+    protected virtual void Update() { }
     protected virtual void OnDestroy() { }
 
     /// <summary>Removes this component from its node.</summary>
@@ -64,6 +64,8 @@ public abstract class Component
         if (live) OnEnable();
         else OnDisable();
     }
+
+    internal void UpdateInternal() => Update();
 
     internal void StartInternal()
     {

@@ -132,7 +132,7 @@ public sealed class SceneManager
         for (var i = 0; i < _updates.Count; i++)
         {
             var c = _updates[i];
-            if (c.IsActiveAndEnabled && c.Started) c.Update();
+            if (c.IsActiveAndEnabled && c.Started) c.UpdateInternal();
         }
         _updates.Clear();
     }
