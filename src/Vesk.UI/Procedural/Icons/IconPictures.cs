@@ -21,6 +21,7 @@ internal static class IconPictures
         Add(icons, LanguageFlags.Vietnam(FLAG_VI));
         Add(icons, LanguageFlags.UnionJack(FLAG_EN));
         foreach (var icon in ButtonIcons.All()) Add(icons, icon);
+        foreach (var icon in ShopIcons.All()) Add(icons, icon);
         return icons;
     }
 
