@@ -60,7 +60,7 @@ internal static class ShopIcons
         for (var i = 0; i < count; i++)
         {
             var t = count == 1 ? 0 : i / (float)(count - 1) - 0.5f;
-            CurrencyIcons.DrawKey(dc, new Vector2(48 + t * 44, 50 + MathF.Abs(t) * 16 - 6 * (1 - 2 * MathF.Abs(t))), scale);
+            CurrencyIcons.DrawKey(dc, new Vector2(48 + t * 34, 50 + MathF.Abs(t) * 16 - 6 * (1 - 2 * MathF.Abs(t))), scale);
         }
     }
 }
