@@ -19,15 +19,15 @@ public sealed class CocosStyleButton : Button
     public static CocosStyleButton Create(Node parent, string name, string caption, string tooltip, Color color,
         Vector2 anchor, Vector2 position, Vector2 size)
     {
-        var node = Widgets.Box(parent, name, anchor, position, size, Widgets.Center);
-        var image = Widgets.Panel(node, color, 16);
+        var node = TableWidgets.Box(parent, name, anchor, position, size, TableWidgets.Center);
+        var image = TableWidgets.Panel(node, color, 16);
         var button = node.AddComponent<CocosStyleButton>(b =>
         {
             b.TargetGraphic = image;
             b.Tooltip = tooltip;
         });
         var text = new Node("Label", node).Stretch(6, 4, 6, 4);
-        button.label = Widgets.Text(text, caption, 24, Color.White, bold: true);
+        button.label = TableWidgets.Text(text, caption, 24, Color.White, bold: true);
         return button;
     }
 

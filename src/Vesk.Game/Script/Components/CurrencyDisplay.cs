@@ -14,7 +14,7 @@ public sealed class CurrencyDisplay : Component
 
     protected override void Awake()
     {
-        _text = Node.GetComponent<Label>() ?? Widgets.Text(Node, "", 22, Vesk.UI.Drawing.Color.White);
+        _text = Node.GetComponent<Label>() ?? TableWidgets.Text(Node, "", 22, Vesk.UI.Drawing.Color.White);
         _onChanged = e => { if (e.Type == changeType) Refresh(); };
         EventManager.Subscribe(_onChanged);
     }

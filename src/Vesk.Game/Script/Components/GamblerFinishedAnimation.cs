@@ -17,7 +17,7 @@ public sealed class GamblerFinishedAnimation : Component
     /// <summary>The place stamps sit over the seat; the burnt face covers its avatar at <paramref name="faceOffset"/>.</summary>
     public static GamblerFinishedAnimation Create(Node parent, System.Numerics.Vector2 anchor, System.Numerics.Vector2 position)
     {
-        var node = Widgets.Box(parent, "Finished", anchor, position, new System.Numerics.Vector2(220, 220), Widgets.Center);
+        var node = TableWidgets.Box(parent, "Finished", anchor, position, new System.Numerics.Vector2(220, 220), TableWidgets.Center);
         return node.AddComponent<GamblerFinishedAnimation>();
     }
 

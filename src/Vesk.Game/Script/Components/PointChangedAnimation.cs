@@ -22,7 +22,7 @@ public sealed class PointChangedAnimation : Component
 
     protected override void Awake()
     {
-        text ??= Node.GetComponent<Label>() ?? Widgets.Text(Node, "", 30, GAIN, bold: true);
+        text ??= Node.GetComponent<Label>() ?? TableWidgets.Text(Node, "", 30, GAIN, bold: true);
         text.Alpha = 0;
         Record();
     }

@@ -69,14 +69,14 @@ public abstract class Gambler : Component
         }
         cardContainer = MakeHand(l);
         avatar = Avatar.Create(Node, "Avatar", Corner, l.Avatar);
-        dealingSpot = Widgets.Box(Node, "DealingSpot", Corner, l.Avatar, new Vector2(10, 10), Widgets.Center);
+        dealingSpot = TableWidgets.Box(Node, "DealingSpot", Corner, l.Avatar, new Vector2(10, 10), TableWidgets.Center);
 
-        var points = Widgets.Box(Node, "Points", Corner, l.PointLabel, new Vector2(220, 44), Widgets.Center);
-        Widgets.Panel(points, new Color(10, 14, 20, 190), 12);
-        pointLabel = Widgets.Caption(points, "Text", "", 26, new Color(255, 238, 170), bold: true);
+        var points = TableWidgets.Box(Node, "Points", Corner, l.PointLabel, new Vector2(220, 44), TableWidgets.Center);
+        TableWidgets.Panel(points, new Color(10, 14, 20, 190), 12);
+        pointLabel = TableWidgets.Caption(points, "Text", "", 26, new Color(255, 238, 170), bold: true);
         points.SetActive(false);
 
-        var money = Widgets.Box(Node, "ChipChange", Corner, l.MoneyLabel, new Vector2(200, 44), Widgets.Center);
+        var money = TableWidgets.Box(Node, "ChipChange", Corner, l.MoneyLabel, new Vector2(200, 44), TableWidgets.Center);
         moneyLabel = money.AddComponent<PointChangedAnimation>();
         money.SetActive(false);
 
@@ -88,7 +88,7 @@ public abstract class Gambler : Component
 
     protected CardContainer MakeContainer(string name, Vector2 centre, float length, float scale, bool touchable = false)
     {
-        var node = Widgets.Box(Node, name, Corner, centre, new Vector2(length, CardUI.DEFAULT_SIZE.Y), Widgets.Center);
+        var node = TableWidgets.Box(Node, name, Corner, centre, new Vector2(length, CardUI.DEFAULT_SIZE.Y), TableWidgets.Center);
         node.Scale = new Vector2(scale);
         return touchable ? node.AddComponent<TouchableCardContainer>() : node.AddComponent<CardContainer>();
     }

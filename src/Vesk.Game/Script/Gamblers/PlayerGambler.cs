@@ -428,6 +428,18 @@ public sealed class PlayerGambler : Gambler
         if (AutoPlay) PressOrThink(consignButton, ThinkWaiting.Consign);
     }
 
+    /// <summary>Auto-play switched on during the user's turn: play this turn by itself too.</summary>
+    public void TakeOverTurn()
+    {
+        var controller = Controller;
+        if (controller is null || controller.IsAIProcessing || controller.CurrentState?.NextPlayerIndex != 0) return;
+        if (playButton.Node.ActiveSelf) Think(ThinkWaiting.Play);
+        else if (captureButton.Node.ActiveSelf) Think(ThinkWaiting.DrawOrCapture);
+        else if (drawButton.Node.ActiveSelf) Think(ThinkWaiting.Draw);
+        else if (showButton.Node.ActiveSelf) PressOrThink(showButton, ThinkWaiting.Show);
+        else if (consignButton.Node.ActiveSelf) PressOrThink(consignButton, ThinkWaiting.Consign);
+    }
+
     // Auto-play takes the proposal; one the engine would refuse goes to the computer player so the match goes on.
     private static void PressOrThink(CocosStyleButton button, ThinkWaiting waiting)
     {

@@ -5,7 +5,7 @@ using Vesk.UI.Drawing;
 namespace Script.Components;
 
 /// <summary>Small builders of the table's plain pieces (panels, labels), so screens read as layout and not plumbing.</summary>
-public static class Widgets
+public static class TableWidgets
 {
     public static readonly Vector2 Center = new(0.5f, 0.5f);
 

@@ -1,0 +1,380 @@
+using System.Numerics;
+using engine.gui;
+using engine.vesk;
+using Script.Betting;
+using Script.Cards;
+using Script.Components;
+using Script.Core;
+using Script.Data;
+using Script.Events;
+using Script.Gamblers;
+using Script.GamePlay.Misc;
+using Script.GamePlay.Mode;
+using Script.GamePlay.States;
+using Script.Helpers;
+using Vesk.Frames;
+using Vesk.UI;
+using Vesk.UI.Drawing;
+using Vesk.UI.Tweening;
+
+namespace Script.GamePlay;
+
+/// <summary>
+/// The table: four seats, the stock, the game mode and the state machine that lets one engine event at a time reach
+/// the screen, every second frame, and none while a pop-up covers the table.
+/// </summary>
+public sealed class GameScene : Component, IGamblerSeats, IGamblerTable
+{
+    public const int PUMP_FRAMES = 2;
+    private static readonly Vector2 DECK_SPOT = new(640, 392);
+
+    private readonly List<Gambler> _gamblers = new(4);
+    private BaseState? _currentState;
+    private bool _showing;
+    private bool _pumping;
+    private long _pumpFrame;
+    private Label? _betLabel;
+
+    public IReadOnlyList<Gambler> Gamblers => _gamblers;
+    public PlayerGambler playerGambler { get; private set; } = null!;
+    public AIGambler[] aiGamblers { get; private set; } = [];
+    public PlayerGambler PlayerGambler => playerGambler;
+    public IReadOnlyList<AIGambler> AIGamblers => aiGamblers;
+    public GameMode GameMode { get; private set; } = null!;
+    public TableBackground? tableBackground { get; private set; }
+    public Node topBar { get; private set; } = null!;
+    public Node centerZone { get; private set; } = null!;
+    public CardDeck deckContainer { get; private set; } = null!;
+    public CardDeckBomb cardDeckBomb { get; private set; } = null!;
+    public CocosStyleButton betButton { get; private set; } = null!;
+    public CocosStyleButton continueButton { get; private set; } = null!;
+    public CocosStyleButton gameOverButton { get; private set; } = null!;
+    public CocosStyleButton backButton { get; private set; } = null!;
+    public SkeletonAnimation gameOverEffect { get; private set; } = null!;
+    public BaseState? CurrentState => _currentState;
+    public bool IsShowing => _showing;
+
+    /// <summary>The engine's event queue this table drains (the shared one unless a test gives its own).</summary>
+    public EventDispatcher Dispatcher { get; set; } = EventDispatcher.Instance;
+    /// <summary>Made by the table unless given (tests give one with a scripted computer player).</summary>
+    public VeskController? ControllerOverride { get; set; }
+    /// <summary>Shows the scene and starts the first match by itself once started (off for tests that drive it).</summary>
+    public bool AutoStart { get; set; } = true;
+
+    public VeskController? Controller => ServiceLocator.GetService<VeskController>();
+    public Vector2 DeckPosition => deckContainer.Node.WorldPosition;
+    public Gambler? Seat(int index) => index >= 0 && index < _gamblers.Count ? _gamblers[index] : null;
+
+    /// <summary>No pop-up covers the table.</summary>
+    public bool TopMost => _showing && !(TableHooks.IsTableCovered?.Invoke() ?? false);
+
+    // ---- creation --------------------------------------------------------------------------------------------
+
+    protected override void Awake()
+    {
+        Node.Stretch();
+        BuildTable();
+        HideEndButtons();
+        DisableGameOverEffect();
+        ServiceLocator.Register(this);
+        GameMode = new GameMode(this, ControllerOverride ?? new VeskController(dispatcher: Dispatcher));
+    }
+
+    private void BuildTable()
+    {
+        var bg = new Node("TableBackground", Node).Stretch();
+        tableBackground = bg.AddComponent<TableBackground>();
+
+        centerZone = new Node("CenterZone", Node).Stretch(0, 0, 0, 20);
+        var deckNode = TableWidgets.Box(centerZone, "Deck", Vector2.Zero, DECK_SPOT, new Vector2(110, 120), TableWidgets.Center);
+        var glow = TableWidgets.Box(deckNode, "Shadow", TableWidgets.Center, new Vector2(4, -4), new Vector2(104, 128), TableWidgets.Center);
+        TableWidgets.Panel(glow, new Color(0, 0, 0, 70), 10);
+        var deckCards = TableWidgets.Box(deckNode, "Cards", TableWidgets.Center, Vector2.Zero, new Vector2(96, CardUI.DEFAULT_SIZE.Y), TableWidgets.Center);
+        var deckContainerView = deckCards.AddComponent<CardContainer>();
+        var countNode = TableWidgets.Box(deckNode, "Count", new Vector2(0.5f, 0), new Vector2(0, -18), new Vector2(64, 34), TableWidgets.Center);
+        var countBg = TableWidgets.Panel(countNode, new Color(15, 20, 28, 220), 17);
+        var count = TableWidgets.Caption(countNode, "Text", "", 22, Color.White, bold: true);
+        deckContainer = deckNode.AddComponent<CardDeck>(d =>
+        {
+            d.deckCardContainer = deckContainerView;
+            d.cardCount = count;
+            d.cardCountBackground = countBg;
+            d.cardCountParent = countNode;
+            d.Dispatcher = Dispatcher;
+        });
+        deckContainer.Node.SetActive(false);
+
+        var right = NewSeat<AIGambler>("Seat1", SeatLayout.Right);
+        var top = NewSeat<AIGambler>("Seat2", SeatLayout.Top);
+        var left = NewSeat<AIGambler>("Seat3", SeatLayout.Left);
+        playerGambler = NewSeat<PlayerGambler>("Seat0", SeatLayout.Bottom);
+        aiGamblers = [right, top, left];
+        _gamblers.Add(playerGambler);
+        _gamblers.AddRange(aiGamblers);
+
+        var bombNode = TableWidgets.Box(Node, "CardDeckBomb", Vector2.Zero, new Vector2(640, 400), new Vector2(720, 160), TableWidgets.Center);
+        TableWidgets.Panel(bombNode, new Color(10, 12, 18, 170), 20);
+        cardDeckBomb = bombNode.AddComponent<CardDeckBomb>(b =>
+        {
+            b.Dispatcher = Dispatcher;
+            b.DealingSpotOf = i => Seat(i)?.dealingSpot.WorldPosition ?? new Vector2(640, 400);
+        });
+        for (var i = 0; i < 3; i++)
+        {
+            var meld = TableWidgets.Box(bombNode, "Meld" + i, TableWidgets.Center, new Vector2(-230 + 230 * i, 0), new Vector2(210, CardUI.DEFAULT_SIZE.Y), TableWidgets.Center);
+            meld.AddComponent<CardContainer>(c => c.maxPadding = 40);
+            cardDeckBomb.cardContainer.Add(meld.GetComponent<CardContainer>()!);
+        }
+        bombNode.SetActive(false);
+
+        BuildTopBar();
+
+        var endSize = new Vector2(200, 60);
+        continueButton = CocosStyleButton.Create(Node, "ContinueButton", TableTexts.Get("game_scene_continue"), TableTexts.Get("tip_continue"),
+            new Color(46, 150, 70), Vector2.Zero, new Vector2(640, 330), endSize);
+        continueButton.OnClick.AddListener(OnContinueButtonPressed);
+        betButton = CocosStyleButton.Create(Node, "BetButton", TableTexts.Get("game_scene_bet"), TableTexts.Get("tip_bet"),
+            new Color(40, 110, 190), Vector2.Zero, new Vector2(420, 330), endSize);
+        betButton.OnClick.AddListener(OnBetButtonPressed);
+        gameOverButton = CocosStyleButton.Create(Node, "GameOverButton", TableTexts.Get("game_scene_game_over"), TableTexts.Get("tip_game_over"),
+            new Color(170, 50, 50), Vector2.Zero, new Vector2(860, 330), endSize);
+        gameOverButton.OnClick.AddListener(OnGameOverButtonPressed);
+
+        var effect = TableWidgets.Box(Node, "GameOverEffect", Vector2.Zero, new Vector2(640, 420), new Vector2(320, 320), TableWidgets.Center);
+        gameOverEffect = effect.AddComponent<SkeletonAnimation>(a => a.Data = TableAnimations.FinalLoss);
+        Node.AddComponent<TableKeyboard>();
+    }
+
+    private void BuildTopBar()
+    {
+        topBar = TableWidgets.Box(Node, "TopBar", new Vector2(0, 1), Vector2.Zero, new Vector2(1280, 56), new Vector2(0, 1));
+        var strip = new Node("Strip", topBar).Stretch();
+        strip.AddComponent<ShapeGraphic>(g =>
+        {
+            g.RaycastTarget = false;
+            g.Color = Color.White;
+            g.Draw = static (c, box, _) => c.FillRectGradient(box, new Color(0, 0, 0, 150), new Color(0, 0, 0, 0));
+        });
+        backButton = CocosStyleButton.Create(topBar, "BackButton", "\u2190 " + TableTexts.Get("game_scene_back"), TableTexts.Get("tip_back"),
+            new Color(60, 64, 80, 230), new Vector2(0, 0.5f), new Vector2(84, 0), new Vector2(140, 42));
+        backButton.label!.FontSize = 20;
+        backButton.OnClick.AddListener(ExitToHomeScene);
+        var bet = TableWidgets.Box(topBar, "Bet", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(260, 40), TableWidgets.Center);
+        TableWidgets.Panel(bet, new Color(15, 20, 28, 200), 20);
+        _betLabel = TableWidgets.Caption(bet, "Text", "", 22, new Color(255, 222, 110), bold: true);
+        bet.AddComponent<Button>(b => b.Tooltip = TableTexts.Get("tip_bet_button"));
+    }
+
+    private T NewSeat<T>(string name, SeatLayout layout) where T : Gambler, new()
+    {
+        var node = new Node(name, Node);
+        return node.AddComponent<T>(g =>
+        {
+            g.Layout = layout;
+            g.Table = this;
+            g.Dispatcher = Dispatcher;
+        });
+    }
+
+    protected override void Start()
+    {
+        if (AutoStart) Begin().Forget();
+    }
+
+    /// <summary>Waits a frame, deals or resumes, and shows the table.</summary>
+    public async Task Begin()
+    {
+        await Frames.NextFrame();
+        if (IsDestroyed) return;
+        StartMatch();
+        Show();
+    }
+
+    /// <summary>Enters the idle state and asks the game mode for the saved game or a new deal.</summary>
+    public void StartMatch()
+    {
+        SwitchState(StateType.Idle);
+        if (GameMode.UseSavedGame) GameMode.LoadGame();
+        else GameMode.NewGame();
+        RefreshBet();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_showing) Hide();
+        if (ReferenceEquals(ServiceLocator.GetService<GameScene>(), this)) ServiceLocator.Unregister<GameScene>();
+        GameMode?.Destroy();
+    }
+
+    // ---- showing ---------------------------------------------------------------------------------------------
+
+    public void Show()
+    {
+        if (_showing) return;
+        _showing = true;
+        Node.SetActive(true);
+        OnShow();
+    }
+
+    public void Hide()
+    {
+        if (!_showing) return;
+        _showing = false;
+        OnHide();
+    }
+
+    private void OnShow()
+    {
+        _pumping = true;
+        _pumpFrame = 0;
+    }
+
+    private void OnHide()
+    {
+        _pumping = false;
+        _currentState?.ExitState();
+        _currentState = null;
+        Node.DOKill();
+        EventManager.Notify(new SceneChangedEvent());
+    }
+
+    // ---- the pump --------------------------------------------------------------------------------------------
+
+    protected override void Update()
+    {
+        if (!_pumping) return;
+        // Looks at the head event every second frame; nothing moves while a pop-up covers the table.
+        if (_pumpFrame++ % PUMP_FRAMES != 0) return;
+        PumpOnce();
+    }
+
+    /// <summary>One look at the head of the queue: the current state delivers it or leaves it waiting.</summary>
+    public void PumpOnce()
+    {
+        if (!TopMost) return;
+        var head = Dispatcher.NextEvent;
+        if (head is not null && _currentState is not null) _currentState.Update(head);
+    }
+
+    public void SwitchState(StateType type)
+    {
+        BaseState next = type switch
+        {
+            StateType.Idle => new GameSceneLoadedState(this),
+            StateType.DealingCards => new DealingCardsState(this),
+            StateType.Playing => new PlayingState(this),
+            StateType.GameOver => new GameOverState(this),
+            _ => throw new ArgumentOutOfRangeException(nameof(type), type, null),
+        };
+        _currentState?.ExitState();
+        next.BeginState();
+        _currentState = next;
+    }
+
+    // ---- matches ---------------------------------------------------------------------------------------------
+
+    public void NextMatch()
+    {
+        TableHooks.ShowWaiting?.Invoke(true);
+        TableHooks.ForceCleanUp?.Invoke();
+        SwitchState(StateType.DealingCards);
+        GameMode.Controller.NextGame();
+        RefreshBet();
+        TableHooks.ShowWaiting?.Invoke(false);
+    }
+
+    public void ExitToHomeScene()
+    {
+        GameMode.SaveGame();
+        Hide();
+        TableHooks.LoadHomeScene?.Invoke();
+    }
+
+    /// <summary>Hides the pop-up over the table, if any (game over, the Esc key).</summary>
+    public bool HideTopPopUp() => TableHooks.HideTopPopUp?.Invoke() ?? false;
+
+    public void RefreshBet()
+    {
+        if (_betLabel is null) return;
+        var index = BettingHelper.GetTmpBettingIndex(out var pending) ? pending : BettingHelper.GetCurrentBetIndex();
+        _betLabel.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, Avatar.CHIP_FORMAT,
+            Money.Format(Constant.BETTING_CASINO_MODE[index], false)) + " / point";
+    }
+
+    // ---- end-of-match buttons and effects --------------------------------------------------------------------
+
+    public void HideGameOverButton() => gameOverButton.SetActive(false);
+
+    public void HideEndButtons()
+    {
+        gameOverButton.SetActive(false);
+        continueButton.SetActive(false);
+        betButton.SetActive(false);
+    }
+
+    public void DisableGameOverEffect() => gameOverEffect.Node.SetActive(false);
+
+    public void SetTargetFrameRate(int fps)
+    {
+        if (AppHost.Current is { } host) host.Options.TargetFps = fps;
+    }
+
+    /// <summary>The user can no longer afford the table: the loss animation, the reward offer, then the way on.</summary>
+    public async Task ForeverLoseEffect(float delay)
+    {
+        if (delay > 0) await Frames.Delay((int)(delay * 1000));
+        if (IsDestroyed) return;
+        gameOverEffect.Node.SetActive(true);
+        gameOverEffect.Play("lose");
+        await Frames.Delay(3000);
+        if (IsDestroyed) return;
+        DisableGameOverEffect();
+        gameOverButton.SetActive(true);
+        if (!_showing) return;
+        var reward = TableHooks.GameOverRewardDialog?.Invoke();
+        if (reward is null) ShowContinueButton();
+        else reward.Show(ShowContinueButton);
+    }
+
+    public void ShowContinueButton()
+    {
+        BettingHelper.SetBettingIndex(0);
+        RefreshBet();
+        if (Database.PlayerSaveData.Chip <= Constant.BETTING_CASINO_MODE[0]) return;
+        continueButton.SetActive(true);
+        betButton.SetActive(true);
+        gameOverButton.SetActive(false);
+    }
+
+    public void OnBetButtonPressed()
+    {
+        TableSound.Play(TableSound.BUTTON_CLICK);
+        TableHooks.OpenBettingDialog?.Invoke(level =>
+        {
+            if (level >= 0) BettingHelper.SetBettingIndex(level);
+            RefreshBet();
+        });
+    }
+
+    public void OnContinueButtonPressed()
+    {
+        TableSound.Play(TableSound.BUTTON_CLICK);
+        NextMatch();
+    }
+
+    public void OnGameOverButtonPressed()
+    {
+        TableSound.Play(TableSound.BUTTON_CLICK);
+        ExitToHomeScene();
+    }
+
+    public static IReadOnlyList<AvatarName> GetGamblerAvatarAndName(int difficulty) => GamblerProfilesData.ForDifficulty(difficulty);
+
+    // ---- seats for the game mode -----------------------------------------------------------------------------
+
+    void IGamblerSeats.Init(int slot, GamblerProfileSaveData profile) => _gamblers[slot].Init(slot, profile);
+
+    GamblerProfileSaveData IGamblerSeats.GetAIProfile(int aiIndex) => aiGamblers[aiIndex].ProfileSaveData;
+
+    void IGamblerSeats.ChangeAIProfile(int aiIndex, GamblerProfileSaveData profile) => aiGamblers[aiIndex].ChangeProfile(profile);
+}

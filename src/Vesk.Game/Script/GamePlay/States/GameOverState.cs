@@ -1,0 +1,70 @@
+using engine.core;
+using engine.vesk;
+using engine.vesk.Events;
+using Script.Betting;
+using Script.Cards;
+using Script.Components;
+using Script.Data;
+using Script.GamePlay.Misc;
+using Vesk.Frames;
+using Vesk.UI.Tweening;
+
+namespace Script.GamePlay.States;
+
+/// <summary>The match is over: results, the reward steps, then the next deal; or the final loss.</summary>
+public sealed class GameOverState : BaseState
+{
+    private readonly Action<GameOverEvent> _onGameOver;
+    private GameOverQueue? _queue;
+    private Tween? _wait;
+
+    public GameOverState(GameScene gameScene) : base(gameScene) => _onGameOver = OnGameOver;
+
+    public override StateType StateType => StateType.GameOver;
+    public GameOverQueue? Queue => _queue;
+
+    public override void BeginState()
+    {
+        gameScene.tableBackground?.SetColor(CardColor.Black);
+        gameScene.HideGameOverButton();
+        eventDispatcher.Register(_onGameOver);
+    }
+
+    public override void ExitState()
+    {
+        _wait?.Kill();
+        _queue?.ForceStop();
+        eventDispatcher.Unregister(_onGameOver);
+    }
+
+    // Everything behind the game over waits for the next deal.
+    public override void Update(IStateEvent stateEvent) { }
+
+    private void OnGameOver(GameOverEvent e)
+    {
+        gameScene.HideTopPopUp();
+        var ranking = e.State.GetPlayerState(0).Ranking;
+        TableSound.Play(ranking is PlayerRanking.First or PlayerRanking.Bomb ? TableSound.WIN : TableSound.LOSE);
+        var bet = BettingHelper.GetCurrentBetChip();
+        if (Database.PlayerSaveData.Chip < bet)
+        {
+            gameScene.ForeverLoseEffect(ranking is PlayerRanking.Bomb or PlayerRanking.Bombed ? 3 : 0).Forget();
+            return;
+        }
+        var won = BettingHelper.ChipsForPoints(e.State.GetPlayerState(0).Point, bet);
+        ShowSequenceOfDialogs(4, won, bet);
+    }
+
+    public void ShowSequenceOfDialogs(float delaySec, long playerWinChips, long betChip)
+    {
+        var queue = new GameOverQueue();
+        if (playerWinChips > 2 * betChip && TableHooks.BigWinDialog?.Invoke(playerWinChips) is { } bigWin) queue.Add(bigWin);
+        if (playerWinChips <= 0 && TableHooks.GiftEncourageDialog?.Invoke() is { } gift) queue.Add(gift);
+        queue.Add(new ShowInterstitialCallback());
+        if (TableHooks.LuckyDrawDialog?.Invoke() is { } luckyDraw) queue.Add(luckyDraw);
+        queue.Add(new ShowInterstitialCallback());
+        queue.Add(new NextMatchCallback(gameScene.NextMatch, 0.3f));
+        _queue = queue;
+        _wait = Tweens.DelayedCall(delaySec, queue.Show);
+    }
+}

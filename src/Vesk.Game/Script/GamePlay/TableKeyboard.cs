@@ -1,0 +1,49 @@
+using Script.Gamblers;
+using Vesk.UI;
+
+namespace Script.GamePlay;
+
+/// <summary>
+/// The table's keys: Space or Enter press the visible action button, D draws, C captures, S sorts, Left/Right move
+/// the card cursor and Enter or Up picks the card under it, Esc closes the top pop-up or leaves the table.
+/// </summary>
+public sealed class TableKeyboard : Component
+{
+    private bool _cursorActive;
+
+    protected override void Update()
+    {
+        var input = Host?.Input;
+        var scene = Node.GetComponent<GameScene>();
+        if (input is null || scene is null) return;
+        if (input.WasKeyPressed(Key.Escape))
+        {
+            if (!scene.HideTopPopUp() && scene.TopMost) scene.ExitToHomeScene();
+            return;
+        }
+        if (!scene.TopMost) return;
+        Handle(scene, input.WasKeyPressed, input.WasKeyPressedOrRepeated);
+    }
+
+    /// <summary>Acts on this frame's keys (split out so the headless host and tests can feed keys).</summary>
+    public void Handle(GameScene scene, Func<Key, bool> pressed, Func<Key, bool> pressedOrRepeated)
+    {
+        var seat = scene.playerGambler;
+        if (pressedOrRepeated(Key.Left)) { seat.MoveCursor(-1); _cursorActive = true; }
+        if (pressedOrRepeated(Key.Right)) { seat.MoveCursor(1); _cursorActive = true; }
+        if (pressed(Key.Up) || (_cursorActive && pressed(Key.Enter)))
+        {
+            seat.FocusedCard?.Touch();
+            return;
+        }
+        if (pressed(Key.Down)) { seat.ClearCursor(); _cursorActive = false; }
+        if (pressed(Key.D)) seat.drawButton.Press();
+        if (pressed(Key.C)) seat.captureButton.Press();
+        if (pressed(Key.S)) seat.sortButton.Press();
+        if (pressed(Key.Space) || pressed(Key.Enter))
+        {
+            if (seat.VisibleActionButton is { } action && action.Press()) { _cursorActive = false; seat.ClearCursor(); }
+            else if (scene.continueButton.Node.ActiveSelf) scene.continueButton.Press();
+        }
+    }
+}

@@ -1,0 +1,107 @@
+using engine.core;
+using engine.vesk;
+using engine.vesk.Events;
+using Script.Data;
+using Script.GamePlay.Misc;
+using Script.GamePlay.States;
+
+namespace Vesk.Game.Tests.Table;
+
+public sealed class GameSceneTests : GameFixture
+{
+    [Fact]
+    public void A_new_deal_goes_idle_then_dealing_then_playing_and_a_resumed_game_straight_to_playing()
+    {
+        using var table = new TableHost(Scheduler);
+        table.Frames(2);
+        table.Scene.StartMatch();
+        Assert.Equal(StateType.Idle, table.Scene.CurrentState!.StateType);
+        table.Scene.Show();
+        table.RunUntil(() => table.Scene.CurrentState!.StateType != StateType.Idle, 10);
+        // The deal's own delivery moves the table from dealing to playing.
+        Assert.Equal(StateType.Playing, table.Scene.CurrentState!.StateType);
+        Assert.Equal(10 + 9 + 9 + 9, table.Scene.Gamblers.Sum(g => g.cardContainer.Cards.Count));
+
+        var saved = table.Controller.CurrentState!.DeepCopy();
+        table.Scene.SwitchState(StateType.Idle);
+        table.Controller.LoadGame(saved);
+        table.RunUntil(() => table.Scene.CurrentState!.StateType != StateType.Idle, 10);
+        Assert.Equal(StateType.Playing, table.Scene.CurrentState!.StateType);
+    }
+
+    [Fact]
+    public void Switching_to_an_unknown_state_names_the_argument()
+    {
+        using var table = new TableHost(Scheduler);
+        var e = Assert.Throws<ArgumentOutOfRangeException>(() => table.Scene.SwitchState((StateType)9));
+        Assert.Equal("type", e.ParamName);
+    }
+
+    [Fact]
+    public void The_pump_takes_one_event_every_second_frame_and_none_while_the_table_is_covered()
+    {
+        using var table = new TableHost(Scheduler);
+        table.Frames(1);
+        table.Scene.StartMatch();
+        table.Scene.Show();
+        // Pause the seats' turns so nothing but the deal is queued.
+        table.Controller.Pause = true;
+        table.Scene.SwitchState(StateType.Playing);
+        table.Dispatcher.ClearEvents();
+        for (var i = 0; i < 6; i++) table.Dispatcher.Push(new StateEvent<PointsChangedEvent>(new PointsChangedEvent(1, 0)));
+
+        table.Frames(4);
+        Assert.Equal(4, table.Dispatcher.Count);
+
+        var covered = true;
+        TableHooks.IsTableCovered = () => covered;
+        table.Frames(10);
+        Assert.Equal(4, table.Dispatcher.Count);
+
+        covered = false;
+        table.Frames(2);
+        Assert.Equal(3, table.Dispatcher.Count);
+    }
+
+    [Fact]
+    public void Game_over_waits_for_the_next_deal_and_holds_back_what_follows()
+    {
+        using var table = new TableHost(Scheduler);
+        table.Frames(1);
+        table.Scene.StartMatch();
+        table.Scene.Show();
+        table.Controller.Pause = true;
+        table.Scene.SwitchState(StateType.Playing);
+        table.Dispatcher.ClearEvents();
+        var state = table.Controller.CurrentState!;
+        table.Dispatcher.Push(new StateEvent<GameOverEvent>(new GameOverEvent(state)));
+        table.Dispatcher.Push(new StateEvent<PointsChangedEvent>(new PointsChangedEvent(1, 0)));
+        table.Frames(8);
+        Assert.Equal(StateType.GameOver, table.Scene.CurrentState!.StateType);
+        Assert.Equal(1, table.Dispatcher.Count);
+    }
+
+    [Fact]
+    public void Autoplay_matches_reach_game_over_and_the_wallet_moves_by_the_rounded_up_points()
+    {
+        Database.PlayerSaveData.Chip = 10_000_000;
+        Database.DebugMode.Player_AutoPlay = true;
+        try
+        {
+            using var table = new TableHost(Scheduler, autoStart: true, seed: 3);
+            var start = Database.PlayerSaveData.Chip;
+            const int matches = 3;
+            // About a minute of game time per match at most.
+            Assert.True(table.RunUntil(() => table.GameOvers >= matches && table.Scene.CurrentState?.StateType == StateType.DealingCards
+                || table.GameOvers > matches, matches * 4000), $"only {table.GameOvers} matches ended");
+            var bet = Script.Betting.BettingHelper.GetCurrentBetChip();
+            var expected = table.UserPoints.Sum(p => (long)Math.Ceiling((double)p * bet));
+            Assert.Equal(start + expected, Database.PlayerSaveData.Chip);
+            Assert.DoesNotContain(Logged, l => l.Level == Script.Core.LogLevel.Error);
+        }
+        finally
+        {
+            Database.DebugMode.Player_AutoPlay = false;
+        }
+    }
+}

@@ -1,0 +1,76 @@
+using engine.core;
+using engine.gui;
+using engine.vesk;
+using engine.vesk.Events;
+using Script.GamePlay;
+using Script.GamePlay.Misc;
+using Vesk.Frames;
+using Vesk.UI;
+using Vesk.UI.Hosting;
+using Vesk.UI.Tweening;
+
+namespace Vesk.Game.Tests.Table;
+
+/// <summary>The real table on a headless host with its own event queue and a scripted computer player.</summary>
+public sealed class TableHost : IDisposable
+{
+    public TableHost(FrameScheduler scheduler, bool autoStart = false, int seed = 7)
+    {
+        TweenRunner.Main = new TweenRunner();
+        Dispatcher = new EventDispatcher();
+        Dispatcher.Register<PointsChangedEvent>(e => { if (e.PlayerIndex == 0) UserPoints.Add(e.ChangedPoint); });
+        Dispatcher.Register<GameOverEvent>(_ => GameOvers++);
+        var random = new Random(seed);
+        Controller = new VeskController(scheduler, Dispatcher, (_, _, _, _) => new ScriptedPlayer(random, scheduler));
+        Host = new AppHost(new HeadlessBackend(), new AppHostOptions(), scheduler);
+        Host.Open();
+        var scene = Host.Scenes.CreateEmptyScene("GameScene");
+        var node = new Node("GameScene", scene.Root);
+        Scene = node.AddComponent<GameScene>(g =>
+        {
+            g.Dispatcher = Dispatcher;
+            g.ControllerOverride = Controller;
+            g.AutoStart = autoStart;
+        });
+    }
+
+    public AppHost Host { get; }
+    public EventDispatcher Dispatcher { get; }
+    public VeskController Controller { get; }
+    public GameScene Scene { get; }
+    public List<float> UserPoints { get; } = new();
+    public int GameOvers { get; private set; }
+
+    public void Frames(int n = 1)
+    {
+        for (var i = 0; i < n; i++) Host.RunFrame();
+    }
+
+    public bool RunUntil(Func<bool> done, int maxFrames) => Host.RunUntil(done, maxFrames);
+
+    public void Dispose()
+    {
+        TableHooks.IsTableCovered = null;
+        Host.Scenes.Clear();
+        Host.Dispose();
+    }
+}
+
+/// <summary>Plays a seeded random legal move, handed back on the next frame.</summary>
+public sealed class ScriptedPlayer(Random random, FrameScheduler scheduler) : IGenericAI<State, Act>
+{
+    public bool Computing { get; private set; }
+    public Act? Action { get; private set; }
+
+    public void Compute(State state, Action<Act>? finish)
+    {
+        var actions = state.GetActions();
+        Action = actions[random.Next(actions.Length)];
+        Computing = true;
+        scheduler.Post(() =>
+        {
+            Computing = false;
+            finish?.Invoke(Action);
+        });
+    }
+}
