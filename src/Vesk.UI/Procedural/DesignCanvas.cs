@@ -5,8 +5,8 @@ namespace Vesk.UI.Procedural;
 
 /// <summary>
 /// Draws in a picture's design units and maps them to the target's pixels itself, so radii, strokes and text sizes
-/// scale with the shown size whatever the backend does with transforms. Local transforms may translate, scale and
-/// mirror (a 180° turn is a mirror on both axes); text is always drawn upright.
+/// scale with the shown size whatever the backend does with transforms. Local transforms may translate, scale, mirror
+/// and turn; circles, triangles, polygons and lines follow a turn, while rectangles and text stay axis-aligned.
 /// </summary>
 internal sealed class DesignCanvas
 {

@@ -44,7 +44,7 @@ public sealed class PictureAtlasTests(ProceduralAssetsFixture fixture) : IClassF
     [Theory]
     [InlineData("Atlas/IconAtlas", "card-back-0", "card-back-1", "card-back-2", "card-back-3", "chip", "coin", "key", "flag-vi", "flag-en",
         "icon-star", "icon-star-empty", "icon-settings", "icon-sound", "icon-sound-off", "icon-music", "icon-music-off",
-        "chip-pack-0", "chip-pack-3", "key-pack-0", "key-pack-2")]
+        "chip-pack-0", "chip-pack-3", "key-pack-0", "key-pack-2", "logo")]
     [InlineData("Atlas/TableAtlas", "table-0", "table-1", "table-2", "table-3", "table-4",
         "table-thumb-0", "table-thumb-1", "table-thumb-2", "table-thumb-3", "table-thumb-4", "loading-background")]
     [InlineData("Atlas/EmotionAtlas", "cry-1", "joy", "startle", "angry", "confuse", "cry-2", "headache", "oh", "ops", "sad",

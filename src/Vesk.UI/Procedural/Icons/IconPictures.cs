@@ -22,6 +22,7 @@ internal static class IconPictures
         Add(icons, LanguageFlags.UnionJack(FLAG_EN));
         foreach (var icon in ButtonIcons.All()) Add(icons, icon);
         foreach (var icon in ShopIcons.All()) Add(icons, icon);
+        Add(icons, LogoPicture.Create());
         return icons;
     }
 
