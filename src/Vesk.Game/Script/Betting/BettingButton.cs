@@ -1,0 +1,83 @@
+using System.Globalization;
+using engine.gui;
+using engine.vesk.Events;
+using Script.Core;
+using Script.Data;
+using Script.Dialogs.Betting;
+using Script.Helpers;
+using Script.Languages;
+using Vesk.UI;
+
+namespace Script.Betting;
+
+/// <summary>
+/// The table's bet display: shows the bet of the current (or pending) level; pressing it chooses a level that takes
+/// effect at the next deal, if the user can still afford it then.
+/// </summary>
+public sealed class BettingButton : Component
+{
+    public const string CHIP_FORMAT = "<sprite index=0>{0}";
+
+    private Button? _button;
+
+    /// <summary>The label that shows the bet; set when the button is built.</summary>
+    public Label? bettingLabel { get; set; }
+
+    public EventDispatcher Dispatcher { get; set; } = EventDispatcher.Instance;
+
+    protected override void Awake()
+    {
+        _button = Node.GetComponent<Button>() ?? Node.AddComponent<Button>();
+        _button.OnClick.AddListener(OnPressed);
+        _button.Tooltip ??= Localize.GetLocalizeString(LocalizeKey.game_scene_bet);
+        Dispatcher.Register<NewGameEvent>(OnNewGameEvent);
+        ServiceLocator.Register(this);
+    }
+
+    protected override void Start() => Refresh();
+
+    protected override void OnDestroy()
+    {
+        _button?.OnClick.RemoveListener(OnPressed);
+        Dispatcher.Unregister<NewGameEvent>(OnNewGameEvent);
+        if (ServiceLocator.GetService<BettingButton>() == this) ServiceLocator.Unregister<BettingButton>();
+    }
+
+    /// <summary>Shows the pending level if there is one, else the current one.</summary>
+    public void Refresh()
+    {
+        if (bettingLabel is null) return;
+        var index = BettingHelper.GetTmpBettingIndex(out var pending) ? pending : BettingHelper.GetCurrentBetIndex();
+        bettingLabel.Text = string.Format(CultureInfo.InvariantCulture, CHIP_FORMAT,
+            Money.Format(Constant.BETTING_CASINO_MODE[index], false));
+    }
+
+    public void OnPressed()
+    {
+        AudioManager.Click();
+        var dialog = BettingDialog.Get();
+        dialog.SetData(index =>
+        {
+            if (index < 0) return;
+            BettingHelper.SetTmpBettingIndex(index);
+            Refresh();
+            var confirm = ServiceLocator.GetService<ConfirmDialog>() ?? ConfirmDialog.Create(DialogsContainer.Instance.Node);
+            confirm.ShowOk(Localize.GetLocalizeString(LocalizeKey.game_scene_bet_change), null);
+        });
+        dialog.Show();
+    }
+
+    /// <summary>At the deal, the pending level becomes the saved one if the user can afford it; otherwise it is dropped.</summary>
+    private void OnNewGameEvent(NewGameEvent _)
+    {
+        ApplyPendingLevel();
+        Refresh();
+    }
+
+    public static void ApplyPendingLevel()
+    {
+        if (!BettingHelper.GetTmpBettingIndex(out var pending)) return;
+        BettingHelper.ClearTmpBettingIndex();
+        if (Database.PlayerSaveData.Chip >= Constant.BETTING_CASINO_MODE[pending]) BettingHelper.SetBettingIndex(pending);
+    }
+}
