@@ -20,8 +20,6 @@ internal sealed class DesignCanvas
         _m = Matrix3x2.CreateScale(target.Width / designWidth, target.Height / designHeight);
     }
 
-    public ICanvas Target => _target;
-
     public void Push(Matrix3x2 local)
     {
         _saved.Push(_m);
@@ -33,9 +31,6 @@ internal sealed class DesignCanvas
     /// <summary>Mirrors everything drawn inside through <paramref name="center"/> (the lower half of a court card).</summary>
     public void PushTurn(Vector2 center) =>
         Push(Matrix3x2.CreateTranslation(-center) * Matrix3x2.CreateScale(-1, -1) * Matrix3x2.CreateTranslation(center));
-
-    public void PushOffset(Vector2 offset, float scale = 1f) =>
-        Push(Matrix3x2.CreateScale(scale) * Matrix3x2.CreateTranslation(offset));
 
     private float ScaleX => MathF.Sqrt(_m.M11 * _m.M11 + _m.M12 * _m.M12);
     private float ScaleY => MathF.Sqrt(_m.M21 * _m.M21 + _m.M22 * _m.M22);

@@ -24,18 +24,6 @@ internal static class Shapes
         }
     }
 
-    /// <summary>A regular polygon (hexagon, octagon …) or a circle drawn with corners.</summary>
-    public static void Regular(DesignCanvas dc, Vector2 center, float radius, int sides, Color color, float turn = 0)
-    {
-        Span<Vector2> p = stackalloc Vector2[sides];
-        for (var i = 0; i < sides; i++)
-        {
-            var a = turn + i * MathF.Tau / sides;
-            p[i] = center + radius * new Vector2(MathF.Cos(a), MathF.Sin(a));
-        }
-        dc.Polygon(p, color);
-    }
-
     /// <summary>An arc as a chain of short strokes, from <paramref name="from"/> to <paramref name="to"/> radians.</summary>
     public static void Arc(DesignCanvas dc, Vector2 center, float rx, float ry, float from, float to, float thickness, Color color,
         int segments = 10)

@@ -26,9 +26,6 @@ internal static class SuitShapes
         dc.Pop();
     }
 
-    /// <summary>Width of the symbol relative to its height, for placing it beside text.</summary>
-    public static float Aspect(PipSuit suit) => suit == PipSuit.Diamonds ? 0.76f : 1f;
-
     private static void Heart(DesignCanvas dc, Color color)
     {
         dc.Circle(new Vector2(-0.235f, -0.22f), 0.27f, color);

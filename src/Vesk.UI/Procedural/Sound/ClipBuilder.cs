@@ -26,8 +26,6 @@ internal sealed class ClipBuilder
         _noise = seed == 0 ? 1u : seed;
     }
 
-    public int Length => _samples.Length;
-
     /// <summary>A struck tone: quick attack, exponential decay with time constant <paramref name="decay"/> seconds.
     /// Partials are whole multiples of the fundamental with the given relative amplitudes.</summary>
     public void Bell(double at, double freq, float amp, double decay, ReadOnlySpan<float> partials, double attack = 0.004)
