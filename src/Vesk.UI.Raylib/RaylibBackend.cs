@@ -38,7 +38,7 @@ public sealed class RaylibBackend : IBackend
     {
         if (_open) return;
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
         Rl.InitWindow(options.Width, options.Height, options.Title);
         if (!Rl.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no display?).");
         _open = true;

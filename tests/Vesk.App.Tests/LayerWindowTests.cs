@@ -37,7 +37,7 @@ public sealed class LayerWindowTests
         Assert.True(png.DistinctColours() > 30, "the screen should show pictures and text, not flat colour");
     }
 
-    internal static void BuildDemo(Scene scene)
+    public static void BuildDemo(Scene scene)
     {
         var root = scene.Root;
         root.AddComponent<Image>(i => i.Color = new Color(20, 110, 60));

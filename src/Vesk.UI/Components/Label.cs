@@ -84,8 +84,10 @@ public sealed class Label : Graphic
         var upright = MathF.Abs(rotation) < 0.01f;
         var sprites = EffectiveSprites;
         var baseColor = Color;
-        foreach (var run in layout.Runs)
+        var runs = layout.Runs;
+        for (var i = 0; i < runs.Count; i++)
         {
+            var run = runs[i];
             var pos = Vector2.Transform(new Vector2(run.X, run.Y), box);
             if (run.IsSprite)
             {

@@ -13,7 +13,7 @@ namespace Vesk.UI;
 public sealed class AppHost : IDisposable
 {
     private readonly SceneRenderer _renderer = new();
-    private readonly RealTimeFramePump? _pump;
+    private readonly FramePacer? _pump;
     private readonly double _fixedStep;
     private long _drawnVersion = -1;
     private Letterbox _drawnLetterbox;
@@ -30,7 +30,7 @@ public sealed class AppHost : IDisposable
         Events = new EventSystem(Scenes);
         Tweens = TweenRunner.Main;
         _fixedStep = 1.0 / Math.Max(1, Options.TargetFps);
-        if (!backend.IsHeadless) _pump = new RealTimeFramePump(Scheduler, Options.TargetFps);
+        if (!backend.IsHeadless) _pump = new FramePacer(Scheduler, Options.TargetFps);
         Current = this;
     }
 
@@ -125,8 +125,8 @@ public sealed class AppHost : IDisposable
         {
             var screenshot = lastFrame && Options.ScreenshotPath is not null;
             var changed = Node.VisualVersion != _drawnVersion || Letterbox != _drawnLetterbox || Events.Tooltip is not null;
-            // Redraw at least twice a second so a change that slipped past the checks still shows.
-            if (Options.AlwaysRedraw || changed || screenshot || _framesSinceDraw >= 15 || FrameCount <= 2)
+            // Redraw at least once a second: a window uncovered by another keeps no picture of its own.
+            if (Options.AlwaysRedraw || changed || screenshot || _framesSinceDraw >= Options.TargetFps || FrameCount <= 2)
             {
                 Backend.BeginDraw(ClearColor);
                 _renderer.Render(renderer, Letterbox, Scenes);
