@@ -82,6 +82,34 @@ public sealed class LayoutTests
         Assert.Null(parent.Find("B/missing"));
     }
 
+    [Fact]
+    public void A_vertical_layout_stacks_active_children_from_the_top_and_fits_its_height()
+    {
+        var list = new Node("List").Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 10));
+        var a = new Node("A", list) { SizeDelta = new Vector2(100, 40) };
+        var hidden = new Node("Hidden", list) { SizeDelta = new Vector2(100, 500) };
+        hidden.SetActive(false);
+        var b = new Node("B", list) { SizeDelta = new Vector2(50, 20), Pivot = new Vector2(0, 0) };
+        var layout = list.AddComponent<LayoutGroup>(l => { l.Spacing = 10; l.PaddingTop = 5; l.PaddingBottom = 5; l.FitContent = true; l.ChildAlignment = 0; });
+        layout.Arrange();
+        Assert.Equal(80, list.Size.Y, 3);
+        Assert.Equal(new RectF(540, 355, 100, 40), Round(a.WorldBounds));
+        Assert.Equal(new RectF(540, 325, 50, 20), Round(b.WorldBounds));
+    }
+
+    [Theory]
+    [InlineData(AspectMode.EnvelopeParent, 2f, 1440, 720)]
+    [InlineData(AspectMode.FitInParent, 2f, 1280, 640)]
+    [InlineData(AspectMode.EnvelopeParent, 1f, 1280, 1280)]
+    public void An_aspect_fitter_covers_or_fits_the_parent_without_stretching(AspectMode mode, float ratio, float w, float h)
+    {
+        var bg = new Node("Bg");
+        var fitter = bg.AddComponent<AspectRatioFitter>(f => f.Mode = mode);
+        fitter.AspectRatio = ratio;
+        Assert.Equal(new Vector2(w, h), bg.Size);
+        Assert.Equal(new Vector2(640, 360), bg.WorldPosition);
+    }
+
     private static RectF Round(RectF r) =>
         new(MathF.Round(r.X, 2), MathF.Round(r.Y, 2), MathF.Round(r.Width, 2), MathF.Round(r.Height, 2));
 }
