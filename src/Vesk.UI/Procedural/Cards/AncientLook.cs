@@ -15,7 +15,7 @@ internal sealed class AncientLook : CardLook
 
     public override string AtlasPath => AtlasPaths.CARD_ANCIENT;
     public override Color SuitColor(PipSuit suit) => suit is PipSuit.Hearts or PipSuit.Diamonds ? Crimson : Sepia;
-    public override IndexLayout Index { get; } = new(new Vector2(12.5f, 15.5f), 17, 14, new Vector2(12.5f, 29), 9.5f, true);
+    public override IndexLayout Index { get; } = new(new Vector2(12.5f, 16), 18.5f, 15, new Vector2(12.5f, 30), 10, true);
     public override RectF PipBox { get; } = new(28, 21, 24, 70);
     public override float PipSize => 12.5f;
     public override float AceSize => 30;

@@ -14,7 +14,7 @@ internal sealed class PirateLook : CardLook
 
     public override string AtlasPath => AtlasPaths.CARD_PIRATE;
     public override Color SuitColor(PipSuit suit) => suit is PipSuit.Hearts or PipSuit.Diamonds ? Rust : Navy;
-    public override IndexLayout Index { get; } = new(new Vector2(13, 16), 17, 14, new Vector2(13, 29.5f), 9.5f, true);
+    public override IndexLayout Index { get; } = new(new Vector2(13, 16.5f), 18.5f, 15, new Vector2(13, 30.5f), 10, true);
     public override RectF PipBox { get; } = new(29, 21, 22, 70);
     public override float PipSize => 12.5f;
     public override float AceSize => 30;
@@ -37,7 +37,7 @@ internal sealed class PirateLook : CardLook
             dc.Line(new Vector2(x, panel.Bottom - 0.6f), new Vector2(x + 1.5f, panel.Bottom + 0.6f), 0.5f, Grain);
         }
         // A faint compass mark and chart lines of an old sea map.
-        var faint = new Color(70, 100, 130, 70);
+        var faint = new Color(70, 100, 130, 40);
         dc.Line(new Vector2(panel.X + 2, 70), new Vector2(panel.Right - 2, 44), 0.5f, faint);
         dc.Line(new Vector2(panel.X + 2, 44), new Vector2(panel.Right - 2, 70), 0.5f, faint);
     }

@@ -49,8 +49,8 @@ internal static class TablePictures
         {
             // Felt grain: short fibres scattered from a fixed seed, so the cloth looks the same every run.
             var rng = new Random(1000 + seed);
-            var fibreDark = Color.Lerp(felt.Edge, Color.Black, 0.3f).WithAlpha(0.35f);
-            var fibreLight = Color.Lerp(felt.Middle, Color.White, 0.25f).WithAlpha(0.18f);
+            var fibreDark = Color.Lerp(felt.Edge, Color.Black, 0.3f).WithAlpha(0.2f);
+            var fibreLight = Color.Lerp(felt.Middle, Color.White, 0.25f).WithAlpha(0.12f);
             for (var i = 0; i < 700; i++)
             {
                 var p = new Vector2(8 + (float)rng.NextDouble() * (W - 16), 8 + (float)rng.NextDouble() * (H - 16));
