@@ -31,6 +31,17 @@ public static class Database
         foreach (var record in SaveOrder()) record.SaveNow();
     }
 
+    /// <summary>The persistent object that saves on focus loss.</summary>
+    public static SceneObject? SceneObject { get; private set; }
+
+    public static void CreateSceneObject()
+    {
+        if (SceneObject is { IsDestroyed: false }) return;
+        var node = new Vesk.UI.Node("Database");
+        SceneObject = node.AddComponent<SceneObject>();
+        Vesk.UI.AppHost.Current?.Scenes.DontDestroyOnLoad(node);
+    }
+
     private static Savable[] SaveOrder() =>
         [PlayerSaveData, GameModeSaveData, GamePlaySaveData, TrackingSaveData, SettingSaveData, ShopSaveData];
 

@@ -1,0 +1,43 @@
+using Script.Data;
+using Script.Languages;
+using Vesk.UI;
+
+namespace Script.Core;
+
+/// <summary>The start-up hooks: before the first scene loads and after it has loaded.</summary>
+public static class AppDelegate
+{
+    /// <summary>Runs after the save records are loaded: the services library's start joins here once it exists.</summary>
+    public static Action? InitThirdParty { get; set; }
+
+    /// <summary>Runs after the first scene has loaded, for features that need the phone's services (notifications, import).</summary>
+    public static Action? AfterFirstScene { get; set; }
+
+    public static void OnBeforeSceneLoadRuntimeMethod()
+    {
+        // The frame rate, vertical sync and screen sleep belong to the window backend (30 fps, vsync off, never dims).
+        Database.Init();
+        InitThirdParty?.Invoke();
+        Localize.Init();
+        ServiceLocator.Register(engine.gui.EventDispatcher.Instance);
+    }
+
+    public static void OnAfterSceneLoadRuntimeMethod()
+    {
+        Database.CreateSceneObject();
+        Database.TrackingSaveData.LaunchGameCount++;
+        Database.TrackingSaveData.Save();
+        PreLoadAssets.Load().Preload();
+        // Single tweens start at once; sequences wait for Play().
+        Vesk.UI.Tweening.TweenRunner.Main.AutoPlaySequences = false;
+        AfterFirstScene?.Invoke();
+    }
+
+    /// <summary>Drops assets nothing uses any more and collects garbage: a short pause at scene switches for a small footprint.</summary>
+    public static void ForceCleanUp()
+    {
+        Resources.UnloadUnused();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+    }
+}

@@ -1,0 +1,172 @@
+using Vesk.Frames;
+using Vesk.UI;
+using Vesk.UI.Tweening;
+
+namespace Script.Core;
+
+/// <summary>
+/// Base of every screen and pop-up. Showing dialogs form one shared stack: the top one has the user's attention, the
+/// ones under it are paused (no input) until it hides.
+/// </summary>
+public class Dialog : Component, IDialogQueueMember
+{
+    public const float FADE_DURATION = 0.2f;
+
+    private static readonly List<Dialog> SHOWING_DIALOGS = new();
+
+    private readonly List<Action> _onDidShowCallback = new();
+    private readonly List<Action> _onDidHideCallback = new();
+    private Canvas _canvas = null!;
+    private Raycaster? _raycaster;
+    private CanvasGroup? _canvasGroup;
+    private Node? _dimBackground;
+    private Tween? _fade;
+
+    public static Dialog? TopMost { get; private set; }
+
+    /// <summary>The stack from the bottom up; entries may be hidden or destroyed until they are reached.</summary>
+    public static IReadOnlyList<Dialog> ShowingDialogs => SHOWING_DIALOGS;
+
+    public bool IsShowing => _canvas is { Enabled: true } && !IsDestroyed;
+    public bool IsTopMost => TopMost == this;
+    public bool IgnoreOutsideClick { get; set; }
+    public bool DisableWhenHidden { get; set; }
+    public System.Numerics.Vector2 CanvasSize => Node.Size;
+
+    protected CanvasGroup? CanvasGroup => _canvasGroup;
+
+    protected sealed override void Awake()
+    {
+        _canvas = Node.GetComponent<Canvas>() ?? Node.AddComponent<Canvas>();
+        _raycaster = Node.GetComponent<Raycaster>();
+        _canvasGroup = Node.GetComponent<CanvasGroup>();
+        _dimBackground = Node.Find(DialogLayout.DIM_BACKGROUND);
+        _canvas.Enabled = false;
+        if (_canvasGroup is not null) _canvasGroup.Alpha = 0;
+        if (_dimBackground is not null)
+            (_dimBackground.GetComponent<PointerClick>() ?? _dimBackground.AddComponent<PointerClick>()).Clicked += _ => OnClickedOutside();
+        OnAwake();
+    }
+
+    public Dialog AddDidShowCallback(Action callback)
+    {
+        _onDidShowCallback.Add(callback);
+        return this;
+    }
+
+    public virtual void AddDidHideCallback(Action callback) => _onDidHideCallback.Add(callback);
+
+    public virtual void Show()
+    {
+        if (IsShowing || IsDestroyed) return;
+        OnWillShow();
+        if (!Node.ActiveSelf) Node.SetActive(true);
+        _canvas.Enabled = true;
+        if (_raycaster is not null) _raycaster.Enabled = true;
+        Node.SetAsLastSibling();
+        if (Peek() is { } covered && covered != this) covered.OnPause();
+        TopMost = this;
+        SHOWING_DIALOGS.Add(this);
+        Fade(1, DidShow);
+    }
+
+    public void Hide()
+    {
+        if (!IsShowing) return;
+        if (Peek() == this)
+        {
+            SHOWING_DIALOGS.RemoveAt(SHOWING_DIALOGS.Count - 1);
+            // Skip entries whose dialogs went away with their scene or hid while covered.
+            while (Peek() is { } next)
+            {
+                if (next.IsDestroyed || !next.IsShowing)
+                {
+                    SHOWING_DIALOGS.RemoveAt(SHOWING_DIALOGS.Count - 1);
+                    continue;
+                }
+                TopMost = next;
+                next.OnResume();
+                next.Node.SetAsLastSibling();
+                break;
+            }
+        }
+        Fade(0, DidHide);
+    }
+
+    public virtual void OnClickedOutside()
+    {
+        if (!IgnoreOutsideClick) Hide();
+    }
+
+    public virtual void OnResume()
+    {
+        if (_raycaster is not null) _raycaster.Enabled = true;
+    }
+
+    public virtual void OnPause()
+    {
+        if (_raycaster is not null) _raycaster.Enabled = false;
+    }
+
+    protected virtual void OnAwake() { }
+
+    protected virtual void OnWillShow() { }
+
+    protected virtual void OnShow() { }
+
+    protected virtual void OnHide() { }
+
+    protected override void OnDestroy()
+    {
+        _fade?.Kill();
+        if (TopMost == this) TopMost = null;
+    }
+
+    /// <summary>Forgets the stack; for tests and a fresh start of the shell.</summary>
+    public static void ResetStack()
+    {
+        SHOWING_DIALOGS.Clear();
+        TopMost = null;
+    }
+
+    private static Dialog? Peek() => SHOWING_DIALOGS.Count > 0 ? SHOWING_DIALOGS[^1] : null;
+
+    private void Fade(float alpha, Action done)
+    {
+        _fade?.Kill();
+        _fade = null;
+        if (_canvasGroup is null || FrameScheduler.Main.TimeScale == 0)
+        {
+            if (_canvasGroup is not null) _canvasGroup.Alpha = alpha;
+            done();
+            return;
+        }
+        _fade = _canvasGroup.DOFade(alpha, FADE_DURATION).SetEase(Ease.OutQuad).OnComplete(done);
+    }
+
+    private void DidShow()
+    {
+        _fade = null;
+        OnShow();
+        RunOnce(_onDidShowCallback);
+    }
+
+    private void DidHide()
+    {
+        _fade = null;
+        _canvas.Enabled = false;
+        if (_raycaster is not null) _raycaster.Enabled = false;
+        if (DisableWhenHidden) Node.SetActive(false);
+        OnHide();
+        RunOnce(_onDidHideCallback);
+    }
+
+    private static void RunOnce(List<Action> callbacks)
+    {
+        // Callbacks may add callbacks for the next time: run a copy and keep what they added.
+        if (callbacks.Count == 0) return;
+        var batch = callbacks.ToArray();
+        callbacks.Clear();
+        foreach (var callback in batch) callback();
+    }
+}

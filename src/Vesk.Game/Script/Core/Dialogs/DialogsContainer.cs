@@ -1,0 +1,44 @@
+using Vesk.UI;
+
+namespace Script.Core;
+
+/// <summary>The parent of lazily created dialogs in the current scene.</summary>
+public sealed class DialogsContainer : Component
+{
+    private static DialogsContainer? _instance;
+
+    /// <summary>The current container; made in the active scene when there is none.</summary>
+    public static DialogsContainer Instance
+    {
+        get
+        {
+            if (_instance is { IsDestroyed: false }) return _instance;
+            _instance = null;
+            var node = new Node("DialogsContainer").Stretch();
+            // Lazy dialogs draw over the scene's own content.
+            node.AddComponent<Canvas>(c => c.SortingOrder = 10);
+            if (AppHost.Current?.Scenes is { ActiveScene: not null } scenes) scenes.AddToScene(node);
+            return node.AddComponent<DialogsContainer>();
+        }
+    }
+
+    protected override void Awake()
+    {
+        if (_instance is { IsDestroyed: false } && _instance != this)
+        {
+            Destroy();
+            return;
+        }
+        _instance = this;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_instance == this) _instance = null;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this) _instance = null;
+    }
+}

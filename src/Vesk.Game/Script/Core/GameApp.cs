@@ -1,0 +1,80 @@
+using Script.Core.Audio;
+using Script.Core.DebugConsole;
+using Script.Data;
+using Script.Dialogs;
+using Script.Helpers;
+using Vesk.Frames;
+using Vesk.UI;
+using Vesk.UI.Procedural;
+
+namespace Script.Core;
+
+/// <summary>The game's entry: wires the shell into a host and runs it from the loading scene.</summary>
+public static class GameApp
+{
+    private static bool _afterFirstSceneDone;
+
+    /// <summary>Opens the host, loads the save records and texts, and registers the scenes; the host's Run starts the loading scene.</summary>
+    public static void Start(AppHost host, GameOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        GameOptions.Current = options ?? new GameOptions();
+        host.Open();
+        FrameLog.Error = MyLogger.LogError;
+        SaveStorage.DataFolderPath = GameOptions.Current.DataDir;
+        SaveStorage.EncryptKey = GameOptions.Current.EncryptKey;
+        SaveStorage.Preferences = new PreferenceStoreAdapter(host.Preferences);
+        Database.DebugMode.Player_AutoPlay = GameOptions.Current.AutoPlay;
+        if (GameOptions.Current.LoadingTime is { } seconds) LoadingScene.LoadingTimeSource = () => seconds;
+
+        var assets = ProceduralAssets.Create();
+        if (!Resources.Exists("Atlas/IconAtlas")) Resources.AddProvider(new ProceduralResourceProvider(assets));
+        AddShellTemplates(PreLoadAssets.Default, assets);
+        SettingDialog.OpenDebugConsole = static () => DebugConsoleView.Open();
+
+        host.Scenes.Register(Constant.SCENE_LOADING, LoadingScene.Build);
+        host.Scenes.Register(Constant.SCENE_HOME, HomeScene.Build);
+        _afterFirstSceneDone = false;
+        host.Scenes.SceneLoaded += _ =>
+        {
+            if (_afterFirstSceneDone) return;
+            _afterFirstSceneDone = true;
+            AppDelegate.OnAfterSceneLoadRuntimeMethod();
+        };
+        AppDelegate.OnBeforeSceneLoadRuntimeMethod();
+    }
+
+    /// <summary>Starts, runs until the window closes or the frame limit, and saves what changed; returns the exit code.</summary>
+    public static int Run(AppHost host, GameOptions options)
+    {
+        Start(host, options);
+        var code = host.Run(Constant.SCENE_LOADING);
+        Database.SceneObject?.OnApplicationFocus(false);
+        Database.SaveAllNow();
+        return code;
+    }
+
+    private static void AddShellTemplates(PreLoadAssets record, ProceduralAssets assets)
+    {
+        if (record.preloadClass.Any(t => t.Type == typeof(SceneSwitcher))) return;
+        record.preloadClass.InsertRange(0,
+        [
+            PreloadTemplate.Of(parent => CreateAudioManager(parent, assets)),
+            PreloadTemplate.Of(SpritesManager.Create),
+            PreloadTemplate.Of(SceneSwitcher.Create),
+            PreloadTemplate.Of(ConfirmDialog.Create),
+            PreloadTemplate.Of(WaitingDialog.Create),
+        ]);
+        record.lazyLoadClass.Add(PreloadTemplate.Of(SettingDialog.Create));
+    }
+
+    private static AudioManager CreateAudioManager(Node? parent, ProceduralAssets assets)
+    {
+        var node = parent is null ? new Node(nameof(AudioManager)) : new Node(nameof(AudioManager), parent);
+        return node.AddComponent<AudioManager>(a =>
+        {
+            a.ClipData = new Audio.AudioClipData(assets.Clips.Values);
+            a.Music = assets.Music;
+        });
+    }
+}

@@ -1,0 +1,20 @@
+namespace Script.Core;
+
+/// <summary>What the executable tells the game: the data folder, test switches and the configurable addresses and keys.</summary>
+public sealed record GameOptions
+{
+    /// <summary>The data folder; empty means VESK_DATA_DIR, else the per-user application data folder.</summary>
+    public string DataDir { get; init; } = "";
+    public bool AutoPlay { get; init; }
+    /// <summary>Seconds the loading screen lasts; none keeps the saved setting.</summary>
+    public float? LoadingTime { get; init; }
+    public int EncryptKey { get; init; } = Data.SaveStorage.DEFAULT_ENCRYPT_KEY;
+    public string FanPageUrl { get; init; } = "https://www.facebook.com/veskgame";
+    public string StoreUrl { get; init; } = "https://vesk.example.org/";
+    public string FeedbackMail { get; init; } = "feedback@vesk.example.org";
+    public string PrivacyPolicyUrl { get; init; } = "https://vesk.example.org/privacy";
+    public string TermsUrl { get; init; } = "https://vesk.example.org/terms";
+
+    /// <summary>The options of the running game.</summary>
+    public static GameOptions Current { get; set; } = new();
+}

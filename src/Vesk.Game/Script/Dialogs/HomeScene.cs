@@ -1,0 +1,155 @@
+using System.Numerics;
+using Script.Core;
+using Script.Core.Audio;
+using Script.Data;
+using Script.Events;
+using Script.Helpers;
+using Script.KxServices.Tracking;
+using Script.Languages;
+using Vesk.UI;
+using Vesk.UI.Drawing;
+
+namespace Script.Dialogs;
+
+/// <summary>The hub: the wallet, the play button and the settings.</summary>
+public sealed class HomeScene : Dialog
+{
+    public const long LOWEST_BET = 5000;
+
+    private Button _casinoModeBtn = null!;
+    private Image _avatar = null!;
+    private Label _nickName = null!;
+
+    /// <summary>What the play button does once the table exists (betting, resuming); none opens the game scene directly.</summary>
+    public static Action<HomeScene>? PlayHandler { get; set; }
+
+    /// <summary>Offers the shop's chips when the user cannot afford a table; none shows a plain message.</summary>
+    public static Action? AskBuyMoreChip { get; set; }
+
+    public Button PlayButton => _casinoModeBtn;
+    public string NickNameText => _nickName.Text;
+
+    public static void Build(Scene scene)
+    {
+        var node = DialogLayout.Create(nameof(HomeScene), scene.Root, dimBackground: false);
+        node.AddComponent<HomeScene>();
+    }
+
+    protected override void OnAwake()
+    {
+        IgnoreOutsideClick = true;
+        var sprites = ServiceLocator.GetService<SpritesManager>();
+        var background = new Node("Background", Node).Stretch();
+        background.SetAsFirstSibling();
+        background.AddComponent<Image>(i =>
+        {
+            i.Sprite = sprites?.GetBackground(Database.SettingSaveData.TableIndex);
+            i.Color = i.Sprite is null ? new Color(20, 84, 54) : Color.White;
+        });
+
+        var header = new Node("Header", Node).Stretch();
+        var avatar = new Node("Avatar", header).Place(new Vector2(0, 1), new Vector2(20, -16), new Vector2(96, 96), new Vector2(0, 1));
+        _avatar = avatar.AddComponent<Image>(i => { i.Sprite = sprites?.GetCurrentAvatar(); i.PreserveAspect = true; });
+        _nickName = Widgets.Label(header, "NickName", "", 30, Color.White, HorizontalAlign.Left);
+        _nickName.Node.Place(new Vector2(0, 1), new Vector2(130, -20), new Vector2(300, 40), new Vector2(0, 1));
+        _nickName.Bold = true;
+        CurrencyCounter.Create(header, "Chips", PlayerDataChangedEvent.WhatChange.Chip, "chip", new Vector2(130, -64));
+        CurrencyCounter.Create(header, "Coins", PlayerDataChangedEvent.WhatChange.Coin, "coin", new Vector2(345, -64));
+        CurrencyCounter.Create(header, "Keys", PlayerDataChangedEvent.WhatChange.Key, "key", new Vector2(560, -64));
+
+        var settings = Widgets.Button(header, "SettingsBtn", "", new Vector2(1, 1), new Vector2(-70, -60), new Vector2(200, 64),
+            new Color(60, 60, 70, 220), OnSettingsBtnPressed, 26);
+        Widgets.CaptionOf(settings)!.Node.AddComponent<LocalizeText>(t => t.key = nameof(LocalizeKey.settings_dialog_title));
+
+        var title = Widgets.Label(Node, "Title", "", 140, Widgets.Gold);
+        title.Bold = true;
+        title.Node.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 90), new Vector2(900, 200));
+        LocalizeText.Attach(title, LocalizeKey.home_scene_vesk);
+
+        _casinoModeBtn = Widgets.Button(Node, "PlayBtn", "", new Vector2(0.5f, 0.5f), new Vector2(0, -110), new Vector2(360, 100),
+            Widgets.Green, OnPlayGameBtnPressed, 40);
+        LocalizeText.Attach(Widgets.CaptionOf(_casinoModeBtn)!, LocalizeKey.home_scene_play_casino);
+
+        Widgets.Button(Node, "FanPageBtn", "f", new Vector2(0, 0), new Vector2(60, 50), new Vector2(64, 64),
+            new Color(59, 89, 152), OnFanPageBtnPressed, 40);
+
+        EventManager.Subscribe<PlayerDataChangedEvent>(OnPlayerDataChanged);
+        EventManager.Subscribe<SettingsChangedEvent>(OnSettingsChanged);
+        ServiceLocator.Register(this);
+        RefreshProfile();
+    }
+
+    protected override void Start()
+    {
+        // Without a table to go to, the play button waits for one.
+        _casinoModeBtn.Interactable = PlayHandler is not null || (Host?.Scenes.HasScene(Constant.SCENE_GAME) ?? false);
+        Show();
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        TweenManager.KillSequence(this);
+        EventManager.Unsubscribe<PlayerDataChangedEvent>(OnPlayerDataChanged);
+        EventManager.Unsubscribe<SettingsChangedEvent>(OnSettingsChanged);
+        if (ServiceLocator.GetService<HomeScene>() == this) ServiceLocator.Unregister<HomeScene>();
+    }
+
+    public override void OnPause()
+    {
+        base.OnPause();
+        EventManager.Notify(new SceneFocusEvent(false));
+    }
+
+    public override void OnResume()
+    {
+        base.OnResume();
+        EventManager.Notify(new SceneFocusEvent(true));
+    }
+
+    public void OnPlayGameBtnPressed()
+    {
+        AudioManager.Click();
+        if (Database.PlayerSaveData.Chip < LOWEST_BET)
+        {
+            if (AskBuyMoreChip is { } ask) ask();
+            else ServiceLocator.GetService<ConfirmDialog>()?.ShowOk(Localize.GetLocalizeString(LocalizeKey.info_dialog_not_enough_chip), null);
+            return;
+        }
+        if (PlayHandler is { } play) play(this);
+        else ShowGameScene();
+    }
+
+    public void ShowGameScene()
+    {
+        Hide();
+        ServiceLocator.GetService<SceneSwitcher>()?.LoadGameScene(CategoryKeys.Home, true);
+    }
+
+    private void OnSettingsBtnPressed()
+    {
+        AudioManager.Click();
+        ServiceLocator.GetService<SettingDialog>()?.Show();
+    }
+
+    private void OnFanPageBtnPressed()
+    {
+        AudioManager.Click();
+        LinkOpener.Open(GameOptions.Current.FanPageUrl);
+    }
+
+    private void OnPlayerDataChanged(PlayerDataChangedEvent e)
+    {
+        if (e.Type == PlayerDataChangedEvent.WhatChange.NickName) RefreshProfile();
+    }
+
+    private void OnSettingsChanged(SettingsChangedEvent e)
+    {
+        var sprites = ServiceLocator.GetService<SpritesManager>();
+        if (e.Type == SettingsChangedEvent.WhatChange.Avatar) _avatar.Sprite = sprites?.GetCurrentAvatar();
+        if (e.Type == SettingsChangedEvent.WhatChange.Table && Node.Find("Background")?.GetComponent<Image>() is { } bg)
+            bg.Sprite = sprites?.GetBackground(Database.SettingSaveData.TableIndex) ?? bg.Sprite;
+    }
+
+    private void RefreshProfile() => _nickName.Text = Database.PlayerSaveData.NickName ?? Localize.GetLocalizeString(LocalizeKey.player_name_me);
+}

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Script.Core;
+using Script.Data;
+using Script.KxServices.Tracking;
+using Vesk.Frames;
+using Vesk.UI;
+using Vesk.UI.Drawing;
+using Vesk.UI.Tweening;
+
+namespace Script.Dialogs;
+
+/// <summary>The first screen: a progress bar for the configured time, the first-launch gift, then the home scene.</summary>
+public sealed class LoadingScene : Component
+{
+    public const float MAX_LOADING_TIME = 5f;
+
+    private Label _loadingLbl = null!;
+    private Node _loadingBarFront = null!;
+    private Tween? _labelFade;
+    private float _elapsed;
+    private float _loadingTime = -1;
+
+    public Vector2 loadingBarFrontXPositions { get; set; } = new(-400, 0);
+    public Vector2 loadingBarFrontWidths { get; set; } = new(0, 800);
+
+    /// <summary>The remotely configured loading time once the remote configuration exists; else the saved setting.</summary>
+    public static Func<float>? LoadingTimeSource { get; set; }
+
+    public Node LoadingBarFront => _loadingBarFront;
+    public bool IsDone { get; private set; }
+
+    public static void Build(Scene scene)
+    {
+        var root = scene.Root;
+        var background = new Node("Background", root).Stretch();
+        background.AddComponent<Image>(i =>
+        {
+            i.Sprite = Resources.LoadSprite(Helpers.SpritesManager.TABLE_ATLAS, "loading-background");
+            i.Color = i.Sprite is null ? new Color(18, 70, 46) : Color.White;
+            i.PreserveAspect = false;
+        });
+        var title = Widgets.Label(root, "Title", Languages.Localize.GetLocalizeString(Languages.LocalizeKey.home_scene_vesk), 120, Widgets.Gold);
+        title.Bold = true;
+        title.Node.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 90), new Vector2(900, 180));
+        var bar = new Node("LoadingBar", root).Place(new Vector2(0.5f, 0), new Vector2(0, 130), new Vector2(800, 22));
+        bar.AddComponent<Image>(i => { i.Color = new Color(0, 0, 0, 120); i.CornerRadius = 11; });
+        var front = new Node("Front", bar).Place(new Vector2(0.5f, 0.5f), new Vector2(-400, 0), new Vector2(0, 22), new Vector2(0, 0.5f));
+        front.AddComponent<Image>(i => { i.Color = Widgets.Gold; i.CornerRadius = 11; });
+        var label = Widgets.Label(root, "LoadingLbl", "…", 30, Color.White);
+        label.Node.Place(new Vector2(0.5f, 0), new Vector2(0, 180), new Vector2(600, 50));
+        root.AddComponent<LoadingScene>();
+    }
+
+    protected override void Awake()
+    {
+        _loadingLbl = Node.Find("LoadingLbl")!.GetComponent<Label>()!;
+        _loadingBarFront = Node.Find("LoadingBar/Front")!;
+        _labelFade = _loadingLbl.DOFade(0, 0.5f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
+    }
+
+    protected override void OnDestroy() => _labelFade?.Kill();
+
+    protected override void Start() => RunAsync().Forget();
+
+    protected override void Update()
+    {
+        if (_loadingTime < 0 || _elapsed > _loadingTime) return;
+        var r = _loadingTime <= 0 ? 1 : Math.Min(1, _elapsed / _loadingTime);
+        _loadingBarFront.SizeDelta = new Vector2(Lerp(loadingBarFrontWidths, r), _loadingBarFront.SizeDelta.Y);
+        _loadingBarFront.AnchoredPosition = new Vector2(Lerp(loadingBarFrontXPositions, r), _loadingBarFront.AnchoredPosition.Y);
+        _loadingLbl.Text = $"{(int)MathF.Round(r * 100)}%";
+        _elapsed += FrameScheduler.Main.DeltaTime;
+    }
+
+    public static float GetLoadingTime()
+    {
+        var seconds = LoadingTimeSource?.Invoke() ?? Database.SettingSaveData.GameLoadingTime;
+        return float.IsFinite(seconds) ? Math.Clamp(seconds, 0, MAX_LOADING_TIME) : MAX_LOADING_TIME;
+    }
+
+    /// <summary>The starting chips, coins and nickname, on the first launch only.</summary>
+    public static void CheckIfFirstLaunch()
+    {
+        if (Database.TrackingSaveData.LaunchGameCount > 1) return;
+        var player = Database.PlayerSaveData;
+        player.Chip += Constant.FTUE_CHIP_VALUE;
+        player.Coin += Constant.FTUE_COIN_VALUE;
+        player.NickName = Constant.DEFAULT_NICK_NAME;
+        Database.TrackingSaveData.InstalledDateTime = LocalClock.Now;
+        Database.TrackingSaveData.Save();
+        player.Save();
+    }
+
+    private async Task RunAsync()
+    {
+        _loadingTime = GetLoadingTime();
+        _elapsed = 0;
+        await FrameScheduler.Main.Delay((int)(_loadingTime * 1000));
+        CheckIfFirstLaunch();
+        IsDone = true;
+        ServiceLocator.GetService<SceneSwitcher>()?.LoadHomeScene(CategoryKeys.Home, false);
+    }
+
+    private static float Lerp(Vector2 range, float t) => range.X + (range.Y - range.X) * t;
+}

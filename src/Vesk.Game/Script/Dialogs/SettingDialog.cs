@@ -1,0 +1,213 @@
+using System.Numerics;
+using Script.Core;
+using Script.Core.Audio;
+using Script.Core.DebugConsole;
+using Script.Data;
+using Script.Events;
+using Script.Helpers;
+using Script.Languages;
+using Vesk.UI;
+using Vesk.UI.Drawing;
+
+namespace Script.Dialogs;
+
+/// <summary>The settings: language, sound, music, difficulty and table. Changes apply at once; they are saved on hiding.</summary>
+public sealed class SettingDialog : Dialog
+{
+    private static readonly (Language lang, string icon)[] LanguageFlags = [(Language.Vi, "flag-vi"), (Language.En, "flag-en")];
+
+    private SettingSaveData _settingSaveData = null!;
+    private Image _languageImg = null!;
+    private Label _languageLbl = null!;
+    private Toggle _sfxToggle = null!;
+    private Toggle _musicToggle = null!;
+    private Label _sfxState = null!;
+    private Label _musicState = null!;
+    private Label _difficultyLbl = null!;
+    private Image _tableImg = null!;
+    private CheatActivator _cheat = null!;
+
+    public Toggle SfxToggle => _sfxToggle;
+    public Toggle MusicToggle => _musicToggle;
+    public Button LanguageButton { get; private set; } = null!;
+    public Button DifficultyButton { get; private set; } = null!;
+    public Button TableButton { get; private set; } = null!;
+    public Button VersionButton { get; private set; } = null!;
+
+    /// <summary>Opens the debug console when the hidden cheat button has been clicked ten times.</summary>
+    public static Action? OpenDebugConsole { get; set; }
+
+    public static SettingDialog Create(Node? parent) =>
+        DialogLayout.Create(nameof(SettingDialog), parent).AddComponent<SettingDialog>();
+
+    protected override void OnAwake()
+    {
+        DisableWhenHidden = true;
+        _settingSaveData = Database.SettingSaveData;
+        var panel = DialogLayout.Panel(Node, new Vector2(720, 560));
+        var title = Widgets.Label(panel, "Title", "", 40, Widgets.Ink);
+        title.Bold = true;
+        title.Node.Place(new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(600, 60));
+        LocalizeText.Attach(title, LocalizeKey.settings_dialog_title);
+
+        LanguageButton = Row(panel, 0, LocalizeKey.settings_dialog_language, OnLanguageBtnPressed, out _languageLbl);
+        _languageImg = new Node("Flag", LanguageButton.Node).Place(new Vector2(0, 0.5f), new Vector2(36, 0), new Vector2(48, 32))
+            .AddComponent<Image>(i => i.PreserveAspect = true);
+        _sfxToggle = ToggleRow(panel, 1, LocalizeKey.settings_dialog_sound, OnSfxToggle, out _sfxState);
+        _musicToggle = ToggleRow(panel, 2, LocalizeKey.settings_dialog_music, OnMusicToggle, out _musicState);
+        DifficultyButton = Row(panel, 3, LocalizeKey.settings_dialog_difficulty, OnDifficultyBtnPressed, out _difficultyLbl);
+        TableButton = Row(panel, 4, LocalizeKey.settings_dialog_table, OnTableBtnPressed, out _);
+        _tableImg = new Node("Thumb", TableButton.Node).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96, 54))
+            .AddComponent<Image>(i => i.PreserveAspect = true);
+
+        _cheat = new CheatActivator(() => OpenDebugConsole?.Invoke());
+        VersionButton = Widgets.Button(panel, "Version", "v" + AppVersion, new Vector2(0, 0), new Vector2(80, 30), new Vector2(140, 36),
+            new Color(0, 0, 0, 0), _cheat.Click, 20);
+        Widgets.CaptionOf(VersionButton)!.Color = Widgets.Grey;
+        Widgets.Button(panel, "Close", "×", new Vector2(1, 1), new Vector2(-36, -36), new Vector2(56, 56), Widgets.Red, Hide, 36);
+
+        EventManager.Subscribe<LanguageChangedEvent>(OnLanguageChanged);
+        ServiceLocator.Register(this);
+    }
+
+    public static string AppVersion => typeof(SettingDialog).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
+
+    protected override void OnWillShow()
+    {
+        _settingSaveData = Database.SettingSaveData;
+        _sfxToggle.SetIsOnWithoutNotify(_settingSaveData.SfxVolume <= 0);
+        _musicToggle.SetIsOnWithoutNotify(_settingSaveData.MusicVolume <= 0);
+        RefreshLabels();
+    }
+
+    protected override void OnHide() => _settingSaveData.Save();
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        EventManager.Unsubscribe<LanguageChangedEvent>(OnLanguageChanged);
+        if (ServiceLocator.GetService<SettingDialog>() == this) ServiceLocator.Unregister<SettingDialog>();
+    }
+
+    public void OnLanguageBtnPressed()
+    {
+        AudioManager.Click();
+        var current = Array.FindIndex(LanguageFlags, f => f.lang == _settingSaveData.Language);
+        var next = LanguageFlags[(current + 1) % LanguageFlags.Length].lang;
+        if (!Localize.SetLanguage(next)) return;
+        _settingSaveData.Language = next;
+        EventManager.Notify(new LanguageChangedEvent());
+    }
+
+    public void OnDifficultyBtnPressed()
+    {
+        AudioManager.Click();
+        _settingSaveData.GameDifficulty = _settingSaveData.GameDifficulty % 5 + 1;
+        RefreshLabels();
+        EventManager.Notify(new SettingsChangedEvent(SettingsChangedEvent.WhatChange.Difficulty));
+    }
+
+    public void OnTableBtnPressed()
+    {
+        AudioManager.Click();
+        _settingSaveData.TableIndex = (_settingSaveData.TableIndex + 1) % Constant.TOTAL_TABLE_BACKGROUND;
+        RefreshLabels();
+        EventManager.Notify(new SettingsChangedEvent(SettingsChangedEvent.WhatChange.Table));
+    }
+
+    private void OnSfxToggle(bool muted)
+    {
+        var audio = ServiceLocator.GetService<AudioManager>();
+        if (muted && _settingSaveData.SfxVolume > 0)
+        {
+            _settingSaveData.SfxVolume = 0;
+            if (audio is not null) audio.SfxVolume = 0;
+        }
+        else if (!muted && _settingSaveData.SfxVolume < 1)
+        {
+            _settingSaveData.SfxVolume = 1;
+            if (audio is not null) audio.SfxVolume = 1;
+        }
+        AudioManager.Click();
+        RefreshLabels();
+        EventManager.Notify(new SettingsChangedEvent(SettingsChangedEvent.WhatChange.SfxVolume));
+    }
+
+    private void OnMusicToggle(bool muted)
+    {
+        AudioManager.Click();
+        var audio = ServiceLocator.GetService<AudioManager>();
+        if (muted && _settingSaveData.MusicVolume > 0)
+        {
+            _settingSaveData.MusicVolume = 0;
+            if (audio is not null)
+            {
+                audio.MusicVolume = 0;
+                audio.PauseMusic();
+            }
+        }
+        else if (!muted && _settingSaveData.MusicVolume < 1)
+        {
+            _settingSaveData.MusicVolume = 1;
+            if (audio is not null)
+            {
+                audio.MusicVolume = 1;
+                audio.ResumeMusic();
+            }
+        }
+        RefreshLabels();
+        EventManager.Notify(new SettingsChangedEvent(SettingsChangedEvent.WhatChange.MusicVolume));
+    }
+
+    private void OnLanguageChanged(LanguageChangedEvent e)
+    {
+        if (_settingSaveData is not null) RefreshLabels();
+    }
+
+    private void RefreshLabels()
+    {
+        var flag = LanguageFlags.FirstOrDefault(f => f.lang == _settingSaveData.Language);
+        _languageImg.Sprite = SpritesManager.GetIcon(flag.icon ?? "flag-en");
+        _languageLbl.Text = _settingSaveData.Language == Language.Vi ? "Tiếng Việt" : "English";
+        _sfxState.Text = Localize.GetLocalizeString(_sfxToggle.IsOn ? LocalizeKey.option_off : LocalizeKey.option_on);
+        _musicState.Text = Localize.GetLocalizeString(_musicToggle.IsOn ? LocalizeKey.option_off : LocalizeKey.option_on);
+        _difficultyLbl.Text = Localize.GetLocalizeString("difficulty_" + Math.Clamp(_settingSaveData.GameDifficulty, 1, 5));
+        _tableImg.Sprite = ServiceLocator.GetService<SpritesManager>()?.GetBackgroundThumbnails(_settingSaveData.TableIndex);
+    }
+
+    private static Node RowNode(Node panel, int row, LocalizeKey caption)
+    {
+        var node = new Node("Row" + row, panel).Place(new Vector2(0.5f, 1), new Vector2(0, -130 - row * 80), new Vector2(620, 64));
+        var label = Widgets.Label(node, "Caption", "", 30, Widgets.Ink, HorizontalAlign.Left);
+        label.Node.Stretch(0, 0, 320, 0);
+        LocalizeText.Attach(label, caption);
+        return node;
+    }
+
+    private static Button Row(Node panel, int row, LocalizeKey caption, Action onClick, out Label value)
+    {
+        var node = RowNode(panel, row, caption);
+        var button = Widgets.Button(node, "Button", "", new Vector2(1, 0.5f), new Vector2(-150, 0), new Vector2(300, 60),
+            new Color(70, 110, 170), onClick, 26);
+        value = Widgets.CaptionOf(button)!;
+        return button;
+    }
+
+    private static Toggle ToggleRow(Node panel, int row, LocalizeKey caption, Action<bool> onChanged, out Label state)
+    {
+        var node = RowNode(panel, row, caption);
+        var box = new Node("Toggle", node).Place(new Vector2(1, 0.5f), new Vector2(-150, 0), new Vector2(300, 60));
+        var image = box.AddComponent<Image>(i => { i.Color = new Color(70, 150, 90); i.CornerRadius = 18; });
+        var mark = new Node("Muted", box).Stretch();
+        mark.AddComponent<Image>(i => { i.Color = Widgets.Grey; i.CornerRadius = 18; });
+        state = Widgets.Label(box, "State", "", 26, Color.White);
+        state.Bold = true;
+        var toggle = box.AddComponent<Toggle>(t =>
+        {
+            t.TargetGraphic = image;
+            t.Checkmark = mark;
+        });
+        toggle.OnValueChanged.AddListener(onChanged);
+        return toggle;
+    }
+}

@@ -1,0 +1,236 @@
+using Script.Core;
+
+namespace Vesk.Game.Tests.Shell;
+
+public sealed class DialogTests : ShellFixture
+{
+    private ProbeDialog Make(string name) => ProbeDialog.Create(Scene.Root, name);
+
+    [Fact]
+    public void ShowingOverAnotherPausesItAndHidingResumesIt()
+    {
+        var a = Make("A");
+        var b = Make("B");
+        a.Show();
+        b.Show();
+
+        Assert.Same(b, Dialog.TopMost);
+        Assert.False(a.Raycaster.Enabled);
+        Assert.Contains("pause", a.Calls);
+
+        b.Hide();
+        Assert.Same(a, Dialog.TopMost);
+        Assert.True(a.Raycaster.Enabled);
+        Assert.Equal("resume", a.Calls[^1]);
+        Assert.Equal(a.Node, Scene.Root.Children[^1]);
+    }
+
+    [Fact]
+    public void TheFadeTakesAFifthOfASecond()
+    {
+        var a = Make("A");
+        var hidden = 0;
+        a.AddDidHideCallback(() => hidden++);
+        a.Show();
+        Assert.True(a.IsShowing);
+        Assert.Equal(["will-show"], a.Calls);
+
+        Frames(5); // 0.167 s
+        Assert.DoesNotContain("show", a.Calls);
+        Frames(2);
+        Assert.Contains("show", a.Calls);
+
+        a.Hide();
+        Frames(5);
+        Assert.True(a.IsShowing);
+        Frames(2);
+        Assert.False(a.IsShowing);
+        Assert.Equal(1, hidden);
+    }
+
+    [Fact]
+    public void WithTimeStoppedShowAndHideCompleteInTheCall()
+    {
+        Scheduler.TimeScale = 0;
+        var a = Make("A");
+        var order = new List<string>();
+        a.AddDidShowCallback(() => order.Add("did-show"));
+        a.AddDidHideCallback(() => order.Add("did-hide"));
+
+        a.Show();
+        Assert.Equal(["will-show", "show"], a.Calls);
+        a.Hide();
+
+        Assert.Equal(["will-show", "show", "hide"], a.Calls);
+        Assert.Equal(["did-show", "did-hide"], order);
+        Assert.False(a.IsShowing);
+    }
+
+    [Fact]
+    public void HidingACoveredDialogLeavesTheTopAloneUntilItIsReached()
+    {
+        Scheduler.TimeScale = 0;
+        var bottom = Make("Bottom");
+        var middle = Make("Middle");
+        var top = Make("Top");
+        bottom.Show();
+        middle.Show();
+        top.Show();
+
+        middle.Hide();
+        Assert.False(middle.IsShowing);
+        Assert.Same(top, Dialog.TopMost);
+
+        top.Hide();
+        Assert.Same(bottom, Dialog.TopMost);
+        Assert.DoesNotContain("resume", middle.Calls);
+        Assert.Equal([bottom], Dialog.ShowingDialogs);
+    }
+
+    [Fact]
+    public void ADestroyedDialogInTheStackIsSkipped()
+    {
+        Scheduler.TimeScale = 0;
+        var bottom = Make("Bottom");
+        var gone = Make("Gone");
+        var top = Make("Top");
+        bottom.Show();
+        gone.Show();
+        top.Show();
+        gone.Node.Destroy();
+
+        top.Hide();
+
+        Assert.Same(bottom, Dialog.TopMost);
+    }
+
+    [Fact]
+    public void ShowingTwiceAndHidingTwiceChangeNothing()
+    {
+        Scheduler.TimeScale = 0;
+        var a = Make("A");
+        a.Show();
+        a.Show();
+        Assert.Single(Dialog.ShowingDialogs);
+        a.Hide();
+        a.Hide();
+        Assert.Equal(1, a.Calls.Count(c => c == "hide"));
+    }
+
+    [Fact]
+    public void ADidHideCallbackAddedWhileHiddenWaitsForTheNextHiding()
+    {
+        Scheduler.TimeScale = 0;
+        var a = Make("A");
+        var calls = 0;
+        a.AddDidHideCallback(() => calls++);
+        a.Hide();
+        Assert.Equal(0, calls);
+
+        a.Show();
+        a.Hide();
+        a.Show();
+        a.Hide();
+        Assert.Equal(1, calls);
+    }
+
+    [Fact]
+    public void AnOutsideClickHidesUnlessIgnored()
+    {
+        Scheduler.TimeScale = 0;
+        var a = Make("A");
+        a.Show();
+        a.IgnoreOutsideClick = true;
+        a.OnClickedOutside();
+        Assert.True(a.IsShowing);
+        a.IgnoreOutsideClick = false;
+        a.OnClickedOutside();
+        Assert.False(a.IsShowing);
+    }
+
+    [Fact]
+    public void AQueueShowsOneAfterAnotherAndWaitsForOneAlreadyShowing()
+    {
+        Scheduler.TimeScale = 0;
+        var first = Make("First");
+        var second = Make("Second");
+        var third = Make("Third");
+        second.Show();
+        var queue = new DialogQueue().Add(first, second, third);
+
+        queue.Show();
+        Assert.True(first.IsShowing);
+        first.Hide();
+        Assert.True(second.IsShowing);
+        Assert.False(third.IsShowing);
+
+        second.Hide();
+        Assert.True(third.IsShowing);
+    }
+
+    [Fact]
+    public void AMissingMemberOrForceStopEndsTheQueue()
+    {
+        Scheduler.TimeScale = 0;
+        var first = Make("First");
+        var after = Make("After");
+        var queue = new DialogQueue().Add(first, null, after);
+        queue.Show();
+        first.Hide();
+        Assert.False(after.IsShowing);
+        Assert.Equal(0, queue.Count);
+
+        var stopped = new DialogQueue().Add(first, after);
+        stopped.Show();
+        stopped.ForceStop();
+        first.Hide();
+        Assert.False(after.IsShowing);
+    }
+
+    [Fact]
+    public void ConfirmOkWithoutCallbackOnlyHides()
+    {
+        Scheduler.TimeScale = 0;
+        var confirm = ConfirmDialog.Create(Scene.Root);
+        confirm.ShowOk("Hết chip", null);
+        Assert.True(confirm.OkButton.Node.ActiveSelf);
+        Assert.False(confirm.YesButton.Node.ActiveSelf);
+
+        confirm.OkButton.Click();
+
+        Assert.False(confirm.IsShowing);
+        Assert.Same(confirm, ServiceLocator.GetService<ConfirmDialog>());
+    }
+
+    [Fact]
+    public void ConfirmButtonsRunTheirCallbackOnceAndANewQuestionClearsTheOld()
+    {
+        Scheduler.TimeScale = 0;
+        var confirm = ConfirmDialog.Create(Scene.Root);
+        var answers = new List<string>();
+        confirm.ShowYesNo("Rời bàn?", () => answers.Add("yes"), () => answers.Add("no"));
+        confirm.YesButton.Click();
+        Assert.Equal(["yes"], answers);
+
+        confirm.ShowYesNo("Again?", null, () => answers.Add("no-2"));
+        confirm.YesButton.Click();
+        Assert.Equal(["yes"], answers);
+        Assert.Equal("Again?", confirm.Title);
+    }
+
+    [Fact]
+    public void TheWaitingCircleTurnsOnlyWhileShown()
+    {
+        var waiting = WaitingDialog.Create(Scene.Root);
+        waiting.Show();
+        Frames(9);
+        Assert.True(waiting.IsSpinning);
+        var rotation = waiting.Node.Find("Circle")!.Rotation;
+        Frames(3);
+        Assert.NotEqual(rotation, waiting.Node.Find("Circle")!.Rotation);
+
+        waiting.Hide();
+        Frames(9);
+        Assert.False(waiting.IsSpinning);
+    }
+}

@@ -1,0 +1,64 @@
+using Script.Core;
+using Vesk.UI;
+using Vesk.UI.Tweening;
+
+namespace Vesk.Game.Tests.Shell;
+
+/// <summary>A headless host running the real frame loop (input, updates, continuations, tweens, end of frame).</summary>
+public abstract class ShellFixture : GameFixture
+{
+    protected ShellFixture()
+    {
+        Dialog.ResetStack();
+        TweenRunner.Main.KillAll();
+        Scheduler.TimeScale = 1;
+        Host = new AppHost(new HeadlessBackend(), new AppHostOptions { Headless = true }, Scheduler);
+        Host.Open();
+        Scene = Host.Scenes.CreateEmptyScene("Test");
+        // Awaits in the test body continue on the frame loop, as they do in the game.
+        SynchronizationContext.SetSynchronizationContext(Scheduler.Context);
+    }
+
+    protected AppHost Host { get; }
+    protected Scene Scene { get; }
+
+    protected void Frames(int count)
+    {
+        for (var i = 0; i < count; i++) Host.RunFrame();
+    }
+
+    public override void Dispose()
+    {
+        TweenRunner.Main.KillAll();
+        Dialog.ResetStack();
+        Host.Dispose();
+        base.Dispose();
+    }
+}
+
+/// <summary>A dialog that records its hooks.</summary>
+public sealed class ProbeDialog : Dialog
+{
+    public List<string> Calls { get; } = new();
+
+    public Raycaster Raycaster => Node.GetComponent<Raycaster>()!;
+
+    public static ProbeDialog Create(Node parent, string name) =>
+        DialogLayout.Create(name, parent).AddComponent<ProbeDialog>();
+
+    protected override void OnWillShow() => Calls.Add("will-show");
+    protected override void OnShow() => Calls.Add("show");
+    protected override void OnHide() => Calls.Add("hide");
+
+    public override void OnPause()
+    {
+        base.OnPause();
+        Calls.Add("pause");
+    }
+
+    public override void OnResume()
+    {
+        base.OnResume();
+        Calls.Add("resume");
+    }
+}
