@@ -2,6 +2,7 @@ using System.Globalization;
 using engine.gui;
 using engine.vesk.Events;
 using Script.Core;
+using Script.Core.Audio;
 using Script.Data;
 using Script.Dialogs.Betting;
 using Script.Helpers;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Script.Betting;
 using Script.Core;
+using Script.Core.Audio;
 using Script.Data;
 using Script.GamePlay.Mode;
 using Script.Helpers;

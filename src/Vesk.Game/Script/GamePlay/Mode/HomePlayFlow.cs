@@ -1,5 +1,6 @@
 using Script.Betting;
 using Script.Core;
+using Script.Core.Audio;
 using Script.Data;
 using Script.Dialogs.Betting;
 using Script.KxServices.Tracking;
@@ -36,6 +37,12 @@ public sealed class HomePlayFlow
             AskBuyMoreChip();
             return;
         }
+        Play();
+    }
+
+    /// <summary>After the wallet check: offers to resume the unfinished game, else the choice of the bet.</summary>
+    public void Play()
+    {
         if (SavedGame.IsResumable(Database.GameModeSaveData))
         {
             var dialog = ResumeDialog.Get();

@@ -1,0 +1,94 @@
+using Script.Core;
+using Script.Dialogs;
+using Vesk.Frames;
+using Vesk.UI;
+
+namespace Script.GamePlay.Mode;
+
+/// <summary>
+/// Stands in for the user between matches under autoplay: presses play at home, continues after a lost table,
+/// confirms OK questions and closes other pop-ups once they have been on top for a moment.
+/// </summary>
+public sealed class AutoPlayDriver : Component
+{
+    public const int CHECK_EVERY_FRAMES = 10;
+    /// <summary>Seconds an unknown pop-up stays on top before autoplay closes it.</summary>
+    public const double POP_UP_PATIENCE = 3;
+
+    private object? _watched;
+    private double _watchedSince;
+    private bool _stoppedForChips;
+    private long _frame;
+
+    public static AutoPlayDriver Create(Node? parent)
+    {
+        var node = parent is null ? new Node(nameof(AutoPlayDriver)) : new Node(nameof(AutoPlayDriver), parent);
+        return node.AddComponent<AutoPlayDriver>();
+    }
+
+    protected override void Update()
+    {
+        if (!AutoPlay.Enabled || _frame++ % CHECK_EVERY_FRAMES != 0) return;
+        if (ServiceLocator.GetService<SceneSwitcher>() is { IsSwitching: true }) return;
+        var target = CurrentTarget();
+        if (!ReferenceEquals(target, _watched))
+        {
+            _watched = target;
+            _watchedSince = FrameScheduler.Main.Time;
+            return;
+        }
+        if (target is null || FrameScheduler.Main.Time - _watchedSince < Patience(target)) return;
+        Act(target);
+        _watched = null;
+    }
+
+    /// <summary>What would wait for a person now: the top pop-up, the home scene, or the table's end buttons.</summary>
+    private static object? CurrentTarget()
+    {
+        if (ServiceLocator.GetService<GameScene>() is { IsDestroyed: false, IsShowing: true } table)
+        {
+            if (Dialog.TopMost is { IsShowing: true } popUp && IsPopUp(popUp)) return popUp;
+            if (table.continueButton.IsVisible) return table.continueButton;
+            if (table.gameOverButton.IsVisible) return table.gameOverButton;
+            return null;
+        }
+        return Dialog.TopMost is { IsShowing: true, IsDestroyed: false } top && top is not WaitingDialog ? top : null;
+    }
+
+    // The betting and resume dialogs confirm themselves; the rest is judged here.
+    private static bool IsPopUp(Dialog dialog) => dialog is not (WaitingDialog or Dialogs.Betting.BettingDialog or Dialogs.Betting.ResumeDialog);
+
+    private static double Patience(object target) => target is HomeScene or Button ? AutoPlay.CONFIRM_DELAY_MS / 1000.0 : POP_UP_PATIENCE;
+
+    private void Act(object target)
+    {
+        switch (target)
+        {
+            case HomeScene home:
+                PressPlay(home);
+                break;
+            case Components.CocosStyleButton button:
+                button.Press();
+                break;
+            case ConfirmDialog confirm:
+                if (confirm.OkButton.Node.ActiveSelf) confirm.OkButton.Click();
+                else confirm.NoButton.Click();
+                break;
+            case Dialog dialog when IsPopUp(dialog):
+                dialog.Hide();
+                break;
+        }
+    }
+
+    private void PressPlay(HomeScene home)
+    {
+        if (!HomePlayFlow.CanAffordLowestBet())
+        {
+            if (!_stoppedForChips) MyLogger.LogWarning("Autoplay stops: the wallet holds less than the lowest bet.");
+            _stoppedForChips = true;
+            return;
+        }
+        _stoppedForChips = false;
+        home.PlayButton.Click();
+    }
+}
