@@ -2,7 +2,6 @@ using engine.core;
 using engine.vesk;
 using engine.vesk.Events;
 using Script.Data;
-using Script.GamePlay.Misc;
 using Script.GamePlay.States;
 
 namespace Vesk.Game.Tests.Table;
@@ -53,12 +52,12 @@ public sealed class GameSceneTests : GameFixture
         table.Frames(4);
         Assert.Equal(4, table.Dispatcher.Count);
 
-        var covered = true;
-        TableHooks.IsTableCovered = () => covered;
+        var popUp = table.MakePopUp();
+        popUp.Show();
         table.Frames(10);
         Assert.Equal(4, table.Dispatcher.Count);
 
-        covered = false;
+        popUp.Hide();
         table.Frames(2);
         Assert.Equal(3, table.Dispatcher.Count);
     }
@@ -94,6 +93,7 @@ public sealed class GameSceneTests : GameFixture
             // About a minute of game time per match at most.
             Assert.True(table.RunUntil(() => table.GameOvers >= matches && table.Scene.CurrentState?.StateType == StateType.DealingCards
                 || table.GameOvers > matches, matches * 4000), $"only {table.GameOvers} matches ended");
+            Assert.NotEmpty(table.UserPoints);
             var bet = Script.Betting.BettingHelper.GetCurrentBetChip();
             var expected = table.UserPoints.Sum(p => (long)Math.Ceiling((double)p * bet));
             Assert.Equal(start + expected, Database.PlayerSaveData.Chip);

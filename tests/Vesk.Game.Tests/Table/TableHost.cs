@@ -3,10 +3,9 @@ using engine.gui;
 using engine.vesk;
 using engine.vesk.Events;
 using Script.GamePlay;
-using Script.GamePlay.Misc;
+using Script.Core;
 using Vesk.Frames;
 using Vesk.UI;
-using Vesk.UI.Hosting;
 using Vesk.UI.Tweening;
 
 namespace Vesk.Game.Tests.Table;
@@ -17,6 +16,7 @@ public sealed class TableHost : IDisposable
     public TableHost(FrameScheduler scheduler, bool autoStart = false, int seed = 7)
     {
         TweenRunner.Main = new TweenRunner();
+        Dialog.ResetStack();
         Dispatcher = new EventDispatcher();
         Dispatcher.Register<PointsChangedEvent>(e => { if (e.PlayerIndex == 0) UserPoints.Add(e.ChangedPoint); });
         Dispatcher.Register<GameOverEvent>(_ => GameOvers++);
@@ -41,6 +41,9 @@ public sealed class TableHost : IDisposable
     public List<float> UserPoints { get; } = new();
     public int GameOvers { get; private set; }
 
+    /// <summary>A pop-up over the table.</summary>
+    public Dialog MakePopUp() => new Node("PopUp", Scene.Node.Parent!).AddComponent<Dialog>();
+
     public void Frames(int n = 1)
     {
         for (var i = 0; i < n; i++) Host.RunFrame();
@@ -50,7 +53,7 @@ public sealed class TableHost : IDisposable
 
     public void Dispose()
     {
-        TableHooks.IsTableCovered = null;
+        Dialog.ResetStack();
         Host.Scenes.Clear();
         Host.Dispose();
     }

@@ -1,3 +1,4 @@
+using Script.Core.Audio;
 using System.Numerics;
 using Vesk.UI;
 using Vesk.UI.Drawing;
@@ -56,7 +57,7 @@ public sealed class CocosStyleButton : Button
         base.OnPointerDown(e);
         if (!IsActiveAndEnabled || !IsInteractable()) return;
         Squash();
-        TableSound.Play(TableSound.BUTTON_CLICK);
+        TableSound.Play(AudioClipName.button_click);
     }
 
     /// <summary>The press from the keyboard: the same squash and click, then the action.</summary>
@@ -64,7 +65,7 @@ public sealed class CocosStyleButton : Button
     {
         if (!Node.ActiveSelf || !Interactable) return false;
         Squash();
-        TableSound.Play(TableSound.BUTTON_CLICK);
+        TableSound.Play(AudioClipName.button_click);
         OnClick.Invoke();
         return true;
     }

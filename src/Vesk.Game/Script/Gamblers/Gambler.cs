@@ -1,3 +1,4 @@
+using Script.Core.Audio;
 using System.Globalization;
 using System.Numerics;
 using engine.core;
@@ -238,12 +239,12 @@ public abstract class Gambler : Component
 
     public virtual void OnCardDrawnEvent(CardDrawnEvent e)
     {
-        if (e.PlayerIndex == GamblerIndex) TableSound.Play(TableSound.CARD_DRAWN);
+        if (e.PlayerIndex == GamblerIndex) TableSound.Play(AudioClipName.card_drawn);
     }
 
     public virtual void OnCardCapturedEvent(CardCapturedEvent e)
     {
-        if (e.FromPlayerIndex == GamblerIndex) TableSound.Play(TableSound.CARD_CAPTURED);
+        if (e.FromPlayerIndex == GamblerIndex) TableSound.Play(AudioClipName.card_captured);
     }
 
     public virtual void OnCardMovedEvent(CardMovedEvent e)

@@ -1,3 +1,4 @@
+using Script.Core.Audio;
 using System.Numerics;
 using engine.core;
 using engine.vesk;
@@ -247,7 +248,7 @@ public sealed class PlayerGambler : Gambler
 
     public void OnSortBtnPressed()
     {
-        TableSound.Play(TableSound.CARD_SHUFFLE);
+        TableSound.Play(AudioClipName.card_shuffle);
         SortHand();
         ArrangeHoldingCardContainer();
         SetColorVeskCombinedCollection();

@@ -1,3 +1,4 @@
+using Script.Core.Audio;
 using System.Numerics;
 using engine.gui;
 using engine.vesk;
@@ -12,6 +13,8 @@ using Script.GamePlay.Misc;
 using Script.GamePlay.Mode;
 using Script.GamePlay.States;
 using Script.Helpers;
+using Script.KxServices.Tracking;
+using Script.Dialogs.Betting;
 using Vesk.Frames;
 using Vesk.UI;
 using Vesk.UI.Drawing;
@@ -23,14 +26,13 @@ namespace Script.GamePlay;
 /// The table: four seats, the stock, the game mode and the state machine that lets one engine event at a time reach
 /// the screen, every second frame, and none while a pop-up covers the table.
 /// </summary>
-public sealed class GameScene : Component, IGamblerSeats, IGamblerTable
+public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
 {
     public const int PUMP_FRAMES = 2;
     private static readonly Vector2 DECK_SPOT = new(640, 392);
 
     private readonly List<Gambler> _gamblers = new(4);
     private BaseState? _currentState;
-    private bool _showing;
     private bool _pumping;
     private long _pumpFrame;
     private Label? _betLabel;
@@ -52,7 +54,6 @@ public sealed class GameScene : Component, IGamblerSeats, IGamblerTable
     public CocosStyleButton backButton { get; private set; } = null!;
     public SkeletonAnimation gameOverEffect { get; private set; } = null!;
     public BaseState? CurrentState => _currentState;
-    public bool IsShowing => _showing;
 
     /// <summary>The engine's event queue this table drains (the shared one unless a test gives its own).</summary>
     public EventDispatcher Dispatcher { get; set; } = EventDispatcher.Instance;
@@ -66,12 +67,13 @@ public sealed class GameScene : Component, IGamblerSeats, IGamblerTable
     public Gambler? Seat(int index) => index >= 0 && index < _gamblers.Count ? _gamblers[index] : null;
 
     /// <summary>No pop-up covers the table.</summary>
-    public bool TopMost => _showing && !(TableHooks.IsTableCovered?.Invoke() ?? false);
+    public bool IsTableOnTop => IsShowing && IsTopMost;
 
     // ---- creation --------------------------------------------------------------------------------------------
 
-    protected override void Awake()
+    protected override void OnAwake()
     {
+        IgnoreOutsideClick = true;
         Node.Stretch();
         BuildTable();
         HideEndButtons();
@@ -201,35 +203,33 @@ public sealed class GameScene : Component, IGamblerSeats, IGamblerTable
 
     protected override void OnDestroy()
     {
-        if (_showing) Hide();
+        base.OnDestroy();
+        if (_pumping) OnHide();
         if (ReferenceEquals(ServiceLocator.GetService<GameScene>(), this)) ServiceLocator.Unregister<GameScene>();
         GameMode?.Destroy();
     }
 
     // ---- showing ---------------------------------------------------------------------------------------------
 
-    public void Show()
-    {
-        if (_showing) return;
-        _showing = true;
-        Node.SetActive(true);
-        OnShow();
-    }
-
-    public void Hide()
-    {
-        if (!_showing) return;
-        _showing = false;
-        OnHide();
-    }
-
-    private void OnShow()
+    protected override void OnShow()
     {
         _pumping = true;
         _pumpFrame = 0;
     }
 
-    private void OnHide()
+    public override void OnPause()
+    {
+        base.OnPause();
+        EventManager.Notify(new SceneFocusEvent(false));
+    }
+
+    public override void OnResume()
+    {
+        base.OnResume();
+        EventManager.Notify(new SceneFocusEvent(true));
+    }
+
+    protected override void OnHide()
     {
         _pumping = false;
         _currentState?.ExitState();
@@ -251,7 +251,7 @@ public sealed class GameScene : Component, IGamblerSeats, IGamblerTable
     /// <summary>One look at the head of the queue: the current state delivers it or leaves it waiting.</summary>
     public void PumpOnce()
     {
-        if (!TopMost) return;
+        if (!IsTableOnTop) return;
         var head = Dispatcher.NextEvent;
         if (head is not null && _currentState is not null) _currentState.Update(head);
     }
@@ -275,23 +275,31 @@ public sealed class GameScene : Component, IGamblerSeats, IGamblerTable
 
     public void NextMatch()
     {
-        TableHooks.ShowWaiting?.Invoke(true);
-        TableHooks.ForceCleanUp?.Invoke();
+        // A next match asked for after the table was left (a late queue step) deals nothing.
+        if (!IsShowing || IsDestroyed) return;
+        var waiting = ServiceLocator.GetService<WaitingDialog>();
+        waiting?.Show();
+        AppDelegate.ForceCleanUp();
         SwitchState(StateType.DealingCards);
         GameMode.Controller.NextGame();
         RefreshBet();
-        TableHooks.ShowWaiting?.Invoke(false);
+        waiting?.Hide();
     }
 
     public void ExitToHomeScene()
     {
         GameMode.SaveGame();
         Hide();
-        TableHooks.LoadHomeScene?.Invoke();
+        ServiceLocator.GetService<SceneSwitcher>()?.LoadHomeScene(CategoryKeys.Game, true);
     }
 
     /// <summary>Hides the pop-up over the table, if any (game over, the Esc key).</summary>
-    public bool HideTopPopUp() => TableHooks.HideTopPopUp?.Invoke() ?? false;
+    public bool HideTopPopUp()
+    {
+        if (!IsShowing || Dialog.TopMost is not { } top || top == this || top.IsDestroyed) return false;
+        top.Hide();
+        return true;
+    }
 
     public void RefreshBet()
     {
@@ -330,10 +338,15 @@ public sealed class GameScene : Component, IGamblerSeats, IGamblerTable
         if (IsDestroyed) return;
         DisableGameOverEffect();
         gameOverButton.SetActive(true);
-        if (!_showing) return;
+        if (!IsShowing) return;
         var reward = TableHooks.GameOverRewardDialog?.Invoke();
-        if (reward is null) ShowContinueButton();
-        else reward.Show(ShowContinueButton);
+        if (reward is null)
+        {
+            ShowContinueButton();
+            return;
+        }
+        reward.AddDidHideCallback(ShowContinueButton);
+        reward.Show();
     }
 
     public void ShowContinueButton()
@@ -346,27 +359,21 @@ public sealed class GameScene : Component, IGamblerSeats, IGamblerTable
         gameOverButton.SetActive(false);
     }
 
+    // The end buttons click as they are pressed (CocosStyleButton), so the handlers only act.
     public void OnBetButtonPressed()
     {
-        TableSound.Play(TableSound.BUTTON_CLICK);
-        TableHooks.OpenBettingDialog?.Invoke(level =>
+        if (ServiceLocator.GetService<BettingDialog>() is not { } dialog) return;
+        dialog.SetData(level =>
         {
             if (level >= 0) BettingHelper.SetBettingIndex(level);
             RefreshBet();
         });
+        dialog.Show();
     }
 
-    public void OnContinueButtonPressed()
-    {
-        TableSound.Play(TableSound.BUTTON_CLICK);
-        NextMatch();
-    }
+    public void OnContinueButtonPressed() => NextMatch();
 
-    public void OnGameOverButtonPressed()
-    {
-        TableSound.Play(TableSound.BUTTON_CLICK);
-        ExitToHomeScene();
-    }
+    public void OnGameOverButtonPressed() => ExitToHomeScene();
 
     public static IReadOnlyList<AvatarName> GetGamblerAvatarAndName(int difficulty) => GamblerProfilesData.ForDifficulty(difficulty);
 

@@ -18,10 +18,10 @@ public sealed class TableKeyboard : Component
         if (input is null || scene is null) return;
         if (input.WasKeyPressed(Key.Escape))
         {
-            if (!scene.HideTopPopUp() && scene.TopMost) scene.ExitToHomeScene();
+            if (!scene.HideTopPopUp() && scene.IsTableOnTop) scene.ExitToHomeScene();
             return;
         }
-        if (!scene.TopMost) return;
+        if (!scene.IsTableOnTop) return;
         Handle(scene, input.WasKeyPressed, input.WasKeyPressedOrRepeated);
     }
 

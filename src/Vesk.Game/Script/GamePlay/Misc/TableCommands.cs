@@ -40,7 +40,7 @@ public static class TableCommands
         Config.DebugNextPlayerIndex = Math.Clamp(firstSeat, 0, 3);
         Config.DebugCustomCollection = cards ?? "";
         GameMode.UseSavedGame = false;
-        TableHooks.LoadGameScene?.Invoke();
+        ServiceLocator.GetService<SceneSwitcher>()?.LoadGameScene(KxServices.Tracking.CategoryKeys.Game, false);
     }
 
     public static void Next()

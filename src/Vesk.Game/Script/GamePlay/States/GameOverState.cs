@@ -1,9 +1,11 @@
+using Script.Core.Audio;
 using engine.core;
 using engine.vesk;
 using engine.vesk.Events;
 using Script.Betting;
 using Script.Cards;
 using Script.Components;
+using Script.Core;
 using Script.Data;
 using Script.GamePlay.Misc;
 using Vesk.Frames;
@@ -15,13 +17,15 @@ namespace Script.GamePlay.States;
 public sealed class GameOverState : BaseState
 {
     private readonly Action<GameOverEvent> _onGameOver;
-    private GameOverQueue? _queue;
+    private DialogQueue? _queue;
     private Tween? _wait;
 
     public GameOverState(GameScene gameScene) : base(gameScene) => _onGameOver = OnGameOver;
 
     public override StateType StateType => StateType.GameOver;
-    public GameOverQueue? Queue => _queue;
+    public DialogQueue? Queue => _queue;
+    /// <summary>How many members the last sequence was built with.</summary>
+    public int Members { get; private set; }
 
     public override void BeginState()
     {
@@ -44,7 +48,7 @@ public sealed class GameOverState : BaseState
     {
         gameScene.HideTopPopUp();
         var ranking = e.State.GetPlayerState(0).Ranking;
-        TableSound.Play(ranking is PlayerRanking.First or PlayerRanking.Bomb ? TableSound.WIN : TableSound.LOSE);
+        TableSound.Play(ranking is PlayerRanking.First or PlayerRanking.Bomb ? AudioClipName.win : AudioClipName.lose);
         var bet = BettingHelper.GetCurrentBetChip();
         if (Database.PlayerSaveData.Chip < bet)
         {
@@ -57,13 +61,14 @@ public sealed class GameOverState : BaseState
 
     public void ShowSequenceOfDialogs(float delaySec, long playerWinChips, long betChip)
     {
-        var queue = new GameOverQueue();
+        var queue = new DialogQueue();
         if (playerWinChips > 2 * betChip && TableHooks.BigWinDialog?.Invoke(playerWinChips) is { } bigWin) queue.Add(bigWin);
         if (playerWinChips <= 0 && TableHooks.GiftEncourageDialog?.Invoke() is { } gift) queue.Add(gift);
         queue.Add(new ShowInterstitialCallback());
         if (TableHooks.LuckyDrawDialog?.Invoke() is { } luckyDraw) queue.Add(luckyDraw);
         queue.Add(new ShowInterstitialCallback());
         queue.Add(new NextMatchCallback(gameScene.NextMatch, 0.3f));
+        Members = queue.Count;
         _queue = queue;
         _wait = Tweens.DelayedCall(delaySec, queue.Show);
     }
