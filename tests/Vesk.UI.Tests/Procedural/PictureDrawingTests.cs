@@ -40,16 +40,17 @@ public sealed class PictureDrawingTests(ProceduralAssetsFixture fixture) : IClas
     }
 
     [Fact]
-    public void All_208_faces_and_the_four_backs_are_drawn_differently()
+    public void All_208_faces_and_the_four_backs_are_drawn_differently_even_without_their_rank_text()
     {
+        // Shapes alone must tell cards apart: a court portrait that ignored its rank would repeat another.
         var signatures = new Dictionary<string, string>();
         foreach (var atlas in AtlasPaths.FrontCardStyles)
         foreach (var face in Faces(atlas))
-            Assert.True(signatures.TryAdd(Record(face, 80, 112).Signature, $"{atlas}/{face.Name}"), $"{atlas}/{face.Name} repeats another face");
+            Assert.True(signatures.TryAdd(Record(face, 80, 112).ShapeSignature, $"{atlas}/{face.Name}"), $"{atlas}/{face.Name} repeats another face");
         for (var s = 0; s < 4; s++)
         {
             var back = fixture.Assets.GetPicture(AtlasPaths.ICONS, CardNames.Back(s))!;
-            Assert.True(signatures.TryAdd(Record(back, 80, 112).Signature, back.Name), $"{back.Name} repeats another picture");
+            Assert.True(signatures.TryAdd(Record(back, 80, 112).ShapeSignature, back.Name), $"{back.Name} repeats another picture");
         }
     }
 

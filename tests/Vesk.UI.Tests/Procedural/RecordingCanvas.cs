@@ -47,7 +47,8 @@ public sealed class RecordingCanvas(float width, float height) : ICanvas
     /// <summary>Everything visible drawn, ignoring fully transparent calls.</summary>
     public IEnumerable<DrawOp> Visible => Ops.Where(o => o.Color.A > 0);
 
-    public string Signature => string.Join("\n", Ops);
+    /// <summary>Every shape drawn, in order, leaving out text.</summary>
+    public string ShapeSignature => string.Join("\n", Ops.Where(o => o.Kind != "text"));
 
     private void Add(string kind, Vector2[] points, float[] sizes, Color color) => Ops.Add(new DrawOp(kind, points, sizes, color));
     private static Vector2[] Corners(RectF r) => [new(r.X, r.Y), new(r.Right, r.Bottom)];
