@@ -27,6 +27,40 @@ public class ShuffleTests
     }
 
     [Fact]
+    public async Task A_seeded_thread_repeats_its_shuffles_while_other_threads_shuffle()
+    {
+        static int[] Deal()
+        {
+            var cards = Enumerable.Range(0, 52).ToArray();
+            cards.Shuffle();
+            return cards;
+        }
+
+        ShuffleSource.Seed(5);
+        var expected = Deal();
+        using var stop = new CancellationTokenSource();
+        var draws = 0;
+        var others = Task.Run(() =>
+        {
+            while (!stop.IsCancellationRequested)
+            {
+                Deal();
+                Interlocked.Increment(ref draws);
+            }
+        });
+        SpinWait.SpinUntil(() => Volatile.Read(ref draws) > 0);
+
+        for (var i = 0; i < 2000; i++)
+        {
+            ShuffleSource.Seed(5);
+            Assert.Equal(expected, Deal());
+        }
+
+        stop.Cancel();
+        await others;
+    }
+
+    [Fact]
     public void List_shuffle_moves_elements_and_keeps_them()
     {
         ShuffleSource.Seed(7);

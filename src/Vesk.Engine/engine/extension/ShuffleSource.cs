@@ -1,19 +1,54 @@
 namespace engine.extension;
 
 /// <summary>
-/// The one process-wide source the shuffles draw their generators' seeds from.
-/// Seeding it makes every later deal and search sample repeatable on one thread.
+/// The one process-wide seedable source the shuffles draw their generators' seeds from.
+/// Each thread draws from its own stream, so a thread that seeds the source gets the same
+/// deals and samples on every run whatever other threads do; other threads start fresh
+/// streams derived from the seed. Thread-safe and allocation-free per draw.
 /// </summary>
 public static class ShuffleSource
 {
-    private static long _state = (long)(DateTime.UtcNow.Ticks ^ ((long)Environment.ProcessId << 32));
+    private const ulong GOLDEN = 0x9E3779B97F4A7C15;
 
-    public static void Seed(long seed) => Interlocked.Exchange(ref _state, seed);
+    private static readonly Lock _gate = new();
+    private static ulong _seed = (ulong)DateTime.UtcNow.Ticks ^ ((ulong)Environment.ProcessId << 32);
+    private static int _epoch = 1;
+    private static int _streams;
 
-    /// <summary>A fresh, well-mixed 64-bit seed; thread-safe and allocation-free.</summary>
+    [ThreadStatic] private static ulong t_state;
+    [ThreadStatic] private static int t_epoch;
+
+    /// <summary>Restarts every thread's stream from this seed; the calling thread's stream is the seed's own.</summary>
+    public static void Seed(long seed)
+    {
+        lock (_gate)
+        {
+            _seed = (ulong)seed;
+            _streams = 0;
+            t_state = SplitMix64.Mix((ulong)seed);
+            t_epoch = ++_epoch;
+        }
+    }
+
+    /// <summary>A fresh, well-mixed 64-bit seed from the calling thread's stream.</summary>
     public static ulong NextSeed()
     {
-        var n = (ulong)Interlocked.Add(ref _state, unchecked((long)0x9E3779B97F4A7C15));
-        return SplitMix64.Mix(n);
+        if (t_epoch != Volatile.Read(ref _epoch))
+        {
+            StartStream();
+        }
+
+        t_state += GOLDEN;
+        return SplitMix64.Mix(t_state);
+    }
+
+    private static void StartStream()
+    {
+        lock (_gate)
+        {
+            var stream = (ulong)++_streams;
+            t_state = SplitMix64.Mix(_seed ^ (stream * GOLDEN));
+            t_epoch = _epoch;
+        }
     }
 }
