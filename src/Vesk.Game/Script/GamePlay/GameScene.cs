@@ -290,7 +290,8 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
     {
         GameMode.SaveGame();
         Hide();
-        ServiceLocator.GetService<SceneSwitcher>()?.LoadHomeScene(CategoryKeys.Game, true);
+        if (TableHooks.LoadHomeScene is { } leave) leave();
+        else ServiceLocator.GetService<SceneSwitcher>()?.LoadHomeScene(CategoryKeys.Game, true);
     }
 
     /// <summary>Hides the pop-up over the table, if any (game over, the Esc key).</summary>

@@ -40,7 +40,8 @@ public static class TableCommands
         Config.DebugNextPlayerIndex = Math.Clamp(firstSeat, 0, 3);
         Config.DebugCustomCollection = cards ?? "";
         GameMode.UseSavedGame = false;
-        ServiceLocator.GetService<SceneSwitcher>()?.LoadGameScene(KxServices.Tracking.CategoryKeys.Game, false);
+        if (TableHooks.LoadGameScene is { } open) open();
+        else ServiceLocator.GetService<SceneSwitcher>()?.LoadGameScene(KxServices.Tracking.CategoryKeys.Game, false);
     }
 
     public static void Next()

@@ -16,6 +16,12 @@ public static class TableHooks
 
     public static Func<IDialogQueueMember?>? LuckyDrawDialog { get; set; }
 
+    /// <summary>Leaves the table for the home scene (default: the scene switcher, with an interstitial on the way).</summary>
+    public static Action? LoadHomeScene { get; set; }
+
+    /// <summary>Opens the table (the console's custom deal; default: the scene switcher).</summary>
+    public static Action? LoadGameScene { get; set; }
+
     /// <summary>The reward offered when the user can no longer afford the table.</summary>
     public static Func<IDialogQueueMember?>? GameOverRewardDialog { get; set; }
 }
