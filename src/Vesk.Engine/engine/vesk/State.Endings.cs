@@ -103,7 +103,8 @@ public sealed partial class State
             count++;
         }
 
-        for (var i = 0; i < PlayerStates.Length; i++)
+        // With nobody left to collect, frozen seats pay nothing: points stay zero-sum.
+        for (var i = 0; i < PlayerStates.Length && count > 0; i++)
         {
             if (PlayerStates[i].Ranking == PlayerRanking.Frozen)
             {
