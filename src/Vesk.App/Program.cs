@@ -1,3 +1,26 @@
-// Placeholder entry point until the window and the app shell exist.
-Console.WriteLine("Vesk: the window is not built yet; run the simulator: dotnet run -c Release --project tools/Vesk.Sim -- random --games 1000 --seed 1");
-return 0;
+using Script.Core;
+using Vesk.App;
+using Vesk.UI;
+using Vesk.UI.Raylib;
+
+AppOptions options;
+try
+{
+    options = AppOptions.Parse(args);
+}
+catch (ArgumentException e)
+{
+    Console.Error.WriteLine(e.Message);
+    return 2;
+}
+
+var hostOptions = new AppHostOptions
+{
+    Frames = options.Frames > 0 ? (int)Math.Min(options.Frames, int.MaxValue) : null,
+    ScreenshotPath = options.Screenshot,
+    DataDir = options.DataDir,
+    Headless = options.Headless,
+};
+IBackend backend = options.Headless ? new HeadlessBackend() : new RaylibBackend();
+using var host = new AppHost(backend, hostOptions);
+return GameApp.Run(host, new GameOptions { DataDir = options.DataDir, AutoPlay = options.AutoPlay });

@@ -37,7 +37,7 @@ public sealed class RaylibBackend : IBackend
     public void Open(AppHostOptions options)
     {
         if (_open) return;
-        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        Rl.SetTraceLogLevel(TraceLogLevel.Error);
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
         Rl.InitWindow(options.Width, options.Height, options.Title);
         if (!Rl.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no display?).");

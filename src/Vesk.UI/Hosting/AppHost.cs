@@ -30,7 +30,7 @@ public sealed class AppHost : IDisposable
         Events = new EventSystem(Scenes);
         Tweens = TweenRunner.Main;
         _fixedStep = 1.0 / Math.Max(1, Options.TargetFps);
-        if (!backend.IsHeadless) _pump = new FramePacer(Scheduler, Options.TargetFps);
+        if (!backend.IsHeadless) _pump = new FramePacer(Scheduler, () => Options.TargetFps);
         Current = this;
     }
 

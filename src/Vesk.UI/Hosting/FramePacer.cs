@@ -13,18 +13,22 @@ internal sealed class FramePacer
     private const double MaxDeltaSeconds = 0.25;
     private readonly FrameScheduler _scheduler;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
-    private readonly double _frameSeconds;
+    private readonly Func<int> _targetFps;
+    private double _frameSeconds;
     private double _frameStart;
     private double _lastStart = double.NaN;
 
-    public FramePacer(FrameScheduler scheduler, int targetFps)
+    /// <param name="targetFps">Read every frame, so the game can change its frame rate while running.</param>
+    public FramePacer(FrameScheduler scheduler, Func<int> targetFps)
     {
         _scheduler = scheduler;
-        _frameSeconds = 1.0 / Math.Max(1, targetFps);
+        _targetFps = targetFps;
+        _frameSeconds = 1.0 / Math.Max(1, targetFps());
     }
 
     public void BeginFrame()
     {
+        _frameSeconds = 1.0 / Math.Clamp(_targetFps(), 1, 1000);
         _frameStart = _clock.Elapsed.TotalSeconds;
         var delta = double.IsNaN(_lastStart) ? _frameSeconds : Math.Min(_frameStart - _lastStart, MaxDeltaSeconds);
         _lastStart = _frameStart;
