@@ -34,6 +34,7 @@ public static class GameApp
 
         host.Scenes.Register(Constant.SCENE_LOADING, LoadingScene.Build);
         host.Scenes.Register(Constant.SCENE_HOME, HomeScene.Build);
+        GamePlay.GameSceneSetup.Install(host);
         _afterFirstSceneDone = false;
         host.Scenes.SceneLoaded += _ =>
         {
