@@ -5,6 +5,7 @@ using Script.Dialogs;
 using Script.Helpers;
 using Vesk.Frames;
 using Vesk.UI;
+using Vesk.UI.Audio;
 using Vesk.UI.Procedural;
 
 namespace Script.Core;
@@ -19,8 +20,11 @@ public static class GameApp
     {
         ArgumentNullException.ThrowIfNull(host);
         GameOptions.Current = options ?? new GameOptions();
-        host.Open();
+        // The engine layer's own messages join the game's log (and the in-window console).
         FrameLog.Error = MyLogger.LogError;
+        AudioSystem.Log = MyLogger.LogWarning;
+        PreferenceStore.Warn = MyLogger.LogWarning;
+        host.Open();
         SaveStorage.DataFolderPath = GameOptions.Current.DataDir;
         SaveStorage.EncryptKey = GameOptions.Current.EncryptKey;
         SaveStorage.Preferences = new PreferenceStoreAdapter(host.Preferences);

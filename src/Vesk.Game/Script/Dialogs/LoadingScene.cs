@@ -41,10 +41,11 @@ public sealed class LoadingScene : Component
         });
         var title = Widgets.Label(root, "Title", Languages.Localize.GetLocalizeString(Languages.LocalizeKey.home_scene_vesk), 120, Widgets.Gold);
         title.Bold = true;
-        title.Node.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 90), new Vector2(900, 180));
+        title.Node.Place(new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(900, 180));
         var bar = new Node("LoadingBar", root).Place(new Vector2(0.5f, 0), new Vector2(0, 130), new Vector2(800, 22));
         bar.AddComponent<Image>(i => { i.Color = new Color(0, 0, 0, 120); i.CornerRadius = 11; });
-        var front = new Node("Front", bar).Place(new Vector2(0.5f, 0.5f), new Vector2(-400, 0), new Vector2(0, 22), new Vector2(0, 0.5f));
+        // Centre pivot: moving the centre by half the growth keeps the left end still.
+        var front = new Node("Front", bar).Place(new Vector2(0.5f, 0.5f), new Vector2(-400, 0), new Vector2(0, 22));
         front.AddComponent<Image>(i => { i.Color = Widgets.Gold; i.CornerRadius = 11; });
         var label = Widgets.Label(root, "LoadingLbl", "…", 30, Color.White);
         label.Node.Place(new Vector2(0.5f, 0), new Vector2(0, 180), new Vector2(600, 50));

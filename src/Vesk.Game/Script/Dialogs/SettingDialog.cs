@@ -44,7 +44,7 @@ public sealed class SettingDialog : Dialog
     {
         DisableWhenHidden = true;
         _settingSaveData = Database.SettingSaveData;
-        var panel = DialogLayout.Panel(Node, new Vector2(720, 560));
+        var panel = DialogLayout.Panel(Node, new Vector2(720, 600));
         var title = Widgets.Label(panel, "Title", "", 40, Widgets.Ink);
         title.Bold = true;
         title.Node.Place(new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(600, 60));
@@ -61,7 +61,7 @@ public sealed class SettingDialog : Dialog
             .AddComponent<Image>(i => i.PreserveAspect = true);
 
         _cheat = new CheatActivator(() => OpenDebugConsole?.Invoke());
-        VersionButton = Widgets.Button(panel, "Version", "v" + AppVersion, new Vector2(0, 0), new Vector2(80, 30), new Vector2(140, 36),
+        VersionButton = Widgets.Button(panel, "Version", "v" + AppVersion, new Vector2(1, 0), new Vector2(-80, 26), new Vector2(140, 36),
             new Color(0, 0, 0, 0), _cheat.Click, 20);
         Widgets.CaptionOf(VersionButton)!.Color = Widgets.Grey;
         Widgets.Button(panel, "Close", "×", new Vector2(1, 1), new Vector2(-36, -36), new Vector2(56, 56), Widgets.Red, Hide, 36);

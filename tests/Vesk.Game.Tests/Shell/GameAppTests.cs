@@ -1,0 +1,115 @@
+using Script.Core;
+using Script.Data;
+using Script.Dialogs;
+using Vesk.UI;
+using Vesk.UI.Tweening;
+
+namespace Vesk.Game.Tests.Shell;
+
+/// <summary>The whole shell, headless: start-up, loading scene, first-launch gift, home screen, settings.</summary>
+public sealed class GameAppTests : GameFixture
+{
+    private AppHost StartApp(float loadingTime)
+    {
+        Dialog.ResetStack();
+        TweenRunner.Main.KillAll();
+        var host = new AppHost(new HeadlessBackend(), new AppHostOptions { Headless = true, DataDir = DataDir }, Scheduler);
+        GameApp.Start(host, new GameOptions { DataDir = DataDir, LoadingTime = loadingTime });
+        host.Scenes.LoadSceneAsync(Constant.SCENE_LOADING);
+        return host;
+    }
+
+    private static void Close(AppHost host)
+    {
+        Database.SaveAllNow();
+        host.Dispose();
+        ServiceLocator.Clear();
+        Script.Events.EventManager.Clear();
+    }
+
+    private static bool AtHome(AppHost host) =>
+        host.Scenes.ActiveScene?.Name == Constant.SCENE_HOME && ServiceLocator.GetService<HomeScene>() is { IsShowing: true };
+
+    [Fact]
+    public void TheFirstLaunchGivesTheStartingWalletAndTheSecondDoesNot()
+    {
+        var host = StartApp(1f);
+        Assert.False(host.RunUntil(() => AtHome(host), 30));
+        Assert.True(host.RunUntil(() => AtHome(host), 60));
+
+        Assert.Equal((5000L, 40L, 0L, "Me"), (Database.PlayerSaveData.Chip, Database.PlayerSaveData.Coin, Database.PlayerSaveData.Key, Database.PlayerSaveData.NickName));
+        Assert.Equal(1, Database.TrackingSaveData.LaunchGameCount);
+        Assert.NotEqual(DateTime.MinValue, Database.TrackingSaveData.InstalledDateTime);
+        host.RunFrame();
+        Assert.True(File.Exists(FileOf("PlayerSaveData")));
+        Close(host);
+
+        var again = StartApp(0f);
+        Assert.True(again.RunUntil(() => AtHome(again), 30));
+        Assert.Equal(5000, Database.PlayerSaveData.Chip);
+        Assert.Equal(2, Database.TrackingSaveData.LaunchGameCount);
+        Close(again);
+    }
+
+    [Fact]
+    public void AZeroLoadingTimeSwitchesAfterTheFirstFrameWithTheBarAtItsEnd()
+    {
+        var host = StartApp(0f);
+        host.RunUntil(() => host.Scenes.ActiveScene?.Root.GetComponent<LoadingScene>() is { IsDone: true }, 10);
+
+        var loading = host.Scenes.ActiveScene!.Root.GetComponent<LoadingScene>()!;
+        Assert.Equal(loading.loadingBarFrontWidths.Y, loading.LoadingBarFront.SizeDelta.X);
+        Assert.Equal(loading.loadingBarFrontXPositions.Y, loading.LoadingBarFront.AnchoredPosition.X);
+        Assert.True(host.RunUntil(() => AtHome(host), 20));
+        Close(host);
+    }
+
+    [Fact]
+    public void TheHomeScreenShowsTheWalletAndTheSettingsChangeLanguageAndSound()
+    {
+        var host = StartApp(0f);
+        Assert.True(host.RunUntil(() => AtHome(host), 30));
+        var chips = host.Scenes.Find("HomeScene/HomeScene/Header/Chips")?.GetComponent<CurrencyCounter>()
+            ?? host.Scenes.ActiveScene!.Root.FindDeep("Chips")!.GetComponent<CurrencyCounter>()!;
+        Assert.Equal("5K", chips.Text);
+        Database.PlayerSaveData.Chip += 1500;
+        Assert.Equal("6.5K", chips.Text);
+
+        var settings = ServiceLocator.GetService<SettingDialog>()!;
+        settings.Show();
+        host.RunUntil(() => settings.IsTopMost, 10);
+        var before = Script.Languages.Localize.CurrentLanguage;
+        settings.LanguageButton.Click();
+        Assert.NotEqual(before, Script.Languages.Localize.CurrentLanguage);
+        Assert.Equal(Script.Languages.Localize.CurrentLanguage, Database.SettingSaveData.Language);
+        settings.SfxToggle.IsOn = true;
+        Assert.Equal(0f, Database.SettingSaveData.SfxVolume);
+        Assert.True(host.Audio.Mixer.GetFloat("sfx", out var sfx));
+        Assert.Equal(-80f, sfx);
+
+        settings.Hide();
+        host.RunUntil(() => !settings.IsShowing, 20);
+        host.RunFrame();
+        Assert.Equal(0f, Savable.Load<SettingSaveData>().SfxVolume);
+        Close(host);
+    }
+
+    [Fact]
+    public void TheTenthClickOnTheVersionOpensTheDebugConsole()
+    {
+        Script.Core.DebugConsole.CheatActivator.ResetForTests();
+        var host = StartApp(0f);
+        Assert.True(host.RunUntil(() => AtHome(host), 30));
+        var settings = ServiceLocator.GetService<SettingDialog>()!;
+        settings.Show();
+        for (var i = 0; i < 9; i++) settings.VersionButton.Click();
+        Assert.Null(Script.Core.DebugConsole.DebugConsoleView.Instance);
+        settings.VersionButton.Click();
+
+        var console = Script.Core.DebugConsole.DebugConsoleView.Instance!;
+        console.Submit("chip 2500");
+        Assert.Equal(7500, Database.PlayerSaveData.Chip);
+        Assert.Contains("> chip 2500", console.Lines);
+        Close(host);
+    }
+}
