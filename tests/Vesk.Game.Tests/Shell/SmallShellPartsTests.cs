@@ -1,0 +1,110 @@
+using System.Numerics;
+using Script.Core;
+using Script.Data;
+using Script.Events;
+using Script.Helpers;
+using Script.Languages;
+using Vesk.UI;
+using Vesk.UI.Tweening;
+
+namespace Vesk.Game.Tests.Shell;
+
+public sealed class SmallShellPartsTests : ShellFixture
+{
+    [Fact]
+    public void ALanguageChangeRelabelsEveryLocalizedLabelAtOnce()
+    {
+        Assert.True(Localize.SetLanguage(Language.En));
+        Database.SettingSaveData.Language = Language.En;
+        var keyed = LocalizeText.Attach(new Node("A", Scene.Root).AddComponent<Label>(), LocalizeKey.settings_dialog_title);
+        var literal = new Node("B", Scene.Root).AddComponent<Label>();
+        literal.Node.AddComponent<LocalizeString>(s => s.keyValues = [new(Language.Vi, "Xin chào"), new(Language.En, "Hello")]);
+        Assert.Equal(("Settings", "Hello"), (keyed.Text, literal.Text));
+
+        Assert.True(Localize.SetLanguage(Language.Vi));
+        Database.SettingSaveData.Language = Language.Vi;
+        EventManager.Notify(new LanguageChangedEvent());
+
+        Assert.Equal(("Cài đặt", "Xin chào"), (keyed.Text, literal.Text));
+        keyed.Node.Destroy();
+        EventManager.Notify(new LanguageChangedEvent()); // a destroyed label has unsubscribed
+    }
+
+    [Fact]
+    public void KillingAnOwnersSequencesStopsThemAndForgetsTheOwner()
+    {
+        var owner = new object();
+        var node = new Node("Moving", Scene.Root);
+        var sequence = TweenManager.CreateSequence(owner);
+        sequence.Append(node.DOAnchorPosX(100, 1f));
+        sequence.Play();
+        Frames(3);
+        var x = node.AnchoredPosition.X;
+
+        TweenManager.KillSequence(owner);
+        TweenManager.KillSequence(new object()); // never created one: nothing happens
+        Frames(10);
+
+        Assert.True(x > 0);
+        Assert.Equal(x, node.AnchoredPosition.X);
+        Assert.Equal(0, TweenManager.CountOf(owner));
+    }
+
+    [Fact]
+    public void DefaultValuesPutAnElementBackAndForgetRemovedOnes()
+    {
+        var node = new Node("Card", Scene.Root).Place(new Vector2(0.5f, 0.5f), new Vector2(10, 20), new Vector2(80, 112));
+        DefaultValues.Add(node);
+        node.AnchoredPosition = new Vector2(300, 300);
+        node.Scale = new Vector2(2);
+
+        DefaultValues.Restore(node);
+        Assert.Equal((new Vector2(10, 20), Vector2.One), (node.AnchoredPosition, node.Scale));
+
+        DefaultValues.Remove(node);
+        Assert.Null(DefaultValues.Get(node));
+        Assert.Null(DefaultValues.Get(new Node("Never")));
+    }
+
+    [Fact]
+    public void ALazyDialogIsRemadeInTheNextSceneAfterItsSceneUnloads()
+    {
+        ServiceLocator.LazyInstantiate(() => ProbeDialog.Create(DialogsContainer.Instance.Node, "Lazy"));
+        var first = ServiceLocator.GetService<ProbeDialog>()!;
+        Assert.Same(first, ServiceLocator.GetService<ProbeDialog>());
+        Assert.Same(DialogsContainer.Instance.Node, first.Node.Parent);
+
+        ServiceLocator.Unregister<ProbeDialog>(); // what a dialog does when its scene goes
+        Host.Scenes.CreateEmptyScene("Next");
+        var second = ServiceLocator.GetService<ProbeDialog>()!;
+
+        Assert.NotSame(first, second);
+        Assert.True(first.IsDestroyed);
+        Assert.Same(Host.Scenes.ActiveScene!.Root, second.Node.Parent!.Parent);
+    }
+
+    [Fact]
+    public void HelperUtilities()
+    {
+        var parent = new Node("Parent", Scene.Root);
+        var child = new Node("Child", parent);
+        new Node("Other", parent);
+        Assert.Equal("Test/Parent/Child", Helper.GetHierarchyPath(child));
+
+        Helper.ClearAllChildren(parent);
+        Assert.Equal(0, parent.ChildCount);
+        Assert.Equal(new Vector2(1, 5), Helper.ReplaceY(new Vector2(1, 2), 5));
+        Assert.Equal(new Vector2(1, 7), Helper.AddY(new Vector2(1, 2), 5));
+
+        var shown = 0;
+        var isVip = Helper.IsVip;
+        Helper.ShowBannerAtBottom = () => shown++;
+        Helper.IsVip = () => true;
+        Helper.TryShowBannerAtBottom();
+        Helper.IsVip = () => false;
+        Helper.TryShowBannerAtBottom();
+        Assert.Equal(1, shown);
+        Helper.ShowBannerAtBottom = null;
+        Helper.IsVip = isVip;
+    }
+}
