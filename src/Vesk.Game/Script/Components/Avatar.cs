@@ -58,8 +58,10 @@ public sealed class Avatar : Component
         nameText = TableWidgets.Text(nameNode, "", 20, Color.White, bold: true);
         var chipNode = TableWidgets.Box(plate, "Chips", new Vector2(0.5f, 0), new Vector2(0, 2), new Vector2(124, 24), new Vector2(0.5f, 0));
         chipText = TableWidgets.Text(chipNode, "", 19, new Color(255, 222, 110));
+        chipText.Sprites = TableWidgets.ChipSprites();
 
-        thinkingBubble = TableWidgets.Box(Node, "Thinking", new Vector2(1, 1), new Vector2(-2, 4), new Vector2(54, 34), new Vector2(0.5f, 0));
+        // Inside the avatar's box, so a seat at the screen's edge still shows it whole.
+        thinkingBubble = TableWidgets.Box(Node, "Thinking", new Vector2(1, 1), new Vector2(-4, -2), new Vector2(54, 34), new Vector2(0.5f, 1));
         thinkingBubble.AddComponent<ShapeGraphic>(g =>
         {
             g.Color = Color.White;
@@ -74,7 +76,7 @@ public sealed class Avatar : Component
 
     public void Init(GamblerProfileSaveData profile)
     {
-        nameText.Text = profile.Name ?? "";
+        nameText.Text = string.IsNullOrEmpty(profile.Name) ? Script.Core.Constant.DEFAULT_NICK_NAME : profile.Name;
         SetAvatar(profile.Avatar);
         SetChipText(profile.chip);
     }

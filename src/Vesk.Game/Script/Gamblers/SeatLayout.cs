@@ -36,7 +36,7 @@ public sealed record SeatLayout
         MeldLength = 150,
         PointLabel = new(560, 166),
         MoneyLabel = new(86, 196),
-        Finished = new(560, 150),
+        Finished = new(330, 232),
         Delay = 0,
     };
 
@@ -50,8 +50,8 @@ public sealed record SeatLayout
         Reveal = new(1040, 300),
         Pile = new(1000, 430),
         Melds = [new(1000, 550), new(850, 550), new(1000, 330)],
-        PointLabel = new(1190, 520),
-        MoneyLabel = new(1190, 530),
+        PointLabel = new(1160, 545),
+        MoneyLabel = new(1190, 592),
         Finished = new(1080, 430),
         Delay = 0.2f,
     };
@@ -66,8 +66,8 @@ public sealed record SeatLayout
         Reveal = new(640, 640),
         Pile = new(640, 520),
         Melds = [new(800, 630), new(960, 630), new(450, 520)],
-        PointLabel = new(420, 530),
-        MoneyLabel = new(420, 530),
+        PointLabel = new(420, 522),
+        MoneyLabel = new(290, 640),
         Finished = new(640, 560),
         Delay = 0.4f,
     };
@@ -82,8 +82,8 @@ public sealed record SeatLayout
         Reveal = new(240, 300),
         Pile = new(280, 430),
         Melds = [new(280, 550), new(430, 550), new(280, 330)],
-        PointLabel = new(90, 520),
-        MoneyLabel = new(90, 530),
+        PointLabel = new(120, 545),
+        MoneyLabel = new(90, 592),
         Finished = new(200, 430),
         Delay = 0.6f,
     };
