@@ -13,6 +13,7 @@ public sealed class GameAppTests : GameFixture
     {
         Dialog.ResetStack();
         TweenRunner.Main.KillAll();
+        HomeScene.ResetForTests();
         var host = new AppHost(new HeadlessBackend(), new AppHostOptions { Headless = true, DataDir = DataDir }, Scheduler);
         GameApp.Start(host, new GameOptions { DataDir = DataDir, LoadingTime = loadingTime });
         host.Scenes.LoadSceneAsync(Constant.SCENE_LOADING);
@@ -92,6 +93,37 @@ public sealed class GameAppTests : GameFixture
         host.RunFrame();
         Assert.Equal(0f, Savable.Load<SettingSaveData>().SfxVolume);
         Close(host);
+    }
+
+    [Fact]
+    public void TheAfterLaunchDialogsShowOncePerRunHalfASecondAfterHome()
+    {
+        ProbeDialog? probe = null;
+        var offers = 0;
+        HomeScene.AfterLaunchDialogs.Add(() =>
+        {
+            offers++;
+            return probe = ProbeDialog.Create(DialogsContainer.Instance.Node, "Welcome");
+        });
+        try
+        {
+            var host = StartApp(0f);
+            Assert.True(host.RunUntil(() => AtHome(host), 30));
+            Assert.False(probe!.IsShowing);
+            host.RunUntil(() => probe.IsShowing, 20);
+            Assert.True(probe.IsShowing);
+
+            ServiceLocator.GetService<SceneSwitcher>()!.LoadHomeScene(Script.KxServices.Tracking.CategoryKeys.Home, false);
+            host.RunUntil(() => host.Scenes.IsLoading, 20);
+            Assert.True(host.RunUntil(() => AtHome(host), 40));
+            host.RunFrame();
+            Assert.Equal(1, offers);
+            Close(host);
+        }
+        finally
+        {
+            HomeScene.AfterLaunchDialogs.Clear();
+        }
     }
 
     [Fact]

@@ -34,6 +34,7 @@ public static class GameApp
         var assets = ProceduralAssets.Create();
         if (!Resources.Exists("Atlas/IconAtlas")) Resources.AddProvider(new ProceduralResourceProvider(assets));
         AddShellTemplates(PreLoadAssets.Default, assets);
+        Resources.Register(PreLoadAssets.PATH, PreLoadAssets.Default);
         SettingDialog.OpenDebugConsole = static () => DebugConsoleView.Open();
 
         host.Scenes.Register(Constant.SCENE_LOADING, LoadingScene.Build);

@@ -23,6 +23,14 @@ public sealed class HomeScene : Dialog
     /// <summary>What the play button does once the table exists (betting, resuming); none opens the game scene directly.</summary>
     public static Action<HomeScene>? PlayHandler { get; set; }
 
+    private static bool _showedDialogs;
+
+    /// <summary>
+    /// The after-launch dialogs in queue order (promotion, welcome back, rating): each feature adds a function that
+    /// gives its dialog when it can show, or none.
+    /// </summary>
+    public static List<Func<IDialogQueueMember?>> AfterLaunchDialogs { get; } = new();
+
     /// <summary>Offers the shop's chips when the user cannot afford a table; none shows a plain message.</summary>
     public static Action? AskBuyMoreChip { get; set; }
 
@@ -84,7 +92,24 @@ public sealed class HomeScene : Dialog
         // Without a table to go to, the play button waits for one.
         _casinoModeBtn.Interactable = PlayHandler is not null || (Host?.Scenes.HasScene(Constant.SCENE_GAME) ?? false);
         Show();
+        ShowDialogsAfterLaunch();
     }
+
+    /// <summary>Once per run, half a second after the home screen first shows.</summary>
+    public void ShowDialogsAfterLaunch()
+    {
+        if (_showedDialogs) return;
+        _showedDialogs = true;
+        var queue = new DialogQueue();
+        foreach (var offer in AfterLaunchDialogs)
+            if (offer() is { } dialog) queue.Add(dialog);
+        if (queue.Count == 0) return;
+        var sequence = TweenManager.CreateSequence(this);
+        sequence.AppendInterval(0.5f).AppendCallback(queue.Show);
+        sequence.Play();
+    }
+
+    internal static void ResetForTests() => _showedDialogs = false;
 
     protected override void OnDestroy()
     {
