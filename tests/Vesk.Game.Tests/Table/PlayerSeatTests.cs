@@ -1,0 +1,111 @@
+using engine.core;
+using Vesk.Frames;
+using engine.vesk.Command;
+using engine.vesk.Events;
+using Script.Cards;
+using Script.Gamblers;
+using Script.GamePlay.States;
+
+namespace Vesk.Game.Tests.Table;
+
+public sealed class PlayerSeatTests : GameFixture
+{
+    // Plays computer turns until the user has to play a card.
+    private static TableHost AtUsersPlayTurn(FrameScheduler scheduler)
+    {
+        var table = new TableHost(scheduler);
+        table.Frames(1);
+        table.Scene.StartMatch();
+        table.Scene.Show();
+        var seat = table.Scene.playerGambler;
+        Assert.True(table.RunUntil(() =>
+        {
+            if (seat.drawButton.Node.ActiveSelf) seat.drawButton.Press();
+            return seat.playButton.Node.ActiveSelf;
+        }, 3000));
+        return table;
+    }
+
+    private static List<TouchableCardUI> Free(PlayerGambler seat) => seat.Hand.AllTouchableCards.Where(c => c.AllowToSelect).ToList();
+
+    [Fact]
+    public void In_a_play_turn_one_card_at_a_time_is_selected_and_play_is_enabled_only_for_a_legal_card()
+    {
+        using var table = AtUsersPlayTurn(Scheduler);
+        var seat = table.Scene.playerGambler;
+        Assert.True(seat.sortButton.Node.ActiveSelf);
+        Assert.False(seat.playButton.Interactable);
+
+        var free = Free(seat);
+        Assert.True(free.Count >= 2);
+        free[0].Touch();
+        free[1].Touch();
+        Assert.False(free[0].IsSelected);
+        Assert.True(free[1].IsSelected);
+        Assert.Equal(table.Controller.CanProcessCommand(new PlayCmd(free[1].Card)), seat.playButton.Interactable);
+
+        free[1].Touch();
+        Assert.False(free[1].IsSelected);
+        Assert.False(seat.playButton.Interactable);
+    }
+
+    [Fact]
+    public void After_sorting_meld_cards_come_first_and_cannot_be_picked()
+    {
+        using var table = AtUsersPlayTurn(Scheduler);
+        var seat = table.Scene.playerGambler;
+        seat.sortButton.Press();
+        var cards = seat.Hand.AllTouchableCards.ToList();
+        var locked = cards.TakeWhile(c => !c.AllowToSelect).Count();
+        Assert.All(cards.Skip(locked), c => Assert.True(c.AllowToSelect));
+        var free = cards.Skip(locked).Select(c => c.Index).ToList();
+        Assert.Equal(free.OrderBy(i => i), free);
+        if (locked > 0)
+        {
+            cards[0].Touch();
+            Assert.False(cards[0].IsSelected);
+        }
+    }
+
+    [Fact]
+    public void In_a_show_turn_touching_toggles_one_card_and_leaves_the_others()
+    {
+        using var table = AtUsersPlayTurn(Scheduler);
+        var seat = table.Scene.playerGambler;
+        var state = table.Controller.CurrentState!.GetPlayerState(0);
+        table.Dispatcher.Debug_DispatchCustomEvent(new StateEvent<NextTurnShowEvent>(
+            new NextTurnShowEvent(0, state.CardCollection, state.CapturedCollection)));
+        Assert.True(seat.MultiSelect);
+        Assert.True(seat.showButton.Node.ActiveSelf);
+        Assert.False(seat.playButton.Node.ActiveSelf);
+
+        var unselected = seat.Hand.AllTouchableCards.Where(c => !c.IsSelected).Take(2).ToList();
+        var before = seat.Hand.CardsSelected.Count;
+        foreach (var c in unselected) c.Touch();
+        Assert.Equal(before + unselected.Count, seat.Hand.CardsSelected.Count);
+        unselected[0].Touch();
+        Assert.False(unselected[0].IsSelected);
+        Assert.True(unselected[^1].IsSelected || unselected.Count == 1);
+    }
+
+    [Fact]
+    public void Keys_pick_a_card_and_press_the_action_button()
+    {
+        using var table = AtUsersPlayTurn(Scheduler);
+        var seat = table.Scene.playerGambler;
+        seat.sortButton.Press();
+        var keyboard = table.Scene.GetComponent<Script.GamePlay.TableKeyboard>()!;
+        var legal = seat.Hand.AllTouchableCards.Last(c => c.AllowToSelect && table.Controller.CanProcessCommand(new PlayCmd(c.Card)));
+        var steps = seat.Hand.Cards.IndexOf(legal) + 1;
+        for (var i = 0; i < steps; i++) keyboard.Handle(table.Scene, k => k == Vesk.UI.Key.Right, k => k == Vesk.UI.Key.Right);
+        keyboard.Handle(table.Scene, k => k == Vesk.UI.Key.Up, _ => false);
+        Assert.True(legal.IsSelected);
+        var card = legal.Card;
+
+        var hand = seat.Hand.Cards.Count;
+        keyboard.Handle(table.Scene, k => k == Vesk.UI.Key.Space, _ => false);
+        table.RunUntil(() => seat.Hand.Cards.Count < hand, 20);
+        Assert.Equal(hand - 1, seat.Hand.Cards.Count);
+        Assert.Contains(card, seat.playedCardContainer.Cards.Select(c => c.Card));
+    }
+}

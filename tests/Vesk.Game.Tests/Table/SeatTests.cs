@@ -1,0 +1,86 @@
+using engine.core;
+using Vesk.Frames;
+using engine.vesk.Events;
+using Script.Cards;
+using Script.Data;
+using Script.GamePlay.States;
+
+namespace Vesk.Game.Tests.Table;
+
+public sealed class SeatTests : GameFixture
+{
+    private static TableHost Dealt(FrameScheduler scheduler)
+    {
+        var table = new TableHost(scheduler);
+        table.Frames(1);
+        table.Scene.StartMatch();
+        table.Scene.Show();
+        table.RunUntil(() => table.Scene.CurrentState?.StateType == StateType.Playing, 10);
+        return table;
+    }
+
+    private static void Deliver<T>(TableHost table, T record) where T : class =>
+        table.Dispatcher.Debug_DispatchCustomEvent(new StateEvent<T>(record));
+
+    [Theory]
+    [InlineData(0.25f, 0, 1250)]
+    [InlineData(-1.5f, 0, -7500)]
+    [InlineData(0.3f, 1, 15000)]
+    [InlineData(-0.0001f, 0, 0)]
+    public void A_points_change_moves_the_rounded_up_points_times_the_bet(float points, int level, long expected)
+    {
+        Database.SettingSaveData.BettingLevel = level;
+        Database.PlayerSaveData.Chip = 1_000_000;
+        using var table = Dealt(Scheduler);
+        var ai = table.Scene.aiGamblers[1];
+        var aiBefore = ai.ProfileSaveData.chip;
+
+        Deliver(table, new PointsChangedEvent(0, points));
+        Deliver(table, new PointsChangedEvent(2, points));
+
+        Assert.Equal(1_000_000 + expected, Database.PlayerSaveData.Chip);
+        Assert.Equal(aiBefore + expected, ai.ProfileSaveData.chip);
+        Assert.True(table.Scene.playerGambler.moneyLabel.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void No_points_change_shows_nothing_and_the_wallet_never_goes_below_zero()
+    {
+        Database.PlayerSaveData.Chip = 3000;
+        using var table = Dealt(Scheduler);
+        Deliver(table, new PointsChangedEvent(0, 0));
+        Assert.False(table.Scene.playerGambler.moneyLabel.Node.ActiveSelf);
+        Assert.Equal(3000, Database.PlayerSaveData.Chip);
+
+        Deliver(table, new PointsChangedEvent(0, -2));
+        Assert.Equal(0, Database.PlayerSaveData.Chip);
+    }
+
+    [Theory]
+    [InlineData(4000, 104000)]
+    [InlineData(5000, 5000)]
+    public void A_computer_seat_short_of_one_bet_gets_twenty_bets_at_the_next_deal(long chips, long expected)
+    {
+        using var table = Dealt(Scheduler);
+        var seat = table.Scene.aiGamblers[0];
+        seat.ProfileSaveData.chip = chips;
+        table.Scene.NextMatch();
+        table.RunUntil(() => table.Scene.CurrentState?.StateType == StateType.Playing, 10);
+        Assert.Equal(expected, seat.ProfileSaveData.chip);
+        Assert.Contains(Script.Helpers.Money.Format(expected, false), seat.avatar.chipText.Text);
+    }
+
+    [Fact]
+    public void Seats_show_their_hands_the_stock_and_the_turn_after_the_deal()
+    {
+        using var table = Dealt(Scheduler);
+        var state = table.Controller.CurrentState!;
+        for (var i = 0; i < 4; i++)
+            Assert.Equal(state.GetPlayerState(i).CardCollection.Mask, table.Scene.Gamblers[i].cardContainer.ReadOnlyCollection.Mask);
+        Assert.All(table.Scene.aiGamblers, ai => Assert.All(ai.cardContainer.Cards, c => Assert.True(c.IsFaceDown)));
+        Assert.Equal(15, table.Scene.deckContainer.deckCardContainer.Cards.Count);
+        table.RunUntil(() => table.Scene.Gamblers.Any(g => g.avatar.IsBorderActive), 20);
+        Assert.Single(table.Scene.Gamblers, g => g.avatar.IsBorderActive);
+        Assert.True(table.Scene.Gamblers[state.NextPlayerIndex].avatar.IsBorderActive);
+    }
+}
