@@ -49,6 +49,22 @@ public sealed class DialogTests : ShellFixture
     }
 
     [Fact]
+    public void HidingDuringTheFadeInStillRunsTheShowingSteps()
+    {
+        var a = Make("A");
+        var shown = 0;
+        a.AddDidShowCallback(() => shown++);
+        a.Show();
+        Frames(2);
+        a.Hide();
+        Assert.Equal(1, shown);
+        Assert.Equal(["will-show", "show"], a.Calls);
+        Frames(8);
+        Assert.Equal(["will-show", "show", "hide"], a.Calls);
+        Assert.False(a.IsShowing);
+    }
+
+    [Fact]
     public void WithTimeStoppedShowAndHideCompleteInTheCall()
     {
         Scheduler.TimeScale = 0;

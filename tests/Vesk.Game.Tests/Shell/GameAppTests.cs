@@ -100,11 +100,12 @@ public sealed class GameAppTests : GameFixture
     {
         ProbeDialog? probe = null;
         var offers = 0;
-        HomeScene.AfterLaunchDialogs.Add(() =>
+        Func<IDialogQueueMember?> offer = () =>
         {
             offers++;
             return probe = ProbeDialog.Create(DialogsContainer.Instance.Node, "Welcome");
-        });
+        };
+        HomeScene.AfterLaunchDialogs.Add(offer);
         try
         {
             var host = StartApp(0f);
@@ -122,7 +123,71 @@ public sealed class GameAppTests : GameFixture
         }
         finally
         {
-            HomeScene.AfterLaunchDialogs.Clear();
+            HomeScene.AfterLaunchDialogs.Remove(offer);
+        }
+    }
+
+    [Fact]
+    public void TheRatingIsAskedOnceFromTheSecondLaunchAndFewStarsLeadToTheFeedbackForm()
+    {
+        var opened = new List<System.Diagnostics.ProcessStartInfo>();
+        LinkOpener.Starter = info => { opened.Add(info); return true; };
+        try
+        {
+            var first = StartApp(0f);
+            Assert.True(first.RunUntil(() => AtHome(first), 30));
+            first.RunFrame();
+            Assert.Null(Dialog.TopMost is RatingDialog ? Dialog.TopMost : null);
+            Close(first);
+
+            var second = StartApp(0f);
+            Assert.True(second.RunUntil(() => Dialog.TopMost is RatingDialog { IsShowing: true }, 60));
+            var rating = (RatingDialog)Dialog.TopMost!;
+            rating.OnStarPressed(0);
+            Assert.True(second.RunUntil(() => ServiceLocator.GetService<FeedbackDialog>() is { IsTopMost: true }, 20));
+            Assert.Empty(opened);
+
+            var feedback = ServiceLocator.GetService<FeedbackDialog>()!;
+            feedback.InputText.Text = "Hay quá & vui; \"thật\"";
+            feedback.SubmitButton.Click();
+            var mail = Assert.Single(opened);
+            Assert.False(mail.UseShellExecute);
+            var address = Assert.Single(mail.ArgumentList);
+            Assert.StartsWith("mailto:feedback@", address);
+            Assert.Contains(Uri.EscapeDataString("Hay quá & vui"), address);
+            Close(second);
+
+            var third = StartApp(0f);
+            Assert.True(third.RunUntil(() => AtHome(third), 30));
+            third.RunUntil(() => Dialog.TopMost is RatingDialog, 30);
+            Assert.IsNotType<RatingDialog>(Dialog.TopMost);
+            Close(third);
+        }
+        finally
+        {
+            LinkOpener.Starter = null!;
+        }
+    }
+
+    [Theory]
+    [InlineData("https://vesk.example.org/", true)]
+    [InlineData("mailto:a@b.c?subject=Vesk", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("; rm -rf ~", false)]
+    [InlineData("", false)]
+    [InlineData(null, false)]
+    public void OnlyWebAndMailAddressesAreOpened(string? address, bool opens)
+    {
+        var started = 0;
+        LinkOpener.Starter = _ => { started++; return true; };
+        try
+        {
+            Assert.Equal(opens, LinkOpener.Open(address));
+            Assert.Equal(opens ? 1 : 0, started);
+        }
+        finally
+        {
+            LinkOpener.Starter = null!;
         }
     }
 

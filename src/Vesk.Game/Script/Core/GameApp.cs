@@ -72,6 +72,9 @@ public static class GameApp
             PreloadTemplate.Of(WaitingDialog.Create),
         ]);
         record.lazyLoadClass.Add(PreloadTemplate.Of(SettingDialog.Create));
+        record.lazyLoadClass.Add(PreloadTemplate.Of(RatingDialog.Create));
+        record.lazyLoadClass.Add(PreloadTemplate.Of(FeedbackDialog.Create));
+        HomeScene.AfterLaunchDialogs.Add(RatingDialog.Offer);
     }
 
     private static AudioManager CreateAudioManager(Node? parent, ProceduralAssets assets)

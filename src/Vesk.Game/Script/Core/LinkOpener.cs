@@ -6,7 +6,13 @@ namespace Script.Core;
 public static class LinkOpener
 {
     /// <summary>Replaced in tests; gets the program and its single argument.</summary>
-    public static Func<ProcessStartInfo, bool> Starter { get; set; } = DefaultStarter;
+    private static Func<ProcessStartInfo, bool> _starter = DefaultStarter;
+
+    public static Func<ProcessStartInfo, bool> Starter
+    {
+        get => _starter;
+        set => _starter = value ?? DefaultStarter;
+    }
 
     public static bool Open(string? address)
     {

@@ -133,6 +133,10 @@ public class Dialog : Component, IDialogQueueMember
 
     private void Fade(float alpha, Action done)
     {
+        // A hide during the fade-in finishes the showing first, so OnShow and its callbacks are never skipped.
+        var running = _fade;
+        _fade = null;
+        running?.Complete();
         _fade?.Kill();
         _fade = null;
         if (_canvasGroup is null || FrameScheduler.Main.TimeScale == 0)
