@@ -17,7 +17,9 @@ public sealed class ParticleCanvas : Component
 
     protected override void Awake()
     {
-        _destroyTime = Make().Duration / 2;
+        var first = Make();
+        _destroyTime = first.Duration / 2;
+        _particlePool.Push(first);
         ServiceLocator.Register(this);
     }
 
