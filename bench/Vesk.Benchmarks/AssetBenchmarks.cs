@@ -1,0 +1,12 @@
+using BenchmarkDotNet.Attributes;
+using Vesk.UI.Procedural;
+
+namespace Vesk.Benchmarks;
+
+/// <summary>Start-up cost of drawing-recipe registration and sound synthesis.</summary>
+[MemoryDiagnoser]
+public class AssetBenchmarks
+{
+    [Benchmark]
+    public ProceduralAssets Create() => ProceduralAssets.Create();
+}
