@@ -64,6 +64,10 @@ public sealed class SeatTests : GameFixture
         using var table = Dealt(Scheduler);
         var seat = table.Scene.aiGamblers[0];
         seat.ProfileSaveData.chip = chips;
+        // A move still on its way would land on the next deal.
+        table.Controller.Pause = true;
+        table.RunUntil(() => !table.Controller.IsAIProcessing, 200);
+        table.Controller.Pause = false;
         table.Scene.NextMatch();
         table.RunUntil(() => table.Scene.CurrentState?.StateType == StateType.Playing, 10);
         Assert.Equal(expected, seat.ProfileSaveData.chip);

@@ -6,6 +6,7 @@ using Script.Core.DebugConsole;
 using Script.Data;
 using Script.GamePlay.Mode;
 using Script.GamePlay.States;
+using Vesk.Frames;
 
 namespace Script.GamePlay.Misc;
 
@@ -44,10 +45,16 @@ public static class TableCommands
         else ServiceLocator.GetService<SceneSwitcher>()?.LoadGameScene(KxServices.Tracking.CategoryKeys.Game, false);
     }
 
-    public static void Next()
+    public static void Next() => NextWhenQuiet().Forget();
+
+    // A computer move still on its way would be applied to the new deal: let it land first.
+    private static async Task NextWhenQuiet()
     {
-        if (Table is not { } table) return;
-        table.NextMatch();
+        if (Table?.Controller is not { } controller) return;
+        controller.Pause = true;
+        while (controller.IsAIProcessing) await Frames.NextFrame();
+        controller.Pause = false;
+        Table?.NextMatch();
     }
 
     public static void ToggleAutoPlay()
