@@ -47,16 +47,17 @@ public sealed class AutoPlayDriver : Component
     {
         if (ServiceLocator.GetService<GameScene>() is { IsDestroyed: false, IsShowing: true } table)
         {
-            if (Dialog.TopMost is { IsShowing: true } popUp && IsPopUp(popUp)) return popUp;
+            if (Dialog.TopMost is { IsShowing: true } popUp && !ReferenceEquals(popUp, table) && IsPopUp(popUp)) return popUp;
             if (table.continueButton.IsVisible) return table.continueButton;
             if (table.gameOverButton.IsVisible) return table.gameOverButton;
             return null;
         }
-        return Dialog.TopMost is { IsShowing: true, IsDestroyed: false } top && top is not WaitingDialog ? top : null;
+        return Dialog.TopMost is { IsShowing: true, IsDestroyed: false } top && (top is HomeScene || IsPopUp(top)) ? top : null;
     }
 
-    // The betting and resume dialogs confirm themselves; the rest is judged here.
-    private static bool IsPopUp(Dialog dialog) => dialog is not (WaitingDialog or Dialogs.Betting.BettingDialog or Dialogs.Betting.ResumeDialog);
+    // The scenes are not pop-ups; the betting and resume dialogs confirm themselves; the rest is judged here.
+    private static bool IsPopUp(Dialog dialog) =>
+        dialog is not (HomeScene or GameScene or WaitingDialog or Dialogs.Betting.BettingDialog or Dialogs.Betting.ResumeDialog);
 
     private static double Patience(object target) => target is HomeScene or Button ? AutoPlay.CONFIRM_DELAY_MS / 1000.0 : POP_UP_PATIENCE;
 
