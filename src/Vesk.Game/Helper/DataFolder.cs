@@ -14,4 +14,21 @@ public static class DataFolder
         if (string.IsNullOrEmpty(appData)) appData = Path.GetTempPath();
         return Path.Combine(appData, "Vesk");
     }
+
+    /// <summary>Whether files can be created in the folder (it is made when missing).</summary>
+    public static bool IsWritable(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var probe = Path.Combine(folder, ".write-test-" + Environment.ProcessId);
+            File.WriteAllText(probe, "");
+            File.Delete(probe);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return false;
+        }
+    }
 }

@@ -9,13 +9,14 @@ namespace Vesk.Game.Tests.Shell;
 /// <summary>The whole shell, headless: start-up, loading scene, first-launch gift, home screen, settings.</summary>
 public sealed class GameAppTests : GameFixture
 {
-    private AppHost StartApp(float loadingTime)
+    private AppHost StartApp(float loadingTime, string? dataDir = null)
     {
+        dataDir ??= DataDir;
         Dialog.ResetStack();
         TweenRunner.Main.KillAll();
         HomeScene.ResetForTests();
-        var host = new AppHost(new HeadlessBackend(), new AppHostOptions { Headless = true, DataDir = DataDir }, Scheduler);
-        GameApp.Start(host, new GameOptions { DataDir = DataDir, LoadingTime = loadingTime });
+        var host = new AppHost(new HeadlessBackend(), new AppHostOptions { Headless = true, DataDir = dataDir }, Scheduler);
+        GameApp.Start(host, new GameOptions { DataDir = dataDir, LoadingTime = loadingTime });
         host.Scenes.LoadSceneAsync(Constant.SCENE_LOADING);
         return host;
     }
@@ -50,6 +51,22 @@ public sealed class GameAppTests : GameFixture
         Assert.Equal(5000, Database.PlayerSaveData.Chip);
         Assert.Equal(2, Database.TrackingSaveData.LaunchGameCount);
         Close(again);
+    }
+
+    [Fact]
+    public void AnUnwritableDataFolderKeepsTheGameInMemoryWithOneWarning()
+    {
+        var blocker = Path.Combine(DataDir, "a-file");
+        File.WriteAllText(blocker, "");
+        var host = StartApp(0f, Path.Combine(blocker, "data"));
+        Assert.True(host.RunUntil(() => AtHome(host), 30));
+        Database.PlayerSaveData.Chip += 100;
+        host.RunUntil(() => false, 5);
+
+        Assert.Equal(5100, Database.PlayerSaveData.Chip);
+        Assert.Single(Logged, l => l.Level == Script.Core.LogLevel.Warning && l.Text.Contains("cannot be written"));
+        Assert.DoesNotContain(Logged, l => l.Level == Script.Core.LogLevel.Warning && l.Text.Contains("reference"));
+        Close(host);
     }
 
     [Fact]

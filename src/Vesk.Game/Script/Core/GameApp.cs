@@ -24,10 +24,14 @@ public static class GameApp
         FrameLog.Error = MyLogger.LogError;
         AudioSystem.Log = MyLogger.LogWarning;
         PreferenceStore.Warn = MyLogger.LogWarning;
-        host.Open();
         SaveStorage.DataFolderPath = GameOptions.Current.DataDir;
         SaveStorage.EncryptKey = GameOptions.Current.EncryptKey;
-        SaveStorage.Preferences = new PreferenceStoreAdapter(host.Preferences);
+        // Files and preferences share the data folder: when it cannot be written the game keeps both in memory and says so once.
+        var writable = DataFolder.IsWritable(SaveStorage.DataFolderPath);
+        if (!writable && !host.IsOpen) host.Options.DataDir = null;
+        host.Open();
+        SaveStorage.Preferences = writable ? new PreferenceStoreAdapter(host.Preferences) : null;
+        if (!writable) SaveStorage.WarnInMemoryOnce($"the data folder {SaveStorage.DataFolderPath} cannot be written");
         Database.DebugMode.Player_AutoPlay = GameOptions.Current.AutoPlay;
         if (GameOptions.Current.LoadingTime is { } seconds) LoadingScene.LoadingTimeSource = () => seconds;
 
