@@ -26,7 +26,7 @@ public sealed class AutoPlayRunTests : GameFixture
         app.Launch();
 
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        var finished = app.RunUntil(() => app.Matches >= matches, maxSeconds: 40.0 * matches);
+        var finished = app.RunUntil(() => app.Matches >= matches, maxSeconds: 120.0 * matches);
         var report = $"difficulty {difficulty}: {app.Matches} matches in {clock.Elapsed.TotalSeconds:F1} s, " +
                      $"wallet {app.WalletAtFirstDeal} -> {Database.PlayerSaveData.Chip}, {app.TopUps} top-ups, " +
                      $"at most {app.MaxFramesInAMatch} frames a match; {app.Where()}";

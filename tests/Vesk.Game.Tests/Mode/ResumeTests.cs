@@ -1,0 +1,121 @@
+using engine.gui;
+using engine.vesk.Events;
+using Script.Core;
+using Script.Data;
+using Script.Dialogs;
+using Script.Dialogs.Betting;
+using Script.Events;
+using Script.GamePlay.Mode;
+
+namespace Vesk.Game.Tests.Mode;
+
+/// <summary>Leaving a match, starting the app again, and resuming or abandoning the saved game from the home scene.</summary>
+public sealed class ResumeTests : GameFixture
+{
+    private const int MAX_SECONDS = 60;
+
+    [Fact]
+    public void LeavingMidMatchAndResumingRestoresTheTableExactly()
+    {
+        string atExit;
+        List<string?> opponents;
+        using (var first = new AutoPlayApp(DataDir, Scheduler))
+        {
+            Database.PlayerSaveData.Chip = 10_000_000;
+            first.Launch();
+            // Deep enough into the match that piles, captures and perhaps melds exist, and still running.
+            Assert.True(first.RunUntil(() => first.Table?.Controller?.CurrentState is { } s && Moves(s) >= 14 && !s.IsTerminal, MAX_SECONDS), first.Where());
+            var table = first.Table!;
+            atExit = GameModeTests.Describe(table.Controller!.CurrentState!);
+            opponents = [.. table.AIGamblers.Select(g => g.ProfileSaveData.Name)];
+            table.ExitToHomeScene();
+            Assert.True(first.RunUntil(() => Dialog.TopMost is HomeScene, MAX_SECONDS), first.Where());
+            Database.SaveAllNow();
+        }
+
+        Restart();
+        string? loaded = null;
+        EventDispatcher.Instance.Register<LoadGameEvent>(e => loaded ??= GameModeTests.Describe(e.State));
+        using var second = new AutoPlayApp(DataDir, Scheduler);
+        second.Launch();
+        // Autoplay takes the resume dialog's default: resume.
+        Assert.True(second.RunUntil(() => loaded is not null && second.Table is { IsShowing: true }, MAX_SECONDS), second.Where());
+
+        Assert.Equal(atExit, loaded);
+        var resumed = second.Table!;
+        Assert.Equal(opponents, resumed.AIGamblers.Select(g => g.ProfileSaveData.Name));
+        second.RunUntil(() => resumed.PlayerGambler.Hand.Cards.Count > 0, 5);
+        var user = resumed.Controller!.CurrentState!.GetPlayerState(0);
+        Assert.Equal(user.CardCollection.Count + user.CapturedCollection.Count, resumed.PlayerGambler.Hand.Cards.Count);
+    }
+
+    [Theory]
+    [InlineData(2, 1_000_000, 250_000, true)]   // 750000 paid; level 2 still affordable
+    [InlineData(0, 12_000, 0, false)]           // 15000 due, the wallet stops at 0 and no bet is affordable
+    [InlineData(1, 160_000, 10_000, true)]      // 150000 paid; only level 0 is left
+    public void AbandoningCostsThreeBetsAndNeverLeavesTheWalletBelowZero(int level, long chips, long left, bool canPlay)
+    {
+        using var app = new AutoPlayApp(DataDir, Scheduler, autoPlay: false);
+        app.Launch();
+        Assert.True(app.RunUntil(() => Dialog.TopMost is HomeScene, MAX_SECONDS), app.Where());
+        PlantSavedGame();
+        Database.SettingSaveData.BettingLevel = level;
+        Database.PlayerSaveData.Chip = chips;
+
+        var home = (HomeScene)Dialog.TopMost!;
+        home.PlayButton.Click();
+        app.RunUntil(() => Dialog.TopMost is ResumeDialog { IsShowing: true }, 5);
+        var resume = Assert.IsType<ResumeDialog>(Dialog.TopMost);
+        Assert.Contains(Script.Helpers.Money.Format(3 * Script.Core.Constant.BETTING_CASINO_MODE[level], false), resume.resumeText.Text);
+        resume.newGameBtn.Click();
+        app.RunUntil(() => Dialog.TopMost is BettingDialog, 5);
+
+        Assert.Equal(left, Database.PlayerSaveData.Chip);
+        Assert.True(Database.GameModeSaveData.IsTerminated);
+        var betting = Assert.IsType<BettingDialog>(Dialog.TopMost);
+        Assert.Equal(canPlay, betting.okButton.Interactable);
+        Assert.False(SavedGame.IsResumable(Database.GameModeSaveData));
+    }
+
+    [Fact]
+    public void ChoosingABetAtHomeSavesItAndOpensTheTable()
+    {
+        using var app = new AutoPlayApp(DataDir, Scheduler, autoPlay: false);
+        app.Launch();
+        Assert.True(app.RunUntil(() => Dialog.TopMost is HomeScene, MAX_SECONDS), app.Where());
+        Database.PlayerSaveData.Chip = 300_000;
+        Database.SettingSaveData.BettingLevel = 0;
+
+        ((HomeScene)Dialog.TopMost!).PlayButton.Click();
+        app.RunUntil(() => Dialog.TopMost is BettingDialog { IsShowing: true }, 5);
+        var betting = Assert.IsType<BettingDialog>(Dialog.TopMost);
+        betting.Levels[2].Selected = true;
+        betting.okButton.Click();
+
+        Assert.True(app.RunUntil(() => app.Table is { IsShowing: true } && app.Matches == 0 && app.WalletAtFirstDeal >= 0, MAX_SECONDS), app.Where());
+        Assert.Equal(2, Savable.Load<SettingSaveData>().BettingLevel);
+    }
+
+    private static int Moves(engine.vesk.State state) =>
+        state.PlayerStates.Sum(p => p.PlayedCollection.Size + p.CapturedCollection.Count + p.VeskCollection.Collections.Count);
+
+    /// <summary>An unfinished game as the table would have saved it.</summary>
+    private static void PlantSavedGame()
+    {
+        var state = engine.vesk.StateBuilder.BuildNormalState(0);
+        var data = Database.GameModeSaveData;
+        data.State = SavedGame.Export(state);
+        data.AiProfiles = [.. GameMode.GenerateNewAIGamblerProfiles(1)];
+        data.IsTerminated = false;
+        data.Save();
+    }
+
+    /// <summary>What quitting and starting the executable again does to the registries of the process.</summary>
+    private static void Restart()
+    {
+        ServiceLocator.Clear();
+        EventManager.Clear();
+        EventDispatcher.Instance.ClearEvents();
+        GameMode.UseSavedGame = false;
+    }
+}
