@@ -1,0 +1,98 @@
+using engine.core;
+using engine.gui;
+using engine.vesk.Collections;
+using engine.vesk.Events;
+using Script.Betting;
+using Script.Core;
+using Script.Data;
+using Script.Dialogs.Betting;
+using Vesk.Game.Tests.Shell;
+using Vesk.UI;
+
+namespace Vesk.Game.Tests.Mode;
+
+public sealed class BettingDialogTests : ShellFixture
+{
+    public BettingDialogTests()
+    {
+        BettingHelper.ClearTmpBettingIndex();
+        ConfirmDialog.Create(Scene.Root);
+    }
+
+    [Theory]
+    [InlineData(3_000_000, 3, 3, 4)]
+    [InlineData(100_000, 1, 1, 2)]
+    [InlineData(40_000, 1, 0, 1)]    // level 1 too dear: the cheapest is chosen
+    [InlineData(4_000, 0, -1, 0)]    // nothing affordable: OK stays off
+    public void OnlyAffordableBetsCanBeChosenAndTheBestIsPreselected(long chips, int saved, int selected, int affordable)
+    {
+        Database.PlayerSaveData.Chip = chips;
+        Database.SettingSaveData.BettingLevel = saved;
+        var dialog = BettingDialog.Create(Scene.Root);
+        dialog.SetData(null);
+
+        Assert.Equal(4, dialog.Levels.Count);
+        Assert.Equal(selected, dialog.SelectedIndex);
+        Assert.Equal(selected >= 0, dialog.okButton.Interactable);
+        Assert.Equal(affordable, dialog.Levels.Count(l => l.Interactable));
+        Assert.All(dialog.Levels, l => Assert.Equal(l.Interactable ? BettingLevel.AFFORDABLE_INK : BettingLevel.UNAFFORDABLE_INK, l.label.Color));
+        Assert.Equal(["5K", "50K", "250K", "2.5M"], dialog.Levels.Select(l => l.label.Text));
+        Assert.Equal([0f, 200f, 400f, 600f], dialog.Levels.Select(l => l.Position.X));
+    }
+
+    [Fact]
+    public void OkReportsTheLevelTurnedOnAndHides()
+    {
+        Database.PlayerSaveData.Chip = 1_000_000;
+        var dialog = BettingDialog.Create(Scene.Root);
+        var chosen = new List<int>();
+        dialog.SetData(chosen.Add);
+        dialog.Show();
+        Frames(10);
+        dialog.Levels[2].Selected = true;
+        Assert.Equal(1, dialog.Levels.Count(l => l.Selected));
+        dialog.okButton.Click();
+        Frames(10);
+
+        Assert.Equal([2], chosen);
+        Assert.False(dialog.IsShowing);
+        // A second press of a stale OK reports nothing.
+        dialog.okButton.Click();
+        Assert.Equal([2], chosen);
+    }
+
+    [Theory]
+    [InlineData(1_000_000, 2)]   // affordable at the deal: becomes the bet
+    [InlineData(100_000, 0)]     // too dear by then: dropped, the bet stays
+    public void APendingLevelTakesEffectAtTheNextDealOnlyIfAffordable(long chipsAtDeal, int levelAfter)
+    {
+        Database.SettingSaveData.BettingLevel = 0;
+        Database.PlayerSaveData.Chip = 1_000_000;
+        var dispatcher = new EventDispatcher();
+        var node = new Node("Bet", Scene.Root);
+        var label = node.AddComponent<Label>();
+        var button = node.AddComponent<BettingButton>(b =>
+        {
+            b.Dispatcher = dispatcher;
+            b.bettingLabel = label;
+        });
+        button.OnPressed();
+        var dialog = ServiceLocator.GetService<BettingDialog>()!;
+        Frames(10);
+        dialog.Levels[2].Selected = true;
+        dialog.okButton.Click();
+        Frames(10);
+
+        Assert.Equal(0, BettingHelper.GetCurrentBetIndex());
+        Assert.Equal("<sprite index=0>250K", label.Text);
+        Assert.True(ServiceLocator.GetService<ConfirmDialog>()!.IsShowing);
+
+        Database.PlayerSaveData.Chip = chipsAtDeal;
+        dispatcher.Push(new StateEvent<NewGameEvent>(new NewGameEvent(0, new CardCollection[4], new DeckCollection())));
+        dispatcher.Dispatch();
+
+        Assert.Equal(levelAfter, BettingHelper.GetCurrentBetIndex());
+        Assert.False(BettingHelper.GetTmpBettingIndex(out _));
+        Assert.Equal("<sprite index=0>" + Script.Helpers.Money.Format(Constant.BETTING_CASINO_MODE[levelAfter], false), label.Text);
+    }
+}
