@@ -17,6 +17,9 @@ public sealed class RaylibBackend : IBackend
     private IAudioDevice _audio = new SilentAudioDevice();
     private ScreenKeepAwake? _keepAwake;
     private bool _open;
+    private RenderTexture2D _frame;
+    private bool _keepFrame = true;
+    private bool _drawingToFrame;
 
     /// <summary>Where warnings go (no font, no audio device); default: standard error.</summary>
     public Action<string> Warn { get; set; } = m => Console.Error.WriteLine(m);
@@ -95,25 +98,73 @@ public sealed class RaylibBackend : IBackend
 
     public void ToggleFullscreen() => Rl.ToggleBorderlessWindowed();
 
-    public void BeginDraw(Vesk.UI.Drawing.Color clear)
+    public void BeginDraw(Vesk.UI.Drawing.Color clear, Vesk.UI.Drawing.RectF damage)
     {
-        Rl.BeginDrawing();
+        var w = Rl.GetScreenWidth();
+        var h = Rl.GetScreenHeight();
+        var full = new Vesk.UI.Drawing.RectF(0, 0, w, h);
+        if (_keepFrame && (_frame.Id == 0 || _frame.Texture.Width != w || _frame.Texture.Height != h))
+        {
+            if (_frame.Id != 0) Rl.UnloadRenderTexture(_frame);
+            _frame = Rl.LoadRenderTexture(w, h);
+            damage = full;
+            if (_frame.Id == 0)
+            {
+                // No offscreen frame on this machine: draw every frame whole, straight into the window.
+                _keepFrame = false;
+                Warn("No offscreen frame buffer: the whole window is redrawn for every change.");
+            }
+        }
+        _drawingToFrame = _keepFrame;
+        if (_drawingToFrame)
+        {
+            Rl.BeginTextureMode(_frame);
+            _renderer!.BeginFrame(w, h, damage, _frame);
+        }
+        else
+        {
+            Rl.BeginDrawing();
+            _renderer!.BeginFrame(w, h, full, null);
+        }
         Rl.ClearBackground(RaylibCanvas.Premultiplied(clear));
-        _renderer!.BeginFrame(Rl.GetScreenWidth(), Rl.GetScreenHeight());
     }
 
     public void EndDraw()
     {
         _renderer!.EndFrame();
+        if (!_drawingToFrame)
+        {
+            Rl.EndDrawing();
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rl.EndTextureMode();
+        Rl.BeginDrawing();
+        // Copy the kept frame to the window: far cheaper than drawing it as a picture on a software renderer.
+        Rlgl.DisableScissorTest();
+        Rlgl.BindFramebuffer(GlReadFramebuffer, _frame.Id);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
+        NativeRlgl.rlBlitFramebuffer(0, 0, _frame.Texture.Width, _frame.Texture.Height, 0, 0, _frame.Texture.Width, _frame.Texture.Height, GlColorBufferBit);
+        Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
         Rl.EndDrawing();
     }
+
+    private const uint GlReadFramebuffer = 0x8CA8;
+    private const uint GlDrawFramebuffer = 0x8CA9;
+    private const int GlColorBufferBit = 0x4000;
 
     public void SkipDraw() => Rl.PollInputEvents();
 
     public bool SaveScreenshot(string path)
     {
         Rlgl.DrawRenderBatchActive();
-        var image = Rl.LoadImageFromScreen();
+        Raylib_cs.Image image;
+        if (_drawingToFrame)
+        {
+            image = Rl.LoadImageFromTexture(_frame.Texture);
+            Rl.ImageFlipVertical(ref image);
+        }
+        else image = Rl.LoadImageFromScreen();
         try
         {
             var full = Path.GetFullPath(path);
@@ -139,6 +190,7 @@ public sealed class RaylibBackend : IBackend
         _audio.Dispose();
         _renderer?.Dispose();
         _fonts?.Dispose();
+        if (_frame.Id != 0) Rl.UnloadRenderTexture(_frame);
         Rl.CloseWindow();
         _open = false;
     }

@@ -33,6 +33,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private bool _greyActive;
     private float _screenWidth;
     private float _screenHeight;
+    private RenderTexture2D? _frame;
 
     public RaylibRenderer(FontLibrary fonts)
     {
@@ -52,14 +53,23 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _greyLoaded = Rl.IsShaderValid(_grey) && _grey.Id != Rlgl.GetShaderIdDefault();
     }
 
-    public void BeginFrame(float width, float height)
+    /// <summary>
+    /// Starts drawing into <paramref name="frame"/> (the kept window picture) or the window itself, limited to
+    /// <paramref name="area"/>: everything outside stays as it was.
+    /// </summary>
+    public void BeginFrame(float width, float height, RectF area, RenderTexture2D? frame)
     {
         _screenWidth = width;
         _screenHeight = height;
+        _frame = frame;
         _canvas.SetTarget(width, height);
         _clips.Clear();
         _pictures.NextFrame();
         Rl.BeginBlendMode(BlendMode.AlphaPremultiply);
+        var full = new RectF(0, 0, width, height);
+        var clip = Intersect(full, area);
+        _clips.Add(clip);
+        ApplyClip(clip);
     }
 
     public void EndFrame()
@@ -91,7 +101,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void PushClip(RectF pixelRect)
     {
-        var r = _clips.Count > 0 ? Intersect(_clips[^1], pixelRect) : Intersect(new RectF(0, 0, _screenWidth, _screenHeight), pixelRect);
+        var r = Intersect(_clips.Count > 0 ? _clips[^1] : new RectF(0, 0, _screenWidth, _screenHeight), pixelRect);
         _clips.Add(r);
         ApplyClip(r);
     }
@@ -132,6 +142,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     private void ResumeAfterTexture()
     {
+        if (_frame is { } frame) Rl.BeginTextureMode(frame);
         _canvas.SetTarget(_screenWidth, _screenHeight);
         if (_clips.Count > 0) ApplyClip(_clips[^1]);
     }

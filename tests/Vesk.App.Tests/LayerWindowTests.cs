@@ -37,6 +37,52 @@ public sealed class LayerWindowTests
         Assert.True(png.DistinctColours() > 30, "the screen should show pictures and text, not flat colour");
     }
 
+    /// <summary>
+    /// Redrawing only what changed must give the same picture as redrawing everything: a card slides across, another
+    /// disappears, a label changes, a panel fades, all settled before the last frame.
+    /// </summary>
+    [WindowFact]
+    public void Redrawing_only_the_changes_gives_the_same_picture_as_redrawing_everything()
+    {
+        var partial = Shoot(alwaysRedraw: false);
+        var full = Shoot(alwaysRedraw: true);
+        Assert.Equal((full.Width, full.Height), (partial.Width, partial.Height));
+        var differing = 0;
+        for (var i = 0; i < full.Rgba.Length; i += 4)
+            if (full.Rgba[i] != partial.Rgba[i] || full.Rgba[i + 1] != partial.Rgba[i + 1] || full.Rgba[i + 2] != partial.Rgba[i + 2]) differing++;
+        Assert.Equal(0, differing);
+    }
+
+    private static PngImage Shoot(bool alwaysRedraw)
+    {
+        var shot = Path.Combine(Path.GetTempPath(), $"vesk-damage-{alwaysRedraw}-{Environment.ProcessId}.png");
+        var options = new AppHostOptions { Width = 1000, Height = 700, Frames = 45, ScreenshotPath = shot, AlwaysRedraw = alwaysRedraw };
+        using (var host = new AppHost(new RaylibBackend(), options, new FrameScheduler()))
+        {
+            host.Scenes.Register("Demo", scene =>
+            {
+                BuildDemo(scene);
+                var root = scene.Root;
+                var slider = new Node("Slider", root).Place(new Vector2(0, 0.5f), new Vector2(40, 120), new Vector2(120, 80));
+                slider.AddComponent<Image>(i => { i.Color = new Color(200, 40, 40); i.CornerRadius = 10; });
+                slider.DOAnchorPosX(900, 0.4f).SetDelay(0.2f);
+                // Drawn last and alone in its corner, so only its own hole needs filling when it goes.
+                var gone = new Node("Badge", root).Place(new Vector2(0, 1), new Vector2(30, -30), new Vector2(60, 60), new Vector2(0, 1));
+                gone.AddComponent<Image>(i => { i.Color = new Color(250, 220, 0); i.CornerRadius = 30; });
+                var label = root.Find("Title")!.GetComponent<Label>()!;
+                var panel = new Node("Panel", root).Place(new Vector2(1, 0), new Vector2(-20, 20), new Vector2(200, 120), new Vector2(1, 0));
+                var group = panel.AddComponent<CanvasGroup>();
+                panel.AddComponent<Image>(i => i.Color = new Color(30, 30, 120));
+                group.DOFade(0.3f, 0.3f);
+                // Each change comes alone, after the moves, so only its own area is redrawn.
+                Tweens.DelayedCall(0.8f, () => gone.SetActive(false));
+                Tweens.DelayedCall(1.0f, () => label.Text = "Đã đổi <b>chữ</b>");
+            });
+            Assert.Equal(0, host.Run("Demo"));
+        }
+        return PngImage.Load(shot);
+    }
+
     public static void BuildDemo(Scene scene)
     {
         var root = scene.Root;

@@ -17,7 +17,7 @@ public abstract class Graphic : Component
         {
             if (_color == value) return;
             _color = value;
-            Node.MarkVisualDirty();
+            Changed();
         }
     }
 
@@ -38,15 +38,39 @@ public abstract class Graphic : Component
         {
             if (_greyScale == value) return;
             _greyScale = value;
-            Node.MarkVisualDirty();
+            Changed();
         }
     }
 
+    private float _stateHighlight;
+    private bool _statePressed;
+
     /// <summary>Share of the way to white drawn on top of the colour (a hovered button).</summary>
-    internal float StateHighlight { get; set; }
+    internal float StateHighlight
+    {
+        get => _stateHighlight;
+        set { if (_stateHighlight != value) { _stateHighlight = value; Changed(); } }
+    }
 
     /// <summary>Drawn darker (a pressed button).</summary>
-    internal bool StatePressed { get; set; }
+    internal bool StatePressed
+    {
+        get => _statePressed;
+        set { if (_statePressed != value) { _statePressed = value; Changed(); } }
+    }
+
+    /// <summary>Bumped by every change to what this graphic draws; the renderer redraws only what changed.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Call when something the graphic draws has changed (subclasses' own properties).</summary>
+    protected void Changed()
+    {
+        Version++;
+        Node.MarkVisualDirty();
+    }
+
+    /// <summary>What the graphic covers in its node's local space (Y up); the node's rectangle unless it draws outside.</summary>
+    public virtual RectF LocalBounds => Node.Rect;
 
     /// <summary>Draws the graphic; called in drawing order for live graphics only.</summary>
     public abstract void Render(in RenderContext context);

@@ -20,7 +20,7 @@ public sealed class Image : Graphic
         {
             if (ReferenceEquals(_sprite, value)) return;
             _sprite = value;
-            Node.MarkVisualDirty();
+            Changed();
         }
     }
 
@@ -28,14 +28,14 @@ public sealed class Image : Graphic
     public bool PreserveAspect
     {
         get => _preserveAspect;
-        set { _preserveAspect = value; Node.MarkVisualDirty(); }
+        set { _preserveAspect = value; Changed(); }
     }
 
     /// <summary>Corner radius in design units for a plain (picture-less) image.</summary>
     public float CornerRadius
     {
         get => _cornerRadius;
-        set { _cornerRadius = value; Node.MarkVisualDirty(); }
+        set { _cornerRadius = value; Changed(); }
     }
 
     /// <summary>Share of the rectangle shown from the left edge (0..1), as a horizontal bar fills.</summary>
@@ -47,12 +47,18 @@ public sealed class Image : Graphic
             var v = Math.Clamp(value, 0f, 1f);
             if (v == _fillAmount) return;
             _fillAmount = v;
-            Node.MarkVisualDirty();
+            Changed();
         }
     }
 
     /// <summary>When false a hidden image keeps its place in the tree but draws nothing.</summary>
-    public bool Visible { get; set; } = true;
+    public bool Visible
+    {
+        get => _visible;
+        set { if (_visible != value) { _visible = value; Changed(); } }
+    }
+
+    private bool _visible = true;
 
     /// <summary>Sets the node's size to the picture's design size.</summary>
     public void SetNativeSize()

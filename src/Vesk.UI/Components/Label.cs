@@ -72,6 +72,28 @@ public sealed class Label : Graphic
         return EnsureLayout(measurer, scale);
     }
 
+    /// <summary>The rectangle and any text that runs past it.</summary>
+    public override RectF LocalBounds
+    {
+        get
+        {
+            var rect = Node.Rect;
+            if (_text.Length == 0) return rect;
+            var layout = GetLayout();
+            float minX = rect.X, maxX = rect.Right, minY = rect.Y, maxY = rect.Bottom;
+            var runs = layout.Runs;
+            for (var i = 0; i < runs.Count; i++)
+            {
+                var r = runs[i];
+                minX = MathF.Min(minX, rect.X + r.X);
+                maxX = MathF.Max(maxX, rect.X + r.X + r.Width);
+                maxY = MathF.Max(maxY, rect.Bottom - r.Y);
+                minY = MathF.Min(minY, rect.Bottom - r.Y - r.Size * 1.3f);
+            }
+            return new RectF(minX, minY, maxX - minX, maxY - minY);
+        }
+    }
+
     public override void Render(in RenderContext context)
     {
         if (_text.Length == 0) return;
@@ -151,6 +173,6 @@ public sealed class Label : Graphic
     private void Invalidate()
     {
         _layout = null;
-        Node.MarkVisualDirty();
+        Changed();
     }
 }

@@ -9,7 +9,16 @@ namespace Vesk.UI;
 public sealed class ShapeGraphic : Graphic
 {
     /// <summary>Receives the canvas, the box size and the colour to draw with (tint, group alpha, grey applied).</summary>
-    public Action<ICanvas, RectF, Color>? Draw { get; set; }
+    public Action<ICanvas, RectF, Color>? Draw
+    {
+        get => _draw;
+        set { _draw = value; Changed(); }
+    }
+
+    private Action<ICanvas, RectF, Color>? _draw;
+
+    /// <summary>Redraws on the next frame: call when something the drawing function reads has changed.</summary>
+    public void Invalidate() => Changed();
 
     public override void Render(in RenderContext context)
     {

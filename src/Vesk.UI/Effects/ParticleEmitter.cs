@@ -63,13 +63,13 @@ public sealed class ParticleEmitter : Graphic
                 Rotation = Lerp(0, 360, (float)_random.NextDouble()),
             };
         }
-        Node.MarkVisualDirty();
+        Changed();
     }
 
     public void Clear()
     {
         _count = 0;
-        Node.MarkVisualDirty();
+        Changed();
     }
 
     protected override void Update()
@@ -94,7 +94,24 @@ public sealed class ParticleEmitter : Graphic
             _particles[w++] = p;
         }
         _count = w;
-        Node.MarkVisualDirty();
+        Changed();
+    }
+
+    public override RectF LocalBounds
+    {
+        get
+        {
+            if (_count == 0) return new RectF(0, 0, 0, 0);
+            var half = MathF.Max(StartSize, EndSize) * 0.75f;
+            float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+            for (var i = 0; i < _count; i++)
+            {
+                var p = _particles[i].Position;
+                minX = MathF.Min(minX, p.X); maxX = MathF.Max(maxX, p.X);
+                minY = MathF.Min(minY, p.Y); maxY = MathF.Max(maxY, p.Y);
+            }
+            return new RectF(minX - half, minY - half, maxX - minX + 2 * half, maxY - minY + 2 * half);
+        }
     }
 
     public override void Render(in RenderContext context)

@@ -13,6 +13,8 @@ namespace Vesk.UI;
 public sealed class AppHost : IDisposable
 {
     private readonly SceneRenderer _renderer = new();
+    private readonly DamageTracker _damage = new();
+    private RectF _drawnTooltip;
     private readonly FramePacer? _pump;
     private readonly double _fixedStep;
     private long _drawnVersion = -1;
@@ -121,38 +123,58 @@ public sealed class AppHost : IDisposable
         Audio.Update();
 
         var renderer = Backend.Renderer;
-        if (renderer is not null)
-        {
-            var screenshot = lastFrame && Options.ScreenshotPath is not null;
-            var changed = Node.VisualVersion != _drawnVersion || Letterbox != _drawnLetterbox || Events.Tooltip is not null;
-            // Redraw at least once a second: a window uncovered by another keeps no picture of its own.
-            if (Options.AlwaysRedraw || changed || screenshot || _framesSinceDraw >= Options.TargetFps || FrameCount <= 2)
-            {
-                Backend.BeginDraw(ClearColor);
-                _renderer.Render(renderer, Letterbox, Scenes);
-                if (Events.Tooltip is { } tip) SceneRenderer.RenderTooltip(renderer, Letterbox, tip, Events.TooltipPosition);
-                if (screenshot) _screenshotWritten = Backend.SaveScreenshot(Options.ScreenshotPath!);
-                Backend.EndDraw();
-                _drawnVersion = Node.VisualVersion;
-                _drawnLetterbox = Letterbox;
-                _framesSinceDraw = 0;
-                if (double.IsNaN(StartupMilliseconds) && _startClock is not null) StartupMilliseconds = _startClock.Elapsed.TotalMilliseconds;
-            }
-            else
-            {
-                Backend.SkipDraw();
-                _framesSinceDraw++;
-            }
-        }
-        else if (double.IsNaN(StartupMilliseconds) && _startClock is not null)
-        {
-            StartupMilliseconds = _startClock.Elapsed.TotalMilliseconds;
-        }
+        if (renderer is not null) Draw(renderer, lastFrame && Options.ScreenshotPath is not null);
+        else if (double.IsNaN(StartupMilliseconds) && _startClock is not null) NoteStartup();
 
         if (_pump is not null) _pump.EndFrameAndWait();
         else Scheduler.EndFrame();
         if (Preferences.IsDirty) Preferences.Save();
         if (lastFrame) _quit = true;
+    }
+
+    private void Draw(IRenderer renderer, bool screenshot)
+    {
+        var window = new RectF(0, 0, Letterbox.WindowSize.X, Letterbox.WindowSize.Y);
+        var tooltip = Events.Tooltip is { } tip ? SceneRenderer.TooltipBounds(renderer, Letterbox, tip, Events.TooltipPosition) : default;
+        var extra = tooltip != _drawnTooltip ? DamageTracker.Union(tooltip, _drawnTooltip) : default;
+        RectF? damage;
+        if (Letterbox != _drawnLetterbox || FrameCount <= 2 || Options.AlwaysRedraw)
+        {
+            _damage.Compute(Letterbox, Scenes, default);
+            damage = window;
+        }
+        else if (Node.VisualVersion == _drawnVersion && extra.Width <= 0) damage = null;
+        else damage = _damage.Compute(Letterbox, Scenes, extra);
+        _drawnVersion = Node.VisualVersion;
+        // Once a second show the frame again even if nothing changed: a window uncovered by another has no picture
+        // of its own. A backend that keeps its last frame just shows it (the damage is empty).
+        if (damage is null && (_framesSinceDraw >= Options.TargetFps || screenshot)) damage = default(RectF);
+
+        if (damage is { } area)
+        {
+            Backend.BeginDraw(ClearColor, DamageTracker.Intersect(area, window));
+            _renderer.Render(renderer, Letterbox, Scenes);
+            if (Events.Tooltip is { } text) SceneRenderer.RenderTooltip(renderer, Letterbox, text, Events.TooltipPosition);
+            if (screenshot) _screenshotWritten = Backend.SaveScreenshot(Options.ScreenshotPath!);
+            Backend.EndDraw();
+            _drawnLetterbox = Letterbox;
+            _drawnTooltip = tooltip;
+            _framesSinceDraw = 0;
+            if (double.IsNaN(StartupMilliseconds) && _startClock is not null) NoteStartup();
+        }
+        else
+        {
+            Backend.SkipDraw();
+            _framesSinceDraw++;
+        }
+    }
+
+    private void NoteStartup()
+    {
+        StartupMilliseconds = _startClock!.Elapsed.TotalMilliseconds;
+        // VESK_TIMING=1 reports it, for measuring start-up from the outside.
+        if (Environment.GetEnvironmentVariable("VESK_TIMING") == "1")
+            Console.WriteLine($"First frame after {StartupMilliseconds:F0} ms (process up {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms)");
     }
 
     /// <summary>Runs frames until <paramref name="done"/> holds or <paramref name="maxFrames"/> have run (tests, headless tools).</summary>

@@ -51,7 +51,7 @@ public sealed class HeadlessBackend : IBackend
     }
 
     public void ToggleFullscreen() => IsFullscreen = !IsFullscreen;
-    public void BeginDraw(Color clear) { }
+    public void BeginDraw(Color clear, RectF damage) { }
     public void EndDraw() { }
     public void SkipDraw() { }
     public bool SaveScreenshot(string path) => false;

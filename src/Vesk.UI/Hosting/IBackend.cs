@@ -31,8 +31,12 @@ public interface IBackend : IDisposable
 
     void ToggleFullscreen();
 
-    /// <summary>Starts a drawn frame, cleared to <paramref name="clear"/>.</summary>
-    void BeginDraw(Color clear);
+    /// <summary>
+    /// Starts a drawn frame. <paramref name="damage"/> is the window-pixel area that changed: a backend that keeps
+    /// the last frame redraws only that (cleared to <paramref name="clear"/> first) and shows the rest as it was;
+    /// an empty damage just shows the kept frame again. A backend that keeps nothing redraws the whole window.
+    /// </summary>
+    void BeginDraw(Color clear, RectF damage);
 
     /// <summary>Shows the drawn frame.</summary>
     void EndDraw();

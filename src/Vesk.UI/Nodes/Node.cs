@@ -34,6 +34,11 @@ public sealed class Node
 
     public Node(string name = "Node") => Name = name;
 
+    // What the renderer last drew for this node, to find the parts of the window that changed.
+    internal RectF DrawnBounds;
+    internal long DrawnStamp;
+    internal int DrawnState;
+
     public Node(string name, Node parent) : this(name) => parent.AddChild(this);
 
     public string Name { get; set; }

@@ -54,6 +54,16 @@ public sealed class SceneRenderer
     /// <summary>A small dark box with light text next to the pointer.</summary>
     public static void RenderTooltip(IRenderer renderer, Letterbox letterbox, string text, Vector2 designPosition)
     {
+        var box = TooltipBounds(renderer, letterbox, text, designPosition);
+        var size = 18 * letterbox.Scale;
+        var pad = 8 * letterbox.Scale;
+        renderer.Canvas.FillRoundedRect(box, 6 * letterbox.Scale, new Color(20, 20, 24, 230));
+        renderer.DrawText(text, new Vector2(MathF.Round(box.X + pad), MathF.Round(box.Y + pad)), size, 0, new Color(240, 240, 240), false);
+    }
+
+    /// <summary>Where the tooltip box goes, in window pixels: below and right of the pointer, kept on the canvas.</summary>
+    public static RectF TooltipBounds(IRenderer renderer, Letterbox letterbox, string text, Vector2 designPosition)
+    {
         var size = 18 * letterbox.Scale;
         var pad = 8 * letterbox.Scale;
         var width = renderer.Text.MeasureWidth(text, size, false);
@@ -62,8 +72,6 @@ public sealed class SceneRenderer
         var view = letterbox.Viewport;
         p.X = MathF.Min(p.X, view.Right - width - 2 * pad);
         p.Y = MathF.Min(p.Y, view.Bottom - height - 2 * pad);
-        var box = new RectF(p.X, p.Y, width + 2 * pad, height + 2 * pad);
-        renderer.Canvas.FillRoundedRect(box, 6 * letterbox.Scale, new Color(20, 20, 24, 230));
-        renderer.DrawText(text, new Vector2(MathF.Round(p.X + pad), MathF.Round(p.Y + pad)), size, 0, new Color(240, 240, 240), false);
+        return new RectF(p.X, p.Y, width + 2 * pad, height + 2 * pad);
     }
 }
