@@ -1,4 +1,5 @@
 using Script.Core;
+using Script.GamePlay.Mode;
 using Vesk.App;
 using Vesk.UI;
 using Vesk.UI.Raylib;
@@ -23,4 +24,6 @@ var hostOptions = new AppHostOptions
 };
 IBackend backend = options.Headless ? new HeadlessBackend() : new RaylibBackend();
 using var host = new AppHost(backend, hostOptions);
+// The play flow, the betting dialogs and, with --autoplay, the stand-in for the user between matches.
+ModeSetup.Install(options.AutoPlay);
 return GameApp.Run(host, new GameOptions { DataDir = options.DataDir, AutoPlay = options.AutoPlay });
