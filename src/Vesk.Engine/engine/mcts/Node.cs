@@ -18,6 +18,13 @@ public sealed class Node<TState, TAction> : INode<TState, TAction> where TState 
     private bool _terminalKnown;
     private bool _terminal;
 
+    // Terms of the confidence bound that depend only on this node's visits and reward; only the selected child
+    // changes per iteration, so the others keep theirs and their divisions are not redone.
+    internal int _boundVisits = -1;
+    internal float _boundReward;
+    internal double _inverseVisits;
+    internal float _exploitation;
+
     public Node(Node<TState, TAction>? parent, int playerIndex, TAction action, TState state)
     {
         ArgumentNullException.ThrowIfNull(state);

@@ -11,6 +11,9 @@ public sealed class UpperConfidenceBound<TState, TAction> : ISelectionStrategy<T
     public Node<TState, TAction>? select(Node<TState, TAction> node)
     {
         if (!node.expanded) return node.expand();
+        // A lone visited child has a finite bound, so it is the choice without working the bound out.
+        var children = node.children;
+        if (children.Count == 1 && node.visits > 0 && children[0].visits > 0) return children[0];
         var logVisits = NaturalLog.Of(node.visits);
         return node.selectBestChild(new Bound(logVisits * c));
     }
@@ -19,8 +22,14 @@ public sealed class UpperConfidenceBound<TState, TAction> : ISelectionStrategy<T
     {
         public double evaluate(Node<TState, TAction> child)
         {
-            var inverse = 1f / child.visits;
-            return Math.Sqrt(logVisitsTimesC * (1.0 / child.visits)) + inverse * child.reward;
+            if (child.visits != child._boundVisits || child.reward != child._boundReward)
+            {
+                child._boundVisits = child.visits;
+                child._boundReward = child.reward;
+                child._inverseVisits = 1.0 / child.visits;
+                child._exploitation = 1f / child.visits * child.reward;
+            }
+            return Math.Sqrt(logVisitsTimesC * child._inverseVisits) + child._exploitation;
         }
     }
 }
