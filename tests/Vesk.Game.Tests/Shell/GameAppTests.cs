@@ -54,6 +54,26 @@ public sealed class GameAppTests : GameFixture
     }
 
     [Fact]
+    public void AFirstLaunchClosedDuringLoadingGivesTheGiftAtTheNextStartOnce()
+    {
+        var first = StartApp(5f);
+        first.RunUntil(() => false, 30);
+        Close(first);
+        Assert.Equal(1, Savable.Load<TrackingSaveData>().LaunchGameCount);
+        Assert.Equal(0, Savable.Load<PlayerSaveData>().Chip);
+
+        var second = StartApp(0f);
+        Assert.True(second.RunUntil(() => AtHome(second), 30));
+        Assert.Equal(5000, Database.PlayerSaveData.Chip);
+        Close(second);
+
+        var third = StartApp(0f);
+        Assert.True(third.RunUntil(() => AtHome(third), 30));
+        Assert.Equal(5000, Database.PlayerSaveData.Chip);
+        Close(third);
+    }
+
+    [Fact]
     public void AnUnwritableDataFolderKeepsTheGameInMemoryWithOneWarning()
     {
         var blocker = Path.Combine(DataDir, "a-file");

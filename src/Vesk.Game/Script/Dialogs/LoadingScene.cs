@@ -39,9 +39,10 @@ public sealed class LoadingScene : Component
             i.Color = i.Sprite is null ? new Color(18, 70, 46) : Color.White;
             i.PreserveAspect = false;
         });
-        var title = Widgets.Label(root, "Title", Languages.Localize.GetLocalizeString(Languages.LocalizeKey.home_scene_vesk), 120, Widgets.Gold);
+        var title = Widgets.Label(root, "Title", Languages.Localize.GetLocalizeString(Languages.LocalizeKey.home_scene_vesk), 110, Widgets.Gold);
         title.Bold = true;
-        title.Node.Place(new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(900, 180));
+        // Under the suit medallions of the background picture.
+        title.Node.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(900, 140));
         var bar = new Node("LoadingBar", root).Place(new Vector2(0.5f, 0), new Vector2(0, 130), new Vector2(800, 22));
         bar.AddComponent<Image>(i => { i.Color = new Color(0, 0, 0, 120); i.CornerRadius = 11; });
         // Centre pivot: moving the centre by half the growth keeps the left end still.
@@ -82,7 +83,9 @@ public sealed class LoadingScene : Component
     /// <summary>The starting chips, coins and nickname, on the first launch only.</summary>
     public static void CheckIfFirstLaunch()
     {
-        if (Database.TrackingSaveData.LaunchGameCount > 1) return;
+        // A first launch closed before its loading ended has not had the gift yet: it comes at the next start.
+        var tracking = Database.TrackingSaveData;
+        if (tracking.LaunchGameCount > 1 && tracking.InstalledDateTime != DateTime.MinValue) return;
         var player = Database.PlayerSaveData;
         player.Chip += Constant.FTUE_CHIP_VALUE;
         player.Coin += Constant.FTUE_COIN_VALUE;
