@@ -66,6 +66,22 @@ public class SearchNodeTests
     }
 
     [Fact]
+    public void Upper_confidence_bound_follows_a_child_whose_results_change()
+    {
+        var root = Root(new SumGame(2, 1, 0, 1, 2));
+        var a = root.expand()!;
+        var b = root.expand()!;
+        var bound = new UpperConfidenceBound<SumGame, int>(2.0);
+        (a.visits, a.reward, b.visits, b.reward, root.visits) = (1, 0.2f, 9, 8.1f, 10);
+        Assert.Same(a, bound.select(root));
+
+        // The weak child has now been tried as often as the strong one.
+        (a.visits, a.reward, root.visits) = (9, 1.8f, 18);
+
+        Assert.Same(b, bound.select(root));
+    }
+
+    [Fact]
     public void Upper_confidence_bound_expands_a_node_that_is_not_fully_expanded()
     {
         var root = Root(new SumGame(2, 1, 0, 1, 2));
