@@ -1,4 +1,7 @@
+using engine.gui;
+using engine.vesk.Events;
 using Script.Core;
+using Script.Data;
 using Script.Dialogs;
 using Vesk.Frames;
 using Vesk.UI;
@@ -24,6 +27,20 @@ public sealed class AutoPlayDriver : Component
     {
         var node = parent is null ? new Node(nameof(AutoPlayDriver)) : new Node(nameof(AutoPlayDriver), parent);
         return node.AddComponent<AutoPlayDriver>();
+    }
+
+    public int MatchesPlayed { get; private set; }
+
+    protected override void Awake() => EventDispatcher.Instance.Register<GameOverEvent>(OnGameOver);
+
+    protected override void OnDestroy() => EventDispatcher.Instance.Unregister<GameOverEvent>(OnGameOver);
+
+    // One line a match, so an unattended run shows that it goes on and how the wallet fares.
+    private void OnGameOver(GameOverEvent e)
+    {
+        if (!AutoPlay.Enabled) return;
+        MatchesPlayed++;
+        MyLogger.Log($"Autoplay: match {MatchesPlayed} over, the user placed {e.State.GetPlayerState(0).Ranking}; wallet {Database.PlayerSaveData.Chip} chips.");
     }
 
     protected override void Update()
