@@ -84,6 +84,27 @@ public sealed class SmallShellPartsTests : ShellFixture
     }
 
     [Fact]
+    public void TheSafeAreaSetsOnlyTheHorizontalAnchors()
+    {
+        var original = SafeAreaAdjust.SafeArea;
+        try
+        {
+            SafeAreaAdjust.SafeArea = () => new Vesk.UI.Drawing.RectF(100, 40, 1080, 640);
+            var content = new Node("Content", Scene.Root).Stretch();
+            content.AnchorMin = new Vector2(0, 0.1f);
+            content.AddComponent<SafeAreaAdjust>();
+            Frames(1);
+
+            Assert.Equal(new Vector2(100 / 1280f, 0.1f), content.AnchorMin);
+            Assert.Equal(new Vector2(1180 / 1280f, 1), content.AnchorMax);
+        }
+        finally
+        {
+            SafeAreaAdjust.SafeArea = original;
+        }
+    }
+
+    [Fact]
     public void HelperUtilities()
     {
         var parent = new Node("Parent", Scene.Root);

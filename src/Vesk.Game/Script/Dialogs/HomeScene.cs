@@ -56,6 +56,7 @@ public sealed class HomeScene : Dialog
         });
 
         var header = new Node("Header", Node).Stretch();
+        header.AddComponent<SafeAreaAdjust>();
         var avatar = new Node("Avatar", header).Place(new Vector2(0, 1), new Vector2(20, -16), new Vector2(96, 96), new Vector2(0, 1));
         _avatar = avatar.AddComponent<Image>(i => { i.Sprite = sprites?.GetCurrentAvatar(); i.PreserveAspect = true; });
         _nickName = Widgets.Label(header, "NickName", "", 30, Color.White, HorizontalAlign.Left);

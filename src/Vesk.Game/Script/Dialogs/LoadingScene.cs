@@ -19,6 +19,7 @@ public sealed class LoadingScene : Component
     private Tween? _labelFade;
     private float _elapsed;
     private float _loadingTime = -1;
+    private int _shownPercent = -1;
 
     public Vector2 loadingBarFrontXPositions { get; set; } = new(-400, 0);
     public Vector2 loadingBarFrontWidths { get; set; } = new(0, 800);
@@ -70,7 +71,12 @@ public sealed class LoadingScene : Component
         var r = _loadingTime <= 0 ? 1 : Math.Min(1, _elapsed / _loadingTime);
         _loadingBarFront.SizeDelta = new Vector2(Lerp(loadingBarFrontWidths, r), _loadingBarFront.SizeDelta.Y);
         _loadingBarFront.AnchoredPosition = new Vector2(Lerp(loadingBarFrontXPositions, r), _loadingBarFront.AnchoredPosition.Y);
-        _loadingLbl.Text = $"{(int)MathF.Round(r * 100)}%";
+        var percent = (int)MathF.Round(r * 100);
+        if (percent != _shownPercent)
+        {
+            _shownPercent = percent;
+            _loadingLbl.Text = percent + "%";
+        }
         _elapsed += FrameScheduler.Main.DeltaTime;
     }
 
