@@ -29,4 +29,8 @@ public static class Emotion
     }
 
     public static string? SelectName(float point) => SelectName(point, Random.Shared);
+
+    /// <summary>The emotion picture for the score, from the emotions atlas; none when the atlas lacks it.</summary>
+    public static Vesk.UI.Drawing.Picture? Select(float point) =>
+        SelectName(point) is { } name ? Vesk.UI.Resources.LoadSprite(ATLAS_PATH, name) : null;
 }
