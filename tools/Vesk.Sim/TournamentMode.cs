@@ -9,8 +9,7 @@ namespace Vesk.Sim;
 /// <summary>
 /// Whole games with every seat played by the computer at the given difficulties, moves applied as soon as the
 /// search ends. Games run on several tables at once. The seed starts the shuffles, but runs are not exactly
-/// repeatable: tables draw from the one shuffle source in turn, and a tree stopped by its time budget can settle
-/// a tie between equally good moves differently.
+/// repeatable: the searches shuffle on whichever pool thread picks them up, and each thread has its own stream.
 /// </summary>
 public static class TournamentMode
 {
