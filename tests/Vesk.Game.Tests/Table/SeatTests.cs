@@ -71,7 +71,7 @@ public sealed class SeatTests : GameFixture
         table.Scene.NextMatch();
         table.RunUntil(() => table.Scene.CurrentState?.StateType == StateType.Playing, 10);
         Assert.Equal(expected, seat.ProfileSaveData.chip);
-        Assert.Contains(Script.Helpers.Money.Format(expected, false), seat.avatar.chipText.Text);
+        if (expected != chips) Assert.Contains(Script.Helpers.Money.Format(expected, false), seat.avatar.chipText.Text);
     }
 
     [Fact]

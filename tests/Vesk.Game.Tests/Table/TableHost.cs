@@ -21,6 +21,7 @@ public sealed class TableHost : IDisposable
         Dispatcher.Register<PointsChangedEvent>(e => { if (e.PlayerIndex == 0) UserPoints.Add(e.ChangedPoint); });
         Dispatcher.Register<GameOverEvent>(_ => GameOvers++);
         var random = new Random(seed);
+        engine.extension.ShuffleSource.Seed(seed);
         Controller = new VeskController(scheduler, Dispatcher, (_, _, _, _) => new ScriptedPlayer(random, scheduler));
         Host = new AppHost(new HeadlessBackend(), new AppHostOptions(), scheduler);
         Host.Open();

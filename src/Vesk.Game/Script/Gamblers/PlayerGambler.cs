@@ -326,6 +326,24 @@ public sealed class PlayerGambler : Gambler
         Hand.Arrange_AnyContainerWidth(false);
     }
 
+    // The marks follow the hand as it changes, so no card stays locked in a meld that is gone.
+    private void RefreshMeldMarks()
+    {
+        if (!showButton.Node.ActiveSelf && !consignButton.Node.ActiveSelf) SetColorVeskCombinedCollection();
+    }
+
+    public override void OnVeskShownEvent(VeskShownEvent e)
+    {
+        base.OnVeskShownEvent(e);
+        if (e.PlayerIndex == 0) RefreshMeldMarks();
+    }
+
+    public override void OnCardConsignedEvent(CardConsignedEvent e)
+    {
+        base.OnCardConsignedEvent(e);
+        if (e.FromPlayerIndex == 0) RefreshMeldMarks();
+    }
+
     private void SortAndArrange()
     {
         SortHand();
@@ -456,6 +474,7 @@ public sealed class PlayerGambler : Gambler
         var from = Hand.GetCard(e.PlayedCard)?.Node.WorldPosition ?? Hand.Node.WorldPosition;
         Hand.RemoveCard(e.PlayedCard);
         ArrangeHoldingCardContainer();
+        RefreshMeldMarks();
         var view = playedCardContainer.AddCard(e.PlayedCard);
         playedCardContainer.Arrange_AnyContainerWidth(false);
         CardFlight.Fly(view, from, FLIGHT);
@@ -469,6 +488,7 @@ public sealed class PlayerGambler : Gambler
         captureButton.SetActive(false);
         var view = Hand.AddCard(e.DrawnCard);
         ArrangeHoldingCardContainer();
+        RefreshMeldMarks();
         CardFlight.Fly(view, Table?.DeckPosition ?? Hand.Node.WorldPosition, FLIGHT);
     }
 
@@ -481,6 +501,7 @@ public sealed class PlayerGambler : Gambler
         var view = Hand.AddCard(e.CapturedCard);
         ArrangeHoldingCardContainer();
         view.SetColor(CardColor.Black);
+        RefreshMeldMarks();
         var from = Table?.Seat(e.FromPlayerIndex)?.TakeFromPlayedPile(e.CapturedCard) ?? Hand.Node.WorldPosition;
         CardFlight.Fly(view, from, CAPTURE_FLIGHT);
     }
