@@ -61,6 +61,50 @@ public sealed class BettingDialogTests : ShellFixture
         Assert.Equal([2], chosen);
     }
 
+    [Fact]
+    public void ArrowsMoveAmongAffordableBetsAndEnterPlays()
+    {
+        Database.PlayerSaveData.Chip = 300_000;   // levels 0 to 2
+        Database.SettingSaveData.BettingLevel = 0;
+        var dialog = BettingDialog.Create(Scene.Root);
+        var chosen = new List<int>();
+        dialog.SetData(chosen.Add);
+        dialog.Show();
+        Frames(10);
+        var keys = (Vesk.UI.HeadlessBackend)Host.Backend;
+
+        foreach (var key in new[] { Key.Right, Key.Right, Key.Right, Key.Left, Key.Enter })
+        {
+            keys.PressKey(key);
+            Frames(2);
+        }
+        Frames(10);
+
+        Assert.Equal([1], chosen);
+        Assert.False(dialog.IsShowing);
+    }
+
+    [Fact]
+    public void EscOrTheCloseButtonLeavesWithoutChoosing()
+    {
+        Database.PlayerSaveData.Chip = 300_000;
+        var dialog = BettingDialog.Create(Scene.Root);
+        var chosen = new List<int>();
+        dialog.SetData(chosen.Add);
+        dialog.Show();
+        Frames(10);
+        ((Vesk.UI.HeadlessBackend)Host.Backend).PressKey(Key.Escape);
+        Frames(10);
+        Assert.False(dialog.IsShowing);
+
+        dialog.Show();
+        Frames(10);
+        dialog.Node.FindDeep("Close")!.GetComponent<Button>()!.Click();
+        Frames(10);
+        Assert.False(dialog.IsShowing);
+        Assert.Empty(chosen);
+    }
+
     [Theory]
     [InlineData(1_000_000, 2)]   // affordable at the deal: becomes the bet
     [InlineData(100_000, 0)]     // too dear by then: dropped, the bet stays

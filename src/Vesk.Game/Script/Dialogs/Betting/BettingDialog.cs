@@ -57,6 +57,13 @@ public sealed class BettingDialog : Dialog
 
         okButton = Widgets.Button(panel, "Ok", "", new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(260, 72), Widgets.Green, OnOkPressed, 30);
         okButton.Tooltip = "Play at the chosen bet (Enter)";
+        DialogClose.Add(panel, this);
+        Node.AddComponent<DialogKeys>(k =>
+        {
+            k.Dialog = this;
+            k.Confirm = OnOkPressed;
+            k.Move = MoveSelection;
+        });
         ServiceLocator.Register(this);
     }
 
@@ -110,6 +117,19 @@ public sealed class BettingDialog : Dialog
     {
         base.OnDestroy();
         if (ServiceLocator.GetService<BettingDialog>() == this) ServiceLocator.Unregister<BettingDialog>();
+    }
+
+    /// <summary>Steps the choice to the next affordable level in a direction, if there is one.</summary>
+    public void MoveSelection(int step)
+    {
+        var from = SelectedIndex;
+        if (from < 0) return;
+        for (var i = from + step; i >= 0 && i < _levelToggles.Count; i += step)
+        {
+            if (!_levelToggles[i].Node.ActiveSelf || !_levelToggles[i].Interactable) continue;
+            _levelToggles[i].Selected = true;
+            return;
+        }
     }
 
     private void OnOkPressed()

@@ -40,6 +40,12 @@ public sealed class ResumeDialog : Dialog
         var bottom = new Vector2(0.5f, 0);
         resumeBtn = Widgets.Button(panel, "Resume", "", bottom, new Vector2(-150, 60), new Vector2(260, 72), Widgets.Green, OnResumePressed, 30);
         newGameBtn = Widgets.Button(panel, "NewGame", "", bottom, new Vector2(150, 60), new Vector2(260, 72), Widgets.Red, OnNewGamePressed, 30);
+        DialogClose.Add(panel, this);
+        Node.AddComponent<DialogKeys>(k =>
+        {
+            k.Dialog = this;
+            k.Confirm = OnResumePressed;
+        });
         ServiceLocator.Register(this);
     }
 
@@ -47,7 +53,7 @@ public sealed class ResumeDialog : Dialog
     {
         var penalty = Money.Format(BettingHelper.GetPenalty(), false);
         resumeText.Text = Localize.Format(LocalizeKey.info_dialog_ask_for_resume_chip_mode, penalty);
-        resumeBtn.Tooltip = "Go on with the saved game";
+        resumeBtn.Tooltip = "Go on with the saved game (Enter)";
         newGameBtn.Tooltip = "Start a new game and pay " + penalty + " chips";
         _resumeCallback = resumeCallback;
         _newGameCallback = newGameCallback;

@@ -1,0 +1,23 @@
+using System.Numerics;
+using Script.Core;
+using Script.Core.Audio;
+using Vesk.UI;
+using Vesk.UI.Drawing;
+
+namespace Script.Dialogs.Betting;
+
+/// <summary>The round close button in a dialog panel's top-right corner: leaves without choosing.</summary>
+public static class DialogClose
+{
+    public static Button Add(Node panel, Dialog dialog)
+    {
+        var button = Widgets.Button(panel, "Close", "\u00d7", new Vector2(1, 1), new Vector2(-36, -36), new Vector2(52, 52),
+            new Color(120, 110, 100, 230), () =>
+            {
+                AudioManager.Click();
+                dialog.Hide();
+            }, 34);
+        button.Tooltip = "Close (Esc)";
+        return button;
+    }
+}

@@ -1,0 +1,25 @@
+using Script.Core;
+using Script.GamePlay;
+using Vesk.UI;
+
+namespace Script.Dialogs.Betting;
+
+/// <summary>
+/// Keys of a question dialog while it is on top: Enter or Space confirms, Left and Right move the choice, Esc closes
+/// (over the table Esc belongs to the table, which closes the top pop-up itself).
+/// </summary>
+public sealed class DialogKeys : Component
+{
+    public Dialog? Dialog { get; set; }
+    public Action? Confirm { get; set; }
+    public Action<int>? Move { get; set; }
+
+    protected override void Update()
+    {
+        if (Host?.Input is not { } input || Dialog is not { IsTopMost: true, IsShowing: true } dialog) return;
+        if (input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.Space)) Confirm?.Invoke();
+        else if (input.WasKeyPressedOrRepeated(Key.Left)) Move?.Invoke(-1);
+        else if (input.WasKeyPressedOrRepeated(Key.Right)) Move?.Invoke(1);
+        else if (input.WasKeyPressed(Key.Escape) && ServiceLocator.GetService<GameScene>() is not { IsShowing: true }) dialog.Hide();
+    }
+}
