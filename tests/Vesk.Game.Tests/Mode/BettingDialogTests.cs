@@ -40,15 +40,23 @@ public sealed class BettingDialogTests : ShellFixture
         Assert.Equal([0f, 200f, 400f, 600f], dialog.Levels.Select(l => l.Position.X));
     }
 
+    /// <summary>The dialog shown at the lowest saved level to a user holding this many chips; chosen levels are recorded.</summary>
+    private BettingDialog Open(long chips, out List<int> chosen)
+    {
+        Database.PlayerSaveData.Chip = chips;
+        Database.SettingSaveData.BettingLevel = 0;
+        var dialog = BettingDialog.Create(Scene.Root);
+        var choices = chosen = new List<int>();
+        dialog.SetData(choices.Add);
+        dialog.Show();
+        Frames(10);
+        return dialog;
+    }
+
     [Fact]
     public void OkReportsTheLevelTurnedOnAndHides()
     {
-        Database.PlayerSaveData.Chip = 1_000_000;
-        var dialog = BettingDialog.Create(Scene.Root);
-        var chosen = new List<int>();
-        dialog.SetData(chosen.Add);
-        dialog.Show();
-        Frames(10);
+        var dialog = Open(1_000_000, out var chosen);
         dialog.Levels[2].Selected = true;
         Assert.Equal(1, dialog.Levels.Count(l => l.Selected));
         dialog.okButton.Click();
@@ -64,13 +72,7 @@ public sealed class BettingDialogTests : ShellFixture
     [Fact]
     public void ArrowsMoveAmongAffordableBetsAndEnterPlays()
     {
-        Database.PlayerSaveData.Chip = 300_000;   // levels 0 to 2
-        Database.SettingSaveData.BettingLevel = 0;
-        var dialog = BettingDialog.Create(Scene.Root);
-        var chosen = new List<int>();
-        dialog.SetData(chosen.Add);
-        dialog.Show();
-        Frames(10);
+        var dialog = Open(300_000, out var chosen);   // levels 0 to 2
         var keys = (Vesk.UI.HeadlessBackend)Host.Backend;
 
         foreach (var key in new[] { Key.Right, Key.Right, Key.Right, Key.Left, Key.Enter })
@@ -87,12 +89,7 @@ public sealed class BettingDialogTests : ShellFixture
     [Fact]
     public void EscOrTheCloseButtonLeavesWithoutChoosing()
     {
-        Database.PlayerSaveData.Chip = 300_000;
-        var dialog = BettingDialog.Create(Scene.Root);
-        var chosen = new List<int>();
-        dialog.SetData(chosen.Add);
-        dialog.Show();
-        Frames(10);
+        var dialog = Open(300_000, out var chosen);
         ((Vesk.UI.HeadlessBackend)Host.Backend).PressKey(Key.Escape);
         Frames(10);
         Assert.False(dialog.IsShowing);
