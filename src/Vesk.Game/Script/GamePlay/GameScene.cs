@@ -35,7 +35,7 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
     private BaseState? _currentState;
     private bool _pumping;
     private long _pumpFrame;
-    private Label? _betLabel;
+    private BettingButton? _bettingButton;
 
     public IReadOnlyList<Gambler> Gamblers => _gamblers;
     public PlayerGambler playerGambler { get; private set; } = null!;
@@ -106,6 +106,9 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
         });
         deckContainer.Node.SetActive(false);
 
+        // The bet display takes a pending level at the deal before the seats top up at that deal's bet.
+        BuildTopBar();
+
         var right = NewSeat<AIGambler>("Seat1", SeatLayout.Right);
         var top = NewSeat<AIGambler>("Seat2", SeatLayout.Top);
         var left = NewSeat<AIGambler>("Seat3", SeatLayout.Left);
@@ -128,8 +131,7 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
             cardDeckBomb.cardContainer.Add(meld.GetComponent<CardContainer>()!);
         }
         bombNode.SetActive(false);
-
-        BuildTopBar();
+        topBar.SetAsLastSibling();
 
         var endSize = new Vector2(200, 60);
         continueButton = CocosStyleButton.Create(Node, "ContinueButton", TableTexts.Get("game_scene_continue"), TableTexts.Get("tip_continue"),
@@ -163,9 +165,14 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
         backButton.OnClick.AddListener(ExitToHomeScene);
         var bet = TableWidgets.Box(topBar, "Bet", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(260, 40), TableWidgets.Center);
         TableWidgets.Panel(bet, new Color(15, 20, 28, 200), 20);
-        _betLabel = TableWidgets.Caption(bet, "Text", "", 22, new Color(255, 222, 110), bold: true);
-        _betLabel.Sprites = TableWidgets.ChipSprites();
+        var betLabel = TableWidgets.Caption(bet, "Text", "", 22, new Color(255, 222, 110), bold: true);
+        betLabel.Sprites = TableWidgets.ChipSprites();
         bet.AddComponent<Button>(b => b.Tooltip = TableTexts.Get("tip_bet_button"));
+        _bettingButton = bet.AddComponent<BettingButton>(b =>
+        {
+            b.bettingLabel = betLabel;
+            b.Dispatcher = Dispatcher;
+        });
     }
 
     private T NewSeat<T>(string name, SeatLayout layout) where T : Gambler, new()
@@ -303,13 +310,7 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
         return true;
     }
 
-    public void RefreshBet()
-    {
-        if (_betLabel is null) return;
-        var index = BettingHelper.GetTmpBettingIndex(out var pending) ? pending : BettingHelper.GetCurrentBetIndex();
-        _betLabel.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, Avatar.CHIP_FORMAT,
-            Money.Format(Constant.BETTING_CASINO_MODE[index], false)) + " / point";
-    }
+    public void RefreshBet() => _bettingButton?.Refresh();
 
     // ---- end-of-match buttons and effects --------------------------------------------------------------------
 
@@ -364,7 +365,7 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
     // The end buttons click as they are pressed (CocosStyleButton), so the handlers only act.
     public void OnBetButtonPressed()
     {
-        if (ServiceLocator.GetService<BettingDialog>() is not { } dialog) return;
+        var dialog = BettingDialog.Get();
         dialog.SetData(level =>
         {
             if (level >= 0) BettingHelper.SetBettingIndex(level);
