@@ -20,6 +20,11 @@ public sealed class RaylibBackend : IBackend
     private RenderTexture2D _frame;
     private bool _keepFrame = true;
     private bool _drawingToFrame;
+    private bool _partialPresent;
+    private int _fullPresents;
+    private Vesk.UI.Drawing.RectF _damage;
+    private Vesk.UI.Drawing.RectF _previousDamage;
+    private string? _pendingScreenshot;
 
     /// <summary>Where warnings go (no font, no audio device); default: standard error.</summary>
     public Action<string> Warn { get; set; } = m => Console.Error.WriteLine(m);
@@ -30,6 +35,9 @@ public sealed class RaylibBackend : IBackend
     public IRenderer? Renderer => _renderer;
     public ITextMeasurer TextMeasurer => (ITextMeasurer?)_fonts ?? ApproximateTextMeasurer.Instance;
     public IAudioDevice Audio => _audio;
+
+    /// <summary>The OpenGL renderer in use (for example "llvmpipe" under Xvfb).</summary>
+    public string? GlRenderer { get; private set; }
 
     /// <summary>The font file in use, or none for the built-in font.</summary>
     public string? FontPath => _fonts?.RegularPath;
@@ -54,6 +62,8 @@ public sealed class RaylibBackend : IBackend
         if (audio.IsAvailable) _audio = audio;
         else Warn("No audio device: the game runs silent.");
         _keepAwake = new ScreenKeepAwake();
+        GlRenderer = GlInfo.Renderer();
+        _partialPresent = GlInfo.IsSoftware(GlRenderer);
     }
 
     public void PollInput(InputState input, Letterbox letterbox)
@@ -108,6 +118,7 @@ public sealed class RaylibBackend : IBackend
             if (_frame.Id != 0) Rl.UnloadRenderTexture(_frame);
             _frame = Rl.LoadRenderTexture(w, h);
             damage = full;
+            _fullPresents = 3;
             if (_frame.Id == 0)
             {
                 // No offscreen frame on this machine: draw every frame whole, straight into the window.
@@ -116,6 +127,8 @@ public sealed class RaylibBackend : IBackend
             }
         }
         _drawingToFrame = _keepFrame;
+        _previousDamage = _damage;
+        _damage = damage;
         if (_drawingToFrame)
         {
             Rl.BeginTextureMode(_frame);
@@ -144,9 +157,47 @@ public sealed class RaylibBackend : IBackend
         Rlgl.DisableScissorTest();
         Rlgl.BindFramebuffer(GlReadFramebuffer, _frame.Id);
         Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
-        NativeRlgl.rlBlitFramebuffer(0, 0, _frame.Texture.Width, _frame.Texture.Height, 0, 0, _frame.Texture.Width, _frame.Texture.Height, GlColorBufferBit);
+        var fw = _frame.Texture.Width;
+        var fh = _frame.Texture.Height;
+        var area = PresentArea(fw, fh);
+        // GL rows count from the bottom.
+        var x0 = (int)MathF.Floor(area.X);
+        var x1 = (int)MathF.Ceiling(area.Right);
+        var y0 = fh - (int)MathF.Ceiling(area.Bottom);
+        var y1 = fh - (int)MathF.Floor(area.Y);
+        NativeRlgl.rlBlitFramebuffer(x0, y0, x1, y1, x0, y0, x1, y1, GlColorBufferBit);
         Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
+        if (_pendingScreenshot is { } path)
+        {
+            // Read what the window will show, so a screenshot also proves the partial copy.
+            _pendingScreenshot = null;
+            if (!Export(Rl.LoadImageFromScreen(), path)) Warn($"Screenshot '{path}' could not be written.");
+        }
         Rl.EndDrawing();
+    }
+
+    /// <summary>
+    /// The part of the kept frame to copy to the window. On Mesa's software renderers the swap copies the back buffer
+    /// and leaves it as it was, so the area changed in this frame and the one before is enough; elsewhere (a GPU,
+    /// where the copy is cheap and the back buffer may hold anything) the whole frame is copied.
+    /// </summary>
+    private Vesk.UI.Drawing.RectF PresentArea(int fw, int fh)
+    {
+        var whole = new Vesk.UI.Drawing.RectF(0, 0, fw, fh);
+        if (!_partialPresent || _fullPresents > 0)
+        {
+            if (_fullPresents > 0) _fullPresents--;
+            return whole;
+        }
+        // Nothing new: the swap alone shows the kept back buffer again.
+        if (_damage.Width <= 0 || _damage.Height <= 0) return _previousDamage.Width > 0 ? _previousDamage : default;
+        var a = _damage;
+        var b = _previousDamage.Width > 0 && _previousDamage.Height > 0 ? _previousDamage : a;
+        var x = MathF.Max(0, MathF.Min(a.X, b.X));
+        var y = MathF.Max(0, MathF.Min(a.Y, b.Y));
+        var r = MathF.Min(fw, MathF.Max(a.Right, b.Right));
+        var btm = MathF.Min(fh, MathF.Max(a.Bottom, b.Bottom));
+        return new Vesk.UI.Drawing.RectF(x, y, MathF.Max(0, r - x), MathF.Max(0, btm - y));
     }
 
     private const uint GlReadFramebuffer = 0x8CA8;
@@ -158,13 +209,17 @@ public sealed class RaylibBackend : IBackend
     public bool SaveScreenshot(string path)
     {
         Rlgl.DrawRenderBatchActive();
-        Raylib_cs.Image image;
         if (_drawingToFrame)
         {
-            image = Rl.LoadImageFromTexture(_frame.Texture);
-            Rl.ImageFlipVertical(ref image);
+            // Taken from the window once the frame has been copied there (see EndDraw).
+            _pendingScreenshot = path;
+            return true;
         }
-        else image = Rl.LoadImageFromScreen();
+        return Export(Rl.LoadImageFromScreen(), path);
+    }
+
+    private bool Export(Raylib_cs.Image image, string path)
+    {
         try
         {
             var full = Path.GetFullPath(path);

@@ -89,7 +89,7 @@ public sealed class AppHost : IDisposable
             RunFrame();
             if (load.IsFaulted) return 1;
         }
-        if (Options.ScreenshotPath is not null && !_screenshotWritten)
+        if (Options.ScreenshotPath is not null && !(_screenshotWritten && File.Exists(Options.ScreenshotPath)))
         {
             Console.Error.WriteLine(Backend.IsHeadless
                 ? "--screenshot needs the window; nothing was written in a headless run."
