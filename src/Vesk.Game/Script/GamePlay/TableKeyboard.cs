@@ -10,6 +10,9 @@ namespace Script.GamePlay;
 public sealed class TableKeyboard : Component
 {
     private bool _cursorActive;
+    private InputState? _input;
+    private Func<Key, bool>? _pressed;
+    private Func<Key, bool>? _repeated;
 
     protected override void Update()
     {
@@ -22,7 +25,14 @@ public sealed class TableKeyboard : Component
             return;
         }
         if (!scene.IsTableOnTop) return;
-        Handle(scene, input.WasKeyPressed, input.WasKeyPressedOrRepeated);
+        if (!ReferenceEquals(_input, input))
+        {
+            // Made once: a method group would make two delegates every frame.
+            _input = input;
+            _pressed = input.WasKeyPressed;
+            _repeated = input.WasKeyPressedOrRepeated;
+        }
+        Handle(scene, _pressed!, _repeated!);
     }
 
     /// <summary>Acts on this frame's keys (split out so the headless host and tests can feed keys).</summary>
