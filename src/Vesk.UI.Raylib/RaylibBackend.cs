@@ -48,6 +48,10 @@ public sealed class RaylibBackend : IBackend
     public void Open(AppHostOptions options)
     {
         if (_open) return;
+        // Without a display raylib's window set-up crashes the process instead of failing.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new InvalidOperationException("No display to open the window on (DISPLAY is not set); run with --headless, or under xvfb-run.");
         Rl.SetTraceLogLevel(TraceLogLevel.Error);
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
         Rl.InitWindow(options.Width, options.Height, options.Title);
