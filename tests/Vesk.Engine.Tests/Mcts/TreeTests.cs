@@ -86,4 +86,16 @@ public class TreeTests
         Assert.Empty(root.children);
         Assert.Equal(60, root.visits);
     }
+
+    [Fact]
+    public void A_position_without_moves_that_is_not_over_ends_the_search_without_a_move()
+    {
+        // Turns are left but nothing is offered: random play from here would never end.
+        var root = Root(new SumGame(2, 3, 0));
+        var tree = NewTree(90, int.MaxValue);
+
+        Assert.Equal(0, tree.compute(root));
+        Assert.Empty(root.children);
+        Assert.Equal(90, root.visits);
+    }
 }
