@@ -125,10 +125,23 @@ public sealed class GameAppTests : GameFixture
         Assert.True(host.Audio.Mixer.GetFloat("sfx", out var sfx));
         Assert.Equal(-80f, sfx);
 
+        var avatarChanges = 0;
+        Script.Events.EventManager.Subscribe<Script.Events.SettingsChangedEvent>(e =>
+        {
+            if (e.Type == Script.Events.SettingsChangedEvent.WhatChange.Avatar) avatarChanges++;
+        });
+        Assert.Equal(6, settings.AvatarEntries.Count);
+        Assert.True(settings.AvatarEntries[0].IsSelected);
+        settings.AvatarEntries[2].Toggle.IsOn = true;
+        Assert.Equal(2, Database.SettingSaveData.AvatarIndex);
+        Assert.False(settings.AvatarEntries[0].IsSelected);
+        Assert.Equal(1, avatarChanges);
+
         settings.Hide();
         host.RunUntil(() => !settings.IsShowing, 20);
         host.RunFrame();
-        Assert.Equal(0f, Savable.Load<SettingSaveData>().SfxVolume);
+        var saved = Savable.Load<SettingSaveData>();
+        Assert.Equal((0f, 2), (saved.SfxVolume, saved.AvatarIndex));
         Close(host);
     }
 

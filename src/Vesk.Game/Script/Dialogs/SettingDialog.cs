@@ -26,6 +26,7 @@ public sealed class SettingDialog : Dialog
     private Label _difficultyLbl = null!;
     private Image _tableImg = null!;
     private CheatActivator _cheat = null!;
+    private readonly List<SettingAvatarEntry> _avatarEntries = new();
 
     public Toggle SfxToggle => _sfxToggle;
     public Toggle MusicToggle => _musicToggle;
@@ -33,6 +34,7 @@ public sealed class SettingDialog : Dialog
     public Button DifficultyButton { get; private set; } = null!;
     public Button TableButton { get; private set; } = null!;
     public Button VersionButton { get; private set; } = null!;
+    public IReadOnlyList<SettingAvatarEntry> AvatarEntries => _avatarEntries;
 
     /// <summary>Opens the debug console when the hidden cheat button has been clicked ten times.</summary>
     public static Action? OpenDebugConsole { get; set; }
@@ -44,7 +46,7 @@ public sealed class SettingDialog : Dialog
     {
         DisableWhenHidden = true;
         _settingSaveData = Database.SettingSaveData;
-        var panel = DialogLayout.Panel(Node, new Vector2(720, 600));
+        var panel = DialogLayout.Panel(Node, new Vector2(720, 680));
         var title = Widgets.Label(panel, "Title", "", 40, Widgets.Ink);
         title.Bold = true;
         title.Node.Place(new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(600, 60));
@@ -59,6 +61,13 @@ public sealed class SettingDialog : Dialog
         TableButton = Row(panel, 4, LocalizeKey.settings_dialog_table, OnTableBtnPressed, out _);
         _tableImg = new Node("Thumb", TableButton.Node).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96, 54))
             .AddComponent<Image>(i => i.PreserveAspect = true);
+
+        var avatarRow = RowNode(panel, 5, LocalizeKey.settings_dialog_avatar);
+        var avatars = new Node("Avatars", avatarRow).Stretch(210, 0, 0, 0);
+        var group = avatars.AddComponent<ToggleGroup>();
+        var pictures = ServiceLocator.GetService<SpritesManager>()?.avatars ?? [];
+        for (var i = 0; i < pictures.Count; i++)
+            _avatarEntries.Add(SettingAvatarEntry.Create(avatars, i, pictures[i], group, OnAvatarEntryPressed));
 
         _cheat = new CheatActivator(() => OpenDebugConsole?.Invoke());
         VersionButton = Widgets.Button(panel, "Version", "v" + AppVersion, new Vector2(1, 0), new Vector2(-80, 26), new Vector2(140, 36),
@@ -77,6 +86,8 @@ public sealed class SettingDialog : Dialog
         _settingSaveData = Database.SettingSaveData;
         _sfxToggle.SetIsOnWithoutNotify(_settingSaveData.SfxVolume <= 0);
         _musicToggle.SetIsOnWithoutNotify(_settingSaveData.MusicVolume <= 0);
+        var selected = _avatarEntries.Count == 0 ? -1 : Math.Clamp(_settingSaveData.AvatarIndex, 0, _avatarEntries.Count - 1);
+        for (var i = 0; i < _avatarEntries.Count; i++) _avatarEntries[i].IsSelected = i == selected;
         RefreshLabels();
     }
 
@@ -113,6 +124,13 @@ public sealed class SettingDialog : Dialog
         _settingSaveData.TableIndex = (_settingSaveData.TableIndex + 1) % Constant.TOTAL_TABLE_BACKGROUND;
         RefreshLabels();
         EventManager.Notify(new SettingsChangedEvent(SettingsChangedEvent.WhatChange.Table));
+    }
+
+    private void OnAvatarEntryPressed(SettingAvatarEntry entry)
+    {
+        AudioManager.Click();
+        _settingSaveData.AvatarIndex = entry.Node.SiblingIndex;
+        EventManager.Notify(new SettingsChangedEvent(SettingsChangedEvent.WhatChange.Avatar));
     }
 
     private void OnSfxToggle(bool muted)
@@ -177,7 +195,7 @@ public sealed class SettingDialog : Dialog
 
     private static Node RowNode(Node panel, int row, LocalizeKey caption)
     {
-        var node = new Node("Row" + row, panel).Place(new Vector2(0.5f, 1), new Vector2(0, -130 - row * 80), new Vector2(620, 64));
+        var node = new Node("Row" + row, panel).Place(new Vector2(0.5f, 1), new Vector2(0, -120 - row * 80), new Vector2(620, 64));
         var label = Widgets.Label(node, "Caption", "", 30, Widgets.Ink, HorizontalAlign.Left);
         label.Node.Stretch(0, 0, 320, 0);
         LocalizeText.Attach(label, caption);
