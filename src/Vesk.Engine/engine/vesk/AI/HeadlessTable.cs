@@ -14,6 +14,9 @@ public sealed class HeadlessTable
     // Generous: a game is a few hundred frames even when every seat waits out its time.
     public const int MAX_FRAMES_PER_GAME = 200_000;
 
+    // Far beyond the longest decision (threads × cases × budget); only a search that never ends gets here.
+    private static readonly TimeSpan MaxSearch = TimeSpan.FromMinutes(2);
+
     private readonly FrameScheduler _scheduler = new();
     private readonly ManualFramePump _pump;
     private readonly EventDispatcher _dispatcher = new();
@@ -84,14 +87,22 @@ public sealed class HeadlessTable
         else Controller.NextGame();
 
         var frames = 0;
+        var searchClock = new System.Diagnostics.Stopwatch();
         while (_games.Count < _gamesWanted)
         {
             if (Failure is { } failure) throw new InvalidOperationException("A computer player failed.", failure);
             var searching = _player is { Computing: true };
+            if (!searching) searchClock.Reset();
             if (_dispatcher.Count == 0 && !Controller.IsAIProcessing)
                 throw new InvalidOperationException("The game stalled: no event is queued and no seat is thinking.\n" + Controller.CurrentState);
             // The search runs on a pool thread: sleep until it hands its move back rather than spin frames.
-            if (searching && _dispatcher.Count == 0) _scheduler.WaitForPostedWork(TimeSpan.FromMilliseconds(50));
+            if (searching && _dispatcher.Count == 0)
+            {
+                if (!searchClock.IsRunning) searchClock.Restart();
+                if (searchClock.Elapsed > MaxSearch)
+                    throw new InvalidOperationException("A search did not end.\n" + Controller.CurrentState);
+                _scheduler.WaitForPostedWork(TimeSpan.FromMilliseconds(50));
+            }
             else if (++frames > MAX_FRAMES_PER_GAME * count)
                 throw new InvalidOperationException("The games did not finish in time.\n" + Controller.CurrentState);
             _pump.Step();
