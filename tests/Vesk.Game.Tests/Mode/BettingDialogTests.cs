@@ -37,7 +37,8 @@ public sealed class BettingDialogTests : ShellFixture
         Assert.Equal(affordable, dialog.Levels.Count(l => l.Interactable));
         Assert.All(dialog.Levels, l => Assert.Equal(l.Interactable ? BettingLevel.AFFORDABLE_INK : BettingLevel.UNAFFORDABLE_INK, l.label.Color));
         Assert.Equal(["5K", "50K", "250K", "2.5M"], dialog.Levels.Select(l => l.label.Text));
-        Assert.Equal([0f, 200f, 400f, 600f], dialog.Levels.Select(l => l.Position.X));
+        var w = BettingDialog.ROW_WIDTH;
+        Assert.Equal([0f, w / 3, 2 * w / 3, w], dialog.Levels.Select(l => l.Position.X));
     }
 
     /// <summary>The dialog shown at the lowest saved level to a user holding this many chips; chosen levels are recorded.</summary>

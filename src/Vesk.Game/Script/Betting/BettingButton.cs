@@ -35,7 +35,11 @@ public sealed class BettingButton : Component
         ServiceLocator.Register(this);
     }
 
-    protected override void Start() => Refresh();
+    protected override void Start()
+    {
+        if (bettingLabel is not null) bettingLabel.Sprites ??= Dialogs.Betting.ChipIcon.Sprites;
+        Refresh();
+    }
 
     protected override void OnDestroy()
     {

@@ -14,7 +14,7 @@ namespace Script.Dialogs.Betting;
 /// <summary>Chooses how many chips one game point is worth; only the bets the user can afford can be chosen.</summary>
 public sealed class BettingDialog : Dialog
 {
-    public const float ROW_WIDTH = 600;
+    public const float ROW_WIDTH = 540;
 
     private readonly List<BettingLevel> _levelToggles = new();
     private Node _toggleGroupRect = null!;
@@ -38,12 +38,12 @@ public sealed class BettingDialog : Dialog
 
     protected override void OnAwake()
     {
-        var panel = DialogLayout.Panel(Node, new Vector2(780, 440));
+        var panel = DialogLayout.Panel(Node, new Vector2(780, 480));
         _title = Widgets.Label(panel, "Title", "", 36, Widgets.Ink);
         _title.Bold = true;
-        _title.Node.Place(new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(700, 60));
+        _title.Node.Place(new Vector2(0.5f, 1), new Vector2(0, -48), new Vector2(700, 60));
 
-        var wallet = new Node("Wallet", panel).Place(new Vector2(0.5f, 1), new Vector2(0, -108), new Vector2(320, 44));
+        var wallet = new Node("Wallet", panel).Place(new Vector2(0.5f, 1), new Vector2(0, -104), new Vector2(320, 44));
         wallet.AddComponent<Image>(i =>
         {
             i.Color = new Color(40, 34, 28, 230);
@@ -51,11 +51,12 @@ public sealed class BettingDialog : Dialog
         });
         chipLabel = Widgets.Label(wallet, "Chips", "", 28, Widgets.Gold);
         chipLabel.Bold = true;
+        chipLabel.Sprites = ChipIcon.Sprites;
 
-        _toggleGroupRect = new Node("Levels", panel).Place(new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(ROW_WIDTH, BettingLevel.SIZE.Y));
+        _toggleGroupRect = new Node("Levels", panel).Place(new Vector2(0.5f, 0.5f), new Vector2(0, -4), new Vector2(ROW_WIDTH, BettingLevel.SIZE.Y));
         toggleGroup = _toggleGroupRect.AddComponent<ToggleGroup>();
 
-        okButton = Widgets.Button(panel, "Ok", "", new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(260, 72), Widgets.Green, OnOkPressed, 30);
+        okButton = Widgets.Button(panel, "Ok", "", new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(260, 72), Widgets.Green, OnOkPressed, 30);
         okButton.Tooltip = "Play at the chosen bet (Enter)";
         DialogClose.Add(panel, this);
         Node.AddComponent<DialogKeys>(k =>

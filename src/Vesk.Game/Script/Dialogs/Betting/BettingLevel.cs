@@ -23,6 +23,7 @@ public sealed class BettingLevel : Component
         {
             toggle.Interactable = value;
             label.Color = value ? AFFORDABLE_INK : UNAFFORDABLE_INK;
+            Node.GetComponent<CanvasGroup>()!.Alpha = value ? 1f : 0.55f;
         }
     }
 
@@ -42,39 +43,64 @@ public sealed class BettingLevel : Component
     public static BettingLevel Create(Node row, int index)
     {
         var node = new Node("Level" + index, row).Place(new Vector2(0, 0.5f), Vector2.Zero, SIZE, new Vector2(0.5f, 0.5f));
-        return node.AddComponent<BettingLevel>();
+        node.AddComponent<CanvasGroup>();
+        var level = node.AddComponent<BettingLevel>();
+        level.SetLevel(index);
+        return level;
     }
+
+    /// <summary>Casino colours by level, so the four bets tell apart at a glance.</summary>
+    public static readonly Color[] LEVEL_COLORS = [new(190, 58, 48), new(40, 110, 190), new(46, 150, 72), new(40, 40, 48)];
+
+    private Image _rim = null!;
 
     protected override void Awake()
     {
         // The lit ring sits behind the chip, so the chip stays readable when selected.
-        var ring = new Node("Selected", Node).Stretch(-8, -8, -8, -8);
+        var ring = new Node("Selected", Node).Stretch(-10, -10, -10, -10);
         ring.AddComponent<Image>(i =>
         {
             i.Color = Widgets.Gold;
-            i.CornerRadius = (SIZE.X + 16) / 2;
+            i.CornerRadius = (SIZE.X + 20) / 2;
         });
         var chip = new Node("Chip", Node).Stretch();
-        var face = chip.AddComponent<Image>(i =>
+        _rim = chip.AddComponent<Image>(i => i.CornerRadius = SIZE.X / 2);
+        // The edge spots of a casino chip.
+        var spots = new Node("Spots", chip).Stretch();
+        spots.AddComponent<ShapeGraphic>(g =>
         {
-            i.Color = new Color(246, 240, 226);
-            i.CornerRadius = SIZE.X / 2;
+            g.RaycastTarget = false;
+            g.Color = new Color(250, 246, 236, 235);
+            g.Draw = static (canvas, box, color) =>
+            {
+                var centre = new Vector2(box.X + box.Width / 2, box.Y + box.Height / 2);
+                var radius = box.Width / 2 - 9;
+                for (var k = 0; k < 8; k++)
+                {
+                    var angle = k * MathF.PI / 4;
+                    var at = centre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius;
+                    canvas.FillCircle(at, 7, color);
+                }
+            };
         });
-        var inner = new Node("Inlay", chip).Stretch(14, 14, 14, 14);
+        var inner = new Node("Inlay", chip).Stretch(22, 22, 22, 22);
         inner.AddComponent<Image>(i =>
         {
-            i.Color = new Color(224, 214, 190);
-            i.CornerRadius = (SIZE.X - 28) / 2;
+            i.Color = new Color(250, 246, 236);
+            i.CornerRadius = (SIZE.X - 44) / 2;
         });
-        label = Widgets.Label(chip, "Amount", "", 34, AFFORDABLE_INK);
+        label = Widgets.Label(inner, "Amount", "", 30, AFFORDABLE_INK);
         label.Bold = true;
         toggle = Node.AddComponent<Toggle>(t =>
         {
-            t.TargetGraphic = face;
+            t.TargetGraphic = _rim;
             t.Checkmark = ring;
-            // An unaffordable bet reads as such by its grey ink; the whole chip stays in colour.
+            // An unaffordable bet reads as such by its grey ink and faded chip.
             t.GreyWhenDisabled = false;
         });
         ring.SetActive(false);
     }
+
+    /// <summary>Colours the chip for its level.</summary>
+    public void SetLevel(int level) => _rim.Color = LEVEL_COLORS[Math.Clamp(level, 0, LEVEL_COLORS.Length - 1)];
 }
