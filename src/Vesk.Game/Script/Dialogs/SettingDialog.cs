@@ -27,6 +27,8 @@ public sealed class SettingDialog : Dialog
     private Image _tableImg = null!;
     private CheatActivator _cheat = null!;
     private readonly List<SettingAvatarEntry> _avatarEntries = new();
+    private Image _frontCardImg = null!;
+    private Image _backCardImg = null!;
 
     public Toggle SfxToggle => _sfxToggle;
     public Toggle MusicToggle => _musicToggle;
@@ -35,6 +37,19 @@ public sealed class SettingDialog : Dialog
     public Button TableButton { get; private set; } = null!;
     public Button VersionButton { get; private set; } = null!;
     public IReadOnlyList<SettingAvatarEntry> AvatarEntries => _avatarEntries;
+    public Button FrontCardButton { get; private set; } = null!;
+    public Button BackCardButton { get; private set; } = null!;
+
+    /// <summary>
+    /// The style after <paramref name="current"/> among the styles owned or on trial, in record order: the position is
+    /// (current + 1) modulo their number. The current style when none is available.
+    /// </summary>
+    public static int NextAvailableStyle(IReadOnlyList<CardStyleSaveData> styles, int current)
+    {
+        var available = styles.Where(s => s.owned || s.tryTime > 0).ToList();
+        if (available.Count == 0) return current;
+        return available[((current + 1) % available.Count + available.Count) % available.Count].styleIndex;
+    }
 
     /// <summary>Opens the debug console when the hidden cheat button has been clicked ten times.</summary>
     public static Action? OpenDebugConsole { get; set; }
@@ -46,7 +61,7 @@ public sealed class SettingDialog : Dialog
     {
         DisableWhenHidden = true;
         _settingSaveData = Database.SettingSaveData;
-        var panel = DialogLayout.Panel(Node, new Vector2(720, 680));
+        var panel = DialogLayout.Panel(Node, new Vector2(720, 700));
         var title = Widgets.Label(panel, "Title", "", 40, Widgets.Ink);
         title.Bold = true;
         title.Node.Place(new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(600, 60));
@@ -62,7 +77,11 @@ public sealed class SettingDialog : Dialog
         _tableImg = new Node("Thumb", TableButton.Node).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96, 54))
             .AddComponent<Image>(i => i.PreserveAspect = true);
 
-        var avatarRow = RowNode(panel, 5, LocalizeKey.settings_dialog_avatar);
+        var cardRow = RowNode(panel, 5, LocalizeKey.settings_dialog_card_style);
+        FrontCardButton = CardButton(cardRow, "FrontCard", -380, OnFrontCardBtnPressed, out _frontCardImg);
+        BackCardButton = CardButton(cardRow, "BackCard", -220, OnBackCardBtnPressed, out _backCardImg);
+
+        var avatarRow = RowNode(panel, 6, LocalizeKey.settings_dialog_avatar);
         var avatars = new Node("Avatars", avatarRow).Stretch(210, 0, 0, 0);
         var group = avatars.AddComponent<ToggleGroup>();
         var pictures = ServiceLocator.GetService<SpritesManager>()?.avatars ?? [];
@@ -124,6 +143,22 @@ public sealed class SettingDialog : Dialog
         _settingSaveData.TableIndex = (_settingSaveData.TableIndex + 1) % Constant.TOTAL_TABLE_BACKGROUND;
         RefreshLabels();
         EventManager.Notify(new SettingsChangedEvent(SettingsChangedEvent.WhatChange.Table));
+    }
+
+    public void OnFrontCardBtnPressed()
+    {
+        AudioManager.Click();
+        _settingSaveData.FrontCardStyleIndex = NextAvailableStyle(Database.PlayerSaveData.CardStyles, _settingSaveData.FrontCardStyleIndex);
+        RefreshLabels();
+        EventManager.Notify(new SettingsChangedEvent(SettingsChangedEvent.WhatChange.FrontCard));
+    }
+
+    public void OnBackCardBtnPressed()
+    {
+        AudioManager.Click();
+        _settingSaveData.BackCardStyleIndex = NextAvailableStyle(Database.PlayerSaveData.CardStyles, _settingSaveData.BackCardStyleIndex);
+        RefreshLabels();
+        EventManager.Notify(new SettingsChangedEvent(SettingsChangedEvent.WhatChange.BackCard));
     }
 
     private void OnAvatarEntryPressed(SettingAvatarEntry entry)
@@ -191,11 +226,26 @@ public sealed class SettingDialog : Dialog
         _musicState.Text = Localize.GetLocalizeString(_musicToggle.IsOn ? LocalizeKey.option_off : LocalizeKey.option_on);
         _difficultyLbl.Text = Localize.GetLocalizeString("difficulty_" + Math.Clamp(_settingSaveData.GameDifficulty, 1, 5));
         _tableImg.Sprite = ServiceLocator.GetService<SpritesManager>()?.GetBackgroundThumbnails(_settingSaveData.TableIndex);
+        // The King of Hearts in the face style, and the back style's picture.
+        var faces = Vesk.UI.Procedural.AtlasPaths.FrontCardStyles;
+        _frontCardImg.Sprite = Resources.LoadSprite(faces[Math.Clamp(_settingSaveData.FrontCardStyleIndex, 0, faces.Count - 1)], KING_OF_HEARTS);
+        _backCardImg.Sprite = SpritesManager.GetIcon("card-back-" + Math.Clamp(_settingSaveData.BackCardStyleIndex, 0, faces.Count - 1));
+    }
+
+    private const string KING_OF_HEARTS = "K-1";
+
+    private static Button CardButton(Node row, string name, float x, Action onClick, out Image preview)
+    {
+        var button = Widgets.Button(row, name, "", new Vector2(1, 0.5f), new Vector2(x, 0), new Vector2(140, 64),
+            new Color(70, 110, 170), onClick);
+        preview = new Node("Preview", button.Node).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(42, 58))
+            .AddComponent<Image>(i => i.PreserveAspect = true);
+        return button;
     }
 
     private static Node RowNode(Node panel, int row, LocalizeKey caption)
     {
-        var node = new Node("Row" + row, panel).Place(new Vector2(0.5f, 1), new Vector2(0, -120 - row * 80), new Vector2(620, 64));
+        var node = new Node("Row" + row, panel).Place(new Vector2(0.5f, 1), new Vector2(0, -112 - row * 72), new Vector2(620, 64));
         var label = Widgets.Label(node, "Caption", "", 30, Widgets.Ink, HorizontalAlign.Left);
         label.Node.Stretch(0, 0, 320, 0);
         LocalizeText.Attach(label, caption);

@@ -1,0 +1,27 @@
+using Script.Data;
+using Script.Dialogs;
+
+namespace Vesk.Game.Tests.Shell;
+
+public sealed class SettingRulesTests
+{
+    private static List<CardStyleSaveData> Styles(params (bool owned, int tryTime)[] entries) =>
+        entries.Select((e, i) => new CardStyleSaveData { styleIndex = i, owned = e.owned, tryTime = e.tryTime }).ToList();
+
+    [Theory]
+    [InlineData(3, 1)] // styles 0, 1 and 3 available: (3 + 1) mod 3 = position 1
+    [InlineData(0, 1)]
+    [InlineData(1, 3)]
+    public void TheNextCardStyleCyclesThroughTheOwnedAndTriedOnes(int current, int expected)
+    {
+        var styles = Styles((true, 0), (true, 0), (false, 0), (false, 2));
+        Assert.Equal(expected, SettingDialog.NextAvailableStyle(styles, current));
+    }
+
+    [Fact]
+    public void WithNoStyleAvailableTheStyleStays()
+    {
+        Assert.Equal(2, SettingDialog.NextAvailableStyle(Styles((false, 0)), 2));
+        Assert.Equal(2, SettingDialog.NextAvailableStyle([], 2));
+    }
+}
