@@ -63,8 +63,8 @@ public sealed class RaylibBackend : IBackend
         _renderer = new RaylibRenderer(_fonts);
         _renderer.LoadShaders();
         var audio = new RaylibAudioDevice();
+        // Without a device the audio system runs silent and says so once.
         if (audio.IsAvailable) _audio = audio;
-        else Warn("No audio device: the game runs silent.");
         _keepAwake = new ScreenKeepAwake();
         GlRenderer = GlInfo.Renderer();
         _partialPresent = GlInfo.IsSoftware(GlRenderer);

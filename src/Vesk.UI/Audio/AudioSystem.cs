@@ -13,6 +13,7 @@ public sealed class AudioSystem : IDisposable
     {
         Device = device ?? new SilentAudioDevice();
         Scheduler = scheduler ?? FrameScheduler.Main;
+        if (device is not null) WarnIfSilent();
     }
 
     /// <summary>The app's audio; a silent one until a host starts.</summary>
@@ -33,14 +34,17 @@ public sealed class AudioSystem : IDisposable
         Played?.Invoke(clip, source.OutputGroup);
         if (!Device.IsAvailable)
         {
-            if (!_warned)
-            {
-                _warned = true;
-                Log("No audio device: the game runs silent.");
-            }
+            WarnIfSilent();
             return 0;
         }
         return Device.Play(clip, Math.Clamp(volume, 0, 1) * Mixer.Gain(source.OutputGroup), loop);
+    }
+
+    private void WarnIfSilent()
+    {
+        if (_warned || Device.IsAvailable) return;
+        _warned = true;
+        Log("No audio device: the game runs silent.");
     }
 
     internal void Register(AudioSource s)
