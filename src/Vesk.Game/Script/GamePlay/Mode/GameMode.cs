@@ -4,6 +4,7 @@ using engine.vesk.Events;
 using Script.Core;
 using Script.Data;
 using Script.Events;
+using Script.Languages;
 using Vesk.Frames;
 
 namespace Script.GamePlay.Mode;
@@ -76,7 +77,7 @@ public sealed class GameMode
         _seats.Init(0, new GamblerProfileSaveData
         {
             chip = player.Chip,
-            Name = player.NickName,
+            Name = player.NickName ?? Localize.GetLocalizeString(LocalizeKey.player_name_me),
             Avatar = UserAvatar.Current(),
         });
         OpponentProfiles.RefreshFromList(aiGamblerProfiles, Database.SettingSaveData.GameDifficulty);

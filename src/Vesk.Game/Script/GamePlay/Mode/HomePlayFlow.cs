@@ -1,44 +1,22 @@
 using Script.Betting;
 using Script.Core;
-using Script.Core.Audio;
 using Script.Data;
 using Script.Dialogs.Betting;
 using Script.KxServices.Tracking;
-using Script.Languages;
 
 namespace Script.GamePlay.Mode;
 
 /// <summary>
-/// What the home scene's play button starts: a check of the wallet, the offer to resume the unfinished game (or to
-/// abandon it for three bets), the choice of the bet, and the switch to the table.
+/// What the home scene's play button starts once the wallet holds the lowest bet: the offer to resume the unfinished
+/// game (or to abandon it for three bets), the choice of the bet, and the switch to the table.
 /// </summary>
 public sealed class HomePlayFlow
 {
     private readonly Dialog _home;
 
-    public HomePlayFlow(Dialog home)
-    {
-        _home = home;
-        Current = this;
-    }
-
-    /// <summary>The flow of the home scene that was made last; autoplay presses its play button.</summary>
-    public static HomePlayFlow? Current { get; private set; }
-
-    public Dialog Home => _home;
+    public HomePlayFlow(Dialog home) => _home = home;
 
     public static bool CanAffordLowestBet() => Database.PlayerSaveData.Chip >= Constant.BETTING_CASINO_MODE[0];
-
-    public void OnPlayGameBtnPressed()
-    {
-        AudioManager.Click();
-        if (!CanAffordLowestBet())
-        {
-            AskBuyMoreChip();
-            return;
-        }
-        Play();
-    }
 
     /// <summary>After the wallet check: offers to resume the unfinished game, else the choice of the bet.</summary>
     public void Play()
@@ -91,11 +69,5 @@ public sealed class HomePlayFlow
         }
         _home.Hide();
         switcher.LoadGameScene(CategoryKeys.Home, showInterstitial: true);
-    }
-
-    private static void AskBuyMoreChip()
-    {
-        var confirm = ServiceLocator.GetService<ConfirmDialog>() ?? ConfirmDialog.Create(DialogsContainer.Instance.Node);
-        confirm.ShowOk(Localize.GetLocalizeString(LocalizeKey.info_dialog_not_enough_chip), null);
     }
 }
