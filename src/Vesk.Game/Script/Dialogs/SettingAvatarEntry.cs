@@ -20,7 +20,7 @@ public sealed class SettingAvatarEntry : Component
 
     public static SettingAvatarEntry Create(Node parent, int index, Picture? picture, ToggleGroup group, Action<SettingAvatarEntry> onPressed)
     {
-        var node = new Node("Avatar" + index, parent).Place(new Vector2(0, 0.5f), new Vector2(36 + index * 68, 0), new Vector2(64, 64));
+        var node = new Node("Avatar" + index, parent).Place(new Vector2(0, 0.5f), new Vector2(index * 68, 0), new Vector2(64, 64));
         var frame = new Node("Selected", node).Stretch(-4, -4, -4, -4);
         frame.AddComponent<Image>(i => { i.Color = Core.Widgets.Gold; i.CornerRadius = 12; });
         var icon = new Node("Icon", node).Stretch().AddComponent<Image>(i => { i.Sprite = picture; i.PreserveAspect = true; });

@@ -78,11 +78,11 @@ public sealed class SettingDialog : Dialog
             .AddComponent<Image>(i => i.PreserveAspect = true);
 
         var cardRow = RowNode(panel, 5, LocalizeKey.settings_dialog_card_style);
-        FrontCardButton = CardButton(cardRow, "FrontCard", -380, OnFrontCardBtnPressed, out _frontCardImg);
-        BackCardButton = CardButton(cardRow, "BackCard", -220, OnBackCardBtnPressed, out _backCardImg);
+        FrontCardButton = CardButton(cardRow, "FrontCard", -310, OnFrontCardBtnPressed, out _frontCardImg);
+        BackCardButton = CardButton(cardRow, "BackCard", -150, OnBackCardBtnPressed, out _backCardImg);
 
         var avatarRow = RowNode(panel, 6, LocalizeKey.settings_dialog_avatar);
-        var avatars = new Node("Avatars", avatarRow).Stretch(210, 0, 0, 0);
+        var avatars = new Node("Avatars", avatarRow).Stretch(170, 0, 0, 0);
         var group = avatars.AddComponent<ToggleGroup>();
         var pictures = ServiceLocator.GetService<SpritesManager>()?.avatars ?? [];
         for (var i = 0; i < pictures.Count; i++)
