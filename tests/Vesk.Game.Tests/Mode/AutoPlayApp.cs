@@ -51,6 +51,7 @@ public sealed class AutoPlayApp : IDisposable
 
     public AppHost Host { get; }
     public int Matches { get; private set; }
+    public int Deals { get; private set; }
     public int TopUps { get; private set; }
     public long WalletAtFirstDeal { get; private set; } = -1;
     public long ExpectedWallet { get; private set; }
@@ -97,6 +98,7 @@ public sealed class AutoPlayApp : IDisposable
 
     private void OnNewGame(NewGameEvent _)
     {
+        Deals++;
         _matchFrames = 0;
         if (WalletAtFirstDeal < 0) ExpectedWallet = WalletAtFirstDeal = Database.PlayerSaveData.Chip;
         // The seats top up after this listener; the result is checked once the delivery is over.

@@ -1,0 +1,42 @@
+using Script.Betting;
+using Script.Core;
+using Script.Data;
+using Script.Dialogs;
+
+namespace Vesk.Game.Tests.Mode;
+
+/// <summary>What autoplay does where a person would have to act between matches.</summary>
+public sealed class AutoPlayDriverTests : GameFixture
+{
+    [Fact]
+    public void AfterALostTableItContinuesAtTheLowestBet()
+    {
+        using var app = new AutoPlayApp(DataDir, Scheduler);
+        Database.PlayerSaveData.Chip = 1_000_000;
+        Database.SettingSaveData.BettingLevel = 1;
+        app.Launch();
+        Assert.True(app.RunUntil(() => app.Deals == 1 && app.Table is { IsShowing: true }, 60), app.Where());
+        Assert.Equal(1, BettingHelper.GetCurrentBetIndex());
+
+        // What the final-loss sequence ends with when the user can still afford the lowest bet.
+        app.Table!.ShowContinueButton();
+
+        Assert.True(app.RunUntil(() => app.Deals == 2, 30), app.Where());
+        Assert.Equal(0, BettingHelper.GetCurrentBetIndex());
+    }
+
+    [Fact]
+    public void WithoutTheLowestBetItStopsAtHomeAndSaysSoOnce()
+    {
+        using var app = new AutoPlayApp(DataDir, Scheduler);
+        app.Launch();
+        Assert.True(app.RunUntil(() => Dialog.TopMost is HomeScene, 60), app.Where());
+        Database.PlayerSaveData.Chip = 4_000;
+
+        app.Host.RunUntil(() => false, 300);
+
+        Assert.IsType<HomeScene>(Dialog.TopMost);
+        Assert.Equal(0, app.Deals);
+        Assert.Single(Logged, l => l.Level == LogLevel.Warning && l.Text.StartsWith("Autoplay stops", StringComparison.Ordinal));
+    }
+}
