@@ -67,7 +67,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _pictures.NextFrame();
         Rl.BeginBlendMode(BlendMode.AlphaPremultiply);
         var full = new RectF(0, 0, width, height);
-        var clip = Intersect(full, area);
+        var clip = RectMath.Intersect(full, area);
         _clips.Add(clip);
         ApplyClip(clip);
     }
@@ -101,7 +101,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void PushClip(RectF pixelRect)
     {
-        var r = Intersect(_clips.Count > 0 ? _clips[^1] : new RectF(0, 0, _screenWidth, _screenHeight), pixelRect);
+        var r = RectMath.Intersect(_clips.Count > 0 ? _clips[^1] : new RectF(0, 0, _screenWidth, _screenHeight), pixelRect);
         _clips.Add(r);
         ApplyClip(r);
     }
@@ -121,15 +121,6 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var right = (int)MathF.Ceiling(r.Right);
         var bottom = (int)MathF.Ceiling(r.Bottom);
         Rl.BeginScissorMode(x, y, Math.Max(0, right - x), Math.Max(0, bottom - y));
-    }
-
-    private static RectF Intersect(RectF a, RectF b)
-    {
-        var x = MathF.Max(a.X, b.X);
-        var y = MathF.Max(a.Y, b.Y);
-        var r = MathF.Min(a.Right, b.Right);
-        var btm = MathF.Min(a.Bottom, b.Bottom);
-        return new RectF(x, y, MathF.Max(0, r - x), MathF.Max(0, btm - y));
     }
 
     // Rendering a picture into its texture happens mid-frame: the clip and shader of the window must not apply to it.

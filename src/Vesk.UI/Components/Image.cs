@@ -109,16 +109,5 @@ public sealed class Image : Graphic
         return new RectF(rect.X, rect.Y + (rect.Height - h) / 2, rect.Width, h);
     }
 
-    internal static RectF PixelBounds(System.Numerics.Matrix3x2 unitToPixels)
-    {
-        var a = System.Numerics.Vector2.Transform(new(0, 0), unitToPixels);
-        var b = System.Numerics.Vector2.Transform(new(1, 1), unitToPixels);
-        var c = System.Numerics.Vector2.Transform(new(1, 0), unitToPixels);
-        var d = System.Numerics.Vector2.Transform(new(0, 1), unitToPixels);
-        var minX = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X));
-        var minY = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y));
-        var maxX = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
-        var maxY = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
-        return new RectF(minX, minY, maxX - minX, maxY - minY);
-    }
+    internal static RectF PixelBounds(System.Numerics.Matrix3x2 unitToPixels) => RectMath.TransformBounds(new RectF(0, 0, 1, 1), unitToPixels);
 }

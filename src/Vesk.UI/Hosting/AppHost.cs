@@ -136,7 +136,7 @@ public sealed class AppHost : IDisposable
     {
         var window = new RectF(0, 0, Letterbox.WindowSize.X, Letterbox.WindowSize.Y);
         var tooltip = Events.Tooltip is { } tip ? SceneRenderer.TooltipBounds(renderer, Letterbox, tip, Events.TooltipPosition) : default;
-        var extra = tooltip != _drawnTooltip ? DamageTracker.Union(tooltip, _drawnTooltip) : default;
+        var extra = tooltip != _drawnTooltip ? RectMath.Union(tooltip, _drawnTooltip) : default;
         RectF? damage;
         if (Letterbox != _drawnLetterbox || FrameCount <= 2 || Options.AlwaysRedraw)
         {
@@ -152,7 +152,7 @@ public sealed class AppHost : IDisposable
 
         if (damage is { } area)
         {
-            Backend.BeginDraw(ClearColor, DamageTracker.Intersect(area, window));
+            Backend.BeginDraw(ClearColor, RectMath.Intersect(area, window));
             _renderer.Render(renderer, Letterbox, Scenes);
             if (Events.Tooltip is { } text) SceneRenderer.RenderTooltip(renderer, Letterbox, text, Events.TooltipPosition);
             if (screenshot) _screenshotWritten = Backend.SaveScreenshot(Options.ScreenshotPath!);

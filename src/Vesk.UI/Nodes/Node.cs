@@ -195,23 +195,7 @@ public sealed class Node
     public bool ContainsWorldPoint(Vector2 world) => Rect.Contains(InverseTransformPoint(world));
 
     /// <summary>The axis-aligned bounds of this node's rectangle on the design canvas.</summary>
-    public RectF WorldBounds
-    {
-        get
-        {
-            var r = Rect;
-            var m = LocalToWorld;
-            var a = Vector2.Transform(new Vector2(r.X, r.Y), m);
-            var b = Vector2.Transform(new Vector2(r.Right, r.Y), m);
-            var c = Vector2.Transform(new Vector2(r.X, r.Bottom), m);
-            var d = Vector2.Transform(new Vector2(r.Right, r.Bottom), m);
-            var minX = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X));
-            var minY = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y));
-            var maxX = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
-            var maxY = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
-            return new RectF(minX, minY, maxX - minX, maxY - minY);
-        }
-    }
+    public RectF WorldBounds => RectMath.TransformBounds(Rect, LocalToWorld);
 
     private void UpdateWorld()
     {

@@ -50,25 +50,8 @@ internal sealed class DamageTracker
     private void Visit(Node node, Matrix3x2 toWindow, float alpha, bool grey, RectF clip, ref int order)
     {
         if (!node.ActiveSelf || node.IsDestroyed) return;
+        if (!SceneRenderer.ReadDrawState(node, ref alpha, ref grey, out var hasMask)) return;
         var components = node.Components;
-        var hasMask = false;
-        for (var i = 0; i < components.Count; i++)
-        {
-            switch (components[i])
-            {
-                case Canvas { Enabled: false }:
-                    return;
-                case CanvasGroup { Enabled: true } group:
-                    alpha *= group.Alpha;
-                    break;
-                case Selectable { DrawsGrey: true }:
-                    grey = true;
-                    break;
-                case Mask { Enabled: true }:
-                    hasMask = true;
-                    break;
-            }
-        }
         if (alpha <= 0.001f) return;
         var matrix = node.LocalToWorld * toWindow;
         var state = 0;
@@ -77,8 +60,8 @@ internal sealed class DamageTracker
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not Graphic { Enabled: true } g) continue;
-            var b = Intersect(Bounds(g.LocalBounds, matrix), clip);
-            bounds = drawsSomething ? Union(bounds, b) : b;
+            var b = RectMath.Intersect(RectMath.TransformBounds(g.LocalBounds, matrix), clip);
+            bounds = drawsSomething ? RectMath.Union(bounds, b) : b;
             drawsSomething = true;
             state = HashCode.Combine(state, g.Version, g.GetHashCode());
         }
@@ -104,7 +87,7 @@ internal sealed class DamageTracker
         }
         var children = node.Children;
         if (children.Count == 0) return;
-        if (hasMask) clip = Intersect(clip, Bounds(node.Rect, matrix));
+        if (hasMask) clip = RectMath.Intersect(clip, RectMath.TransformBounds(node.Rect, matrix));
         for (var i = 0; i < children.Count; i++) Visit(children[i], toWindow, alpha, grey, clip, ref order);
     }
 
@@ -121,36 +104,5 @@ internal sealed class DamageTracker
         _minY = MathF.Min(_minY, r.Y);
         _maxX = MathF.Max(_maxX, r.Right);
         _maxY = MathF.Max(_maxY, r.Bottom);
-    }
-
-    internal static RectF Bounds(RectF local, Matrix3x2 m)
-    {
-        var a = Vector2.Transform(new Vector2(local.X, local.Y), m);
-        var b = Vector2.Transform(new Vector2(local.Right, local.Y), m);
-        var c = Vector2.Transform(new Vector2(local.X, local.Bottom), m);
-        var d = Vector2.Transform(new Vector2(local.Right, local.Bottom), m);
-        var minX = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X));
-        var minY = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y));
-        var maxX = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
-        var maxY = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
-        return new RectF(minX, minY, maxX - minX, maxY - minY);
-    }
-
-    internal static RectF Intersect(RectF a, RectF b)
-    {
-        var x = MathF.Max(a.X, b.X);
-        var y = MathF.Max(a.Y, b.Y);
-        var r = MathF.Min(a.Right, b.Right);
-        var btm = MathF.Min(a.Bottom, b.Bottom);
-        return new RectF(x, y, MathF.Max(0, r - x), MathF.Max(0, btm - y));
-    }
-
-    internal static RectF Union(RectF a, RectF b)
-    {
-        if (a.Width <= 0 || a.Height <= 0) return b;
-        if (b.Width <= 0 || b.Height <= 0) return a;
-        var x = MathF.Min(a.X, b.X);
-        var y = MathF.Min(a.Y, b.Y);
-        return new RectF(x, y, MathF.Max(a.Right, b.Right) - x, MathF.Max(a.Bottom, b.Bottom) - y);
     }
 }

@@ -20,35 +20,46 @@ public sealed class SceneRenderer
     private static void RenderNode(IRenderer renderer, Node node, Matrix3x2 toWindow, float alpha, bool grey, float scale)
     {
         if (!node.ActiveSelf || node.IsDestroyed) return;
+        if (!ReadDrawState(node, ref alpha, ref grey, out var masked)) return;
+        if (alpha <= 0.001f) return;
+        var matrix = node.LocalToWorld * toWindow;
+        var context = new RenderContext(renderer, matrix, alpha, scale, grey);
         var components = node.Components;
-        Mask? mask = null;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Graphic { Enabled: true } g) g.Render(context);
+        var children = node.Children;
+        if (children.Count == 0) return;
+        if (masked) renderer.PushClip(Image.PixelBounds(context.UnitToPixels(node.Rect)));
+        for (var i = 0; i < children.Count; i++) RenderNode(renderer, children[i], toWindow, alpha, grey, scale);
+        if (masked) renderer.PopClip();
+    }
+
+    /// <summary>
+    /// How a node draws: false when its canvas is switched off (nothing under it shows); folds its group's alpha and
+    /// a disabled control's grey into the values passed down, and says whether it clips its children.
+    /// </summary>
+    internal static bool ReadDrawState(Node node, ref float alpha, ref bool grey, out bool masked)
+    {
+        masked = false;
+        var components = node.Components;
         for (var i = 0; i < components.Count; i++)
         {
             switch (components[i])
             {
                 case Canvas { Enabled: false }:
-                    return;
+                    return false;
                 case CanvasGroup { Enabled: true } group:
                     alpha *= group.Alpha;
                     break;
                 case Selectable { DrawsGrey: true }:
                     grey = true;
                     break;
-                case Mask { Enabled: true } m:
-                    mask = m;
+                case Mask { Enabled: true }:
+                    masked = true;
                     break;
             }
         }
-        if (alpha <= 0.001f) return;
-        var matrix = node.LocalToWorld * toWindow;
-        var context = new RenderContext(renderer, matrix, alpha, scale, grey);
-        for (var i = 0; i < components.Count; i++)
-            if (components[i] is Graphic { Enabled: true } g) g.Render(context);
-        var children = node.Children;
-        if (children.Count == 0) return;
-        if (mask is not null) renderer.PushClip(Image.PixelBounds(context.UnitToPixels(node.Rect)));
-        for (var i = 0; i < children.Count; i++) RenderNode(renderer, children[i], toWindow, alpha, grey, scale);
-        if (mask is not null) renderer.PopClip();
+        return true;
     }
 
     /// <summary>A small dark box with light text next to the pointer.</summary>
