@@ -97,13 +97,17 @@ public sealed class Avatar : Component
         thinkingBubble.SetActive(thinking);
     }
 
+    // A steady glow: the seat to move stands out without redrawing the table every frame.
     private static void DrawBorder(ICanvas canvas, RectF box, Color color)
     {
-        // A soft glow that breathes, so the seat to move stands out without shouting.
-        var t = (float)FrameScheduler.Main.Time;
-        var a = 0.65f + 0.35f * MathF.Sin(t * 4f);
-        canvas.StrokeRoundedRect(new RectF(2, 2, box.Width - 4, box.Height - 4), 16, 5, color.WithAlpha(a));
-        canvas.StrokeRoundedRect(new RectF(0, 0, box.Width, box.Height), 18, 2, color.WithAlpha(a * 0.5f));
+        canvas.StrokeRoundedRect(new RectF(2, 2, box.Width - 4, box.Height - 4), 16, 5, color);
+        canvas.StrokeRoundedRect(new RectF(0, 0, box.Width, box.Height), 18, 2, color.WithAlpha(0.5f));
+    }
+
+    // The bubble's dots move, so the frame is redrawn while a seat thinks (and only then).
+    protected override void Update()
+    {
+        if (_thinking) Node.MarkVisualDirty();
     }
 
     private static void DrawThinking(ICanvas canvas, RectF box, Color color)
