@@ -26,6 +26,25 @@ public sealed class AutoPlayDriverTests : GameFixture
     }
 
     [Fact]
+    public void AnOpponentShortOfTheBetGetsTwentyBetsAtTheNextDeal()
+    {
+        using var app = new AutoPlayApp(DataDir, Scheduler);
+        Database.PlayerSaveData.Chip = 1_000_000;
+        app.Launch();
+        Assert.True(app.RunUntil(() => app.Deals == 1 && app.Table is { IsShowing: true }, 60), app.Where());
+        var seat = app.Table!.AIGamblers[1];
+        seat.AddChip(4_000 - seat.ProfileSaveData.chip);
+
+        app.Table.NextMatch();
+        Assert.True(app.RunUntil(() => app.Deals == 2, 30), app.Where());
+        app.RunUntil(() => app.TopUps > 0, 5);
+
+        Assert.Equal(104_000, seat.ProfileSaveData.chip);
+        Assert.Equal(1, app.TopUps);
+        Assert.Empty(app.Faults);
+    }
+
+    [Fact]
     public void WithoutTheLowestBetItStopsAtHomeAndSaysSoOnce()
     {
         using var app = new AutoPlayApp(DataDir, Scheduler);

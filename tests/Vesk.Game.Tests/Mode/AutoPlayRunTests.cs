@@ -6,20 +6,33 @@ namespace Vesk.Game.Tests.Mode;
 /// <summary>Unattended matches from the home scene: the books balance, opponents are topped up, nothing stalls.</summary>
 public sealed class AutoPlayRunTests : GameFixture
 {
-    // VESK_AUTOPLAY_MATCHES sets the count for a long run (50 at each difficulty is the release check).
-    private static int MatchesPerDifficulty(int quick) =>
-        int.TryParse(Environment.GetEnvironmentVariable("VESK_AUTOPLAY_MATCHES"), out var n) && n > 0 ? n : quick;
+    private static int LongRunMatches =>
+        int.TryParse(Environment.GetEnvironmentVariable("VESK_AUTOPLAY_MATCHES"), out var n) && n > 0 ? n : 0;
 
-    // Difficulties 2 and 3 search for 200 and 1000 ms a move in real time: one match each keeps the suite short.
-    [Theory]
-    [InlineData(1, 2)]
-    [InlineData(2, 1)]
-    [InlineData(3, 1)]
-    [InlineData(4, 2)]
-    [InlineData(5, 2)]
-    public void MatchesFollowOneAnotherAndTheWalletAddsUp(int difficulty, int quickMatches)
+    /// <summary>
+    /// (difficulty, matches). VESK_AUTOPLAY_MATCHES=50 is the long run at every difficulty; the quick run covers the
+    /// three opponent bands and both light thinking stats, and leaves out difficulty 3, whose searches take a second a
+    /// move in real time.
+    /// </summary>
+    public static TheoryData<int, int> Runs()
     {
-        var matches = MatchesPerDifficulty(quickMatches);
+        var runs = new TheoryData<int, int>();
+        if (LongRunMatches > 0)
+        {
+            for (var d = 1; d <= 5; d++) runs.Add(d, LongRunMatches);
+            return runs;
+        }
+        runs.Add(1, 2);
+        runs.Add(2, 1);
+        runs.Add(4, 2);
+        runs.Add(5, 2);
+        return runs;
+    }
+
+    [Theory]
+    [MemberData(nameof(Runs))]
+    public void MatchesFollowOneAnotherAndTheWalletAddsUp(int difficulty, int matches)
+    {
         using var app = new AutoPlayApp(DataDir, Scheduler);
         Database.SettingSaveData.GameDifficulty = difficulty;
         Database.PlayerSaveData.Chip = 1_000_000_000;
