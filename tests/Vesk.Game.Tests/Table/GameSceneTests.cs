@@ -164,3 +164,83 @@ public sealed class ResumeTests : GameFixture
         Assert.Equal(saved.DeckCollection.Count, resumed.Scene.deckContainer.deckCardContainer.Cards.Count);
     }
 }
+
+public sealed class GameOverTests : GameFixture
+{
+    private static TableHost PlayingWithQueueEmpty(Vesk.Frames.FrameScheduler scheduler)
+    {
+        var table = new TableHost(scheduler);
+        table.Frames(1);
+        table.Scene.StartMatch();
+        table.Scene.Show();
+        table.Controller.Pause = true;
+        table.Scene.SwitchState(StateType.Playing);
+        table.Dispatcher.ClearEvents();
+        return table;
+    }
+
+    [Theory]
+    [InlineData(5001, true)]
+    [InlineData(5000, false)]
+    public void A_user_who_cannot_afford_the_bet_gets_the_loss_then_the_way_on_if_chips_remain(long chipsAfterReward, bool canContinue)
+    {
+        Database.SettingSaveData.BettingLevel = 1;
+        Database.PlayerSaveData.Chip = 10_000;
+        using var table = PlayingWithQueueEmpty(Scheduler);
+        Script.GamePlay.Misc.TableHooks.GameOverRewardDialog = () => { Database.PlayerSaveData.Chip = chipsAfterReward; return null; };
+        try
+        {
+            table.Dispatcher.Push(new StateEvent<GameOverEvent>(new GameOverEvent(table.Controller.CurrentState!)));
+            table.Frames(4);
+            Assert.True(table.Scene.gameOverEffect.Node.ActiveSelf);
+            table.Frames(100);
+            Assert.False(table.Scene.gameOverEffect.Node.ActiveSelf);
+            Assert.Equal(canContinue, table.Scene.continueButton.Node.ActiveSelf);
+            Assert.Equal(canContinue, table.Scene.betButton.Node.ActiveSelf);
+            Assert.Equal(!canContinue, table.Scene.gameOverButton.Node.ActiveSelf);
+            Assert.Equal(0, Database.SettingSaveData.BettingLevel);
+        }
+        finally
+        {
+            Script.GamePlay.Misc.TableHooks.GameOverRewardDialog = null;
+        }
+    }
+
+    [Theory]
+    [InlineData(2.0f, false)]
+    [InlineData(2.0002f, true)]
+    public void The_big_win_dialog_comes_first_only_above_twice_the_bet(float points, bool bigWin)
+    {
+        Database.PlayerSaveData.Chip = 1_000_000;
+        using var table = PlayingWithQueueEmpty(Scheduler);
+        long shown = -1;
+        Script.GamePlay.Misc.TableHooks.BigWinDialog = won => { shown = won; return null; };
+        try
+        {
+            table.Scene.SwitchState(StateType.GameOver);
+            var state = (GameOverState)table.Scene.CurrentState!;
+            var bet = Script.Betting.BettingHelper.GetCurrentBetChip();
+            state.ShowSequenceOfDialogs(4, Script.Betting.BettingHelper.ChipsForPoints(points, bet), bet);
+            Assert.Equal(bigWin, shown > 0);
+        }
+        finally
+        {
+            Script.GamePlay.Misc.TableHooks.BigWinDialog = null;
+        }
+    }
+
+    [Fact]
+    public void Leaving_during_the_game_over_sequence_saves_and_deals_nothing_more()
+    {
+        Database.PlayerSaveData.Chip = 1_000_000;
+        using var table = PlayingWithQueueEmpty(Scheduler);
+        var state = table.Controller.CurrentState!;
+        table.Dispatcher.Push(new StateEvent<GameOverEvent>(new GameOverEvent(state)));
+        table.Frames(4);
+        Assert.Equal(StateType.GameOver, table.Scene.CurrentState!.StateType);
+        table.Scene.ExitToHomeScene();
+        table.Frames(200);
+        Assert.Null(table.Scene.CurrentState);
+        Assert.Same(state, table.Controller.CurrentState);
+    }
+}
