@@ -3,7 +3,6 @@ using Script.Betting;
 using Script.Core;
 using Script.Core.Audio;
 using Script.Data;
-using Script.GamePlay.Mode;
 using Script.Helpers;
 using Script.Languages;
 using Vesk.UI;
@@ -111,8 +110,6 @@ public sealed class BettingDialog : Dialog
         _title.Text = Localize.GetLocalizeString(LocalizeKey.betting_dialog_title);
         Widgets.CaptionOf(okButton)!.Text = Localize.GetLocalizeString(LocalizeKey.betting_dialog_play);
     }
-
-    protected override void OnShow() => AutoPlay.ConfirmWhenShown(this, OnOkPressed);
 
     protected override void OnDestroy()
     {

@@ -2,7 +2,6 @@ using System.Numerics;
 using Script.Betting;
 using Script.Core;
 using Script.Core.Audio;
-using Script.GamePlay.Mode;
 using Script.Helpers;
 using Script.Languages;
 using Vesk.UI;
@@ -65,8 +64,6 @@ public sealed class ResumeDialog : Dialog
         Widgets.CaptionOf(resumeBtn)!.Text = Localize.GetLocalizeString(LocalizeKey.resume);
         Widgets.CaptionOf(newGameBtn)!.Text = Localize.GetLocalizeString(LocalizeKey.new_game);
     }
-
-    protected override void OnShow() => AutoPlay.ConfirmWhenShown(this, OnResumePressed);
 
     protected override void OnDestroy()
     {

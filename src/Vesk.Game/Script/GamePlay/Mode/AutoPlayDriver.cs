@@ -3,14 +3,15 @@ using engine.vesk.Events;
 using Script.Core;
 using Script.Data;
 using Script.Dialogs;
+using Script.Dialogs.Betting;
 using Vesk.Frames;
 using Vesk.UI;
 
 namespace Script.GamePlay.Mode;
 
 /// <summary>
-/// Stands in for the user between matches under autoplay: presses play at home, continues after a lost table,
-/// confirms OK questions and closes other pop-ups once they have been on top for a moment.
+/// Stands in for the user between matches under autoplay: presses play at home, takes the default bet, resumes a
+/// saved game, continues after a lost table, confirms OK questions and closes other pop-ups after a moment.
 /// </summary>
 public sealed class AutoPlayDriver : Component
 {
@@ -72,11 +73,11 @@ public sealed class AutoPlayDriver : Component
         return Dialog.TopMost is { IsShowing: true, IsDestroyed: false } top && (top is HomeScene || IsPopUp(top)) ? top : null;
     }
 
-    // The scenes are not pop-ups; the betting and resume dialogs confirm themselves; the rest is judged here.
-    private static bool IsPopUp(Dialog dialog) =>
-        dialog is not (HomeScene or GameScene or WaitingDialog or Dialogs.Betting.BettingDialog or Dialogs.Betting.ResumeDialog);
+    private static bool IsPopUp(Dialog dialog) => dialog is not (HomeScene or GameScene or WaitingDialog);
 
-    private static double Patience(object target) => target is HomeScene or Button ? AutoPlay.CONFIRM_DELAY_MS / 1000.0 : POP_UP_PATIENCE;
+    // The questions a match needs are answered after a short look; anything else gets longer before it is closed.
+    private static double Patience(object target) =>
+        target is HomeScene or Button or BettingDialog or ResumeDialog or ConfirmDialog ? AutoPlay.CONFIRM_DELAY_MS / 1000.0 : POP_UP_PATIENCE;
 
     private void Act(object target)
     {
@@ -87,6 +88,14 @@ public sealed class AutoPlayDriver : Component
                 break;
             case Components.CocosStyleButton button:
                 button.Press();
+                break;
+            case BettingDialog betting:
+                // The default choice: the pre-selected bet, the lowest one on a first game.
+                if (betting.okButton.Interactable) betting.okButton.Click();
+                else betting.Hide();
+                break;
+            case ResumeDialog resume:
+                resume.resumeBtn.Click();
                 break;
             case ConfirmDialog confirm:
                 if (confirm.OkButton.Node.ActiveSelf) confirm.OkButton.Click();
