@@ -146,6 +146,23 @@ public sealed class HitTestTests : IDisposable
     }
 
     [Fact]
+    public void A_tooltip_shows_after_the_pointer_rests_and_goes_when_it_leaves()
+    {
+        var b = AddButton(_t.Root, "B", new Vector2(100, 100), () => { });
+        b.Tooltip = "Đặt cược";
+        _t.Backend.Enqueue(i => i.MovePointer(Centre));
+        _t.Step(17);
+        Assert.Null(_t.Host.Events.Tooltip);
+        _t.Step(2);
+        Assert.Equal("Đặt cược", _t.Host.Events.Tooltip);
+        Assert.True(b.IsHovered);
+        _t.Backend.Enqueue(i => i.MovePointer(new Vector2(10, 10)));
+        _t.Step();
+        Assert.Null(_t.Host.Events.Tooltip);
+        Assert.False(b.IsHovered);
+    }
+
+    [Fact]
     public void A_press_that_drags_does_not_click()
     {
         var view = new Node("View", _t.Root).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 300));
