@@ -117,7 +117,14 @@ public sealed class AppHost : IDisposable
 
         Events.Process(Input, Scheduler.UnscaledDeltaTime);
         Scenes.Update();
-        Update?.Invoke();
+        try
+        {
+            Update?.Invoke();
+        }
+        catch (Exception e)
+        {
+            Vesk.Frames.FrameLog.Error($"Per-frame work failed: {e}");
+        }
         Scheduler.RunContinuations();
         Tweens.Update(Scheduler);
         Audio.Update();

@@ -114,7 +114,14 @@ public sealed class EventSystem
         }
 
         if (Focused is Component { IsActiveAndEnabled: false }) SetFocus(null);
-        Focused?.OnKeyboard(input);
+        try
+        {
+            Focused?.OnKeyboard(input);
+        }
+        catch (Exception e)
+        {
+            SceneManager.Report(Focused!, "Keyboard", e);
+        }
     }
 
     private void UpdateHover(Node? hitNode, float deltaTime, InputState input)
@@ -174,7 +181,15 @@ public sealed class EventSystem
         for (var i = 0; i < cs.Count && !_event.Used; i++)
         {
             if (node.IsDestroyed) return;
-            if (cs[i] is T handler && cs[i].IsActiveAndEnabled) call(handler, _event);
+            if (cs[i] is not T handler || !cs[i].IsActiveAndEnabled) continue;
+            try
+            {
+                call(handler, _event);
+            }
+            catch (Exception e)
+            {
+                SceneManager.Report(cs[i], typeof(T).Name, e);
+            }
         }
     }
 

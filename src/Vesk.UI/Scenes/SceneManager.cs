@@ -127,12 +127,27 @@ public sealed class SceneManager
         {
             var c = _updates[i];
             if (!c.IsActiveAndEnabled || c.Started) continue;
-            c.StartInternal();
+            try
+            {
+                c.StartInternal();
+            }
+            catch (Exception e)
+            {
+                Report(c, "Start", e);
+            }
         }
         for (var i = 0; i < _updates.Count; i++)
         {
             var c = _updates[i];
-            if (c.IsActiveAndEnabled && c.Started) c.UpdateInternal();
+            if (!c.IsActiveAndEnabled || !c.Started) continue;
+            try
+            {
+                c.UpdateInternal();
+            }
+            catch (Exception e)
+            {
+                Report(c, "Update", e);
+            }
         }
         _updates.Clear();
     }
@@ -167,6 +182,10 @@ public sealed class SceneManager
     }
 
     internal void Forget(Node root) => _persistent.Remove(root);
+
+    /// <summary>A failing component is reported and the frame goes on, as in any game engine.</summary>
+    internal static void Report(object where, string what, Exception e) =>
+        Vesk.Frames.FrameLog.Error($"{what} of {where} failed: {e}");
 
     private void Attach(Node root)
     {

@@ -59,7 +59,17 @@ public sealed class TweenRunner
         for (var i = 0; i < count && i < _tweens.Count; i++)
         {
             var t = _tweens[i];
-            if (!t.Advance(scaledDelta, unscaledDelta)) t.Runner = null;
+            try
+            {
+                if (!t.Advance(scaledDelta, unscaledDelta)) t.Runner = null;
+            }
+            catch (Exception e)
+            {
+                // A failing callback stops its own tween, not the others.
+                Vesk.Frames.FrameLog.Error($"A tween of {t.Target ?? t.Id ?? "(no target)"} failed: {e}");
+                t.Runner = null;
+                t.Kill();
+            }
         }
         _tweens.RemoveAll(static t => t.Runner is null || t.IsKilled);
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Vesk.UI.Audio;
 
 namespace Vesk.UI.Tests.Engine;
@@ -51,6 +52,38 @@ public sealed class SceneTests : IDisposable
         Assert.Equal("update", second!.Log[^1]);
         Assert.DoesNotContain("destroy", kept.Log);
         Assert.Same(keeper, _t.Host.Scenes.Find("Keeper"));
+    }
+
+    private sealed class Faulty : Component
+    {
+        protected override void Update() => throw new InvalidOperationException("boom");
+    }
+
+    [Fact]
+    public void A_failing_component_is_logged_and_the_others_go_on()
+    {
+        var errors = new List<string>();
+        var saved = Vesk.Frames.FrameLog.Error;
+        Vesk.Frames.FrameLog.Error = errors.Add;
+        try
+        {
+            new Node("Bad", _t.Root).AddComponent<Faulty>();
+            var probe = new Node("Good", _t.Root).AddComponent<Probe>();
+            var clicks = 0;
+            var n = new Node("Button", _t.Root).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 100));
+            n.AddComponent<Image>();
+            n.AddComponent<Button>().OnClick.AddListener(() => { clicks++; throw new InvalidOperationException("click"); });
+            _t.Click(new Vector2(640, 360));
+            _t.Step(2);
+            Assert.Contains("update", probe.Log);
+            Assert.Equal(1, clicks);
+            Assert.Contains(errors, e => e.Contains("boom"));
+            Assert.Contains(errors, e => e.Contains("click"));
+        }
+        finally
+        {
+            Vesk.Frames.FrameLog.Error = saved;
+        }
     }
 
     [Fact]
