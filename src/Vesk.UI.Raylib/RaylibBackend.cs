@@ -21,6 +21,7 @@ public sealed class RaylibBackend : IBackend
     private bool _keepFrame = true;
     private bool _drawingToFrame;
     private bool _partialPresent;
+    private bool _minimized;
     private int _fullPresents;
     private Vesk.UI.Drawing.RectF _damage;
     private Vesk.UI.Drawing.RectF _previousDamage;
@@ -117,6 +118,14 @@ public sealed class RaylibBackend : IBackend
         var w = Rl.GetScreenWidth();
         var h = Rl.GetScreenHeight();
         var full = new Vesk.UI.Drawing.RectF(0, 0, w, h);
+        _minimized = w <= 0 || h <= 0;
+        if (_minimized)
+        {
+            // A minimised window has nothing to draw into; draw calls still arrive and are dropped.
+            Rl.BeginDrawing();
+            _renderer!.BeginFrame(1, 1, default, null);
+            return;
+        }
         if (_keepFrame && (_frame.Id == 0 || _frame.Texture.Width != w || _frame.Texture.Height != h))
         {
             if (_frame.Id != 0) Rl.UnloadRenderTexture(_frame);
@@ -149,7 +158,7 @@ public sealed class RaylibBackend : IBackend
     public void EndDraw()
     {
         _renderer!.EndFrame();
-        if (!_drawingToFrame)
+        if (_minimized || !_drawingToFrame)
         {
             Rl.EndDrawing();
             return;

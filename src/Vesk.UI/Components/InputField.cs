@@ -171,7 +171,8 @@ public sealed class InputField : Selectable, IKeyboardFocusable, IPointerClickHa
         if (_text.EndsWith('\n')) { x = 0; y += size * 1.2f; }
         // Box coordinates are top-left with Y down; the caret node lives in the field's space.
         var local = new Vector2(box.X + x + 1, box.Bottom - y - size * 0.6f) + TextLabel.Node.LocalPosition;
-        _caret!.Place(new Vector2(0.5f, 0.5f), local, new Vector2(2, size), new Vector2(0.5f, 0.5f));
+        _caret!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(2, size), new Vector2(0.5f, 0.5f));
+        _caret.LocalPosition = local;
     }
 
     private void Refresh()
