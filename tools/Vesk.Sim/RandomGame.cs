@@ -34,10 +34,7 @@ public static class RandomGame
             }
 
             var act = actions[random.Next(actions.Length)];
-            if (!CommandFor(act).CanProcess(state))
-            {
-                violations.Add($"offered {act} but its command refuses it:\n{state}");
-            }
+            CheckCommand(state, act, result, violations);
 
             result.Count(act);
             events.Clear();
@@ -63,17 +60,34 @@ public static class RandomGame
         return result;
     }
 
-    private static ICommand<State> CommandFor(Act act) => act.Type switch
+    /// <summary>
+    /// The offered move must pass the command the controller would send for it. A show whose meld holds two
+    /// captured cards (a run of six the arrangement rules allow) is refused by the melds form: that is counted
+    /// apart, and the packed form, which asks the arrangement question itself, must still accept it.
+    /// </summary>
+    private static void CheckCommand(State state, Act act, RandomGameResult result, List<string> violations)
     {
-        ActType.Draw => new DrawCmd(),
-        ActType.Capture => new CaptureCmd(),
-        ActType.Play => new PlayCmd(act.PlayedCard),
-        // The melds form refuses a meld with two captured cards, which the rules' own arrangement
-        // may hold (a run of six); the packed form asks the same arrangement question as the rules.
-        ActType.Show => new ShowCmd(act.ShownCollection!.ToCardCollection()),
-        ActType.Consign => new ConsignCmd(act.ConsignedCollection),
-        _ => throw new ArgumentOutOfRangeException(nameof(act), act.Type, "no command for this act"),
-    };
+        var command = VeskController.ToCommand(act)
+            ?? throw new ArgumentOutOfRangeException(nameof(act), act.Type, "no command for this act");
+        if (act.Type == ActType.Show && !new ShowCmd(act.ShownCollection!.ToCardCollection()).CanProcess(state))
+        {
+            violations.Add($"offered {act} but the packed show refuses it:\n{state}");
+        }
+
+        if (command.CanProcess(state))
+        {
+            return;
+        }
+
+        if (act.Type == ActType.Show && ShowCmd.RefusedOnlyForCapturedCards(state, act.ShownCollection!))
+        {
+            result.RejectedOffers++;
+        }
+        else
+        {
+            violations.Add($"offered {act} but its command refuses it:\n{state}");
+        }
+    }
 
     private static void Check(State state, List<string> violations, string after)
     {
@@ -131,6 +145,9 @@ public sealed class RandomGameResult(State final, int startSeat, List<string> vi
     public int StartSeat { get; } = startSeat;
     public List<string> Violations { get; } = violations;
     public int Moves { get; set; }
+
+    /// <summary>Offered shows the melds form refused only for two captured cards in one meld.</summary>
+    public int RejectedOffers { get; set; }
     public int[] ActCounts { get; } = new int[6];
 
     public void Count(Act act) => ActCounts[(int)act.Type]++;

@@ -12,6 +12,7 @@ public sealed class RandomGameTally
     public long Games { get; private set; }
     public long Moves { get; private set; }
     public long Violations { get; private set; }
+    public long RejectedOffers { get; private set; }
     public int Reported { get; set; }
 
     public void Add(RandomGameResult result)
@@ -19,6 +20,7 @@ public sealed class RandomGameTally
         Games++;
         Moves += result.Moves;
         Violations += result.Violations.Count > 0 ? 1 : 0;
+        RejectedOffers += result.RejectedOffers;
         for (var i = 0; i < _acts.Length; i++)
         {
             _acts[i] += result.ActCounts[i];

@@ -45,7 +45,7 @@ public static class RandomMode
 
         var playoutsPerSecond = MeasurePlayouts(seed, playouts);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"games={games} moves={tally.Moves} violations={tally.Violations} playouts_per_s={playoutsPerSecond:F0}"));
+            $"games={games} moves={tally.Moves} violations={tally.Violations} offered_but_rejected={tally.RejectedOffers} playouts_per_s={playoutsPerSecond:F0}"));
         return tally.Violations > 0 ? 1 : 0;
     }
 

@@ -63,8 +63,8 @@ public static class TournamentMode
 
         var all = records.SelectMany(r => r).ToList();
         Report(all, difficulties, violations.Sum(), rejectedOffers.Sum(), decisions.Sum(), clock.Elapsed, seed, tables);
-        // Moves the position offered but the command rejected are a conflict within the rules, reported above.
-        return violations.Sum() == rejectedOffers.Sum() ? 0 : 1;
+        // Shows refused only for two captured cards in a meld are a conflict within the rules, reported apart.
+        return violations.Sum() == 0 ? 0 : 1;
     }
 
     private static void Report(List<GameRecord> games, int[] difficulties, int violations, int rejectedOffers, long decisions, TimeSpan elapsed, long seed, int tables)

@@ -19,8 +19,9 @@ public class HeadlessTableTests
         table.Play(3);
 
         Assert.Equal(3, table.Games.Count);
-        // Every move was offered by its position (a rejected offer is the rules' own conflict, not the search's).
-        Assert.Equal(table.RejectedOffers, table.Violations);
+        // Every move was offered by its position and accepted by its command, save shows refused only for
+        // two captured cards in one meld (counted apart in RejectedOffers).
+        Assert.Equal(0, table.Violations);
         Assert.True(table.Decisions > 3);
         Assert.Equal(table.Decisions, checkedMoves);
         Assert.All(table.Games, g => Assert.Equal(0f, g.Points.Sum(), 3));

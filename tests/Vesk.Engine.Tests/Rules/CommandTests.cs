@@ -75,6 +75,23 @@ public class CommandTests
     }
 
     [Fact]
+    public void The_offered_show_may_hold_a_run_of_six_with_two_captured_cards_which_only_the_melds_form_refuses()
+    {
+        var state = ShowTurn("3S 4S 6S 7S 9C 9D 9H", "5S 8S");
+        var offered = Assert.Single(state.GetActions());
+        Assert.Equal([Set("9C 9D 9H").Mask, Set("3S 4S 5S 6S 7S 8S").Mask], offered.ShownCollection!.Masks);
+
+        Assert.False(new ShowCmd(offered.ShownCollection).CanProcess(state));
+        Assert.True(ShowCmd.RefusedOnlyForCapturedCards(state, offered.ShownCollection));
+        Assert.True(new ShowCmd(offered.ShownCollection.ToCardCollection()).CanProcess(state));
+
+        // Any other fault is not excused as that conflict.
+        Assert.False(ShowCmd.RefusedOnlyForCapturedCards(state, new VeskCollection([Set("3S 4S 5S 6S 7S 8S 9S").Mask])));
+        Assert.False(ShowCmd.RefusedOnlyForCapturedCards(state, new VeskCollection([Set("3S 4S 5S 6S 7S 8S").Mask, Set("8S 9C 9D").Mask])));
+        Assert.False(ShowCmd.RefusedOnlyForCapturedCards(state, new VeskCollection([Set("3S 4S 5S").Mask, Set("6S 7S 8S").Mask, Set("9C 9D 9H").Mask])));
+    }
+
+    [Fact]
     public void Play_needs_the_card_in_hand_and_draw_is_always_legal()
     {
         var state = new Table(1, 1, Act.CreateCaptureAction()).Hand(1, "5H 5D 7D").Captured(1, "5S").Build();

@@ -1,4 +1,5 @@
 using engine.gui;
+using engine.vesk.Command;
 using engine.vesk.Events;
 using Vesk.Frames;
 
@@ -56,12 +57,12 @@ public sealed class HeadlessTable
 
     public IReadOnlyList<GameRecord> Games => _games;
 
-    /// <summary>Computer moves that the position did not offer, or that their command rejected.</summary>
+    /// <summary>Computer moves that the position did not offer, or that their command rejected for any other reason than <see cref="RejectedOffers"/>.</summary>
     public int Violations { get; private set; }
 
     /// <summary>
-    /// Of those, moves the position did offer but whose command still rejected them: the rules disagree with
-    /// themselves there (a shown meld holding two captured cards), not the search.
+    /// Offered Show moves that the melds form of the show command refuses only because a meld holds two captured
+    /// cards: the arrangement rules allow that (a run of six), a shown meld does not. Not counted in <see cref="Violations"/>.
     /// </summary>
     public int RejectedOffers { get; private set; }
 
@@ -125,10 +126,13 @@ public sealed class HeadlessTable
         var offered = IsOffered(act, state);
         var command = VeskController.ToCommand(act);
         var accepted = command is not null && Controller.CanProcessCommand(command);
-        if (!offered || !accepted)
+        if (offered && !accepted && act.Type == ActType.Show && ShowCmd.RefusedOnlyForCapturedCards(state, act.ShownCollection!))
+        {
+            RejectedOffers++;
+        }
+        else if (!offered || !accepted)
         {
             Violations++;
-            if (offered) RejectedOffers++;
             FirstViolation ??= act + (offered ? " (offered, but its command rejects it)" : " (not offered)") + " in\n" + state;
         }
         MoveChecked?.Invoke(act, state);

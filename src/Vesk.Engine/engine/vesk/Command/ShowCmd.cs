@@ -32,21 +32,37 @@ public sealed class ShowCmd : ICommand<State>
         }
 
         var seat = SeatToMove.Get(state);
-        var held = seat.CardCollection.Combine(seat.CapturedCollection);
-        var captured = seat.CapturedCollection.Mask;
         if (_packed)
         {
-            return held.Contain(_packedCollection)
+            return seat.CardCollection.Combine(seat.CapturedCollection).Contain(_packedCollection)
                 && _packedCollection.Contain(seat.CapturedCollection)
-                && Checker.FindFullArrangement(_packedCollection.Mask, captured, null);
+                && Checker.FindFullArrangement(_packedCollection.Mask, seat.CapturedCollection.Mask, null);
         }
 
+        return MeldsFit(seat, _collection, oneCapturedPerMeld: true);
+    }
+
+    /// <summary>
+    /// True when the melds form refuses these melds for one reason only: a meld holds two or more captured cards
+    /// (a run of six may, by the arrangement rules, though a shown meld may not).
+    /// </summary>
+    internal static bool RefusedOnlyForCapturedCards(State state, VeskCollection melds)
+    {
+        var seat = SeatToMove.Get(state);
+        return !MeldsFit(seat, melds, oneCapturedPerMeld: true) && MeldsFit(seat, melds, oneCapturedPerMeld: false);
+    }
+
+    private static bool MeldsFit(PlayerState seat, VeskCollection melds, bool oneCapturedPerMeld)
+    {
+        var held = seat.CardCollection.Combine(seat.CapturedCollection);
+        var captured = seat.CapturedCollection.Mask;
         ulong shown = 0;
         ulong placed = 0;
-        foreach (var meld in _collection.Collections)
+        foreach (var meld in melds.Collections)
         {
             // Melds of one show never share a card.
-            if (!Checker.IsCombination(meld) || (shown & meld.Mask) != 0 || BitOperations.PopCount(meld.Mask & captured) >= 2)
+            if (!Checker.IsCombination(meld) || (shown & meld.Mask) != 0
+                || (oneCapturedPerMeld && BitOperations.PopCount(meld.Mask & captured) >= 2))
             {
                 return false;
             }
