@@ -113,6 +113,13 @@ public sealed class RaylibBackend : IBackend
 
     public void ToggleFullscreen() => Rl.ToggleBorderlessWindowed();
 
+    public string GetClipboardText() => _open ? Rl.GetClipboardText_() ?? "" : "";
+
+    public void SetClipboardText(string text)
+    {
+        if (_open) Rl.SetClipboardText(text ?? "");
+    }
+
     public void BeginDraw(Vesk.UI.Drawing.Color clear, Vesk.UI.Drawing.RectF damage)
     {
         var w = Rl.GetScreenWidth();

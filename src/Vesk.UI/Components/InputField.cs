@@ -112,6 +112,17 @@ public sealed class InputField : Selectable, IKeyboardFocusable, IPointerClickHa
                 changed = true;
             }
         }
+        var control = input.IsKeyDown(Key.LeftControl) || input.IsKeyDown(Key.RightControl);
+        if (control && input.WasKeyPressed(Key.V) && Host?.Backend.GetClipboardText() is { Length: > 0 } pasted)
+        {
+            var next = Filter(_text + pasted.Replace("\r", ""));
+            if (next != _text)
+            {
+                _text = next;
+                changed = true;
+            }
+        }
+        if (control && input.WasKeyPressed(Key.C) && _text.Length > 0) Host?.Backend.SetClipboardText(_text);
         if (input.WasKeyPressedOrRepeated(Key.Backspace) && _text.Length > 0)
         {
             var cut = _text.Length - 1;

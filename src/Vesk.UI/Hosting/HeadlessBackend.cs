@@ -51,6 +51,11 @@ public sealed class HeadlessBackend : IBackend
     }
 
     public void ToggleFullscreen() => IsFullscreen = !IsFullscreen;
+
+    /// <summary>A clipboard of its own, so paste can be tested.</summary>
+    public string Clipboard { get; set; } = "";
+    public string GetClipboardText() => Clipboard;
+    public void SetClipboardText(string text) => Clipboard = text ?? "";
     public void BeginDraw(Color clear, RectF damage) { }
     public void EndDraw() { }
     public void SkipDraw() { }

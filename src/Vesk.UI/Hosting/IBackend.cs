@@ -31,6 +31,11 @@ public interface IBackend : IDisposable
 
     void ToggleFullscreen();
 
+    /// <summary>The system clipboard's text (empty when none).</summary>
+    string GetClipboardText();
+
+    void SetClipboardText(string text);
+
     /// <summary>
     /// Starts a drawn frame. <paramref name="damage"/> is the window-pixel area that changed: a backend that keeps
     /// the last frame redraws only that (cleared to <paramref name="clear"/> first) and shows the rest as it was;

@@ -61,9 +61,14 @@ public sealed class ControlTests : IDisposable
         _t.Backend.PressKey(Key.Backspace);
         _t.Step(2);
         Assert.Equal("Xin c", field.Text);
+        _t.Backend.Clipboard = "hào\nx";
+        _t.Backend.Enqueue(i => { i.SetKey(Key.LeftControl, true); i.SetKey(Key.V, true); });
+        _t.Backend.Enqueue(i => { i.SetKey(Key.LeftControl, false); i.SetKey(Key.V, false); });
+        _t.Step(2);
+        Assert.Equal("Xin ch", field.Text);
         _t.Backend.PressKey(Key.Enter);
         _t.Step(2);
-        Assert.Equal("Xin c", submitted);
+        Assert.Equal("Xin ch", submitted);
         Assert.False(field.IsFocused);
     }
 
