@@ -82,6 +82,34 @@ public class SearchNodeTests
     }
 
     [Fact]
+    public void Upper_confidence_bound_picks_the_child_the_plain_formula_picks()
+    {
+        // The bound keeps division terms per child and takes a lone child at once; neither may change the choice.
+        var random = new Random(7);
+        for (var round = 0; round < 300; round++)
+        {
+            var moves = Enumerable.Range(1, 1 + round % 5).ToArray();
+            var root = Root(new SumGame(2, 1, 0, moves));
+            while (!root.expanded) root.expand();
+            var bound = new UpperConfidenceBound<SumGame, int>(2.0);
+            for (var step = 0; step < 20; step++)
+            {
+                // Change one child at a time, as an iteration does, and sometimes only its reward.
+                var changed = root.children[random.Next(root.children.Count)];
+                if (changed.visits == 0 || random.Next(3) > 0) changed.visits += 1 + random.Next(3);
+                changed.reward += (float)random.NextDouble() * 3;
+                root.visits = root.children.Sum(c => c.visits);
+                foreach (var child in root.children.Where(c => c.visits == 0)) (child.visits, root.visits) = (1, root.visits + 1);
+
+                var expected = root.selectBestChild(c =>
+                    Math.Sqrt(Math.Log(root.visits) * 2.0 * (1.0 / c.visits)) + 1f / c.visits * c.reward);
+
+                Assert.Same(expected, bound.select(root));
+            }
+        }
+    }
+
+    [Fact]
     public void Upper_confidence_bound_expands_a_node_that_is_not_fully_expanded()
     {
         var root = Root(new SumGame(2, 1, 0, 1, 2));
