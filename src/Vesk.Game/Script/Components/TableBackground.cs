@@ -14,6 +14,7 @@ public sealed class TableBackground : Component
 {
     public static readonly UIColor DARK_COLOR = new(150, 150, 150, 255);
     private Action<SettingsChangedEvent>? _onSettings;
+    private Node _shade = null!;
 
     public bool autoChange { get; set; } = true;
     public Image background { get; private set; } = null!;
@@ -24,6 +25,15 @@ public sealed class TableBackground : Component
     protected override void Awake()
     {
         background = Node.GetComponent<Image>() ?? Node.AddComponent<Image>();
+        background.RaycastTarget = false;
+        // The dark look is a shade over the felt: the same tone as tinting by DARK_COLOR, without re-drawing the picture.
+        _shade = new Node("Shade", Node).Stretch();
+        _shade.AddComponent<Image>(i =>
+        {
+            i.Color = new UIColor(0, 0, 0, (byte)(255 - DARK_COLOR.R));
+            i.RaycastTarget = false;
+        });
+        _shade.SetActive(false);
         _onSettings = e => { if (e.Type == SettingsChangedEvent.WhatChange.Table) Apply(); };
         EventManager.Subscribe(_onSettings);
     }
@@ -32,7 +42,9 @@ public sealed class TableBackground : Component
 
     protected override void OnDestroy() => EventManager.Unsubscribe(_onSettings!);
 
-    public void SetColor(CardColor color) => background.Color = color == CardColor.Black ? DARK_COLOR : UIColor.White;
+    public bool IsDark => _shade.ActiveSelf;
+
+    public void SetColor(CardColor color) => _shade.SetActive(color == CardColor.Black);
 
     private void Apply()
     {

@@ -72,7 +72,7 @@ public abstract class Gambler : Component
         avatar = Avatar.Create(Node, "Avatar", Corner, l.Avatar);
         dealingSpot = TableWidgets.Box(Node, "DealingSpot", Corner, l.Avatar, new Vector2(10, 10), TableWidgets.Center);
 
-        var points = TableWidgets.Box(Node, "Points", Corner, l.PointLabel, new Vector2(200, 44), TableWidgets.Center);
+        var points = TableWidgets.Box(Node, "Points", Corner, l.PointLabel, new Vector2(180, 44), TableWidgets.Center);
         TableWidgets.Panel(points, new Color(10, 14, 20, 190), 12);
         pointLabel = TableWidgets.Caption(points, "Text", "", 26, new Color(255, 238, 170), bold: true);
         points.SetActive(false);

@@ -137,6 +137,13 @@ public sealed class PlayerGambler : Gambler
 
     public override void ArrangeHoldingCardContainer()
     {
+        // The row is only as long as the hand needs, so a short hand sits in the middle instead of at the left edge.
+        var n = cardContainer.Cards.Count;
+        if (n > 0)
+        {
+            var needed = cardContainer.Cards[0].Node.Width + (n - 1) * HAND_SPACING;
+            cardContainer.Node.Width = MathF.Min(Layout.HandLength, needed);
+        }
         cardContainer.maxPadding = HAND_SPACING;
         cardContainer.Arrange_AnyContainerWidth(false);
     }
