@@ -53,6 +53,11 @@ public class SaveDataTests
         }
 
         Assert.Contains("\"type\":3", json);
+
+        // An act without melds saves null for them, also after a load has given it an empty list.
+        Assert.Null(RoundTrip(Position()).ExportData().lastAction!.veskCollectionsMask);
+        var show = Act.CreateShowAction(new engine.vesk.Collections.VeskCollection([Set("JC QC KC").Mask])).ExportData();
+        Assert.Equal([Set("JC QC KC").Mask], show.veskCollectionsMask!);
     }
 
     public static TheoryData<string, Action<State.SaveData>> Damage => new()

@@ -53,7 +53,8 @@ public sealed class Act
         type = Type,
         cardIndex = PlayedCard.Index,
         consignedCollectionMask = ConsignedCollection.Mask,
-        veskCollectionsMask = ShownCollection?.Masks,
+        // A loaded act keeps an empty list for no melds; the saved form has null for that.
+        veskCollectionsMask = ShownCollection is { IsEmpty: false } melds ? melds.Masks : null,
     };
 
     public void LoadData(SaveData data)
