@@ -11,21 +11,23 @@ public static class CardFlight
     public static bool IsFlying(CardUI view) => view.Motion is { IsActive: true, IsComplete: false };
 
     /// <summary>Moves the view from a point on the design canvas to where it stands now, over <paramref name="duration"/> seconds.</summary>
-    public static void Fly(CardUI? view, Vector2 fromWorld, float duration)
+    public static void Fly(CardUI? view, Vector2 fromWorld, float duration, float delay = 0)
     {
         if (view is null) return;
         var node = view.Node;
-        var target = IsFlying(view) ? ((ValueTween<Vector2>)view.Motion!).EndValue : node.AnchoredPosition;
+        var target = IsFlying(view) ? view.MotionTarget : node.AnchoredPosition;
         Stop(view);
         node.WorldPosition = fromWorld;
         Start(view, target, duration, Ease.OutQuad);
+        // A delayed card waits where it starts (the deal waits on the stock).
+        if (delay > 0) view.Motion!.SetDelay(delay);
     }
 
     /// <summary>Sends a moving view to a new place, keeping the time it had left.</summary>
     public static void Retarget(CardUI view, Vector2 target)
     {
         var motion = view.Motion!;
-        if (motion is ValueTween<Vector2> v && v.EndValue == target) return;
+        if (view.MotionTarget == target) return;
         var remaining = MathF.Max(MIN_REMAINING, (float)(motion.Duration - motion.Position));
         Stop(view);
         Start(view, target, remaining, Ease.OutQuad);
@@ -49,5 +51,6 @@ public static class CardFlight
         tween.SetEase(ease);
         tween.OnComplete(() => { if (ReferenceEquals(view.Motion, tween)) view.Motion = null; });
         view.Motion = tween;
+        view.MotionTarget = target;
     }
 }

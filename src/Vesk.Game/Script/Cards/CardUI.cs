@@ -27,6 +27,9 @@ public class CardUI : Component, IMask
     /// <summary>The flight or slide moving this view, if one is running (see <see cref="CardFlight"/>).</summary>
     internal Tween? Motion { get; set; }
 
+    /// <summary>Where the running motion ends (a tween reads its own end only once it starts).</summary>
+    internal Vector2 MotionTarget { get; set; }
+
     public Card Card { get; private set; }
     public int Index => Card.Index;
     public Image imgUI { get; private set; } = null!;

@@ -67,6 +67,7 @@ public sealed class AIGambler : Gambler
         base.OnNewGameEvent(e);
         var topUp = BettingHelper.TopUpFor(ProfileSaveData.chip);
         if (topUp > 0) AddChip(topUp);
+        FlyDeal();
     }
 
     public override void OnLoadGameEvent(LoadGameEvent e)

@@ -28,6 +28,8 @@ public abstract class Gambler : Component
     public const float CAPTURE_FLIGHT = 0.5f;
     public const float CONSIGN_FLIGHT = 0.3f;
     public const float MELD_SPACING = 40;
+    public const float DEAL_FLIGHT = 0.25f;
+    public const float DEAL_STEP = 0.035f;
 
     private readonly List<Node> _meldNodes = new(3);
     private (Card Card, Vector2 Position)? _lastLeftPile;
@@ -202,6 +204,15 @@ public abstract class Gambler : Component
         ResetSeat();
         cardContainer.SetCardCollection(e.Collections[GamblerIndex]);
         ArrangeHoldingCardContainer();
+    }
+
+    /// <summary>Deals the hand out of the stock, one card to each seat in turn.</summary>
+    protected void FlyDeal()
+    {
+        if (Table is null) return;
+        var cards = cardContainer.Cards;
+        for (var i = 0; i < cards.Count; i++)
+            CardFlight.Fly(cards[i], Table.DeckPosition, DEAL_FLIGHT, DEAL_STEP * (i * 4 + GamblerIndex));
     }
 
     public virtual void OnLoadGameEvent(LoadGameEvent e)

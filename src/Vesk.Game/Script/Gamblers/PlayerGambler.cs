@@ -389,6 +389,7 @@ public sealed class PlayerGambler : Gambler
         base.OnNewGameEvent(e);
         HideAllButtons();
         SortAndArrange();
+        FlyDeal();
     }
 
     public override void OnLoadGameEvent(LoadGameEvent e)
