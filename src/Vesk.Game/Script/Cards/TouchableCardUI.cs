@@ -10,6 +10,7 @@ public sealed class TouchableCardUI : CardUI, IPointerClickHandler, IPointerEnte
     private bool _isSelected;
     private bool _hovered;
     private bool _focused;
+    private Node? _cursor;
 
     public bool AllowToSelect { get; set; } = true;
 
@@ -21,6 +22,8 @@ public sealed class TouchableCardUI : CardUI, IPointerClickHandler, IPointerEnte
         {
             if (_focused == value) return;
             _focused = value;
+            if (value) EnsureCursor();
+            _cursor?.SetActive(value);
             ApplyLift();
         }
     }
@@ -35,6 +38,19 @@ public sealed class TouchableCardUI : CardUI, IPointerClickHandler, IPointerEnte
             SetColor(value ? CardColor.Black : CardColor.White);
             ApplyLift();
         }
+    }
+
+    // A gold frame around the card under the keyboard cursor, made the first time the cursor lands on it.
+    private void EnsureCursor()
+    {
+        if (_cursor is not null) return;
+        _cursor = new Node("Cursor", Node).Stretch(-5, -5, -5, -5);
+        _cursor.AddComponent<ShapeGraphic>(g =>
+        {
+            g.RaycastTarget = false;
+            g.Color = new Vesk.UI.Drawing.Color(255, 214, 64);
+            g.Draw = static (c, box, color) => c.StrokeRoundedRect(new Vesk.UI.Drawing.RectF(2, 2, box.Width - 4, box.Height - 4), 9, 4, color);
+        });
     }
 
     /// <summary>A new touchable view from the registered template (or the default look), under <paramref name="parent"/>.</summary>
@@ -76,6 +92,7 @@ public sealed class TouchableCardUI : CardUI, IPointerClickHandler, IPointerEnte
     {
         _hovered = false;
         _focused = false;
+        _cursor?.SetActive(false);
     }
 
     // Selection lifts by a tenth of the card; hover and the keyboard cursor add a small nudge on top.
