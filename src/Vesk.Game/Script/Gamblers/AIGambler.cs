@@ -128,7 +128,7 @@ public sealed class AIGambler : Gambler
         cardContainer.SetCardCollection(e.CardCollection);
         ArrangeHoldingCardContainer();
         var from = Table?.DeckPosition ?? cardContainer.Node.WorldPosition;
-        CardFlight.Fly(cardContainer.Cards[^1], from, FLIGHT);
+        CardFlight.Fly(cardContainer.GetCard(e.DrawnCard), from, FLIGHT);
     }
 
     public override void OnCardCapturedEvent(CardCapturedEvent e)
