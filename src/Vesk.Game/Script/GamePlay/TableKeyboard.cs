@@ -19,6 +19,8 @@ public sealed class TableKeyboard : Component
         var input = Host?.Input;
         var scene = Node.GetComponent<GameScene>();
         if (input is null || scene is null) return;
+        // Keys typed into a text field (the debug console) are not table moves.
+        if (Host?.Events.Focused is not null) return;
         if (input.WasKeyPressed(Key.Escape))
         {
             if (!scene.HideTopPopUp() && scene.IsTableOnTop) scene.ExitToHomeScene();
