@@ -33,7 +33,7 @@ public sealed class FeedbackDialog : Dialog
         _inputText.TextLabel.Color = Widgets.Ink;
         SubmitButton = Widgets.Button(panel, "Send", "OK", new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(240, 70), Widgets.Green, Send);
         LocalizeText.Attach(Widgets.CaptionOf(SubmitButton)!, LocalizeKey.info_dialog_ok);
-        Widgets.Button(panel, "Close", "×", new Vector2(1, 1), new Vector2(-36, -36), new Vector2(56, 56), Widgets.Red, Hide, 36);
+        Widgets.Button(panel, "Close", "×", new Vector2(1, 1), new Vector2(-36, -36), new Vector2(56, 56), Widgets.Red, Hide, 40);
         ServiceLocator.Register(this);
     }
 

@@ -59,7 +59,7 @@ public sealed class HomeScene : Dialog
         header.AddComponent<SafeAreaAdjust>();
         var avatar = new Node("Avatar", header).Place(new Vector2(0, 1), new Vector2(20, -16), new Vector2(96, 96), new Vector2(0, 1));
         _avatar = avatar.AddComponent<Image>(i => { i.Sprite = sprites?.GetCurrentAvatar(); i.PreserveAspect = true; });
-        _nickName = Widgets.Label(header, "NickName", "", 30, Color.White, HorizontalAlign.Left);
+        _nickName = Widgets.Label(header, "NickName", "", 28, Color.White, HorizontalAlign.Left);
         _nickName.Node.Place(new Vector2(0, 1), new Vector2(130, -20), new Vector2(300, 40), new Vector2(0, 1));
         _nickName.Bold = true;
         CurrencyCounter.Create(header, "Chips", PlayerDataChangedEvent.WhatChange.Chip, "chip", new Vector2(130, -64));
@@ -67,10 +67,10 @@ public sealed class HomeScene : Dialog
         CurrencyCounter.Create(header, "Keys", PlayerDataChangedEvent.WhatChange.Key, "key", new Vector2(560, -64));
 
         var settings = Widgets.Button(header, "SettingsBtn", "", new Vector2(1, 1), new Vector2(-70, -60), new Vector2(200, 64),
-            new Color(60, 60, 70, 220), OnSettingsBtnPressed, 26);
+            new Color(60, 60, 70, 220), OnSettingsBtnPressed);
         Widgets.CaptionOf(settings)!.Node.AddComponent<LocalizeText>(t => t.key = nameof(LocalizeKey.settings_dialog_title));
 
-        var title = Widgets.Label(Node, "Title", "", 140, Widgets.Gold);
+        var title = Widgets.Label(Node, "Title", "", 110, Widgets.Gold);
         title.Bold = true;
         title.Node.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 90), new Vector2(900, 200));
         LocalizeText.Attach(title, LocalizeKey.home_scene_vesk);

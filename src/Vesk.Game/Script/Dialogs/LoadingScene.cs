@@ -5,7 +5,6 @@ using Script.KxServices.Tracking;
 using Vesk.Frames;
 using Vesk.UI;
 using Vesk.UI.Drawing;
-using Vesk.UI.Tweening;
 
 namespace Script.Dialogs;
 
@@ -13,10 +12,11 @@ namespace Script.Dialogs;
 public sealed class LoadingScene : Component
 {
     public const float MAX_LOADING_TIME = 5f;
+    public const float LABEL_FADE_SECONDS = 0.5f;
 
     private Label _loadingLbl = null!;
     private Node _loadingBarFront = null!;
-    private Tween? _labelFade;
+    private float _fadeClock;
     private float _elapsed;
     private float _loadingTime = -1;
     private int _shownPercent = -1;
@@ -49,7 +49,7 @@ public sealed class LoadingScene : Component
         // Centre pivot: moving the centre by half the growth keeps the left end still.
         var front = new Node("Front", bar).Place(new Vector2(0.5f, 0.5f), new Vector2(-400, 0), new Vector2(0, 22));
         front.AddComponent<Image>(i => { i.Color = Widgets.Gold; i.CornerRadius = 11; });
-        var label = Widgets.Label(root, "LoadingLbl", "…", 30, Color.White);
+        var label = Widgets.Label(root, "LoadingLbl", "…", 28, Color.White);
         label.Node.Place(new Vector2(0.5f, 0), new Vector2(0, 180), new Vector2(600, 50));
         root.AddComponent<LoadingScene>();
     }
@@ -58,26 +58,40 @@ public sealed class LoadingScene : Component
     {
         _loadingLbl = Node.Find("LoadingLbl")!.GetComponent<Label>()!;
         _loadingBarFront = Node.Find("LoadingBar/Front")!;
-        _labelFade = _loadingLbl.DOFade(0, 0.5f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
     }
-
-    protected override void OnDestroy() => _labelFade?.Kill();
 
     protected override void Start() => RunAsync().Forget();
 
     protected override void Update()
     {
+        var dt = FrameScheduler.Main.DeltaTime;
+        _fadeClock += dt;
+        // Shown at 15 frames a second: every redraw costs a software-rendered window dearly, and a bar needs no more.
+        var draw = FrameScheduler.Main.FrameCount % 2 == 0;
+        if (draw) _loadingLbl.Alpha = LabelAlpha(_fadeClock);
         if (_loadingTime < 0 || _elapsed > _loadingTime) return;
-        var r = _loadingTime <= 0 ? 1 : Math.Min(1, _elapsed / _loadingTime);
-        _loadingBarFront.SizeDelta = new Vector2(Lerp(loadingBarFrontWidths, r), _loadingBarFront.SizeDelta.Y);
-        _loadingBarFront.AnchoredPosition = new Vector2(Lerp(loadingBarFrontXPositions, r), _loadingBarFront.AnchoredPosition.Y);
-        var percent = (int)MathF.Round(r * 100);
-        if (percent != _shownPercent)
+        // The last step before the time is up shows the bar full.
+        var r = _loadingTime <= 0 || _elapsed + dt > _loadingTime ? 1 : Math.Min(1, _elapsed / _loadingTime);
+        if (draw || r >= 1)
         {
-            _shownPercent = percent;
-            _loadingLbl.Text = percent + "%";
+            _loadingBarFront.SizeDelta = new Vector2(Lerp(loadingBarFrontWidths, r), _loadingBarFront.SizeDelta.Y);
+            _loadingBarFront.AnchoredPosition = new Vector2(Lerp(loadingBarFrontXPositions, r), _loadingBarFront.AnchoredPosition.Y);
+            var percent = (int)MathF.Round(r * 100);
+            if (percent != _shownPercent)
+            {
+                _shownPercent = percent;
+                _loadingLbl.Text = percent + "%";
+            }
         }
-        _elapsed += FrameScheduler.Main.DeltaTime;
+        _elapsed += dt;
+    }
+
+    /// <summary>The label fades to transparent over half a second and back, endlessly (eased in and out).</summary>
+    public static float LabelAlpha(float seconds)
+    {
+        var phase = seconds / LABEL_FADE_SECONDS % 2;
+        var t = phase <= 1 ? phase : 2 - phase;
+        return 1 - (1 - MathF.Cos(MathF.PI * t)) / 2;
     }
 
     public static float GetLoadingTime()

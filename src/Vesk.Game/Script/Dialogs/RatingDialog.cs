@@ -22,7 +22,7 @@ public sealed class RatingDialog : Dialog
     {
         DisableWhenHidden = true;
         var panel = DialogLayout.Panel(Node, new Vector2(640, 330));
-        var title = Widgets.Label(panel, "Title", "", 30, Widgets.Ink);
+        var title = Widgets.Label(panel, "Title", "", 28, Widgets.Ink);
         title.Node.Place(new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(560, 110));
         LocalizeText.Attach(title, LocalizeKey.app_rate_dialog_title);
         for (var i = 0; i < 5; i++)
@@ -37,7 +37,7 @@ public sealed class RatingDialog : Dialog
             });
             _stars.Add(star);
         }
-        Widgets.Button(panel, "Close", "×", new Vector2(1, 1), new Vector2(-36, -36), new Vector2(56, 56), Widgets.Red, Hide, 36);
+        Widgets.Button(panel, "Close", "×", new Vector2(1, 1), new Vector2(-36, -36), new Vector2(56, 56), Widgets.Red, Hide, 40);
         ServiceLocator.Register(this);
     }
 

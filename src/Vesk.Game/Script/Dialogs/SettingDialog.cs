@@ -92,7 +92,7 @@ public sealed class SettingDialog : Dialog
         VersionButton = Widgets.Button(panel, "Version", "v" + AppVersion, new Vector2(1, 0), new Vector2(-80, 26), new Vector2(140, 36),
             new Color(0, 0, 0, 0), _cheat.Click, 20);
         Widgets.CaptionOf(VersionButton)!.Color = Widgets.Grey;
-        Widgets.Button(panel, "Close", "×", new Vector2(1, 1), new Vector2(-36, -36), new Vector2(56, 56), Widgets.Red, Hide, 36);
+        Widgets.Button(panel, "Close", "×", new Vector2(1, 1), new Vector2(-36, -36), new Vector2(56, 56), Widgets.Red, Hide, 40);
 
         EventManager.Subscribe<LanguageChangedEvent>(OnLanguageChanged);
         ServiceLocator.Register(this);
@@ -246,7 +246,7 @@ public sealed class SettingDialog : Dialog
     private static Node RowNode(Node panel, int row, LocalizeKey caption)
     {
         var node = new Node("Row" + row, panel).Place(new Vector2(0.5f, 1), new Vector2(0, -112 - row * 72), new Vector2(620, 64));
-        var label = Widgets.Label(node, "Caption", "", 30, Widgets.Ink, HorizontalAlign.Left);
+        var label = Widgets.Label(node, "Caption", "", 28, Widgets.Ink, HorizontalAlign.Left);
         label.Node.Stretch(0, 0, 320, 0);
         LocalizeText.Attach(label, caption);
         return node;
@@ -256,7 +256,7 @@ public sealed class SettingDialog : Dialog
     {
         var node = RowNode(panel, row, caption);
         var button = Widgets.Button(node, "Button", "", new Vector2(1, 0.5f), new Vector2(-150, 0), new Vector2(300, 60),
-            new Color(70, 110, 170), onClick, 26);
+            new Color(70, 110, 170), onClick);
         value = Widgets.CaptionOf(button)!;
         return button;
     }
@@ -268,7 +268,7 @@ public sealed class SettingDialog : Dialog
         var image = box.AddComponent<Image>(i => { i.Color = new Color(70, 150, 90); i.CornerRadius = 18; });
         var mark = new Node("Muted", box).Stretch();
         mark.AddComponent<Image>(i => { i.Color = Widgets.Grey; i.CornerRadius = 18; });
-        state = Widgets.Label(box, "State", "", 26, Color.White);
+        state = Widgets.Label(box, "State", "", 28, Color.White);
         state.Bold = true;
         var toggle = box.AddComponent<Toggle>(t =>
         {

@@ -30,7 +30,7 @@ public sealed class ConfirmDialog : Dialog
     {
         IgnoreOutsideClick = true;
         var panel = DialogLayout.Panel(Node, new Vector2(600, 320));
-        _title = Widgets.Label(panel, "Title", "", 30, Widgets.Ink);
+        _title = Widgets.Label(panel, "Title", "", 28, Widgets.Ink);
         _title.Node.Stretch(30, 110, 30, 30);
         var bottom = new Vector2(0.5f, 0);
         _yesBtn = Widgets.Button(panel, "Yes", "", bottom, new Vector2(-130, 65), new Vector2(220, 70), Widgets.Green, () => Press(_onYesBtnClick));
