@@ -228,6 +228,7 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
     public override void OnPause()
     {
         base.OnPause();
+        Helper.TryShowBannerAtBottom();
         EventManager.Notify(new SceneFocusEvent(false));
     }
 
