@@ -78,6 +78,22 @@ public class ControllerTests
     }
 
     [Fact]
+    public void A_move_still_on_its_way_when_the_next_game_is_dealt_is_dropped()
+    {
+        _controller.NewGame();
+        _controller.Think(50, 1000, 1, 2);
+        _pump.Step(5);
+
+        _controller.NextGame();
+        var dealt = _controller.CurrentState!;
+        Assert.False(_controller.IsAIProcessing);
+        _pump.Step(30);
+
+        Assert.Same(dealt, _controller.CurrentState);
+        Assert.True(dealt.IsNew);
+    }
+
+    [Fact]
     public void Skipping_the_wait_plays_the_move_as_soon_as_it_arrives()
     {
         _controller.SkipWaiting = true;

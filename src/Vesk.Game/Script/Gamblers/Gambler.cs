@@ -144,8 +144,8 @@ public abstract class Gambler : Component
     {
         var controller = ServiceLocator.GetService<VeskController>();
         if (controller is null) return;
-        var stat = ThinkingStats.GetThinkingStats(Database.SettingSaveData.GameDifficulty);
-        controller.Think(stat.ThinkingDuration, ThinkingStats.GetThinkingWaitingDuration(waitingType), stat.ThinkingThread, stat.ThinkingCases);
+        var stat = ThinkingTable.GetThinkingStats(Database.SettingSaveData.GameDifficulty);
+        controller.Think(stat.ThinkingDuration, ThinkingTable.GetThinkingWaitingDuration(waitingType), stat.ThinkingThread, stat.ThinkingCases);
     }
 
     public static void ReturnCardUIToPool(CardUI card) => CardPool.Shared.ReturnCard(card);

@@ -18,6 +18,9 @@ public sealed class VeskController
     private readonly EventDispatcher _dispatcher;
     private readonly ComputerPlayerFactory _createPlayer;
     private bool _pause;
+    // Each deal and each Think draws a new ticket; a move that arrives holding an old one belongs to a game or a turn
+    // that is gone and must not be applied to the new position.
+    private int _thinkTicket;
 
     public VeskController(FrameScheduler? scheduler = null, EventDispatcher? dispatcher = null, ComputerPlayerFactory? createPlayer = null)
     {
@@ -54,12 +57,14 @@ public sealed class VeskController
 
     public void NewGame()
     {
+        DropPendingMove();
         _dispatcher.ClearEvents();
         ProcessCommand(new NewGameCmd());
     }
 
     public void NextGame()
     {
+        DropPendingMove();
         _dispatcher.ClearEvents();
         ProcessCommand(new NextGameCmd(CurrentState));
     }
@@ -67,6 +72,7 @@ public sealed class VeskController
     public void LoadGame(State state)
     {
         ArgumentNullException.ThrowIfNull(state);
+        DropPendingMove();
         _dispatcher.ClearEvents();
         ProcessCommand(new LoadGameCmd(state));
     }
@@ -121,13 +127,21 @@ public sealed class VeskController
         var delay = Math.Abs(thinkingDuration - waitingDuration);
         var budget = Math.Min(waitingDuration, thinkingDuration);
         IsAIProcessing = true;
+        var ticket = ++_thinkTicket;
         var player = _createPlayer(budget, PlayOuts, thread, cases);
-        player.Compute(state, act => PlayWhenDue(act, delay).Forget(_scheduler));
+        player.Compute(state, act => PlayWhenDue(act, delay, ticket).Forget(_scheduler));
     }
 
-    private async Task PlayWhenDue(Act act, int delay)
+    private void DropPendingMove()
+    {
+        _thinkTicket++;
+        IsAIProcessing = false;
+    }
+
+    private async Task PlayWhenDue(Act act, int delay, int ticket)
     {
         if (!SkipWaiting) await _scheduler.Delay(delay);
+        if (ticket != _thinkTicket) return;
         IsAIProcessing = false;
         ComputerMoveReady?.Invoke(act);
         ApplyAction(act);
