@@ -23,6 +23,7 @@ internal sealed class PictureCache : IDisposable
     public PictureCache(RaylibCanvas canvas) => _canvas = canvas;
 
     public int Count => _entries.Count;
+    public int Rendered { get; private set; }
 
     /// <summary>Called once per drawn frame: counts frames and drops textures not drawn for a while.</summary>
     public void NextFrame()
@@ -69,6 +70,7 @@ internal sealed class PictureCache : IDisposable
             afterRender();
         }
         _entries[key] = new Entry(rt) { LastUsed = _frame };
+        Rendered++;
         return rt.Texture;
     }
 

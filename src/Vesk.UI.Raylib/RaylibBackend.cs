@@ -68,7 +68,7 @@ public sealed class RaylibBackend : IBackend
         if (audio.IsAvailable) _audio = audio;
         _keepAwake = new ScreenKeepAwake();
         GlRenderer = GlInfo.Renderer();
-        _partialPresent = GlInfo.IsSoftware(GlRenderer);
+        _partialPresent = GlInfo.IsSoftware(GlRenderer) && Environment.GetEnvironmentVariable("VESK_NOPARTIAL") != "1";
     }
 
     public void PollInput(InputState input, Letterbox letterbox)

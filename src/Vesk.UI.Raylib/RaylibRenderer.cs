@@ -45,6 +45,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public ICanvas Canvas => _canvas;
     public ITextMeasurer Text => _fonts;
     public int CachedPictures => _pictures.Count;
+    public int PicturesRendered => _pictures.Rendered;
 
     public void LoadShaders()
     {
@@ -114,13 +115,16 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         else Rl.EndScissorMode();
     }
 
-    private static void ApplyClip(RectF r)
+    private void ApplyClip(RectF r)
     {
         var x = (int)MathF.Floor(r.X);
         var y = (int)MathF.Floor(r.Y);
         var right = (int)MathF.Ceiling(r.Right);
         var bottom = (int)MathF.Ceiling(r.Bottom);
-        Rl.BeginScissorMode(x, y, Math.Max(0, right - x), Math.Max(0, bottom - y));
+        // GL counts scissor rows from the bottom of the target being drawn (the kept frame or the window).
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, (int)_screenHeight - bottom, Math.Max(0, right - x), Math.Max(0, bottom - y));
     }
 
     // Rendering a picture into its texture happens mid-frame: the clip and shader of the window must not apply to it.

@@ -15,6 +15,7 @@ public sealed class AppHost : IDisposable
     private readonly SceneRenderer _renderer = new();
     private readonly DamageTracker _damage = new();
     private RectF _drawnTooltip;
+    private bool _redrawWhole;
     private readonly FramePacer? _pump;
     private readonly double _fixedStep;
     private long _drawnVersion = -1;
@@ -145,7 +146,7 @@ public sealed class AppHost : IDisposable
         var tooltip = Events.Tooltip is { } tip ? SceneRenderer.TooltipBounds(renderer, Letterbox, tip, Events.TooltipPosition) : default;
         var extra = tooltip != _drawnTooltip ? RectMath.Union(tooltip, _drawnTooltip) : default;
         RectF? damage;
-        if (Letterbox != _drawnLetterbox || FrameCount <= 2 || Options.AlwaysRedraw)
+        if (Letterbox != _drawnLetterbox || FrameCount <= 2 || Options.AlwaysRedraw || _redrawWhole)
         {
             _damage.Compute(Letterbox, Scenes, default);
             damage = window;
@@ -159,11 +160,14 @@ public sealed class AppHost : IDisposable
 
         if (damage is { } area)
         {
+            var picturesBefore = renderer.PicturesRendered;
             Backend.BeginDraw(ClearColor, RectMath.Intersect(area, window));
             _renderer.Render(renderer, Letterbox, Scenes);
             if (Events.Tooltip is { } text) SceneRenderer.RenderTooltip(renderer, Letterbox, text, Events.TooltipPosition);
             if (screenshot) _screenshotWritten = Backend.SaveScreenshot(Options.ScreenshotPath!);
             Backend.EndDraw();
+            // Pictures rendered mid-frame: draw the next frame whole, so the kept frame cannot miss anything.
+            _redrawWhole = renderer.PicturesRendered != picturesBefore;
             _drawnLetterbox = Letterbox;
             _drawnTooltip = tooltip;
             _framesSinceDraw = 0;

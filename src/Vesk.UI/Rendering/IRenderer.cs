@@ -15,6 +15,12 @@ public interface IRenderer
     ITextMeasurer Text { get; }
 
     /// <summary>
+    /// Counts pictures rendered into textures so far. A frame that had to render some is drawn whole once more, so
+    /// nothing drawn around that work is left out of the kept frame.
+    /// </summary>
+    int PicturesRendered { get; }
+
+    /// <summary>
     /// Draws a picture through <paramref name="unitToPixels"/>, which maps the unit square (0,0)-(1,1) of the picture,
     /// top-left first, to window pixels. The picture is drawn at the pixel size this matrix shows it at.
     /// </summary>
