@@ -56,7 +56,7 @@ public sealed class BettingDialog : Dialog
         toggleGroup = _toggleGroupRect.AddComponent<ToggleGroup>();
 
         okButton = Widgets.Button(panel, "Ok", "", new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(260, 72), Widgets.Green, OnOkPressed, 30);
-        okButton.Tooltip = "Play at the chosen bet (Enter)";
+        
         DialogClose.Add(panel, this);
         Node.AddComponent<DialogKeys>(k =>
         {
@@ -84,7 +84,7 @@ public sealed class BettingDialog : Dialog
             level.toggle.Group = toggleGroup;
             level.Position = new Vector2(levels.Count > 1 ? ROW_WIDTH * i / (levels.Count - 1) : ROW_WIDTH / 2, 0);
             level.Interactable = chips >= levels[i];
-            level.toggle.Tooltip = level.Interactable ? null : Localize.GetLocalizeString(LocalizeKey.info_dialog_not_enough_chip);
+            level.toggle.Tooltip = level.Interactable ? null : Tips.TooDear;
         }
         chipLabel.Text = "<sprite index=0> " + Database.PlayerSaveData.ChipFormatted;
         var best = BettingHelper.SelectBestBettingIndex(levels, current);
@@ -109,6 +109,7 @@ public sealed class BettingDialog : Dialog
     {
         _title.Text = Localize.GetLocalizeString(LocalizeKey.betting_dialog_title);
         Widgets.CaptionOf(okButton)!.Text = Localize.GetLocalizeString(LocalizeKey.betting_dialog_play);
+        okButton.Tooltip = Tips.Play;
     }
 
     protected override void OnDestroy()

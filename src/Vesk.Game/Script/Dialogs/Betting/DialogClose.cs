@@ -17,7 +17,7 @@ public static class DialogClose
                 AudioManager.Click();
                 dialog.Hide();
             }, 34);
-        button.Tooltip = "Close (Esc)";
+        button.Tooltip = Tips.Close;
         return button;
     }
 }

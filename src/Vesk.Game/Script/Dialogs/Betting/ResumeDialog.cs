@@ -52,8 +52,8 @@ public sealed class ResumeDialog : Dialog
     {
         var penalty = Money.Format(BettingHelper.GetPenalty(), false);
         resumeText.Text = Localize.Format(LocalizeKey.info_dialog_ask_for_resume_chip_mode, penalty);
-        resumeBtn.Tooltip = "Go on with the saved game (Enter)";
-        newGameBtn.Tooltip = "Start a new game and pay " + penalty + " chips";
+        resumeBtn.Tooltip = Tips.Resume;
+        newGameBtn.Tooltip = Tips.NewGame(penalty);
         _resumeCallback = resumeCallback;
         _newGameCallback = newGameCallback;
     }
