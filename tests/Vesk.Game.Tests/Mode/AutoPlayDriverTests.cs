@@ -17,6 +17,7 @@ public sealed class AutoPlayDriverTests : GameFixture
         app.Launch();
         Assert.True(app.RunUntil(() => app.Deals == 1 && app.Table is { IsShowing: true }, 60), app.Where());
         Assert.Equal(1, BettingHelper.GetCurrentBetIndex());
+        StopTurns(app);
 
         // What the final-loss sequence ends with when the user can still afford the lowest bet.
         app.Table!.ShowContinueButton();
@@ -32,6 +33,7 @@ public sealed class AutoPlayDriverTests : GameFixture
         Database.PlayerSaveData.Chip = 1_000_000;
         app.Launch();
         Assert.True(app.RunUntil(() => app.Deals == 1 && app.Table is { IsShowing: true }, 60), app.Where());
+        StopTurns(app);
         var seat = app.Table!.AIGamblers[1];
         seat.AddChip(4_000 - seat.ProfileSaveData.chip);
 
@@ -42,6 +44,14 @@ public sealed class AutoPlayDriverTests : GameFixture
         Assert.Equal(104_000, seat.ProfileSaveData.chip);
         Assert.Equal(1, app.TopUps);
         Assert.Empty(app.Faults);
+    }
+
+    /// <summary>Ends the match's turns between two moves, as a game over does, so no move is left in flight.</summary>
+    private static void StopTurns(AutoPlayApp app)
+    {
+        var controller = app.Table!.Controller!;
+        Assert.True(app.RunUntil(() => !controller.IsAIProcessing, 30), app.Where());
+        controller.Pause = true;
     }
 
     [Fact]
