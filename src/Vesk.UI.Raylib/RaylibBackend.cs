@@ -32,7 +32,8 @@ public sealed class RaylibBackend : IBackend
 
     public bool IsHeadless => false;
     public bool CloseRequested => _open && Rl.WindowShouldClose();
-    public Vector2 WindowSize => _open ? new Vector2(Rl.GetScreenWidth(), Rl.GetScreenHeight()) : Node.DesignSize;
+    /// <summary>The drawable size in real pixels (on a Retina screen, twice the window's size in points).</summary>
+    public Vector2 WindowSize => _open ? new Vector2(Rl.GetRenderWidth(), Rl.GetRenderHeight()) : Node.DesignSize;
     public IRenderer? Renderer => _renderer;
     public ITextMeasurer TextMeasurer => (ITextMeasurer?)_fonts ?? ApproximateTextMeasurer.Instance;
     public IAudioDevice Audio => _audio;
@@ -54,7 +55,8 @@ public sealed class RaylibBackend : IBackend
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new InvalidOperationException("No display to open the window on (DISPLAY is not set); run with --headless, or under xvfb-run.");
         Rl.SetTraceLogLevel(TraceLogLevel.Error);
-        Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // On macOS the framebuffer is in points unless asked for real pixels; elsewhere windows are in pixels already.
+        Rl.SetConfigFlags(OperatingSystem.IsMacOS() ? ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow : ConfigFlags.ResizableWindow);
         Rl.InitWindow(options.Width, options.Height, options.Title);
         if (!Rl.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no display?).");
         _open = true;
@@ -73,7 +75,10 @@ public sealed class RaylibBackend : IBackend
 
     public void PollInput(InputState input, Letterbox letterbox)
     {
+        // The pointer comes in window points; drawing is in pixels.
         var mouse = Rl.GetMousePosition();
+        var points = new Vector2(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+        if (points.X > 0 && points.Y > 0) mouse *= WindowSize / points;
         input.MovePointer(letterbox.WindowToDesign(mouse));
         input.PointerPresent = Rl.IsCursorOnScreen();
         var down = Rl.IsMouseButtonDown(MouseButton.Left);
@@ -122,8 +127,8 @@ public sealed class RaylibBackend : IBackend
 
     public void BeginDraw(Vesk.UI.Drawing.Color clear, Vesk.UI.Drawing.RectF damage)
     {
-        var w = Rl.GetScreenWidth();
-        var h = Rl.GetScreenHeight();
+        var w = Rl.GetRenderWidth();
+        var h = Rl.GetRenderHeight();
         var full = new Vesk.UI.Drawing.RectF(0, 0, w, h);
         _minimized = w <= 0 || h <= 0;
         if (_minimized)
