@@ -4,6 +4,7 @@ using engine.vesk.Events;
 using Script.Core;
 using Script.Data;
 using Script.Events;
+using Script.Helpers;
 using Script.Languages;
 using Vesk.Frames;
 
@@ -78,7 +79,7 @@ public sealed class GameMode
         {
             chip = player.Chip,
             Name = player.NickName ?? Localize.GetLocalizeString(LocalizeKey.player_name_me),
-            Avatar = UserAvatar.Current(),
+            Avatar = ServiceLocator.GetService<SpritesManager>()?.GetCurrentAvatar(),
         });
         OpponentProfiles.RefreshFromList(aiGamblerProfiles, Database.SettingSaveData.GameDifficulty);
         for (var i = 0; i < aiGamblerProfiles.Count; i++) _seats.Init(i + 1, aiGamblerProfiles[i]);

@@ -1,7 +1,6 @@
 using engine.extension;
 using Script.Data;
 using Script.Helpers;
-using Vesk.UI;
 
 namespace Script.GamePlay.Mode;
 
@@ -59,6 +58,6 @@ public static class OpponentProfiles
     private static void ApplyNameAndAvatar(GamblerProfileSaveData profile, AvatarName entry)
     {
         profile.Name = entry.Name;
-        profile.Avatar = Resources.LoadSprite(GamblerProfilesData.AVATAR_ATLAS, entry.Avatar);
+        profile.Avatar = SpritesManager.GetAvatar(entry);
     }
 }
