@@ -4,7 +4,6 @@ using engine.vesk.Events;
 using Script.Core;
 using Script.Data;
 using Script.Events;
-using Script.Helpers;
 using Script.Languages;
 using Vesk.Frames;
 
@@ -79,7 +78,7 @@ public sealed class GameMode
         {
             chip = player.Chip,
             Name = player.NickName ?? Localize.GetLocalizeString(LocalizeKey.player_name_me),
-            Avatar = ServiceLocator.GetService<SpritesManager>()?.GetCurrentAvatar(),
+            Avatar = UserAvatar.Current(),
         });
         OpponentProfiles.RefreshFromList(aiGamblerProfiles, Database.SettingSaveData.GameDifficulty);
         for (var i = 0; i < aiGamblerProfiles.Count; i++) _seats.Init(i + 1, aiGamblerProfiles[i]);
