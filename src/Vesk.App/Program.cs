@@ -26,4 +26,12 @@ IBackend backend = options.Headless ? new HeadlessBackend() : new RaylibBackend(
 using var host = new AppHost(backend, hostOptions);
 // The play flow, the betting dialogs and, with --autoplay, the stand-in for the user between matches.
 ModeSetup.Install(options.AutoPlay);
-return GameApp.Run(host, new GameOptions { DataDir = options.DataDir, AutoPlay = options.AutoPlay });
+try
+{
+    return GameApp.Run(host, new GameOptions { DataDir = options.DataDir, AutoPlay = options.AutoPlay });
+}
+catch (WindowUnavailableException e)
+{
+    Console.Error.WriteLine(e.Message);
+    return 3;
+}

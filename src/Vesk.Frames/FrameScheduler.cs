@@ -137,11 +137,15 @@ public sealed class FrameScheduler
             }
             // Delays registered earlier complete first.
             _due.Reverse();
+            // In place, without a predicate closure: this runs every frame.
+            var kept = 0;
             for (var i = 0; i < _nextFrame.Count; i++)
             {
-                if (_nextFrame[i].Frame < FrameCount) _due.Add(_nextFrame[i].Source);
+                var w = _nextFrame[i];
+                if (w.Frame < FrameCount) _due.Add(w.Source);
+                else _nextFrame[kept++] = w;
             }
-            _nextFrame.RemoveAll(w => w.Frame < FrameCount);
+            _nextFrame.RemoveRange(kept, _nextFrame.Count - kept);
         }
         CompleteDue();
         RunPosted();

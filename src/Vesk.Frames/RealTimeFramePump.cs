@@ -39,14 +39,8 @@ public sealed class RealTimeFramePump
     public void EndFrameAndWait()
     {
         _scheduler.EndFrame();
-        var due = _frameStart + _frameSeconds;
-        while (true)
-        {
-            var left = due - _clock.Elapsed.TotalSeconds;
-            if (left <= 0) return;
-            // Sleep for the bulk and yield for the last millisecond: steady frames at a low CPU cost.
-            if (left > 0.002) Thread.Sleep(TimeSpan.FromSeconds(left - 0.001));
-            else Thread.Yield();
-        }
+        // Sleep only: spinning out the last millisecond costs a few percent of a core for no visible gain at 30 fps.
+        var left = _frameStart + _frameSeconds - _clock.Elapsed.TotalSeconds;
+        if (left > 0.0005) Thread.Sleep(TimeSpan.FromSeconds(left));
     }
 }

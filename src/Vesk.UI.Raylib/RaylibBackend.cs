@@ -53,12 +53,12 @@ public sealed class RaylibBackend : IBackend
         // Without a display raylib's window set-up crashes the process instead of failing.
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            throw new InvalidOperationException("No display to open the window on (DISPLAY is not set); run with --headless, or under xvfb-run.");
+            throw new WindowUnavailableException("No display to open the window on (DISPLAY is not set); run with --headless, or under xvfb-run.");
         Rl.SetTraceLogLevel(TraceLogLevel.Error);
         // On macOS the framebuffer is in points unless asked for real pixels; elsewhere windows are in pixels already.
         Rl.SetConfigFlags(OperatingSystem.IsMacOS() ? ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow : ConfigFlags.ResizableWindow);
         Rl.InitWindow(options.Width, options.Height, options.Title);
-        if (!Rl.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no display?).");
+        if (!Rl.IsWindowReady()) throw new WindowUnavailableException("The window could not be opened (no display?).");
         _open = true;
         Rl.SetWindowMinSize(320, 180);
         Rl.SetExitKey(KeyboardKey.Null);
