@@ -103,6 +103,25 @@ public sealed class GameAppTests : GameFixture
     }
 
     [Fact]
+    public void A_pointer_click_on_the_home_screen_opens_the_settings()
+    {
+        var backend = new HeadlessBackend();
+        Dialog.ResetStack();
+        TweenRunner.Main.KillAll();
+        HomeScene.ResetForTests();
+        var host = new AppHost(backend, new AppHostOptions { Headless = true, DataDir = DataDir }, Scheduler);
+        GameApp.Start(host, new GameOptions { DataDir = DataDir, LoadingTime = 0f });
+        host.Scenes.LoadSceneAsync(Constant.SCENE_LOADING);
+        Assert.True(host.RunUntil(() => AtHome(host), 30));
+        host.RunUntil(() => false, 30);
+
+        // The settings button sits at the top right: 1110, 90 from the top-left of the 1280 x 720 canvas.
+        backend.Click(new System.Numerics.Vector2(1110, 720 - 90));
+        Assert.True(host.RunUntil(() => ServiceLocator.GetService<SettingDialog>() is { IsShowing: true }, 30));
+        Close(host);
+    }
+
+    [Fact]
     public void TheHomeScreenShowsTheWalletAndTheSettingsChangeLanguageAndSound()
     {
         var host = StartApp(0f);
