@@ -43,7 +43,8 @@ public sealed class AutoPlayRunTests : GameFixture
         var report = $"difficulty {difficulty}: {app.Matches} matches in {clock.Elapsed.TotalSeconds:F1} s, " +
                      $"wallet {app.WalletAtFirstDeal} -> {Database.PlayerSaveData.Chip}, {app.TopUps} top-ups, " +
                      $"at most {app.MaxFramesInAMatch} frames a match; {app.Where()}";
-        File.AppendAllText(Path.Combine(Path.GetTempPath(), "vesk-autoplay-report.txt"), report + "\n");
+        // The long run leaves its figures for the release note.
+        if (LongRunMatches > 0) File.AppendAllText(Path.Combine(Path.GetTempPath(), "vesk-autoplay-report.txt"), report + "\n");
 
         Assert.True(finished, report + "\n" + string.Join("\n", app.Faults.Concat(Logged.Select(l => l.Text)).Take(30)));
         Assert.Empty(app.Faults);
