@@ -1,5 +1,4 @@
 using Script.Core;
-using Script.GamePlay.Mode;
 using Vesk.App;
 using Vesk.UI;
 using Vesk.UI.Raylib;
@@ -24,8 +23,6 @@ var hostOptions = new AppHostOptions
 };
 IBackend backend = options.Headless ? new HeadlessBackend() : new RaylibBackend();
 using var host = new AppHost(backend, hostOptions);
-// The play flow, the betting dialogs and, with --autoplay, the stand-in for the user between matches.
-ModeSetup.Install(options.AutoPlay);
 try
 {
     return GameApp.Run(host, new GameOptions { DataDir = options.DataDir, AutoPlay = options.AutoPlay });

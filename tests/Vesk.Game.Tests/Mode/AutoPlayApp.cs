@@ -34,7 +34,6 @@ public sealed class AutoPlayApp : IDisposable
         Dialog.ResetStack();
         TweenRunner.Main.KillAll();
         Host = new AppHost(new HeadlessBackend(), new AppHostOptions { Headless = true }, scheduler);
-        ModeSetup.Install(autoPlay);
         GameApp.Start(Host, new GameOptions { DataDir = dataDir, AutoPlay = autoPlay, LoadingTime = 0 });
         GameSceneSetup.Install(Host);
         // The table as the app builds it, with the computer player watched so waiting on a search is not counted.

@@ -44,6 +44,9 @@ public static class GameApp
         host.Scenes.Register(Constant.SCENE_LOADING, LoadingScene.Build);
         host.Scenes.Register(Constant.SCENE_HOME, HomeScene.Build);
         GamePlay.GameSceneSetup.Install(host);
+        GamePlay.Mode.ModeSetup.Install(GameOptions.Current.AutoPlay);
+        // Every "<sprite index=0>" in the game is the chip icon.
+        RichText.DefaultSprites = Resources.LoadSprite(AtlasPaths.ICONS, "chip") is { } chip ? [chip] : [];
         _afterFirstSceneDone = false;
         host.Scenes.SceneLoaded += _ =>
         {
