@@ -3,6 +3,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using Script.Core;
 using Vesk.Frames;
+using Vesk.UI;
 
 namespace Script.Data;
 
@@ -14,7 +15,6 @@ public abstract class Savable
 {
     public const string RELEASE_EXT = "dat";
     public const string DEBUG_EXT = "json";
-    public const string TEMP_EXT = "tmp";
 
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
@@ -83,25 +83,14 @@ public abstract class Savable
 
     public bool WriteToDisk(string json)
     {
-        string? temp = null;
         try
         {
-            var path = GetFilePath(FileName);
-            CreateFolderIfNotExist(path);
-            // Write beside the file and rename over it: a crash mid-write leaves the last good copy.
-            temp = path + "." + TEMP_EXT;
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(Utf8NoBom.GetBytes(json));
-                stream.Flush(flushToDisk: true);
-            }
-            SaveStorage.BeforeReplace?.Invoke(path);
-            File.Move(temp, path, overwrite: true);
+            // Beside the file, then renamed over it: a crash mid-write leaves the last good copy.
+            AtomicFile.WriteAllBytes(GetFilePath(FileName), Utf8NoBom.GetBytes(json), SaveStorage.BeforeReplace);
             return true;
         }
         catch (Exception)
         {
-            TryDelete(temp);
             return false;
         }
     }
@@ -229,19 +218,6 @@ public abstract class Savable
             // Kept in memory; the next Save() tries again.
             _signature = null;
             SaveStorage.WarnInMemoryOnce(e.Message);
-        }
-    }
-
-    private static void TryDelete(string? path)
-    {
-        if (path is null) return;
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception)
-        {
-            // Nothing more to do: the temporary file is ignored by every reader.
         }
     }
 }

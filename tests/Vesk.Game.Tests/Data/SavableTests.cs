@@ -90,7 +90,7 @@ public sealed class SavableTests : GameFixture
         Pump.Step();
 
         Assert.Equal(good, File.ReadAllText(FileOf("PlayerSaveData")));
-        Assert.False(File.Exists(FileOf("PlayerSaveData") + ".tmp"));
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(FileOf("PlayerSaveData"))!, "*.tmp"));
         Assert.Equal(1000, Savable.Load<PlayerSaveData>().Chip);
     }
 
