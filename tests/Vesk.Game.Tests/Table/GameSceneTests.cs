@@ -39,14 +39,8 @@ public sealed class GameSceneTests : GameFixture
     [Fact]
     public void The_pump_takes_one_event_every_second_frame_and_none_while_the_table_is_covered()
     {
-        using var table = new TableHost(Scheduler);
-        table.Frames(1);
-        table.Scene.StartMatch();
-        table.Scene.Show();
-        // Pause the seats' turns so nothing but the deal is queued.
-        table.Controller.Pause = true;
-        table.Scene.SwitchState(StateType.Playing);
-        table.Dispatcher.ClearEvents();
+        // The seats' turns are paused so only what the test pushes is queued.
+        using var table = TableHost.PlayingWithQueueEmpty(Scheduler);
         for (var i = 0; i < 6; i++) table.Dispatcher.Push(new StateEvent<PointsChangedEvent>(new PointsChangedEvent(1, 0)));
 
         table.Frames(4);
@@ -65,13 +59,7 @@ public sealed class GameSceneTests : GameFixture
     [Fact]
     public void Game_over_waits_for_the_next_deal_and_holds_back_what_follows()
     {
-        using var table = new TableHost(Scheduler);
-        table.Frames(1);
-        table.Scene.StartMatch();
-        table.Scene.Show();
-        table.Controller.Pause = true;
-        table.Scene.SwitchState(StateType.Playing);
-        table.Dispatcher.ClearEvents();
+        using var table = TableHost.PlayingWithQueueEmpty(Scheduler);
         var state = table.Controller.CurrentState!;
         table.Dispatcher.Push(new StateEvent<GameOverEvent>(new GameOverEvent(state)));
         table.Dispatcher.Push(new StateEvent<PointsChangedEvent>(new PointsChangedEvent(1, 0)));
@@ -167,18 +155,6 @@ public sealed class ResumeTests : GameFixture
 
 public sealed class GameOverTests : GameFixture
 {
-    private static TableHost PlayingWithQueueEmpty(Vesk.Frames.FrameScheduler scheduler)
-    {
-        var table = new TableHost(scheduler);
-        table.Frames(1);
-        table.Scene.StartMatch();
-        table.Scene.Show();
-        table.Controller.Pause = true;
-        table.Scene.SwitchState(StateType.Playing);
-        table.Dispatcher.ClearEvents();
-        return table;
-    }
-
     [Theory]
     [InlineData(5001, true)]
     [InlineData(5000, false)]
@@ -186,7 +162,7 @@ public sealed class GameOverTests : GameFixture
     {
         Database.SettingSaveData.BettingLevel = 1;
         Database.PlayerSaveData.Chip = 10_000;
-        using var table = PlayingWithQueueEmpty(Scheduler);
+        using var table = TableHost.PlayingWithQueueEmpty(Scheduler);
         Script.GamePlay.Misc.TableHooks.GameOverRewardDialog = () => { Database.PlayerSaveData.Chip = chipsAfterReward; return null; };
         try
         {
@@ -212,7 +188,7 @@ public sealed class GameOverTests : GameFixture
     public void The_big_win_dialog_comes_first_only_above_twice_the_bet(float points, bool bigWin)
     {
         Database.PlayerSaveData.Chip = 1_000_000;
-        using var table = PlayingWithQueueEmpty(Scheduler);
+        using var table = TableHost.PlayingWithQueueEmpty(Scheduler);
         long shown = -1;
         Script.GamePlay.Misc.TableHooks.BigWinDialog = won => { shown = won; return null; };
         try
@@ -233,7 +209,7 @@ public sealed class GameOverTests : GameFixture
     public void Leaving_during_the_game_over_sequence_saves_and_deals_nothing_more()
     {
         Database.PlayerSaveData.Chip = 1_000_000;
-        using var table = PlayingWithQueueEmpty(Scheduler);
+        using var table = TableHost.PlayingWithQueueEmpty(Scheduler);
         var state = table.Controller.CurrentState!;
         table.Dispatcher.Push(new StateEvent<GameOverEvent>(new GameOverEvent(state)));
         table.Frames(4);

@@ -3,6 +3,7 @@ using engine.gui;
 using engine.vesk;
 using engine.vesk.Events;
 using Script.GamePlay;
+using Script.GamePlay.States;
 using Script.Core;
 using Vesk.Frames;
 using Vesk.UI;
@@ -33,6 +34,19 @@ public sealed class TableHost : IDisposable
             g.ControllerOverride = Controller;
             g.AutoStart = autoStart;
         });
+    }
+
+    /// <summary>A table in the playing state with its seats' turns paused and nothing queued.</summary>
+    public static TableHost PlayingWithQueueEmpty(FrameScheduler scheduler)
+    {
+        var table = new TableHost(scheduler);
+        table.Frames(1);
+        table.Scene.StartMatch();
+        table.Scene.Show();
+        table.Controller.Pause = true;
+        table.Scene.SwitchState(StateType.Playing);
+        table.Dispatcher.ClearEvents();
+        return table;
     }
 
     public AppHost Host { get; }
