@@ -68,7 +68,7 @@ public sealed class SettingDialog : Dialog
         LocalizeText.Attach(title, LocalizeKey.settings_dialog_title);
 
         LanguageButton = Row(panel, 0, LocalizeKey.settings_dialog_language, OnLanguageBtnPressed, out _languageLbl);
-        _languageImg = new Node("Flag", LanguageButton.Node).Place(new Vector2(0, 0.5f), new Vector2(36, 0), new Vector2(48, 32))
+        _languageImg = new Node("Flag", LanguageButton.Node).Place(new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(48, 32))
             .AddComponent<Image>(i => i.PreserveAspect = true);
         _sfxToggle = ToggleRow(panel, 1, LocalizeKey.settings_dialog_sound, OnSfxToggle, out _sfxState);
         _musicToggle = ToggleRow(panel, 2, LocalizeKey.settings_dialog_music, OnMusicToggle, out _musicState);
