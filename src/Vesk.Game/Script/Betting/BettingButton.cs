@@ -37,7 +37,7 @@ public sealed class BettingButton : Component
 
     protected override void Start()
     {
-        if (bettingLabel is not null) bettingLabel.Sprites ??= Dialogs.Betting.ChipIcon.Sprites;
+        if (bettingLabel is not null) bettingLabel.Sprites ??= Helpers.ChipIcon.Sprites;
         Refresh();
     }
 

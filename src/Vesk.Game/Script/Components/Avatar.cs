@@ -58,7 +58,7 @@ public sealed class Avatar : Component
         nameText = TableWidgets.Text(nameNode, "", 20, Color.White, bold: true);
         var chipNode = TableWidgets.Box(plate, "Chips", new Vector2(0.5f, 0), new Vector2(0, 2), new Vector2(124, 24), new Vector2(0.5f, 0));
         chipText = TableWidgets.Text(chipNode, "", 19, new Color(255, 222, 110));
-        chipText.Sprites = TableWidgets.ChipSprites();
+        chipText.Sprites = Helpers.ChipIcon.Sprites;
 
         // Inside the avatar's box, so a seat at the screen's edge still shows it whole.
         thinkingBubble = TableWidgets.Box(Node, "Thinking", new Vector2(1, 1), new Vector2(-4, -2), new Vector2(54, 34), new Vector2(0.5f, 1));

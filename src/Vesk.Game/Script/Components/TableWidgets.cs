@@ -16,13 +16,6 @@ public static class TableWidgets
         return node;
     }
 
-    /// <summary>The inline pictures of a chip amount ("&lt;sprite index=0&gt;" is the chip).</summary>
-    public static IReadOnlyList<Picture> ChipSprites()
-    {
-        var chip = Resources.LoadSprite(Vesk.UI.Procedural.AtlasPaths.ICONS, "chip");
-        return chip is null ? Array.Empty<Picture>() : [chip];
-    }
-
     public static Image Panel(Node node, Color color, float radius = 0)
     {
         var image = node.AddComponent<Image>();

@@ -46,7 +46,7 @@ public static class GameApp
         GamePlay.GameSceneSetup.Install(host);
         GamePlay.Mode.ModeSetup.Install(GameOptions.Current.AutoPlay);
         // Every "<sprite index=0>" in the game is the chip icon.
-        RichText.DefaultSprites = Resources.LoadSprite(AtlasPaths.ICONS, "chip") is { } chip ? [chip] : [];
+        RichText.DefaultSprites = ChipIcon.Sprites;
         _afterFirstSceneDone = false;
         host.Scenes.SceneLoaded += _ =>
         {

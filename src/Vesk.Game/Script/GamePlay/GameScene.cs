@@ -166,7 +166,7 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
         var bet = TableWidgets.Box(topBar, "Bet", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(260, 40), TableWidgets.Center);
         TableWidgets.Panel(bet, new Color(15, 20, 28, 200), 20);
         var betLabel = TableWidgets.Caption(bet, "Text", "", 22, new Color(255, 222, 110), bold: true);
-        betLabel.Sprites = TableWidgets.ChipSprites();
+        betLabel.Sprites = Helpers.ChipIcon.Sprites;
         bet.AddComponent<Button>(b => b.Tooltip = TableTexts.Get("tip_bet_button"));
         _bettingButton = bet.AddComponent<BettingButton>(b =>
         {

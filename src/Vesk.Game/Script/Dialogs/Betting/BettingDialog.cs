@@ -50,7 +50,7 @@ public sealed class BettingDialog : Dialog
         });
         chipLabel = Widgets.Label(wallet, "Chips", "", 28, Widgets.Gold);
         chipLabel.Bold = true;
-        chipLabel.Sprites = ChipIcon.Sprites;
+        chipLabel.Sprites = Helpers.ChipIcon.Sprites;
 
         _toggleGroupRect = new Node("Levels", panel).Place(new Vector2(0.5f, 0.5f), new Vector2(0, -4), new Vector2(ROW_WIDTH, BettingLevel.SIZE.Y));
         toggleGroup = _toggleGroupRect.AddComponent<ToggleGroup>();

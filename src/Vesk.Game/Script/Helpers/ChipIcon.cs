@@ -1,7 +1,6 @@
-using Script.Helpers;
 using Vesk.UI.Drawing;
 
-namespace Script.Dialogs.Betting;
+namespace Script.Helpers;
 
 /// <summary>The chip picture that "&lt;sprite index=0&gt;" stands for in amounts of chips.</summary>
 public static class ChipIcon
