@@ -35,7 +35,7 @@ public sealed class TableCommandsTests : GameFixture
     }
 
     [Fact]
-    public void Next_deals_a_fresh_match_once_no_computer_move_is_on_its_way()
+    public void Next_deals_a_fresh_match_that_a_computer_move_on_its_way_does_not_touch()
     {
         using var table = new TableHost(Scheduler);
         table.Frames(1);

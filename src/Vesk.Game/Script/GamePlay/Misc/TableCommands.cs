@@ -45,17 +45,8 @@ public static class TableCommands
         else ServiceLocator.GetService<SceneSwitcher>()?.LoadGameScene(KxServices.Tracking.CategoryKeys.Game, false);
     }
 
-    public static void Next() => NextWhenQuiet().Forget();
-
-    // A computer move still on its way would be applied to the new deal: let it land first.
-    private static async Task NextWhenQuiet()
-    {
-        if (Table?.Controller is not { } controller) return;
-        controller.Pause = true;
-        while (controller.IsAIProcessing) await Frames.NextFrame();
-        controller.Pause = false;
-        Table?.NextMatch();
-    }
+    // A computer move still on its way is dropped by the controller, so the deal can come at once.
+    public static void Next() => Table?.NextMatch();
 
     public static void ToggleAutoPlay()
     {
