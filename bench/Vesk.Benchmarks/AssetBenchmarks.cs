@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Vesk.UI.Procedural;
+using Vesk.Art;
 
 namespace Vesk.Benchmarks;
 

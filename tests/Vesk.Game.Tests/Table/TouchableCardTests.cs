@@ -78,14 +78,14 @@ public sealed class CardStyleTests : GameFixture
 
         var view = CardUI.CreateView<CardUI>(new Node("Pile"));
         view.Init(51);
-        Assert.Equal(Vesk.UI.Procedural.AtlasPaths.CARD_BIG + "/K-1", view.imgUI.Sprite!.Name);
+        Assert.Equal(Vesk.Art.AtlasPaths.CARD_BIG + "/K-1", view.imgUI.Sprite!.Name);
         view.IsFaceDown = true;
-        Assert.Equal(Vesk.UI.Procedural.AtlasPaths.ICONS + "/card-back-0", view.imgUI.Sprite!.Name);
+        Assert.Equal(Vesk.Art.AtlasPaths.ICONS + "/card-back-0", view.imgUI.Sprite!.Name);
 
         Script.Data.Database.SettingSaveData.BackCardStyleIndex = 9;
         Script.Events.EventManager.Notify(new Script.Events.SettingsChangedEvent(Script.Events.SettingsChangedEvent.WhatChange.BackCard));
         // Out of range picks the last style.
-        Assert.Equal(Vesk.UI.Procedural.AtlasPaths.ICONS + "/card-back-3", view.imgUI.Sprite!.Name);
+        Assert.Equal(Vesk.Art.AtlasPaths.ICONS + "/card-back-3", view.imgUI.Sprite!.Name);
         Assert.Same(styles.GetFrontSprite(new Card(0), 2), styles.GetFrontSprite(new Card(0), 2));
     }
 }

@@ -3,7 +3,7 @@ using Script.Core;
 using Script.Data;
 using Vesk.UI;
 using Vesk.UI.Drawing;
-using Vesk.UI.Procedural;
+using Vesk.Art;
 
 namespace Script.Cards;
 

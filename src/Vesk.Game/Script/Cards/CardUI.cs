@@ -3,7 +3,7 @@ using engine.core;
 using Script.Core;
 using Script.Events;
 using Vesk.UI;
-using Vesk.UI.Procedural;
+using Vesk.Art;
 using Vesk.UI.Tweening;
 using UIColor = Vesk.UI.Drawing.Color;
 

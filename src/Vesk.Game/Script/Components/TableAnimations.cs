@@ -1,6 +1,6 @@
 using System.Numerics;
 using Vesk.UI;
-using Vesk.UI.Procedural;
+using Vesk.Art;
 using Vesk.UI.Tweening;
 
 namespace Script.Components;

@@ -4,7 +4,7 @@ using Script.Data;
 using Script.Events;
 using Vesk.UI;
 using Vesk.UI.Drawing;
-using Vesk.UI.Procedural;
+using Vesk.Art;
 using UIColor = Vesk.UI.Drawing.Color;
 
 namespace Script.Components;

@@ -6,7 +6,7 @@ using Script.Helpers;
 using Vesk.Frames;
 using Vesk.UI;
 using Vesk.UI.Audio;
-using Vesk.UI.Procedural;
+using Vesk.Art;
 
 namespace Script.Core;
 

@@ -227,7 +227,7 @@ public sealed class SettingDialog : Dialog
         _difficultyLbl.Text = Localize.GetLocalizeString("difficulty_" + Math.Clamp(_settingSaveData.GameDifficulty, 1, 5));
         _tableImg.Sprite = ServiceLocator.GetService<SpritesManager>()?.GetBackgroundThumbnails(_settingSaveData.TableIndex);
         // The King of Hearts in the face style, and the back style's picture.
-        var faces = Vesk.UI.Procedural.AtlasPaths.FrontCardStyles;
+        var faces = Vesk.Art.AtlasPaths.FrontCardStyles;
         _frontCardImg.Sprite = Resources.LoadSprite(faces[Math.Clamp(_settingSaveData.FrontCardStyleIndex, 0, faces.Count - 1)], KING_OF_HEARTS);
         _backCardImg.Sprite = SpritesManager.GetIcon("card-back-" + Math.Clamp(_settingSaveData.BackCardStyleIndex, 0, faces.Count - 1));
     }

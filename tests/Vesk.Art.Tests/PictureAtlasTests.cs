@@ -1,0 +1,96 @@
+using Vesk.UI;
+using Vesk.Art;
+
+namespace Vesk.Art.Tests;
+
+public sealed class ProceduralAssetsFixture
+{
+    public ProceduralAssets Assets { get; } = ProceduralAssets.Create();
+}
+
+public sealed class PictureAtlasTests(ProceduralAssetsFixture fixture) : IClassFixture<ProceduralAssetsFixture>
+{
+    private static readonly string[] Ranks = ["A", "2", "3", "4", "5", "6", "7", "8", "9", "10", "J", "Q", "K"];
+
+    public static TheoryData<string> FaceAtlases => new()
+    {
+        "Atlas/CardBigAtlas", "Atlas/CardClassicAtlas", "Atlas/CardAncientAtlas", "Atlas/CardPirateAtlas",
+    };
+
+    [Theory]
+    [MemberData(nameof(FaceAtlases))]
+    public void Every_face_atlas_holds_the_52_faces_by_rank_text_and_four_minus_suit(string path)
+    {
+        var atlas = fixture.Assets.Atlases[path];
+        var expected = Ranks.SelectMany(r => new[] { 4, 3, 2, 1 }.Select(s => $"{r}-{s}")).ToHashSet();
+        Assert.Equal(expected, atlas.Keys.ToHashSet());
+        foreach (var (name, picture) in atlas) Assert.Equal(name, picture.Name);
+    }
+
+    [Theory]
+    [InlineData(0, "A-4")]   // Ace of spades
+    [InlineData(7, "2-1")]   // Two of hearts
+    [InlineData(38, "10-2")] // Ten of diamonds
+    [InlineData(51, "K-1")]  // King of hearts
+    public void Face_name_follows_the_card_index(int cardIndex, string name) => Assert.Equal(name, CardNames.Face(cardIndex));
+
+    [Fact]
+    public void Face_and_back_names_reject_indices_out_of_range()
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => CardNames.Face(52));
+        Assert.Throws<ArgumentOutOfRangeException>(() => CardNames.Face(-1));
+        Assert.Throws<ArgumentOutOfRangeException>(() => CardNames.Back(4));
+    }
+
+    [Theory]
+    [InlineData("Atlas/IconAtlas", "card-back-0", "card-back-1", "card-back-2", "card-back-3", "chip", "coin", "key", "flag-vi", "flag-en",
+        "icon-star", "icon-star-empty", "icon-settings", "icon-sound", "icon-sound-off", "icon-music", "icon-music-off",
+        "chip-pack-0", "chip-pack-3", "key-pack-0", "key-pack-2", "logo")]
+    [InlineData("Atlas/TableAtlas", "table-0", "table-1", "table-2", "table-3", "table-4",
+        "table-thumb-0", "table-thumb-1", "table-thumb-2", "table-thumb-3", "table-thumb-4", "loading-background")]
+    [InlineData("Atlas/EmotionAtlas", "cry-1", "joy", "startle", "angry", "confuse", "cry-2", "headache", "oh", "ops", "sad",
+        "vomit", "feel", "look_down", "think", "boss", "grin", "miao", "haha", "leu_leu", "shout")]
+    [InlineData("Atlas/RankingAtlas", "Nhat", "Nhi", "Ba", "Bet", "Chay", "FaceBrun", "U")]
+    public void Atlas_holds_every_name_the_game_asks_for(string path, params string[] names)
+    {
+        foreach (var name in names) Assert.NotNull(fixture.Assets.GetPicture(path, name));
+    }
+
+    [Fact]
+    public void Avatars_exist_for_the_user_and_for_three_bands_of_three_named_opponents()
+    {
+        Assert.True(AvatarCatalog.UserAvatars.Count >= 2);
+        foreach (var name in AvatarCatalog.UserAvatars) Assert.NotNull(fixture.Assets.GetPicture(AtlasPaths.AVATARS, name));
+
+        Assert.Equal(3, AvatarCatalog.OpponentBands.Count);
+        var opponents = AvatarCatalog.OpponentBands.SelectMany(b => b).ToList();
+        Assert.All(AvatarCatalog.OpponentBands, band => Assert.Equal(3, band.Count));
+        Assert.Equal(9, opponents.Select(o => o.Name).Distinct().Count());
+        Assert.Equal(9, opponents.Select(o => o.Avatar).Distinct().Count());
+        Assert.All(opponents, o => Assert.False(string.IsNullOrWhiteSpace(o.Name)));
+        foreach (var o in opponents) Assert.NotNull(fixture.Assets.GetPicture(AtlasPaths.AVATARS, o.Avatar));
+    }
+
+    [Fact]
+    public void Missing_atlas_or_sprite_yields_no_picture()
+    {
+        Assert.Null(fixture.Assets.GetPicture("Atlas/NoSuchAtlas", "A-4"));
+        Assert.Null(fixture.Assets.GetPicture(AtlasPaths.CARD_BIG, "1-4"));
+        Assert.Null(fixture.Assets.GetClip("no_such_clip"));
+    }
+}
+
+public sealed class ProceduralResourceProviderTests(ProceduralAssetsFixture fixture) : IClassFixture<ProceduralAssetsFixture>
+{
+    [Fact]
+    public void Serves_atlases_and_clips_by_resource_path_and_nothing_else()
+    {
+        var provider = new ProceduralResourceProvider(fixture.Assets);
+        var atlas = Assert.IsType<SpriteAtlas>(provider.Load("Atlas/CardPirateAtlas"));
+        Assert.Equal(52, atlas.Count);
+        Assert.Same(fixture.Assets.GetPicture("Atlas/CardPirateAtlas", "K-1"), atlas.GetSprite("K-1"));
+        Assert.Same(fixture.Assets.GetClip("win"), provider.Load("Audio/win"));
+        Assert.Null(provider.Load("Audio/nope"));
+        Assert.Null(provider.Load("Localize/En"));
+    }
+}
