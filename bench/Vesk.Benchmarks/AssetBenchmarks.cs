@@ -7,6 +7,8 @@ namespace Vesk.Benchmarks;
 [MemoryDiagnoser]
 public class AssetBenchmarks
 {
+    private static readonly string[] Opponents = [.. Enumerable.Range(0, AvatarCatalog.OpponentFaceCount).Select(i => $"avatar-ai-{i}")];
+
     [Benchmark]
-    public ProceduralAssets Create() => ProceduralAssets.Create();
+    public ProceduralAssets Create() => ProceduralAssets.Create(Opponents);
 }

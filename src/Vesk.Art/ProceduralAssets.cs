@@ -35,13 +35,14 @@ public sealed class ProceduralAssets
     public AudioClipData? GetClip(string name) =>
         Clips.TryGetValue(name, out var clip) ? clip : name == SoundNames.MUSIC ? Music : null;
 
-    /// <summary>Draws the picture recipes and synthesises every sound.</summary>
-    public static ProceduralAssets Create()
+    /// <summary>Draws the picture recipes and synthesises every sound; the opponents' avatar sprite names come from
+    /// the game's roster, in its order (see <see cref="AvatarCatalog"/>).</summary>
+    public static ProceduralAssets Create(IReadOnlyList<string> opponentAvatars)
     {
         var atlases = new Dictionary<string, IReadOnlyDictionary<string, Picture>>(StringComparer.Ordinal);
         foreach (var look in CardPictures.Looks) atlases[look.AtlasPath] = CardPictures.Faces(look);
         atlases[AtlasPaths.ICONS] = IconPictures.Build();
-        atlases[AtlasPaths.AVATARS] = AvatarCatalog.Build();
+        atlases[AtlasPaths.AVATARS] = AvatarCatalog.Build(opponentAvatars);
         atlases[AtlasPaths.TABLES] = TablePictures.Build();
         atlases[AtlasPaths.EMOTIONS] = EmotionPictures.Build();
         atlases[AtlasPaths.RANKING] = RankingPictures.Build();

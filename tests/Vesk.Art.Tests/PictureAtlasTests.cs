@@ -5,7 +5,10 @@ namespace Vesk.Art.Tests;
 
 public sealed class ProceduralAssetsFixture
 {
-    public ProceduralAssets Assets { get; } = ProceduralAssets.Create();
+    /// <summary>Avatar names standing in for the game's roster of opponents, one per face.</summary>
+    public static IReadOnlyList<string> Opponents { get; } = [.. Enumerable.Range(0, AvatarCatalog.OpponentFaceCount).Select(i => $"opp-{i}")];
+
+    public ProceduralAssets Assets { get; } = ProceduralAssets.Create(Opponents);
 }
 
 public sealed class PictureAtlasTests(ProceduralAssetsFixture fixture) : IClassFixture<ProceduralAssetsFixture>
@@ -57,19 +60,31 @@ public sealed class PictureAtlasTests(ProceduralAssetsFixture fixture) : IClassF
     }
 
     [Fact]
-    public void Avatars_exist_for_the_user_and_for_three_bands_of_three_named_opponents()
+    public void Avatars_exist_for_the_user_and_for_each_opponent_the_roster_names()
     {
         Assert.True(AvatarCatalog.UserAvatars.Count >= 2);
         foreach (var name in AvatarCatalog.UserAvatars) Assert.NotNull(fixture.Assets.GetPicture(AtlasPaths.AVATARS, name));
 
-        Assert.Equal(3, AvatarCatalog.OpponentBands.Count);
-        var opponents = AvatarCatalog.OpponentBands.SelectMany(b => b).ToList();
-        Assert.All(AvatarCatalog.OpponentBands, band => Assert.Equal(3, band.Count));
-        Assert.Equal(9, opponents.Select(o => o.Name).Distinct().Count());
-        Assert.Equal(9, opponents.Select(o => o.Avatar).Distinct().Count());
-        Assert.All(opponents, o => Assert.False(string.IsNullOrWhiteSpace(o.Name)));
-        foreach (var o in opponents) Assert.NotNull(fixture.Assets.GetPicture(AtlasPaths.AVATARS, o.Avatar));
+        Assert.Equal(9, AvatarCatalog.OpponentFaceCount);
+        var faces = ProceduralAssetsFixture.Opponents.Select(o => fixture.Assets.GetPicture(AtlasPaths.AVATARS, o)).ToList();
+        Assert.All(faces, Assert.NotNull);
+        Assert.Equal(9, faces.Distinct().Count());
+        Assert.Equal(ProceduralAssetsFixture.Opponents, faces.Select(f => f!.Name));
+        Assert.Equal(AvatarCatalog.UserAvatars.Count + 9, fixture.Assets.Atlases[AtlasPaths.AVATARS].Count);
     }
+
+    public static TheoryData<string[]> UnusableRosters => new()
+    {
+        { Enumerable.Range(0, 10).Select(i => $"opp-{i}").ToArray() }, // more opponents than faces
+        { ["opp-0", "opp-0"] },
+        { ["opp-0", " "] },
+        { ["avatar-0"] },                                               // a user's avatar
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusableRosters))]
+    public void A_roster_the_faces_cannot_serve_is_refused(string[] opponents) =>
+        Assert.Throws<ArgumentException>(() => ProceduralAssets.Create(opponents));
 
     [Fact]
     public void Missing_atlas_or_sprite_yields_no_picture()

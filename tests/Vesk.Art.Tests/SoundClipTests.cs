@@ -68,7 +68,7 @@ public sealed class SoundClipTests(ProceduralAssetsFixture fixture) : IClassFixt
     [Fact]
     public void Synthesis_is_repeatable()
     {
-        var again = ProceduralAssets.Create();
+        var again = ProceduralAssets.Create(ProceduralAssetsFixture.Opponents);
         foreach (var (name, clip) in fixture.Assets.Clips) Assert.Equal(clip.Samples, again.GetClip(name)!.Samples);
         Assert.Equal(fixture.Assets.Music.Samples, again.Music.Samples);
     }

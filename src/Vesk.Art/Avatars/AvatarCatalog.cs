@@ -2,12 +2,9 @@ using Vesk.UI.Drawing;
 
 namespace Vesk.Art;
 
-/// <summary>A computer opponent as the profile lists show it: a display name and its avatar's sprite name.</summary>
-public sealed record OpponentProfile(string Name, string Avatar);
-
 /// <summary>
-/// "Atlas/AvatarAtlas": the user's avatars ("avatar-0" …) and the nine computer opponents ("avatar-ai-0" …), three
-/// per difficulty band.
+/// "Atlas/AvatarAtlas": the user's avatars ("avatar-0" …) and the computer opponents' faces. The game keeps the roster
+/// of opponents; it passes their avatar sprite names in roster order and the i-th gets the i-th face.
 /// </summary>
 public static class AvatarCatalog
 {
@@ -23,37 +20,40 @@ public static class AvatarCatalog
         new(new Color(80, 80, 90), new Color(236, 196, 160), new Color(50, 35, 28), HairStyle.Short, new Color(40, 80, 120), new Color(60, 60, 70), FaceExtras.Glasses),
     ];
 
-    private static readonly (string Name, FaceRecipe Face)[] OpponentFaces =
+    // In the roster's order: each face was drawn to fit that opponent's name ("player_name_0" …).
+    private static readonly FaceRecipe[] OpponentFaces =
     [
-        ("Hùng", new(new Color(110, 190, 230), new Color(245, 208, 175), new Color(35, 25, 20), HairStyle.Spiky, new Color(60, 40, 25), new Color(230, 80, 60))),
-        ("Lan", new(new Color(250, 160, 190), new Color(248, 214, 186), new Color(40, 28, 22), HairStyle.Bun, new Color(70, 45, 30), new Color(240, 110, 150), FaceExtras.Blush)),
-        ("Tuấn", new(new Color(150, 210, 120), new Color(220, 170, 130), new Color(30, 24, 20), HairStyle.Cap, new Color(50, 35, 25), new Color(60, 130, 200))),
-        ("Mai", new(new Color(190, 120, 200), new Color(244, 206, 172), new Color(25, 18, 16), HairStyle.Long, new Color(50, 35, 28), new Color(150, 60, 160), FaceExtras.Earrings)),
-        ("Dũng", new(new Color(200, 150, 90), new Color(214, 164, 120), new Color(45, 35, 30), HairStyle.Short, new Color(45, 32, 24), new Color(150, 90, 40), FaceExtras.Moustache)),
-        ("Thảo", new(new Color(90, 150, 170), new Color(240, 200, 166), new Color(90, 50, 30), HairStyle.Long, new Color(40, 30, 25), new Color(30, 90, 110), FaceExtras.Glasses | FaceExtras.Earrings)),
-        ("Minh", new(new Color(150, 110, 80), new Color(226, 184, 146), new Color(220, 220, 220), HairStyle.Bald, new Color(60, 50, 40), new Color(110, 70, 50), FaceExtras.Beard | FaceExtras.Wrinkles)),
-        ("Hoa", new(new Color(170, 60, 70), new Color(236, 198, 166), new Color(200, 200, 205), HairStyle.Bun, new Color(60, 45, 35), new Color(120, 30, 50), FaceExtras.Glasses | FaceExtras.Earrings | FaceExtras.Wrinkles)),
-        ("Long", new(new Color(40, 40, 50), new Color(206, 156, 116), new Color(15, 15, 15), HairStyle.Short, new Color(30, 25, 20), new Color(20, 20, 24), FaceExtras.Beard)),
+        new(new Color(110, 190, 230), new Color(245, 208, 175), new Color(35, 25, 20), HairStyle.Spiky, new Color(60, 40, 25), new Color(230, 80, 60)),
+        new(new Color(250, 160, 190), new Color(248, 214, 186), new Color(40, 28, 22), HairStyle.Bun, new Color(70, 45, 30), new Color(240, 110, 150), FaceExtras.Blush),
+        new(new Color(150, 210, 120), new Color(220, 170, 130), new Color(30, 24, 20), HairStyle.Cap, new Color(50, 35, 25), new Color(60, 130, 200)),
+        new(new Color(190, 120, 200), new Color(244, 206, 172), new Color(25, 18, 16), HairStyle.Long, new Color(50, 35, 28), new Color(150, 60, 160), FaceExtras.Earrings),
+        new(new Color(200, 150, 90), new Color(214, 164, 120), new Color(45, 35, 30), HairStyle.Short, new Color(45, 32, 24), new Color(150, 90, 40), FaceExtras.Moustache),
+        new(new Color(90, 150, 170), new Color(240, 200, 166), new Color(90, 50, 30), HairStyle.Long, new Color(40, 30, 25), new Color(30, 90, 110), FaceExtras.Glasses | FaceExtras.Earrings),
+        new(new Color(150, 110, 80), new Color(226, 184, 146), new Color(220, 220, 220), HairStyle.Bald, new Color(60, 50, 40), new Color(110, 70, 50), FaceExtras.Beard | FaceExtras.Wrinkles),
+        new(new Color(170, 60, 70), new Color(236, 198, 166), new Color(200, 200, 205), HairStyle.Bun, new Color(60, 45, 35), new Color(120, 30, 50), FaceExtras.Glasses | FaceExtras.Earrings | FaceExtras.Wrinkles),
+        new(new Color(40, 40, 50), new Color(206, 156, 116), new Color(15, 15, 15), HairStyle.Short, new Color(30, 25, 20), new Color(20, 20, 24), FaceExtras.Beard),
     ];
 
     /// <summary>Sprite names of the avatars the user can pick, in settings order.</summary>
     public static IReadOnlyList<string> UserAvatars { get; } = Enumerable.Range(0, UserFaces.Length).Select(i => $"avatar-{i}").ToArray();
 
-    /// <summary>Three lists of three opponents: difficulty 1–2, 3–4 and 5.</summary>
-    public static IReadOnlyList<IReadOnlyList<OpponentProfile>> OpponentBands { get; } =
-        Enumerable.Range(0, 3)
-            .Select(band => (IReadOnlyList<OpponentProfile>)Enumerable.Range(band * 3, 3)
-                .Select(i => new OpponentProfile(OpponentFaces[i].Name, $"avatar-ai-{i}")).ToArray())
-            .ToArray();
+    /// <summary>How many opponents have a face of their own.</summary>
+    public static int OpponentFaceCount => OpponentFaces.Length;
 
-    internal static Dictionary<string, Picture> Build()
+    /// <summary>The user's avatars and one face per opponent avatar name, in roster order.</summary>
+    /// <exception cref="ArgumentException">More opponents than faces, a blank name, or a name given twice or taken by a user avatar.</exception>
+    internal static Dictionary<string, Picture> Build(IReadOnlyList<string> opponentAvatars)
     {
+        ArgumentNullException.ThrowIfNull(opponentAvatars);
+        if (opponentAvatars.Count > OpponentFaces.Length)
+            throw new ArgumentException($"{opponentAvatars.Count} opponents but only {OpponentFaces.Length} faces", nameof(opponentAvatars));
         var atlas = new Dictionary<string, Picture>(StringComparer.Ordinal);
         for (var i = 0; i < UserFaces.Length; i++) atlas[UserAvatars[i]] = new AvatarPicture(UserAvatars[i], UserFaces[i]);
-        for (var i = 0; i < OpponentFaces.Length; i++)
+        for (var i = 0; i < opponentAvatars.Count; i++)
         {
-            var name = $"avatar-ai-{i}";
-            atlas[name] = new AvatarPicture(name, OpponentFaces[i].Face);
+            var name = opponentAvatars[i];
+            if (string.IsNullOrWhiteSpace(name) || !atlas.TryAdd(name, new AvatarPicture(name, OpponentFaces[i])))
+                throw new ArgumentException($"opponent avatar name \"{name}\" is blank or already taken", nameof(opponentAvatars));
         }
         return atlas;
     }

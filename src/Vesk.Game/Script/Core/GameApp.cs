@@ -35,7 +35,7 @@ public static class GameApp
         Database.DebugMode.Player_AutoPlay = GameOptions.Current.AutoPlay;
         if (GameOptions.Current.LoadingTime is { } seconds) LoadingScene.LoadingTimeSource = () => seconds;
 
-        var assets = ProceduralAssets.Create();
+        var assets = ProceduralAssets.Create(GamblerProfilesData.OpponentAvatars);
         if (!Resources.Exists("Atlas/IconAtlas")) Resources.AddProvider(new ProceduralResourceProvider(assets));
         AddShellTemplates(PreLoadAssets.Default, assets);
         Resources.Register(PreLoadAssets.PATH, PreLoadAssets.Default);

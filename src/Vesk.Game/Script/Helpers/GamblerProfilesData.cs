@@ -15,6 +15,9 @@ public static class GamblerProfilesData
 
     public static IEnumerable<AvatarName> All => gamblerProfiles1.Concat(gamblerProfiles2).Concat(gamblerProfiles3);
 
+    /// <summary>The opponents' avatar sprite names in roster order, for the art to draw a face for each.</summary>
+    public static IReadOnlyList<string> OpponentAvatars { get; } = [.. All.Select(p => p.Avatar)];
+
     private static AvatarName[] Band(int first) =>
         [.. Enumerable.Range(first, 3).Select(i => new AvatarName($"player_name_{i}", $"avatar-ai-{i}"))];
 }
