@@ -1,0 +1,70 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Kx;
+
+public interface IAnalyticsEvent
+{
+    string EventName { get; }
+
+    /// <summary>Key and value in order; values are texts, booleans, 32- or 64-bit integers or floating-point numbers.</summary>
+    IReadOnlyList<KeyValuePair<string, object?>> Parameters { get; }
+}
+
+/// <summary>Marks a field or property of a <see cref="DynamicAnalyticsEvent"/> as one of its parameters.</summary>
+[AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]
+public sealed class AnalyticsParameterAttribute(string? name = null) : Attribute
+{
+    public string? Name { get; } = name;
+}
+
+/// <summary>An event whose parameters are its annotated members, in declaration order, with their current values.</summary>
+public abstract class DynamicAnalyticsEvent : IAnalyticsEvent
+{
+    private static readonly ConcurrentDictionary<Type, (string Key, MemberInfo Member)[]> _members = new();
+
+    public abstract string EventName { get; }
+
+    public IReadOnlyList<KeyValuePair<string, object?>> Parameters
+    {
+        get
+        {
+            var members = _members.GetOrAdd(GetType(), Collect);
+            var result = new KeyValuePair<string, object?>[members.Length];
+            for (var i = 0; i < members.Length; i++)
+            {
+                var (key, member) = members[i];
+                var value = member is FieldInfo f ? f.GetValue(this) : ((PropertyInfo)member).GetValue(this);
+                result[i] = new KeyValuePair<string, object?>(key, value);
+            }
+            return result;
+        }
+    }
+
+    private static (string, MemberInfo)[] Collect(Type type)
+    {
+        // Base class members first, then each subclass's, each in declaration (metadata) order.
+        var chain = new List<Type>();
+        for (var t = type; t is not null && t != typeof(DynamicAnalyticsEvent); t = t.BaseType) chain.Insert(0, t);
+        var list = new List<(string, MemberInfo)>();
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        foreach (var t in chain)
+        {
+            foreach (var member in t.GetMembers(flags).Where(m => m is FieldInfo or PropertyInfo).OrderBy(m => DeclarationOrder(t, m)))
+            {
+                if (member.GetCustomAttribute<AnalyticsParameterAttribute>() is not { } attribute) continue;
+                list.Add((attribute.Name ?? member.Name, member));
+            }
+        }
+        return list.ToArray();
+    }
+
+    // Fields and properties sit in separate metadata tables; an auto-property's backing field gives its place
+    // among the fields. Other properties come after every field.
+    private static long DeclarationOrder(Type type, MemberInfo member)
+    {
+        if (member is FieldInfo) return member.MetadataToken & 0xFFFFFF;
+        var backing = type.GetField("<" + member.Name + ">k__BackingField", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
+        return backing is not null ? backing.MetadataToken & 0xFFFFFF : (1L << 32) + (member.MetadataToken & 0xFFFFFF);
+    }
+}
