@@ -87,4 +87,49 @@ public sealed class SeatTests : GameFixture
         Assert.Single(table.Scene.Gamblers, g => g.avatar.IsBorderActive);
         Assert.True(table.Scene.Gamblers[state.NextPlayerIndex].avatar.IsBorderActive);
     }
+
+    // Ace is rank 1; hearts are suit 3.
+    private static Card Heart(int rank) => new((rank - 1) * 4 + 3);
+
+    private static CardCollection Hearts(params int[] ranks) => new(ranks.Aggregate(0UL, (m, r) => m | Heart(r).Mask));
+
+    [Fact]
+    public void A_lay_off_onto_a_run_another_seat_already_extended_lands_on_that_meld()
+    {
+        using var table = Dealt(Scheduler);
+        table.Controller.Pause = true;
+        var state = table.Controller.CurrentState!;
+        var owner = table.Scene.aiGamblers[0];
+        Deliver(table, new VeskShownEvent(1, Hearts(5, 6, 7), state));
+        // The engine names the run as shown plus each move's own cards, never the cards laid on it before.
+        Deliver(table, new CardConsignedEvent(2, 1, Heart(8), Hearts(5, 6, 7, 8)));
+        Deliver(table, new CardConsignedEvent(3, 1, Heart(4), Hearts(4, 5, 6, 7)));
+
+        Assert.Equal(Hearts(4, 5, 6, 7, 8), owner.veskCollection[0].ReadOnlyCollection);
+        Assert.Equal(5, owner.veskCollection[0].Cards.Count);
+        Assert.All(owner.veskCollection.Skip(1), m => Assert.Empty(m.Cards));
+    }
+
+    [Fact]
+    public void A_resumed_game_shows_the_cards_laid_on_each_meld()
+    {
+        using var table = Dealt(Scheduler);
+        table.Controller.Pause = true;
+        var data = table.Controller.CurrentState!.ExportData();
+        var moved = Hearts(4, 5, 6, 7, 8).Mask;
+        foreach (var p in data.playerStates!) p!.cardCollection &= ~moved;
+        data.deckCollection!.RemoveAll(c => (moved & 1UL << c) != 0);
+        data.playerStates[1]!.veskCollection = [Hearts(5, 6, 7).Mask];
+        data.playerStates[1]!.otherConsignedCollection = Hearts(4, 8).Mask;
+        data.playerStates[2]!.consignedCollection = Hearts(8).Mask;
+        data.playerStates[3]!.consignedCollection = Hearts(4).Mask;
+        var saved = new engine.vesk.State(0);
+        saved.LoadData(data);
+
+        table.Controller.LoadGame(saved);
+        table.Scene.SwitchState(StateType.Idle);
+        table.RunUntil(() => table.Scene.CurrentState?.StateType == StateType.Playing, 10);
+
+        Assert.Equal(Hearts(4, 5, 6, 7, 8), table.Scene.aiGamblers[0].veskCollection[0].ReadOnlyCollection);
+    }
 }

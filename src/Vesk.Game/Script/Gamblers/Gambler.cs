@@ -227,9 +227,17 @@ public abstract class Gambler : Component
         playedCardContainer.SetCardCollection(seat.PlayedCollection.ToCardCollection());
         playedCardContainer.Arrange_AnyContainerWidth(false);
         var melds = seat.VeskCollection.Collections;
+        // The state keeps the cards laid on this seat's melds apart from them; each goes back on the meld it fits.
+        var laid = seat.OtherConsignedCollection;
         for (var i = 0; i < melds.Count && i < veskCollection.Count; i++)
         {
-            veskCollection[i].SetCardCollection(melds[i]);
+            var meld = melds[i];
+            if (Checker.CanCombine(meld, laid, out var fits))
+            {
+                meld = meld.Combine(fits);
+                laid = laid.Split(fits);
+            }
+            veskCollection[i].SetCardCollection(meld);
             veskCollection[i].Arrange_AnyContainerWidth(true);
         }
         if (state.IsOver()) Darken();
@@ -282,10 +290,13 @@ public abstract class Gambler : Component
     {
         if (e.ToPlayerIndex == GamblerIndex)
         {
+            // The engine's target is the meld as shown plus this move's cards; what earlier lay-offs added to it is
+            // on screen only, so the meld is the container sharing a card with the target, and it keeps those cards.
+            var target = e.ToCollection.Split(e.ConsignedCard);
             foreach (var meld in veskCollection)
             {
-                if (meld.ReadOnlyCollection.IsEmpty || !e.ToCollection.Contain(meld.ReadOnlyCollection)) continue;
-                meld.SetCardCollection(e.ToCollection);
+                if (meld.ReadOnlyCollection.Intersect(target).IsEmpty) continue;
+                meld.SetCardCollection(meld.ReadOnlyCollection.Combine(e.ToCollection));
                 meld.Arrange_AnyContainerWidth(true);
                 var from = Table?.Seat(e.FromPlayerIndex)?.dealingSpot.WorldPosition ?? dealingSpot.WorldPosition;
                 CardFlight.Fly(meld.GetCard(e.ConsignedCard), from, CONSIGN_FLIGHT);
