@@ -54,26 +54,69 @@ public class ControllerTests
         return names;
     }
 
+    /// <summary>Answers with the first legal move when the test says the search is over.</summary>
+    private sealed class SlowPlayer : IGenericAI<State, Act>
+    {
+        private Action<Act>? _finish;
+        public bool Computing => _finish is not null;
+        public Act? Action { get; private set; }
+
+        public void Compute(State state, Action<Act>? finish)
+        {
+            Action = state.GetActions()[0];
+            _finish = finish;
+        }
+
+        public void Finish()
+        {
+            var finish = _finish;
+            _finish = null;
+            finish?.Invoke(Action!);
+        }
+    }
+
     [Theory]
-    [InlineData(1000, 250, 4, 11, 250, 15)]
-    [InlineData(50, 1000, 1, 2, 50, 19)]
-    [InlineData(1000, 1000, 4, 11, 1000, 1)]
-    public void Think_searches_for_the_shorter_time_and_waits_out_the_difference(
-        int thinking, int waiting, int threads, int cases, int budget, int framesUntilPlayed)
+    [InlineData(1000, 250, 4, 11, 250)]
+    [InlineData(50, 1000, 1, 2, 50)]
+    [InlineData(1000, 1000, 4, 11, 1000)]
+    public void Think_searches_for_the_shorter_time(int thinking, int waiting, int threads, int cases, int budget)
     {
         _controller.NewGame();
-        Drain();
-
         _controller.Think(thinking, waiting, threads, cases);
 
         Assert.Equal([(budget, VeskController.PLAY_OUTS, threads, cases)], _players);
         Assert.True(_controller.IsAIProcessing);
-        _pump.Step(framesUntilPlayed - 1);
-        Assert.True(_controller.CurrentState!.IsNew);
-        Assert.True(_controller.IsAIProcessing);
-        _pump.Step();
-        Assert.Equal(ActType.Play, _controller.CurrentState.LastAction.Type);
-        Assert.False(_controller.IsAIProcessing);
+    }
+
+    // Request to applied move, in game time (50 ms a frame): the larger duration after the request, however early
+    // the search ends, and never before it ends.
+    [Theory]
+    [InlineData(1000, 250, 0, 1000)]
+    [InlineData(1000, 250, 250, 1000)]
+    [InlineData(50, 1000, 50, 1000)]
+    [InlineData(1000, 1000, 100, 1000)]
+    [InlineData(1000, 1000, 0, 1000)]
+    [InlineData(50, 250, 400, 400)]
+    public void The_move_is_applied_the_larger_duration_after_the_request_and_not_before_the_search_ends(
+        int thinking, int waiting, int searchMs, int appliedAtMs)
+    {
+        var player = new SlowPlayer();
+        var controller = new VeskController(_scheduler, _dispatcher, (_, _, _, _) => player);
+        controller.NewGame();
+        Drain();
+        var requested = _scheduler.Time;
+
+        controller.Think(thinking, waiting, 1, 2);
+        for (var frame = 0; frame < 100; frame++)
+        {
+            if ((_scheduler.Time - requested) * 1000 >= searchMs - 1) player.Finish();
+            if (!controller.CurrentState!.IsNew) break;
+            _pump.Step();
+        }
+
+        Assert.Equal(appliedAtMs, (int)Math.Round((_scheduler.Time - requested) * 1000));
+        Assert.Equal(ActType.Play, controller.CurrentState!.LastAction.Type);
+        Assert.False(controller.IsAIProcessing);
         Assert.Equal(["CardPlayedEvent", "NextTurnDrawOrCaptureEvent"], Drain());
     }
 

@@ -117,19 +117,20 @@ public sealed class VeskController
     };
 
     /// <summary>
-    /// Lets the seat to move search for the smaller of the two durations, then waits out the difference in game time
-    /// before its move is applied, so the move shows after about the larger one.
+    /// Lets the seat to move search for the smaller of the two durations and applies its move the larger one after the
+    /// request in game time, or when the search ends if it runs longer. Searches often end early, so the wait is
+    /// measured from the request, not added after the move arrives.
     /// </summary>
     public void Think(int thinkingDuration, int waitingDuration, int thread, int cases)
     {
         var state = CurrentState;
         if (state is null || state.IsOver()) return;
-        var delay = Math.Abs(thinkingDuration - waitingDuration);
+        var due = _scheduler.Time + Math.Max(thinkingDuration, waitingDuration) / 1000.0;
         var budget = Math.Min(waitingDuration, thinkingDuration);
         IsAIProcessing = true;
         var ticket = ++_thinkTicket;
         var player = _createPlayer(budget, PlayOuts, thread, cases);
-        player.Compute(state, act => PlayWhenDue(act, delay, ticket).Forget(_scheduler));
+        player.Compute(state, act => PlayWhenDue(act, due, ticket).Forget(_scheduler));
     }
 
     private void DropPendingMove()
@@ -138,9 +139,10 @@ public sealed class VeskController
         IsAIProcessing = false;
     }
 
-    private async Task PlayWhenDue(Act act, int delay, int ticket)
+    private async Task PlayWhenDue(Act act, double due, int ticket)
     {
-        if (!SkipWaiting) await _scheduler.Delay(delay);
+        var left = (int)Math.Round((due - _scheduler.Time) * 1000);
+        if (!SkipWaiting && left > 0) await _scheduler.Delay(left);
         if (ticket != _thinkTicket) return;
         IsAIProcessing = false;
         ComputerMoveReady?.Invoke(act);
