@@ -126,7 +126,8 @@ public sealed class BettingDialogTests : ShellFixture
         Frames(10);
 
         Assert.Equal(0, BettingHelper.GetCurrentBetIndex());
-        Assert.Equal("<sprite index=0>250K", label.Text);
+        // The match goes on at its own bet; the chosen one shows as the next match's.
+        Assert.Equal("<sprite index=0>5K   Next match: <sprite index=0>250K", label.Text);
         Assert.True(ServiceLocator.GetService<ConfirmDialog>()!.IsShowing);
 
         Database.PlayerSaveData.Chip = chipsAtDeal;

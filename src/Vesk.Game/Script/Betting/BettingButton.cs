@@ -12,8 +12,8 @@ using Vesk.UI;
 namespace Script.Betting;
 
 /// <summary>
-/// The table's bet display: shows the bet of the current (or pending) level; pressing it chooses a level that takes
-/// effect at the next deal, if the user can still afford it then.
+/// The table's bet display: shows the bet of the match being played and, beside it, a level chosen for the next deal;
+/// pressing it chooses that level, which takes effect at the next deal if the user can still afford it then.
 /// </summary>
 public sealed class BettingButton : Component
 {
@@ -48,14 +48,19 @@ public sealed class BettingButton : Component
         if (ServiceLocator.GetService<BettingButton>() == this) ServiceLocator.Unregister<BettingButton>();
     }
 
-    /// <summary>Shows the pending level if there is one, else the current one.</summary>
+    /// <summary>Shows the bet being played; a level chosen for the next deal shows beside it as the next match's.</summary>
     public void Refresh()
     {
         if (bettingLabel is null) return;
-        var index = BettingHelper.GetTmpBettingIndex(out var pending) ? pending : BettingHelper.GetCurrentBetIndex();
-        bettingLabel.Text = string.Format(CultureInfo.InvariantCulture, CHIP_FORMAT,
-            Money.Format(Constant.BETTING_CASINO_MODE[index], false));
+        var current = BettingHelper.GetCurrentBetIndex();
+        var text = BetText(current);
+        if (BettingHelper.GetTmpBettingIndex(out var pending) && pending != current)
+            text += "   " + Localize.Format(LocalizeKey.game_scene_next_bet, BetText(pending));
+        bettingLabel.Text = text;
     }
+
+    private static string BetText(int index) =>
+        string.Format(CultureInfo.InvariantCulture, CHIP_FORMAT, Money.Format(Constant.BETTING_CASINO_MODE[index], false));
 
     public void OnPressed()
     {

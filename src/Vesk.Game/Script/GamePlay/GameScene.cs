@@ -163,7 +163,7 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
             new Color(60, 64, 80, 230), new Vector2(0, 0.5f), new Vector2(84, 0), new Vector2(140, 42));
         backButton.label!.FontSize = 20;
         backButton.OnClick.AddListener(ExitToHomeScene);
-        var bet = TableWidgets.Box(topBar, "Bet", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(260, 40), TableWidgets.Center);
+        var bet = TableWidgets.Box(topBar, "Bet", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420, 40), TableWidgets.Center);
         TableWidgets.Panel(bet, new Color(15, 20, 28, 200), 20);
         var betLabel = TableWidgets.Caption(bet, "Text", "", 22, new Color(255, 222, 110), bold: true);
         betLabel.Sprites = Helpers.ChipIcon.Sprites;

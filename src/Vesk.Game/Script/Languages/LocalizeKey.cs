@@ -224,5 +224,6 @@ public enum LocalizeKey
     lucky_draw_draw_count,
     lucky_draw_draw_ads,
     lucky_draw_continue,
+    game_scene_next_bet,
 }
 #pragma warning restore CA1707
