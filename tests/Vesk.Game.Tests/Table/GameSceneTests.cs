@@ -69,6 +69,33 @@ public sealed class GameSceneTests : GameFixture
     }
 
     [Fact]
+    public void Esc_mid_match_asks_before_leaving_and_says_the_game_is_kept()
+    {
+        Assert.True(Script.Languages.Localize.SetLanguage(Language.En));
+        using var table = TableHost.PlayingWithQueueEmpty(Scheduler);
+        table.Backend.PressKey(Vesk.UI.Key.Escape);
+        table.Frames(3);
+
+        var confirm = Script.Core.ServiceLocator.GetService<Script.Core.ConfirmDialog>();
+        Assert.NotNull(confirm);
+        Assert.True(confirm.IsShowing);
+        Assert.Contains("Your game is kept", confirm.Title);
+        Assert.True(table.Scene.IsShowing);
+
+        confirm.NoButton.Click();
+        table.Frames(3);
+        Assert.True(table.Scene.IsShowing);
+        Assert.NotNull(table.Scene.CurrentState);
+
+        table.Backend.PressKey(Vesk.UI.Key.Escape);
+        table.Frames(3);
+        confirm.YesButton.Click();
+        table.Frames(3);
+        Assert.False(table.Scene.IsShowing);
+        Assert.True(Database.GameModeSaveData.HasSavedGame());
+    }
+
+    [Fact]
     public void Autoplay_matches_reach_game_over_and_the_wallet_moves_by_the_rounded_up_points()
     {
         Database.PlayerSaveData.Chip = 10_000_000;

@@ -102,8 +102,13 @@ public sealed class PlayerSeatTests : GameFixture
         Assert.True(legal.IsSelected);
         var card = legal.Card;
 
+        // Enter presses the button even with the cursor moved on to another card: it never picks.
+        keyboard.Handle(table.Scene, k => k == Vesk.UI.Key.Left, k => k == Vesk.UI.Key.Left);
+        var underCursor = seat.FocusedCard!;
+        Assert.NotSame(legal, underCursor);
         var hand = seat.Hand.Cards.Count;
-        keyboard.Handle(table.Scene, k => k == Vesk.UI.Key.Space, _ => false);
+        keyboard.Handle(table.Scene, k => k == Vesk.UI.Key.Enter, _ => false);
+        Assert.False(underCursor.IsSelected);
         table.RunUntil(() => seat.Hand.Cards.Count < hand, 20);
         Assert.Equal(hand - 1, seat.Hand.Cards.Count);
         Assert.Contains(card, seat.playedCardContainer.Cards.Select(c => c.Card));

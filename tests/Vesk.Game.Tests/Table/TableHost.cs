@@ -24,7 +24,8 @@ public sealed class TableHost : IDisposable
         var random = new Random(seed);
         engine.extension.ShuffleSource.Seed(seed);
         Controller = new VeskController(scheduler, Dispatcher, (_, _, _, _) => new ScriptedPlayer(random, scheduler));
-        Host = new AppHost(new HeadlessBackend(), new AppHostOptions(), scheduler);
+        Backend = new HeadlessBackend();
+        Host = new AppHost(Backend, new AppHostOptions(), scheduler);
         Host.Open();
         var scene = Host.Scenes.CreateEmptyScene("GameScene");
         var node = new Node("GameScene", scene.Root);
@@ -50,6 +51,7 @@ public sealed class TableHost : IDisposable
     }
 
     public AppHost Host { get; }
+    public HeadlessBackend Backend { get; }
     public EventDispatcher Dispatcher { get; }
     public VeskController Controller { get; }
     public GameScene Scene { get; }

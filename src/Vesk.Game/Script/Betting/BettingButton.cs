@@ -26,6 +26,9 @@ public sealed class BettingButton : Component
 
     public EventDispatcher Dispatcher { get; set; } = EventDispatcher.Instance;
 
+    /// <summary>The plate's width with one bet on it (0: the plate keeps its size).</summary>
+    public float Width { get; set; }
+
     protected override void Awake()
     {
         _button = Node.GetComponent<Button>() ?? Node.AddComponent<Button>();
@@ -54,9 +57,11 @@ public sealed class BettingButton : Component
         if (bettingLabel is null) return;
         var current = BettingHelper.GetCurrentBetIndex();
         var text = BetText(current);
-        if (BettingHelper.GetTmpBettingIndex(out var pending) && pending != current)
-            text += "   " + Localize.Format(LocalizeKey.game_scene_next_bet, BetText(pending));
+        var next = BettingHelper.GetTmpBettingIndex(out var pending) && pending != current;
+        if (next) text += "   " + Localize.Format(LocalizeKey.game_scene_next_bet, BetText(pending));
         bettingLabel.Text = text;
+        // The plate grows to hold the second bet and shrinks back at the deal.
+        if (Width > 0) Node.Width = next ? Width * 1.7f : Width;
     }
 
     private static string BetText(int index) =>

@@ -14,6 +14,7 @@ using Script.GamePlay.Mode;
 using Script.GamePlay.States;
 using Script.Helpers;
 using Script.KxServices.Tracking;
+using Script.Languages;
 using Script.Dialogs.Betting;
 using Vesk.Frames;
 using Vesk.UI;
@@ -162,8 +163,8 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
         backButton = CocosStyleButton.Create(topBar, "BackButton", "\u2190 " + TableTexts.Get("game_scene_back"), TableTexts.Get("tip_back"),
             new Color(60, 64, 80, 230), new Vector2(0, 0.5f), new Vector2(84, 0), new Vector2(140, 42));
         backButton.label!.FontSize = 20;
-        backButton.OnClick.AddListener(ExitToHomeScene);
-        var bet = TableWidgets.Box(topBar, "Bet", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420, 40), TableWidgets.Center);
+        backButton.OnClick.AddListener(AskToLeave);
+        var bet = TableWidgets.Box(topBar, "Bet", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(260, 40), TableWidgets.Center);
         TableWidgets.Panel(bet, new Color(15, 20, 28, 200), 20);
         var betLabel = TableWidgets.Caption(bet, "Text", "", 22, new Color(255, 222, 110), bold: true);
         betLabel.Sprites = Helpers.ChipIcon.Sprites;
@@ -172,6 +173,7 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
         {
             b.bettingLabel = betLabel;
             b.Dispatcher = Dispatcher;
+            b.Width = 260;
         });
     }
 
@@ -303,6 +305,22 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
         else ServiceLocator.GetService<SceneSwitcher>()?.LoadHomeScene(CategoryKeys.Game, true);
     }
 
+    /// <summary>A match is under way: leaving keeps it to resume, and the user is asked first.</summary>
+    public bool IsMidMatch => _currentState?.StateType is StateType.Playing or StateType.DealingCards
+        && GameMode.Controller.CurrentState is { } state && !state.IsOver();
+
+    /// <summary>Back and Esc: mid-match the user is asked first and told the game is kept; otherwise the table is left.</summary>
+    public void AskToLeave()
+    {
+        if (!IsMidMatch)
+        {
+            ExitToHomeScene();
+            return;
+        }
+        var confirm = ServiceLocator.GetService<ConfirmDialog>() ?? ConfirmDialog.Create(DialogsContainer.Instance.Node);
+        confirm.ShowYesNo(Localize.GetLocalizeString(LocalizeKey.game_scene_leave_kept), ExitToHomeScene, null);
+    }
+
     /// <summary>Hides the pop-up over the table, if any (game over, the Esc key).</summary>
     public bool HideTopPopUp()
     {
@@ -376,6 +394,12 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
     }
 
     public void OnContinueButtonPressed() => NextMatch();
+
+    /// <summary>Space or Enter when no action is due: the visible way on to the next match, if any.</summary>
+    public void PressNextMatch()
+    {
+        if (continueButton.Node.ActiveSelf) continueButton.Press();
+    }
 
     public void OnGameOverButtonPressed() => ExitToHomeScene();
 

@@ -4,12 +4,12 @@ using Vesk.UI;
 namespace Script.GamePlay;
 
 /// <summary>
-/// The table's keys: Space or Enter press the visible action button, D draws, C captures, S sorts, Left/Right move
-/// the card cursor and Enter or Up picks the card under it, Esc closes the top pop-up or leaves the table.
+/// The table's keys, one meaning each: Space or Enter press the visible action button (or deal the next match), D draws,
+/// C captures, S sorts, Left/Right move the card cursor, Up picks the card under it, Down hides the cursor, L opens the
+/// move log, Esc closes the top pop-up or asks before leaving the table.
 /// </summary>
 public sealed class TableKeyboard : Component
 {
-    private bool _cursorActive;
     private InputState? _input;
     private Func<Key, bool>? _pressed;
     private Func<Key, bool>? _repeated;
@@ -23,7 +23,7 @@ public sealed class TableKeyboard : Component
         if (Host?.Events.Focused is not null) return;
         if (input.WasKeyPressed(Key.Escape))
         {
-            if (!scene.HideTopPopUp() && scene.IsTableOnTop) scene.ExitToHomeScene();
+            if (!scene.HideTopPopUp() && scene.IsTableOnTop) scene.AskToLeave();
             return;
         }
         if (!scene.IsTableOnTop) return;
@@ -41,21 +41,21 @@ public sealed class TableKeyboard : Component
     public void Handle(GameScene scene, Func<Key, bool> pressed, Func<Key, bool> pressedOrRepeated)
     {
         var seat = scene.playerGambler;
-        if (pressedOrRepeated(Key.Left)) { seat.MoveCursor(-1); _cursorActive = true; }
-        if (pressedOrRepeated(Key.Right)) { seat.MoveCursor(1); _cursorActive = true; }
-        if (pressed(Key.Up) || (_cursorActive && pressed(Key.Enter)))
+        if (pressedOrRepeated(Key.Left)) seat.MoveCursor(-1);
+        if (pressedOrRepeated(Key.Right)) seat.MoveCursor(1);
+        if (pressed(Key.Up))
         {
             seat.FocusedCard?.Touch();
             return;
         }
-        if (pressed(Key.Down)) { seat.ClearCursor(); _cursorActive = false; }
+        if (pressed(Key.Down)) seat.ClearCursor();
         if (pressed(Key.D)) seat.drawButton.Press();
         if (pressed(Key.C)) seat.captureButton.Press();
         if (pressed(Key.S)) seat.sortButton.Press();
         if (pressed(Key.Space) || pressed(Key.Enter))
         {
-            if (seat.VisibleActionButton is { } action && action.Press()) { _cursorActive = false; seat.ClearCursor(); }
-            else if (scene.continueButton.Node.ActiveSelf) scene.continueButton.Press();
+            if (seat.VisibleActionButton is { } action && action.Press()) seat.ClearCursor();
+            else scene.PressNextMatch();
         }
     }
 }

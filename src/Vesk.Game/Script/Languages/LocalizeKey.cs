@@ -225,5 +225,6 @@ public enum LocalizeKey
     lucky_draw_draw_ads,
     lucky_draw_continue,
     game_scene_next_bet,
+    game_scene_leave_kept,
 }
 #pragma warning restore CA1707
