@@ -108,6 +108,7 @@ public sealed class BettingDialogTests : ShellFixture
     [InlineData(100_000, 0)]     // too dear by then: dropped, the bet stays
     public void APendingLevelTakesEffectAtTheNextDealOnlyIfAffordable(long chipsAtDeal, int levelAfter)
     {
+        Assert.True(Script.Languages.Localize.SetLanguage(Script.Data.Language.En));
         Database.SettingSaveData.BettingLevel = 0;
         Database.PlayerSaveData.Chip = 1_000_000;
         var dispatcher = new EventDispatcher();
