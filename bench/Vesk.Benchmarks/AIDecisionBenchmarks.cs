@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using engine.vesk;
+using Vesk.Engine.Testing;
 
 namespace Vesk.Benchmarks;
 

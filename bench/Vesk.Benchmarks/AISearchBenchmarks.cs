@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using engine.mcts;
 using engine.vesk;
+using Vesk.Engine.Testing;
 
 namespace Vesk.Benchmarks;
 

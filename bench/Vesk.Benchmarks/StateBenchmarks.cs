@@ -17,15 +17,15 @@ public class StateBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        ShuffleSource.Seed(1);
+        var dealing = ShuffleSource.StreamOf(1);
         _deals = new State[256];
         for (var i = 0; i < _deals.Length; i++)
         {
-            _deals[i] = StateBuilder.BuildNormalState(i % 4);
+            _deals[i] = StateBuilder.BuildNormalState(i % 4, ref dealing);
         }
 
         // A capture-or-draw turn some way into a game.
-        _midGame = StateBuilder.BuildNormalState(0);
+        _midGame = StateBuilder.BuildNormalState(0, ref dealing);
         for (var i = 0; i < 9; i++)
         {
             _midGame.ApplyRandomAction();

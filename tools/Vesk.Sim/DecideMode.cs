@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
+using engine.extension;
 using engine.vesk;
+using Vesk.Engine.Testing;
 using Vesk.Frames;
 
 namespace Vesk.Sim;
@@ -19,6 +21,8 @@ public static class DecideMode
         options.RejectUnknown();
 
         var positions = RandomPositions.Collect(count, seed);
+        // The searches' samples come from the process-wide source: seeded, so a run can be repeated.
+        ShuffleSource.Seed(seed);
         var scheduler = new FrameScheduler();
         var pump = new ManualFramePump(scheduler);
         var stats = ThinkingTable.GetThinkingStats(difficulty);

@@ -3,6 +3,7 @@ using System.Globalization;
 using engine.core;
 using engine.extension;
 using engine.vesk;
+using Vesk.Engine.Testing;
 
 namespace Vesk.Sim;
 
@@ -52,11 +53,11 @@ public static class RandomMode
     /// <summary>Play-outs as the tree search runs them: copy a fresh deal, apply random moves to the end.</summary>
     private static double MeasurePlayouts(long seed, int count)
     {
-        ShuffleSource.Seed(seed);
+        var dealing = ShuffleSource.StreamOf(seed);
         var deals = new State[PLAYOUT_DEALS];
         for (var i = 0; i < deals.Length; i++)
         {
-            deals[i] = StateBuilder.BuildNormalState(i % 4);
+            deals[i] = StateBuilder.BuildNormalState(i % 4, ref dealing);
         }
 
         RunPlayouts(deals, Math.Min(count, 20000));

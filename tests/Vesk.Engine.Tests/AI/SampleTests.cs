@@ -1,4 +1,5 @@
 using engine.core;
+using engine.extension;
 using engine.vesk;
 using Vesk.Engine.Tests.Support;
 using static Vesk.Engine.Tests.Support.Cards;
@@ -90,5 +91,21 @@ public class SampleTests
         Assert.Same(root.state.LastAction, root.action);
         Assert.Equal(ActType.Play, root.action.Type);
         Assert.NotSame(state, root.state);
+    }
+
+    [Fact]
+    public void A_sample_with_its_own_generator_repeats_and_moves_on()
+    {
+        var state = Position();
+        string Sample(ref SplitMix64 random) => RandomizedNodeCreator.BuildSample(state, ref random).ToString();
+
+        var random = new SplitMix64(3);
+        var first = Sample(ref random);
+        var second = Sample(ref random);
+        var again = new SplitMix64(3);
+
+        Assert.Equal(first, Sample(ref again));
+        Assert.Equal(second, Sample(ref again));
+        Assert.NotEqual(first, second);
     }
 }

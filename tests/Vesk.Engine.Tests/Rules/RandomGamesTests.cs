@@ -1,6 +1,6 @@
 using engine.vesk;
 using Vesk.Engine.Tests.Support;
-using Vesk.Sim;
+using Vesk.Engine.Testing;
 
 namespace Vesk.Engine.Tests.Rules;
 

@@ -113,4 +113,30 @@ public sealed class StateBuilderTests : IDisposable
         Assert.Equal(first.deckCollection, second.deckCollection);
         Assert.Equal(first.playerStates!.Select(p => p!.cardCollection), second.playerStates!.Select(p => p!.cardCollection));
     }
+
+    [Fact]
+    public void A_deal_with_its_own_generator_repeats_whatever_the_shared_source_does_and_matches_the_seeded_source()
+    {
+        static string Cards(State state) =>
+            string.Join(" | ", state.PlayerStates.Select(p => p.CardCollection.Mask).Append(state.DeckCollection.ToCardCollection().Mask))
+            + " / " + string.Join(",", state.DeckCollection.Cards);
+        static string Deal(ref SplitMix64 random) => Cards(StateBuilder.BuildNormalState(0, ref random));
+
+        var random = ShuffleSource.StreamOf(99);
+        var first = Deal(ref random);
+        var second = Deal(ref random);
+        ShuffleSource.Seed(7);
+        StateBuilder.BuildNormalState(0);
+        var again = ShuffleSource.StreamOf(99);
+
+        Assert.Equal(first, Deal(ref again));
+        Assert.Equal(second, Deal(ref again));
+        Assert.NotEqual(first, second);
+        ShuffleSource.Seed(99);
+        Assert.Equal(first, Cards(StateBuilder.BuildNormalState(0)));
+
+        // The dealing command takes the generator too.
+        var dealt = new engine.vesk.Command.NextGameCmd(null, ShuffleSource.StreamOf(99)).process(new State(0), []);
+        Assert.Equal(first, Cards(dealt));
+    }
 }

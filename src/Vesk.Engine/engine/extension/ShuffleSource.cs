@@ -30,6 +30,12 @@ public static class ShuffleSource
         }
     }
 
+    /// <summary>
+    /// A generator of the seeds the calling thread would draw after <see cref="Seed"/>(seed), for code that deals
+    /// with its own generator and must deal what the seeded source deals.
+    /// </summary>
+    public static SplitMix64 StreamOf(long seed) => new(SplitMix64.Mix((ulong)seed));
+
     /// <summary>A fresh, well-mixed 64-bit seed from the calling thread's stream.</summary>
     public static ulong NextSeed()
     {
@@ -40,6 +46,19 @@ public static class ShuffleSource
 
         t_state += GOLDEN;
         return SplitMix64.Mix(t_state);
+    }
+
+    /// <summary>A seed from the caller's generator when there is one, else from the calling thread's stream.</summary>
+    public static ulong NextSeed(ref SplitMix64? random)
+    {
+        if (random is not { } generator)
+        {
+            return NextSeed();
+        }
+
+        var seed = generator.NextULong();
+        random = generator;
+        return seed;
     }
 
     private static void StartStream()

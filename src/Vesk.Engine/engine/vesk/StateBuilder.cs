@@ -2,31 +2,42 @@ using engine.extension;
 
 namespace engine.vesk;
 
-/// <summary>Deals a game: shuffled for play, or partly scripted by the debug settings.</summary>
+/// <summary>
+/// Deals a game: shuffled for play, or partly scripted by the debug settings. A deal given a generator takes each
+/// shuffle's seed from it instead of from the process-wide <see cref="ShuffleSource"/>, so a generator seeded like the
+/// source deals what the seeded source would, without touching it.
+/// </summary>
 public sealed class StateBuilder
 {
     // Nine cards for each of the three other seats, and the starting seat's tenth.
     private const int DEBUG_MAX_NAMED_CARDS = Config.CARD_COUNT - 3 * 9 - 1;
 
     private readonly State? _lastState;
+    private SplitMix64? _random;
 
-    public StateBuilder(State? last) => _lastState = last;
+    public StateBuilder(State? last, SplitMix64? random = null)
+    {
+        _lastState = last;
+        _random = random;
+    }
 
     public State Build()
     {
         var start = StartingSeat(_lastState);
-        var state = BuildNormalState(start);
+        var state = Deal(start, NextShuffleSeed());
         if (!string.IsNullOrEmpty(Config.DebugCustomCollection))
         {
             var text = Config.DebugCustomCollection;
             Config.DebugCustomCollection = string.Empty;
 
             // A text that cannot be read keeps the normal deal.
-            state = BuildStateByString(text, Config.DebugNextPlayerIndex) ?? state;
+            state = DealByString(text, Config.DebugNextPlayerIndex, NextShuffleSeed) ?? state;
         }
 
         return state;
     }
+
+    private ulong NextShuffleSeed() => ShuffleSource.NextSeed(ref _random);
 
     /// <summary>The lowest seat that won the last game starts; seat 0 otherwise.</summary>
     public static int StartingSeat(State? last)
@@ -48,7 +59,12 @@ public sealed class StateBuilder
         return Config.BOTTOM_PLAYER_INDEX;
     }
 
-    public static State BuildNormalState(int nextPlayerIndex)
+    public static State BuildNormalState(int nextPlayerIndex) => Deal(nextPlayerIndex, ShuffleSource.NextSeed());
+
+    /// <summary>A shuffled deal whose shuffle takes its seed from <paramref name="random"/>.</summary>
+    public static State BuildNormalState(int nextPlayerIndex, ref SplitMix64 random) => Deal(nextPlayerIndex, random.NextULong());
+
+    private static State Deal(int nextPlayerIndex, ulong shuffleSeed)
     {
         var state = new State(nextPlayerIndex);
         Span<int> cards = stackalloc int[Config.CARD_COUNT];
@@ -57,7 +73,8 @@ public sealed class StateBuilder
             cards[i] = i;
         }
 
-        cards.Shuffle();
+        var random = new SplitMix64(shuffleSeed);
+        cards.Shuffle(ref random);
         var left = cards.Length;
         for (var i = 0; i < Config.DECK_COLLECTION_SIZE; i++)
         {
@@ -77,7 +94,10 @@ public sealed class StateBuilder
     /// Debug deal: pairs of rank and suit letters (B, C, R, O) go to the starting seat, the rest is shuffled.
     /// Returns none, logging "Dữ liệu không hợp lệ", when the text cannot be dealt.
     /// </summary>
-    public static State? BuildStateByString(string cards, int nextPlayerIndex)
+    public static State? BuildStateByString(string cards, int nextPlayerIndex) =>
+        DealByString(cards, nextPlayerIndex, ShuffleSource.NextSeed);
+
+    private static State? DealByString(string cards, int nextPlayerIndex, Func<ulong> shuffleSeed)
     {
         var text = new string(cards.Where(c => !char.IsWhiteSpace(c) && c != '0').ToArray()).ToUpperInvariant();
         if (text.Length % 2 != 0 || (uint)nextPlayerIndex >= Config.PLAYER_COUNT)
@@ -116,7 +136,8 @@ public sealed class StateBuilder
             }
         }
 
-        rest[..left].Shuffle();
+        var random = new SplitMix64(shuffleSeed());
+        rest[..left].Shuffle(ref random);
         DealInto(starter, rest, ref left, Math.Max(0, Config.MAX_CARDS_PER_PLAYER - 1 - starter.CardCollection.Count));
         for (var seat = 0; seat < Config.PLAYER_COUNT; seat++)
         {

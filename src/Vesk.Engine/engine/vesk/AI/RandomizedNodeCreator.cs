@@ -24,6 +24,21 @@ public sealed class RandomizedNodeCreator : INodeCreator<State, Act>
     /// <summary>A deep copy of the state with the cards the seat to move cannot see dealt again.</summary>
     public static State BuildSample(State state)
     {
+        SplitMix64? shared = null;
+        return Sample(state, ref shared);
+    }
+
+    /// <summary>The same, each dealing's seed taken from <paramref name="random"/> instead of the process-wide source.</summary>
+    public static State BuildSample(State state, ref SplitMix64 random)
+    {
+        SplitMix64? own = random;
+        var sample = Sample(state, ref own);
+        random = own.GetValueOrDefault();
+        return sample;
+    }
+
+    private static State Sample(State state, ref SplitMix64? random)
+    {
         var self = state.NextPlayerIndex;
         Span<int> captureSeats = stackalloc int[Config.PLAYER_COUNT];
         Span<int> plainSeats = stackalloc int[Config.PLAYER_COUNT];
@@ -52,7 +67,8 @@ public sealed class RandomizedNodeCreator : INodeCreator<State, Act>
         var sample = state.DeepCopy();
         for (var attempt = 1; ; attempt++)
         {
-            pool.Shuffle();
+            var shuffle = new SplitMix64(ShuffleSource.NextSeed(ref random));
+            pool.Shuffle(ref shuffle);
             var next = 0;
             var goesOut = false;
             for (var i = 0; i < seats.Length; i++)

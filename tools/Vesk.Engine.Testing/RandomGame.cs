@@ -3,18 +3,22 @@ using engine.extension;
 using engine.vesk;
 using engine.vesk.Command;
 
-namespace Vesk.Sim;
+namespace Vesk.Engine.Testing;
 
 /// <summary>One game of random legal moves, checked after every move.</summary>
 public static class RandomGame
 {
+    /// <summary>
+    /// Deals after <paramref name="previous"/> and plays to the end. The game's own generators come from the seed, so
+    /// games run side by side without sharing the process-wide shuffle source; the deal is the one the source seeded
+    /// with <paramref name="gameSeed"/> would give.
+    /// </summary>
     public static RandomGameResult Play(State? previous, long gameSeed, int maxMoves)
     {
-        ShuffleSource.Seed(gameSeed);
         var random = new SplitMix64((ulong)gameSeed ^ 0x5DEECE66D);
         var violations = new List<string>();
         var events = new List<IStateEvent>();
-        var state = new NextGameCmd(previous).process(previous ?? new State(0), events);
+        var state = new NextGameCmd(previous, ShuffleSource.StreamOf(gameSeed)).process(previous ?? new State(0), events);
         var result = new RandomGameResult(state, StateBuilder.StartingSeat(previous), violations);
         Check(state, violations, "deal");
 
@@ -137,18 +141,4 @@ public static class RandomGame
             violations.Add($"points add up to {sum}:\n{state}");
         }
     }
-}
-
-public sealed class RandomGameResult(State final, int startSeat, List<string> violations)
-{
-    public State Final { get; } = final;
-    public int StartSeat { get; } = startSeat;
-    public List<string> Violations { get; } = violations;
-    public int Moves { get; set; }
-
-    /// <summary>Offered shows the melds form refused only for two captured cards in one meld.</summary>
-    public int RejectedOffers { get; set; }
-    public int[] ActCounts { get; } = new int[6];
-
-    public void Count(Act act) => ActCounts[(int)act.Type]++;
 }

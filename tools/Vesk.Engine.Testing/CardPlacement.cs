@@ -1,7 +1,7 @@
 using System.Numerics;
 using engine.vesk;
 
-namespace Vesk.Sim;
+namespace Vesk.Engine.Testing;
 
 /// <summary>Each of the 52 cards in exactly one place: hands, captured, piles, shown melds, laid-off cards, stock.</summary>
 public static class CardPlacement

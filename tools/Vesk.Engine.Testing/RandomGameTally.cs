@@ -1,7 +1,7 @@
 using System.Globalization;
 using engine.vesk;
 
-namespace Vesk.Sim;
+namespace Vesk.Engine.Testing;
 
 /// <summary>What a run of random games played.</summary>
 public sealed class RandomGameTally

@@ -1,6 +1,6 @@
 using engine.vesk;
 
-namespace Vesk.Sim;
+namespace Vesk.Engine.Testing;
 
 /// <summary>The first difference between two states, or none.</summary>
 public static class StateComparison
