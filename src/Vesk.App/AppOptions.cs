@@ -5,7 +5,7 @@ public sealed record AppOptions
 {
     public string DataDir { get; init; } = "";
     public bool Headless { get; init; }
-    /// <summary>Quit after this many frames; 0 runs until the window closes.</summary>
+    /// <summary>Quit after this many frames (at least 1); 0, when not given, runs until the window closes.</summary>
     public long Frames { get; init; }
     public string? Screenshot { get; init; }
     public bool AutoPlay { get; init; }
@@ -29,7 +29,7 @@ public sealed record AppOptions
             }
             options = arg switch
             {
-                "--data-dir" => options with { DataDir = Value() },
+                "--data-dir" => options with { DataDir = ParseDataDir(Value()) },
                 "--headless" => options with { Headless = true },
                 "--frames" => options with { Frames = ParseFrames(Value()) },
                 "--screenshot" => options with { Screenshot = Value() },
@@ -38,19 +38,13 @@ public sealed record AppOptions
                 _ => throw new ArgumentException($"Unknown option '{arg}'.\n{Usage}"),
             };
         }
-        if (string.IsNullOrWhiteSpace(options.DataDir))
-        {
-            var fromEnv = env("VESK_DATA_DIR");
-            options = options with
-            {
-                DataDir = !string.IsNullOrWhiteSpace(fromEnv)
-                    ? fromEnv
-                    : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Vesk"),
-            };
-        }
-        return options with { DataDir = Path.GetFullPath(options.DataDir) };
+        return options with { DataDir = Script.Data.DataFolder.Resolve(options.DataDir, env) };
     }
 
+    private static string ParseDataDir(string text) =>
+        !string.IsNullOrWhiteSpace(text) ? text : throw new ArgumentException($"--data-dir needs a folder, not an empty name.\n{Usage}");
+
+    // 0 frames would have meant no limit at all: a run asked to stop at once must not run for ever.
     private static long ParseFrames(string text) =>
-        long.TryParse(text, out var n) && n >= 0 ? n : throw new ArgumentException($"--frames takes a whole number, not '{text}'.");
+        long.TryParse(text, out var n) && n > 0 ? n : throw new ArgumentException($"--frames takes a whole number above 0, not '{text}'.");
 }

@@ -22,6 +22,7 @@ public abstract class Savable
     {
         IncludeFields = true,
         WriteIndented = false,
+        Converters = { new LenientStringConverter() },
     };
 
     private bool _isSaving;
@@ -85,8 +86,9 @@ public abstract class Savable
     {
         try
         {
-            // Beside the file, then renamed over it: a crash mid-write leaves the last good copy.
-            AtomicFile.WriteAllBytes(GetFilePath(FileName), Utf8NoBom.GetBytes(json), SaveStorage.BeforeReplace);
+            // The file and then its copy, each beside the old one and renamed over it: a crash mid-write leaves the
+            // last good version, and a file damaged later comes back from the copy.
+            TwinFile.Write(GetFilePath(FileName), Utf8NoBom.GetBytes(json), SaveStorage.BeforeReplace);
             return true;
         }
         catch (Exception)
@@ -129,9 +131,11 @@ public abstract class Savable
     public static bool LoadFromDisk<T>(string filePath, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out T? result)
         where T : Savable, new()
     {
-        result = null;
-        var raw = ReadFromDisk(filePath);
-        return raw is not null && AssignData(raw, out result);
+        var read = TwinFile.Read(filePath, static bytes => AssignData(DecodeFile(bytes), out T? record) ? record : null);
+        if (read.Outcome is TwinOutcome.Restored or TwinOutcome.Lost)
+            SaveStorage.NoteDamaged(new T().FileName, read.Outcome == TwinOutcome.Restored, read.SetAside);
+        result = read.Value;
+        return result is not null;
     }
 
     public static bool AssignData<T>(string? rawContent, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out T? result)
@@ -143,21 +147,26 @@ public abstract class Savable
         {
             var json = EncryptDecrypt(rawContent, ENCRYPT_KEY);
             result = JsonSerializer.Deserialize<T>(json, JsonOptions);
-            return result is not null;
         }
         catch (Exception)
         {
-            // Unscrambled, truncated or foreign text: the record starts from its defaults.
+            // Unscrambled, truncated or foreign text: not this record.
             result = null;
             return false;
         }
+        if (result is null) return false;
+        var check = new RecordCheck();
+        result.CheckValues(check);
+        if (check.Fixed.Count > 0)
+            Script.Core.MyLogger.LogWarning($"{result.FileName}: {string.Join(", ", check.Fixed)} could not be used and start from the default.");
+        return true;
     }
 
     public static string? ReadFromDisk(string filePath)
     {
         try
         {
-            return File.Exists(filePath) ? File.ReadAllText(filePath, Utf8NoBom) : null;
+            return RegularFile.Read(filePath) is { } bytes ? DecodeFile(bytes) : null;
         }
         catch (Exception)
         {
@@ -193,6 +202,24 @@ public abstract class Savable
     {
         var folder = Path.GetDirectoryName(filePath);
         if (!string.IsNullOrEmpty(folder) && !Directory.Exists(folder)) Directory.CreateDirectory(folder);
+    }
+
+    /// <summary>Puts values that the program cannot use (or write back) to their defaults, naming each in the check.</summary>
+    protected virtual void CheckValues(RecordCheck check)
+    {
+    }
+
+    // Text that is not UTF-8 is not ours: none, as for a file that does not parse.
+    private static string? DecodeFile(byte[] bytes)
+    {
+        try
+        {
+            return Utf8NoBom.GetString(bytes);
+        }
+        catch (DecoderFallbackException)
+        {
+            return null;
+        }
     }
 
     private string ToJson() => JsonSerializer.Serialize(this, GetType(), JsonOptions);

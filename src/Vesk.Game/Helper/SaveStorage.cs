@@ -40,6 +40,28 @@ public static class SaveStorage
         Script.Core.MyLogger.LogWarning($"Progress cannot be saved ({reason}); the game goes on and keeps it in memory only.");
     }
 
+    private static readonly List<string> Restored = new();
+    private static readonly List<string> Lost = new();
+
+    /// <summary>Records whose file did not load this run: restored from the copy, or started again from defaults.</summary>
+    internal static void NoteDamaged(string storageName, bool restored, IReadOnlyList<string> setAside)
+    {
+        (restored ? Restored : Lost).Add(storageName);
+        var kept = setAside.Count > 0 ? $" (kept as {string.Join(", ", setAside.Select(Path.GetFileName))})" : "";
+        Script.Core.MyLogger.LogWarning(restored
+            ? $"The save file {storageName} was damaged; its copy was loaded{kept}."
+            : $"The save file {storageName} and its copy were damaged; it starts again from the defaults{kept}.");
+    }
+
+    /// <summary>The records restored and those lost since the last call (each is told once).</summary>
+    public static (IReadOnlyList<string> Restored, IReadOnlyList<string> Lost) TakeDamaged()
+    {
+        var result = (Restored.ToArray(), Lost.ToArray());
+        Restored.Clear();
+        Lost.Clear();
+        return result;
+    }
+
     /// <summary>Back to the defaults; for tests.</summary>
     public static void Reset(string dataFolder, IPreferenceStore? preferences)
     {
@@ -49,5 +71,7 @@ public static class SaveStorage
         Scheduler = null;
         BeforeReplace = null;
         _warnedInMemory = false;
+        Restored.Clear();
+        Lost.Clear();
     }
 }

@@ -1,7 +1,9 @@
+using System.Text.RegularExpressions;
+
 namespace Vesk.UI;
 
 /// <summary>Writes a whole file so that a crash mid-write leaves the previous copy: temp file in the same folder, then rename.</summary>
-public static class AtomicFile
+public static partial class AtomicFile
 {
     public static void WriteAllText(string path, string text, Action<string>? beforeReplace = null) =>
         WriteAllBytes(path, new System.Text.UTF8Encoding(false).GetBytes(text), beforeReplace);
@@ -12,7 +14,7 @@ public static class AtomicFile
         var full = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(full)!;
         Directory.CreateDirectory(dir);
-        var temp = Path.Combine(dir, "." + Path.GetFileName(full) + "." + Guid.NewGuid().ToString("N")[..8] + ".tmp");
+        var temp = Path.Combine(dir, TemporaryName(Path.GetFileName(full)));
         try
         {
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
@@ -29,4 +31,42 @@ public static class AtomicFile
             throw;
         }
     }
+
+    /// <summary>".&lt;file&gt;.&lt;8 hex digits&gt;.tmp": the temporary file a write starts with.</summary>
+    public static string TemporaryName(string fileName) => "." + fileName + "." + Guid.NewGuid().ToString("N")[..8] + ".tmp";
+
+    /// <summary>
+    /// Deletes the temporary files that interrupted writes left in the folder. Only safe while no other process
+    /// writes there (the data folder's lock); returns how many went.
+    /// </summary>
+    public static int RemoveTemporaries(string folder) =>
+        DeleteFiles(folder, ".*.tmp", static name => TemporaryPattern().IsMatch(name));
+
+    /// <summary>Deletes the folder's files that match the pattern and the test on their names; returns how many went.</summary>
+    public static int DeleteFiles(string folder, string searchPattern, Func<string, bool> select)
+    {
+        var removed = 0;
+        try
+        {
+            foreach (var path in Directory.EnumerateFiles(folder, searchPattern))
+            {
+                if (!select(Path.GetFileName(path))) continue;
+                try
+                {
+                    File.Delete(path);
+                    removed++;
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+        return removed;
+    }
+
+    [GeneratedRegex(@"^\..+\.[0-9a-f]{8}\.tmp$", RegexOptions.CultureInvariant)]
+    private static partial Regex TemporaryPattern();
 }

@@ -7,7 +7,7 @@ namespace Vesk.UI;
 /// <summary>
 /// Key → string, int or float, kept in one JSON file in the data folder. Changes are written by <see cref="Save"/>
 /// (the app host saves at the end of any frame that changed something), atomically. A missing or broken file starts
-/// empty; a file that cannot be written keeps the values in memory and reports once.
+/// empty (a damaged file comes back from its copy); a file that cannot be written keeps the values in memory and reports once.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -104,7 +104,7 @@ public sealed class PreferenceStore
         }
         try
         {
-            AtomicFile.WriteAllText(FilePath, text);
+            TwinFile.Write(FilePath, new System.Text.UTF8Encoding(false).GetBytes(text));
             lock (_lock) IsDirty = false;
             return true;
         }
@@ -132,22 +132,40 @@ public sealed class PreferenceStore
 
     private void Load()
     {
-        if (FilePath is null || !File.Exists(FilePath)) return;
-        try
+        if (FilePath is null) return;
+        var duplicates = new List<string>();
+        var read = TwinFile.Read(FilePath, bytes => Parse(bytes, duplicates));
+        switch (read.Outcome)
         {
-            var text = File.ReadAllText(FilePath);
-            if (string.IsNullOrWhiteSpace(text)) return;
-            if (JsonNode.Parse(text) is not JsonObject obj)
-            {
-                Warn($"Preferences file '{FilePath}' is not a JSON object; starting empty.");
-                return;
-            }
-            foreach (var (k, v) in obj)
-                if (v is JsonValue) _values[k] = v.DeepClone();
+            case TwinOutcome.Restored:
+                Warn($"Preferences file '{FilePath}' could not be read; its copy was loaded instead.");
+                break;
+            case TwinOutcome.Lost:
+                Warn($"Preferences file '{FilePath}' and its copy could not be read; starting empty ({string.Join(", ", read.SetAside)} kept).");
+                break;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or System.Text.DecoderFallbackException)
+        if (read.Value is null) return;
+        foreach (var (k, v) in read.Value) _values[k] = v;
+        if (duplicates.Count > 0)
+            Warn($"Preferences file '{FilePath}' has the key(s) {string.Join(", ", duplicates.Distinct())} more than once; the last of each is used.");
+    }
+
+    /// <summary>The file's entries; none when it is not a JSON object. A key given twice keeps its last value.</summary>
+    private static Dictionary<string, JsonNode?>? Parse(byte[] bytes, List<string> duplicates)
+    {
+        duplicates.Clear();
+        var values = new Dictionary<string, JsonNode?>(StringComparer.Ordinal);
+        var text = new System.Text.UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
+        // Blank is what an old interrupted write could leave: empty, not damaged.
+        if (string.IsNullOrWhiteSpace(text)) return values;
+        using var document = JsonDocument.Parse(text);
+        if (document.RootElement.ValueKind != JsonValueKind.Object) return null;
+        foreach (var property in document.RootElement.EnumerateObject())
         {
-            Warn($"Preferences file '{FilePath}' could not be read ({e.Message}); starting empty.");
+            if (property.Value.ValueKind is JsonValueKind.Object or JsonValueKind.Array) continue;
+            if (values.ContainsKey(property.Name)) duplicates.Add(property.Name);
+            values[property.Name] = JsonValue.Create(property.Value.Clone());
         }
+        return values;
     }
 }

@@ -9,7 +9,8 @@ public sealed class SavableTests : GameFixture
 
     public SavableTests()
     {
-        SaveStorage.BeforeReplace = _ => _replaces++;
+        // Each write replaces the file and then its copy: count the file's.
+        SaveStorage.BeforeReplace = path => { if (!path.EndsWith(".bak", StringComparison.Ordinal)) _replaces++; };
     }
 
     private static string Scramble(string json) => Savable.EncryptDecrypt(json, SaveStorage.DEFAULT_ENCRYPT_KEY);
@@ -130,6 +131,8 @@ public sealed class SavableTests : GameFixture
         Assert.Equal(0, loaded.Chip);
         Assert.Null(loaded.NickName);
         Assert.False(loaded.IsUsingPlayerPrefs);
+        // Kept for the player, under a name that is never read again.
+        Assert.Single(Directory.GetFiles(DataDir, "PlayerSaveData.dat.damaged-*"));
     }
 
     [Fact]

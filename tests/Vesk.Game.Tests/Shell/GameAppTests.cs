@@ -278,4 +278,107 @@ public sealed class GameAppTests : GameFixture
         Assert.Contains("> chip 2500", console.Lines);
         Close(host);
     }
+
+    [Theory]
+    [InlineData("tracking lost")]
+    [InlineData("tracking and its copy gone")]
+    [InlineData("record from before the gift was kept in it")]
+    public void TheFirstLaunchGiftIsGivenOnceWhateverIsDamaged(string how)
+    {
+        var first = StartApp(0f);
+        Assert.True(first.RunUntil(() => AtHome(first), 30));
+        Database.PlayerSaveData.Chip = 1234;
+        Close(first);
+        switch (how)
+        {
+            case "tracking lost":
+                File.WriteAllText(FileOf("TrackingSaveData"), "garbage");
+                File.WriteAllText(FileOf("TrackingSaveData") + ".bak", "garbage");
+                break;
+            case "tracking and its copy gone":
+                File.Delete(FileOf("TrackingSaveData"));
+                File.Delete(FileOf("TrackingSaveData") + ".bak");
+                break;
+            default:
+                // A player record written before the gift was recorded in it: the launch counters still decide.
+                var player = Savable.Load<PlayerSaveData>();
+                player.FirstLaunchGiftGiven = null;
+                var json = System.Text.Json.JsonSerializer.Serialize(player, Savable.JsonOptions);
+                File.WriteAllText(FileOf("PlayerSaveData"), Savable.EncryptDecrypt(json, SaveStorage.DEFAULT_ENCRYPT_KEY));
+                File.Delete(FileOf("PlayerSaveData") + ".bak");
+                break;
+        }
+
+        var again = StartApp(0f);
+        Assert.True(again.RunUntil(() => AtHome(again), 30));
+        Assert.Equal(1234, Database.PlayerSaveData.Chip);
+        Close(again);
+    }
+
+    [Fact]
+    public void ARestoredRecordIsToldOnceInTheWindow()
+    {
+        var first = StartApp(0f);
+        Assert.True(first.RunUntil(() => AtHome(first), 30));
+        Close(first);
+        File.WriteAllText(FileOf("PlayerSaveData"), "{broken");
+
+        var host = StartApp(0f);
+        Assert.True(host.RunUntil(() => AtHome(host), 30));
+        Assert.True(host.RunUntil(() => ServiceLocator.GetService<ConfirmDialog>() is { IsShowing: true }, 60));
+        var dialog = ServiceLocator.GetService<ConfirmDialog>()!;
+        Assert.Contains("restored", dialog.Title);
+        Assert.Contains("wallet", dialog.Title);
+        Assert.Equal(5000, Database.PlayerSaveData.Chip);
+        Close(host);
+
+        HomeScene.ResetForTests();
+        var third = StartApp(0f);
+        Assert.True(third.RunUntil(() => AtHome(third), 30));
+        third.RunUntil(() => false, 40);
+        Assert.False(ServiceLocator.GetService<ConfirmDialog>() is { IsShowing: true });
+        Close(third);
+    }
+
+    [Fact]
+    public void LeftoverTemporaryFilesOfOurOwnAreRemovedAtStartAndOthersKept()
+    {
+        string[] ours = [".PlayerSaveData.dat.0123abcd.tmp", ".preferences.json.deadbeef.tmp", ".write-test-4242"];
+        string[] others = [".notes.tmp", "PlayerSaveData.dat.0123abcd.tmp", "mine.txt"];
+        foreach (var name in ours.Concat(others)) File.WriteAllText(Path.Combine(DataDir, name), "x");
+
+        var host = StartApp(0f);
+
+        foreach (var name in ours) Assert.False(File.Exists(Path.Combine(DataDir, name)), name);
+        foreach (var name in others) Assert.True(File.Exists(Path.Combine(DataDir, name)), name);
+        Close(host);
+    }
+
+    [Fact]
+    public void ASecondRunOnAFolderInUseSaysSoAndExitsWithoutTouchingIt()
+    {
+        var folder = Path.Combine(DataDir, "in-use");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "PlayerSaveData.dat"), "theirs");
+        // Another process's lock, as the operating system sees it.
+        using var theirs = new FileStream(Path.Combine(folder, DataFolderLock.FILE_NAME), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        var error = new StringWriter();
+        var previous = Console.Error;
+        Console.SetError(error);
+        int code;
+        try
+        {
+            using var host = new AppHost(new HeadlessBackend(), new AppHostOptions { Headless = true, DataDir = folder, Frames = 5 }, Scheduler);
+            code = GameApp.Run(host, new GameOptions { DataDir = folder, LoadingTime = 0f });
+        }
+        finally
+        {
+            Console.SetError(previous);
+        }
+
+        Assert.Equal(GameApp.FOLDER_IN_USE_EXIT_CODE, code);
+        Assert.Contains("already running", error.ToString());
+        Assert.Equal("theirs", File.ReadAllText(Path.Combine(folder, "PlayerSaveData.dat")));
+        Assert.Equal([DataFolderLock.FILE_NAME, "PlayerSaveData.dat"], Directory.GetFiles(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
 }

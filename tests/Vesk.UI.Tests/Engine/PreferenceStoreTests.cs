@@ -65,7 +65,50 @@ public sealed class PreferenceStoreTests : IDisposable
         using var reader = new StreamReader(old);
         Assert.Contains(new string('a', 10_000), reader.ReadToEnd());
         Assert.Equal("b", new PreferenceStore(File).GetString("k"));
-        Assert.Single(Directory.GetFiles(_dir));
+        Assert.Equal(["preferences.json", "preferences.json.bak"], Directory.GetFiles(_dir).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void A_damaged_file_comes_back_from_its_copy_and_is_kept_aside()
+    {
+        var s = new PreferenceStore(File);
+        s.SetInt("count", 5);
+        Assert.True(s.Save());
+        System.IO.File.WriteAllText(File, "{\"count\": 4");
+        var warnings = new List<string>();
+        var previous = PreferenceStore.Warn;
+        PreferenceStore.Warn = warnings.Add;
+        try
+        {
+            Assert.Equal(5, new PreferenceStore(File).GetInt("count"));
+        }
+        finally
+        {
+            PreferenceStore.Warn = previous;
+        }
+        Assert.Single(warnings);
+        Assert.Equal("{\"count\": 4", System.IO.File.ReadAllText(Assert.Single(Directory.GetFiles(_dir, "preferences.json.damaged-*"))));
+        Assert.Equal(5, new PreferenceStore(File).GetInt("count"));
+    }
+
+    [Fact]
+    public void A_key_given_twice_keeps_its_last_value_with_one_warning()
+    {
+        Directory.CreateDirectory(_dir);
+        System.IO.File.WriteAllText(File, "{\"language\": 0, \"volume\": 0.5, \"language\": 1, \"language\": 1}");
+        var warnings = new List<string>();
+        var previous = PreferenceStore.Warn;
+        PreferenceStore.Warn = warnings.Add;
+        try
+        {
+            var s = new PreferenceStore(File);
+            Assert.Equal((1, 0.5f), (s.GetInt("language"), s.GetFloat("volume")));
+        }
+        finally
+        {
+            PreferenceStore.Warn = previous;
+        }
+        Assert.Contains("language", Assert.Single(warnings));
     }
 
     [Fact]

@@ -13,6 +13,9 @@ namespace Script.Core;
 /// <summary>The game's entry: wires the shell into a host and runs it from the loading scene.</summary>
 public static class GameApp
 {
+    /// <summary>The exit code of a start refused because another run has the data folder.</summary>
+    public const int FOLDER_IN_USE_EXIT_CODE = 4;
+
     private static bool _afterFirstSceneDone;
 
     /// <summary>Opens the host, loads the save records and texts, and registers the scenes; the host's Run starts the loading scene.</summary>
@@ -26,6 +29,10 @@ public static class GameApp
         PreferenceStore.Warn = MyLogger.LogWarning;
         SaveStorage.DataFolderPath = GameOptions.Current.DataDir;
         SaveStorage.EncryptKey = GameOptions.Current.EncryptKey;
+        // Before anything in the folder is read: a second run on it would overwrite this one's progress.
+        if (!DataFolderLock.TryAcquire(SaveStorage.DataFolderPath)) throw new DataFolderInUseException(SaveStorage.DataFolderPath);
+        // With the lock held no other run is writing here: every temporary file left is from an interrupted write.
+        DataFolder.RemoveLeftovers(SaveStorage.DataFolderPath);
         // Files and preferences share the data folder: when it cannot be written the game keeps both in memory and says so once.
         var writable = DataFolder.IsWritable(SaveStorage.DataFolderPath);
         if (!writable && !host.IsOpen) host.Options.DataDir = null;
@@ -60,7 +67,16 @@ public static class GameApp
     /// <summary>Starts, runs until the window closes or the frame limit, and saves what changed; returns the exit code.</summary>
     public static int Run(AppHost host, GameOptions options)
     {
-        Start(host, options);
+        try
+        {
+            Start(host, options);
+        }
+        catch (DataFolderInUseException e)
+        {
+            Console.Error.WriteLine(FolderInUseScene.Message(e.Folder));
+            if (!host.Backend.IsHeadless) FolderInUseScene.Run(host, e.Folder);
+            return FOLDER_IN_USE_EXIT_CODE;
+        }
         var code = host.Run(Constant.SCENE_LOADING);
         Database.SceneObject?.OnApplicationFocus(false);
         Database.SaveAllNow();
@@ -81,6 +97,8 @@ public static class GameApp
         record.lazyLoadClass.Add(PreloadTemplate.Of(SettingDialog.Create));
         record.lazyLoadClass.Add(PreloadTemplate.Of(RatingDialog.Create));
         record.lazyLoadClass.Add(PreloadTemplate.Of(FeedbackDialog.Create));
+        // What was restored is told before anything else.
+        HomeScene.AfterLaunchDialogs.Insert(0, SaveDamageNotice.Offer);
         HomeScene.AfterLaunchDialogs.Add(RatingDialog.Offer);
     }
 

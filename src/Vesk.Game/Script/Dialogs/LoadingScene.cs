@@ -104,15 +104,26 @@ public sealed class LoadingScene : Component
     public static void CheckIfFirstLaunch()
     {
         // A first launch closed before its loading ended has not had the gift yet: it comes at the next start.
-        var tracking = Database.TrackingSaveData;
-        if (tracking.LaunchGameCount > 1 && tracking.InstalledDateTime != DateTime.MinValue) return;
+        if (FirstLaunchGiftGiven()) return;
         var player = Database.PlayerSaveData;
+        player.FirstLaunchGiftGiven = true;
         player.Chip += Constant.FTUE_CHIP_VALUE;
         player.Coin += Constant.FTUE_COIN_VALUE;
         player.NickName = Constant.DEFAULT_NICK_NAME;
         Database.TrackingSaveData.InstalledDateTime = LocalClock.Now;
         Database.TrackingSaveData.Save();
         player.Save();
+    }
+
+    /// <summary>
+    /// The player record says so itself; a record from before it did (or one that started again from defaults)
+    /// falls back on the launch counters.
+    /// </summary>
+    public static bool FirstLaunchGiftGiven()
+    {
+        if (Database.PlayerSaveData.FirstLaunchGiftGiven is { } given) return given;
+        var tracking = Database.TrackingSaveData;
+        return tracking.LaunchGameCount > 1 && tracking.InstalledDateTime != DateTime.MinValue;
     }
 
     private async Task RunAsync()

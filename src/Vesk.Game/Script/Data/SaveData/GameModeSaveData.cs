@@ -13,6 +13,20 @@ public sealed class GameModeSaveData : Savable
 
     public bool HasSavedGame() => !IsTerminated && State is not null && AiProfiles is not null;
 
+    protected override void CheckValues(RecordCheck check)
+    {
+        if (AiProfiles is not null)
+        {
+            AiProfiles = check.List(AiProfiles, nameof(AiProfiles));
+            foreach (var profile in AiProfiles)
+            {
+                profile.Name = check.Text(profile.Name, null, nameof(AiProfiles) + ".Name");
+                profile.chip = check.NotNegative(profile.chip, nameof(AiProfiles) + ".chip");
+            }
+        }
+        State = check.Tree(State, nameof(State));
+    }
+
     public void ClearSavedGame()
     {
         IsTerminated = true;

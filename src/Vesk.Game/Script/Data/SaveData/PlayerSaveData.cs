@@ -21,6 +21,12 @@ public sealed class PlayerSaveData : Savable
 
     public List<CardStyleSaveData> CardStyles = new();
 
+    /// <summary>
+    /// The first-launch gift was given, written in the same file as the chips it gave so that one write records
+    /// both; none in records written before this was kept (the tracking counters decide for them).
+    /// </summary>
+    public bool? FirstLaunchGiftGiven;
+
     [JsonIgnore]
     public string? NickName
     {
@@ -73,6 +79,15 @@ public sealed class PlayerSaveData : Savable
         if (FindCardStyle(cardStyleIndex) is not { } style) return;
         style.owned = true;
         Save();
+    }
+
+    protected override void CheckValues(RecordCheck check)
+    {
+        _nickName = check.Text(_nickName, null, "_nickName");
+        _coin = check.NotNegative(_coin, "_coin");
+        _chip = check.NotNegative(_chip, "_chip");
+        _key = check.NotNegative(_key, "_key");
+        CardStyles = check.List(CardStyles, nameof(CardStyles));
     }
 
     private void SetAmount(ref long field, long value, PlayerDataChangedEvent.WhatChange type)

@@ -14,4 +14,13 @@ public sealed class SettingSaveData : Savable
     public Language Language = Language.En;
     public int GameLoadingTime = 5;
     public string AdConfig = "";
+
+    protected override void CheckValues(RecordCheck check)
+    {
+        SfxVolume = check.InRange(SfxVolume, 0, 1, 1f, nameof(SfxVolume));
+        MusicVolume = check.InRange(MusicVolume, 0, 1, 1f, nameof(MusicVolume));
+        GameDifficulty = check.InRange(GameDifficulty, 1, 5, 1, nameof(GameDifficulty));
+        Language = check.Known(Language, Language.En, nameof(Language));
+        AdConfig = check.Text(AdConfig, "", nameof(AdConfig))!;
+    }
 }

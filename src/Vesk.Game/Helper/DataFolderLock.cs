@@ -1,0 +1,49 @@
+namespace Script.Data;
+
+/// <summary>
+/// One running game per data folder: an operating-system lock on ".lock" in the folder, held for the whole run. The
+/// system drops it with the process, so a crash leaves no stale lock behind.
+/// </summary>
+public static class DataFolderLock
+{
+    public const string FILE_NAME = ".lock";
+
+    // Held until the process ends; a later start in the same process (tests) finds its own lock.
+    private static readonly Dictionary<string, FileStream> Held = new(StringComparer.Ordinal);
+
+    /// <summary>Takes the folder's lock; false when another process has it.</summary>
+    public static bool TryAcquire(string folder)
+    {
+        var full = Path.GetFullPath(folder);
+        lock (Held)
+        {
+            if (Held.ContainsKey(full)) return true;
+            try
+            {
+                Directory.CreateDirectory(full);
+                // FileShare.None is an exclusive flock on Unix and a share lock on Windows: both end with the process.
+                var stream = new FileStream(Path.Combine(full, FILE_NAME), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+                Held[full] = stream;
+                return true;
+            }
+            catch (IOException) when (File.Exists(Path.Combine(full, FILE_NAME)))
+            {
+                return false;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A folder where no lock can be made cannot be written either; the save records say so.
+                return true;
+            }
+        }
+    }
+
+    /// <summary>Gives the folder's lock back (tests that stand in for a second process).</summary>
+    public static void Release(string folder)
+    {
+        lock (Held)
+        {
+            if (Held.Remove(Path.GetFullPath(folder), out var stream)) stream.Dispose();
+        }
+    }
+}

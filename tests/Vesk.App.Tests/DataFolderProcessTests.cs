@@ -1,0 +1,78 @@
+using System.Diagnostics;
+
+namespace Vesk.App.Tests;
+
+/// <summary>The executable's hold on its data folder, seen from other processes.</summary>
+public sealed class DataFolderProcessTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "vesk-folder-" + Guid.NewGuid().ToString("N"));
+
+    public DataFolderProcessTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dir)) Directory.Delete(_dir, recursive: true);
+    }
+
+    private static Process Start(IEnumerable<string> args, Action<ProcessStartInfo>? adjust = null)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Vesk.dll"));
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment.Remove("DISPLAY");
+        psi.Environment.Remove("VESK_DATA_DIR");
+        adjust?.Invoke(psi);
+        return Process.Start(psi)!;
+    }
+
+    private static async Task<(int Code, string Output)> Run(IEnumerable<string> args, Action<ProcessStartInfo>? adjust = null)
+    {
+        using var p = Start(args, adjust);
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        using var limit = new CancellationTokenSource(TimeSpan.FromMinutes(2));
+        await p.WaitForExitAsync(limit.Token);
+        return (p.ExitCode, await stdout + await stderr);
+    }
+
+    [Fact]
+    public async Task A_second_run_on_a_folder_in_use_says_so_and_fails_and_a_killed_run_leaves_no_lock()
+    {
+        var data = Path.Combine(_dir, "data");
+        var lockFile = Path.Combine(data, ".lock");
+        using var first = Start(["--headless", "--data-dir", data]);
+        for (var i = 0; i < 600 && !File.Exists(lockFile) && !first.HasExited; i++) await Task.Delay(100);
+        Assert.True(File.Exists(lockFile) && !first.HasExited, "the first run did not start");
+
+        var (code, output) = await Run(["--headless", "--frames", "5", "--data-dir", data]);
+        Assert.Equal(4, code);
+        Assert.Contains("already running", output);
+        Assert.False(first.HasExited);
+
+        first.Kill();
+        await first.WaitForExitAsync();
+        // The lock went with the process.
+        (code, output) = await Run(["--headless", "--frames", "5", "--data-dir", data]);
+        Assert.True(code == 0, output);
+    }
+
+    [Fact]
+    public async Task Without_a_data_folder_the_per_user_folder_is_made_and_nothing_lands_beside_the_working_directory()
+    {
+        var home = Path.Combine(_dir, "home");
+        var work = Path.Combine(_dir, "work");
+        Directory.CreateDirectory(home);
+        Directory.CreateDirectory(work);
+
+        var (code, output) = await Run(["--headless", "--frames", "5"], psi =>
+        {
+            psi.Environment["HOME"] = home;
+            psi.Environment.Remove("XDG_DATA_HOME");
+            psi.WorkingDirectory = work;
+        });
+
+        Assert.True(code == 0, output);
+        Assert.True(File.Exists(Path.Combine(home, ".local", "share", "Vesk", ".lock")), output);
+        Assert.Empty(Directory.GetFileSystemEntries(work));
+    }
+}

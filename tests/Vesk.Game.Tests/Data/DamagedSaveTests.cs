@@ -1,0 +1,196 @@
+using System.Diagnostics;
+using Script.Data;
+
+namespace Vesk.Game.Tests.Data;
+
+/// <summary>Every record is kept twice: what no longer loads comes back from its copy, and is set aside, not lost.</summary>
+public sealed class DamagedSaveTests : GameFixture
+{
+    private string PlayerFile => FileOf("PlayerSaveData");
+
+    private void SaveWallet(long chips)
+    {
+        Database.PlayerSaveData.Chip = chips;
+        Pump.Step();
+    }
+
+    private static void MakeFifo(string path) =>
+        Process.Start(new ProcessStartInfo("mkfifo", [path]) { UseShellExecute = false })!.WaitForExit();
+
+    private static void Damage(string path, string how)
+    {
+        var bytes = File.ReadAllBytes(path);
+        switch (how)
+        {
+            case "bit flip":
+                bytes[0] ^= 0x04;
+                File.WriteAllBytes(path, bytes);
+                break;
+            case "truncated":
+                File.WriteAllBytes(path, bytes[..(bytes.Length / 2)]);
+                break;
+            case "emptied":
+                File.WriteAllBytes(path, []);
+                break;
+            case "not UTF-8":
+                File.WriteAllBytes(path, [0xFF, 0xFE, 0x80, 0x80]);
+                break;
+            case "too large":
+                File.WriteAllBytes(path, new byte[Vesk.UI.RegularFile.MAX_BYTES + 1]);
+                break;
+            case "fifo":
+                File.Delete(path);
+                MakeFifo(path);
+                break;
+            case "/dev/zero":
+                File.Delete(path);
+                File.CreateSymbolicLink(path, "/dev/zero");
+                break;
+            case "folder":
+                File.Delete(path);
+                Directory.CreateDirectory(path);
+                break;
+            default:
+                throw new ArgumentException(how);
+        }
+    }
+
+    // A special file used to hang or exhaust the start: the load runs on a worker so a hang fails the test instead.
+    private static void LoadWithin(Action load)
+    {
+        Exception? failure = null;
+        var worker = new Thread(() => { try { load(); } catch (Exception e) { failure = e; } }) { IsBackground = true };
+        worker.Start();
+        Assert.True(worker.Join(TimeSpan.FromSeconds(20)), "loading hung");
+        Assert.Null(failure);
+    }
+
+    public static TheoryData<string> Damages() =>
+        ["bit flip", "truncated", "emptied", "not UTF-8", "too large", "fifo", "/dev/zero", "folder"];
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void ADamagedWalletComesBackFromItsCopyAndTheDamagedFileIsKept(string how)
+    {
+        if (how is "fifo" or "/dev/zero" && !OperatingSystem.IsLinux()) return;
+        SaveWallet(5000);
+        Damage(PlayerFile, how);
+
+        LoadWithin(Database.Init);
+
+        Assert.Equal(5000, Database.PlayerSaveData.Chip);
+        var (restored, lost) = SaveStorage.TakeDamaged();
+        Assert.Equal(["PlayerSaveData"], restored);
+        Assert.Empty(lost);
+        if (how != "folder") Assert.Single(Directory.GetFileSystemEntries(DataDir, "PlayerSaveData.dat.damaged-*"));
+        // Told once; and the file itself is whole again, so the next start is clean.
+        Assert.Empty(SaveStorage.TakeDamaged().Restored);
+        if (how != "folder")
+        {
+            Assert.True(Savable.LoadFromDisk(PlayerFile, out PlayerSaveData? again));
+            Assert.Equal(5000, again.Chip);
+            Assert.Empty(SaveStorage.TakeDamaged().Restored);
+        }
+    }
+
+    [Fact]
+    public void WhenNeitherLoadsTheRecordStartsFromDefaultsAndBothFilesAreKept()
+    {
+        SaveWallet(5000);
+        Damage(PlayerFile, "truncated");
+        Damage(PlayerFile + ".bak", "bit flip");
+
+        Database.Init();
+
+        Assert.Equal(0, Database.PlayerSaveData.Chip);
+        Assert.Equal(["PlayerSaveData"], SaveStorage.TakeDamaged().Lost);
+        Assert.Single(Directory.GetFiles(DataDir, "PlayerSaveData.dat.damaged-*"));
+        Assert.Single(Directory.GetFiles(DataDir, "PlayerSaveData.dat.bak.damaged-*"));
+        Assert.False(File.Exists(PlayerFile));
+    }
+
+    [Fact]
+    public void ADamagedCopyIsRewrittenFromTheFile()
+    {
+        SaveWallet(700);
+        Damage(PlayerFile + ".bak", "emptied");
+
+        Database.Init();
+
+        Assert.Equal(700, Database.PlayerSaveData.Chip);
+        Assert.Equal(File.ReadAllBytes(PlayerFile), File.ReadAllBytes(PlayerFile + ".bak"));
+        Assert.Empty(SaveStorage.TakeDamaged().Restored);
+    }
+
+    [Fact]
+    public void ACrashBetweenTheFileAndItsCopyKeepsTheNewerFile()
+    {
+        SaveWallet(100);
+        // A kill: nothing after the cut runs, the preference store included.
+        Prefs.Fail = true;
+        SaveStorage.BeforeReplace = path => { if (path.EndsWith(".bak", StringComparison.Ordinal)) throw new IOException("power cut"); };
+        SaveWallet(200);
+        SaveStorage.BeforeReplace = null;
+
+        Database.Init();
+
+        Assert.Equal(200, Database.PlayerSaveData.Chip);
+        Assert.Equal(File.ReadAllBytes(PlayerFile), File.ReadAllBytes(PlayerFile + ".bak"));
+    }
+
+    private void WriteRecord(string storageName, string json) =>
+        File.WriteAllText(FileOf(storageName), Savable.EncryptDecrypt(json, SaveStorage.DEFAULT_ENCRYPT_KEY));
+
+    public static TheoryData<string, string, string> BadValues() => new()
+    {
+        { "SettingSaveData", "{\"SfxVolume\":1e300,\"MusicVolume\":0.5}", "SfxVolume" },
+        { "SettingSaveData", "{\"MusicVolume\":-2,\"SfxVolume\":0.5}", "MusicVolume" },
+        { "SettingSaveData", "{\"Language\":7,\"SfxVolume\":0.5}", "Language" },
+        { "SettingSaveData", "{\"AdConfig\":null,\"SfxVolume\":0.5}", "AdConfig" },
+        { "PlayerSaveData", "{\"_nickName\":\"\\ud800\",\"_chip\":900}", "_nickName" },
+        { "PlayerSaveData", "{\"CardStyles\":null,\"_chip\":900}", "CardStyles" },
+        { "PlayerSaveData", "{\"CardStyles\":[null],\"_chip\":900}", "CardStyles" },
+        { "PlayerSaveData", "{\"_coin\":-5,\"_chip\":900}", "_coin" },
+        { "GameModeSaveData", "{\"AiProfiles\":[{\"Name\":\"\\udc00x\",\"chip\":900}],\"State\":null}", "AiProfiles.Name" },
+        { "GameModeSaveData", "{\"AiProfiles\":[{\"chip\":900}],\"State\":{\"a\":[\"\\ud800\"]}}", "State" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadValues))]
+    public void AValueThatCannotBeUsedLoadsAsItsDefaultWithOneWarningAndTheRecordCanBeWrittenBack(string storageName, string json, string field)
+    {
+        WriteRecord(storageName, json);
+
+        Database.Init();
+
+        var warnings = Logged.Where(l => l.Text.Contains(storageName, StringComparison.Ordinal)).ToList();
+        Assert.Single(warnings);
+        Assert.Contains(field, warnings[0].Text);
+        Savable record = storageName switch
+        {
+            "SettingSaveData" => Database.SettingSaveData,
+            "PlayerSaveData" => Database.PlayerSaveData,
+            _ => Database.GameModeSaveData,
+        };
+        // The rest of the record is kept.
+        Assert.Contains(storageName == "SettingSaveData" ? "0.5" : "900", System.Text.Json.JsonSerializer.Serialize(record, record.GetType(), Savable.JsonOptions));
+        switch (record)
+        {
+            case SettingSaveData s:
+                Assert.True(s.SfxVolume is >= 0 and <= 1 && s.MusicVolume is >= 0 and <= 1);
+                Assert.True(Enum.IsDefined(s.Language));
+                Assert.NotNull(s.AdConfig);
+                break;
+            case PlayerSaveData p:
+                Assert.NotNull(p.CardStyles);
+                Assert.DoesNotContain(null, p.CardStyles);
+                break;
+        }
+        record.Save();
+        Pump.Step();
+        Assert.False(SaveStorage.IsInMemoryOnly);
+        Assert.True(Savable.LoadFromDisk(FileOf(storageName), out SettingSaveData? _) || storageName != "SettingSaveData");
+        Database.Init();
+        Assert.Empty(SaveStorage.TakeDamaged().Lost);
+    }
+}
