@@ -1,4 +1,5 @@
 using Script.Core;
+using Vesk.UI;
 
 namespace Vesk.Game.Tests.Shell;
 
@@ -80,6 +81,60 @@ public sealed class DialogTests : ShellFixture
         Assert.Equal(["will-show", "show", "hide"], a.Calls);
         Assert.Equal(["did-show", "did-hide"], order);
         Assert.False(a.IsShowing);
+    }
+
+    private static bool IsUnder(Node? node, Dialog dialog)
+    {
+        for (var n = node; n is not null; n = n.Parent)
+            if (n == dialog.Node) return true;
+        return false;
+    }
+
+    [Fact]
+    public void ALazyDialogDrawsOverTheSceneEachTimeItOpensAndAfterAnotherOneClosed()
+    {
+        Scheduler.TimeScale = 0;
+        // The scene's own dialog sits at the scene root; lazily made ones sit in the dialogs container beside it.
+        var home = DialogLayout.Create("Home", Scene.Root, dimBackground: false).AddComponent<ProbeDialog>();
+        new Node("Background", home.Node).Stretch().AddComponent<Image>(i => i.Color = new Vesk.UI.Drawing.Color(20, 80, 50));
+        var rating = ProbeDialog.Create(DialogsContainer.Instance.Node, "Rating");
+        var settings = ProbeDialog.Create(DialogsContainer.Instance.Node, "Settings");
+        rating.DisableWhenHidden = settings.DisableWhenHidden = true;
+        var centre = new System.Numerics.Vector2(640, 360);
+        home.Show();
+
+        new DialogQueue().Add(rating).Show();
+        Assert.True(IsUnder(TopDrawnAt(centre), rating));
+        rating.Hide();
+        Assert.True(IsUnder(TopDrawnAt(centre), home));
+        for (var i = 0; i < 3; i++)
+        {
+            settings.Show();
+            Assert.True(IsUnder(TopDrawnAt(centre), settings), $"opening {i + 1}");
+            settings.Hide();
+            Assert.True(IsUnder(TopDrawnAt(centre), home));
+        }
+    }
+
+    [Fact]
+    public void ShowingDuringTheFadeOutFinishesTheHidingAndShowsAgain()
+    {
+        var a = Make("A");
+        var hidden = 0;
+        a.AddDidHideCallback(() => hidden++);
+        a.Show();
+        Frames(8);
+        a.Hide();
+        Frames(2);
+        a.Show();
+        Assert.Equal(1, hidden);
+        Frames(8);
+
+        Assert.True(a.IsShowing);
+        Assert.Equal(1f, a.Node.GetComponent<CanvasGroup>()!.Alpha);
+        Assert.Equal(["will-show", "show", "hide", "will-show", "show"], a.Calls);
+        Assert.Same(a, Dialog.TopMost);
+        Assert.Equal([a], Dialog.ShowingDialogs);
     }
 
     [Fact]

@@ -9,13 +9,13 @@ namespace Vesk.Game.Tests.Shell;
 /// <summary>The whole shell, headless: start-up, loading scene, first-launch gift, home screen, settings.</summary>
 public sealed class GameAppTests : GameFixture
 {
-    private AppHost StartApp(float loadingTime, string? dataDir = null)
+    private AppHost StartApp(float loadingTime, string? dataDir = null, HeadlessBackend? backend = null)
     {
         dataDir ??= DataDir;
         Dialog.ResetStack();
         TweenRunner.Main.KillAll();
         HomeScene.ResetForTests();
-        var host = new AppHost(new HeadlessBackend(), new AppHostOptions { Headless = true, DataDir = dataDir }, Scheduler);
+        var host = new AppHost(backend ?? new HeadlessBackend(), new AppHostOptions { Headless = true, DataDir = dataDir }, Scheduler);
         GameApp.Start(host, new GameOptions { DataDir = dataDir, LoadingTime = loadingTime });
         host.Scenes.LoadSceneAsync(Constant.SCENE_LOADING);
         return host;
@@ -118,6 +118,42 @@ public sealed class GameAppTests : GameFixture
         // The settings button sits at the top right: 1110, 90 from the top-left of the 1280 x 720 canvas.
         backend.Click(new System.Numerics.Vector2(1110, 720 - 90));
         Assert.True(host.RunUntil(() => ServiceLocator.GetService<SettingDialog>() is { IsShowing: true }, 30));
+        Close(host);
+    }
+
+    private static bool DrawnOnTopOf(AppHost host, Dialog dialog)
+    {
+        for (var n = ShellFixture.DrawnOnTop(host, new System.Numerics.Vector2(640, 360)); n is not null; n = n.Parent)
+            if (n == dialog.Node) return true;
+        return false;
+    }
+
+    [Fact]
+    public void TheSettingsShowOverTheHomeScreenEveryTimeTheyOpenAlsoAfterTheRating()
+    {
+        var first = StartApp(0f);
+        Assert.True(first.RunUntil(() => AtHome(first), 30));
+        Close(first);
+        var backend = new HeadlessBackend();
+        var host = StartApp(0f, backend: backend);
+        Assert.True(host.RunUntil(() => Dialog.TopMost is RatingDialog { IsShowing: true }, 60));
+        var rating = (RatingDialog)Dialog.TopMost!;
+        rating.Node.FindDeep("Close")!.GetComponent<Button>()!.Click();
+        Assert.True(host.RunUntil(() => !rating.IsShowing, 20));
+        var home = ServiceLocator.GetService<HomeScene>()!;
+
+        for (var i = 0; i < 3; i++)
+        {
+            backend.Click(new System.Numerics.Vector2(1110, 720 - 90));
+            Assert.True(host.RunUntil(() => ServiceLocator.GetService<SettingDialog>() is { IsShowing: true, IsTopMost: true }, 30), $"opening {i + 1}");
+            host.RunUntil(() => false, 8);
+            var settings = ServiceLocator.GetService<SettingDialog>()!;
+            Assert.True(DrawnOnTopOf(host, settings), $"opening {i + 1} is drawn");
+            // The close button at the panel's top right.
+            backend.Click(new System.Numerics.Vector2(936, 646));
+            Assert.True(host.RunUntil(() => !settings.IsShowing, 30));
+            Assert.True(DrawnOnTopOf(host, home));
+        }
         Close(host);
     }
 

@@ -21,6 +21,7 @@ public class Dialog : Component, IDialogQueueMember
     private CanvasGroup? _canvasGroup;
     private Node? _dimBackground;
     private Tween? _fade;
+    private bool _hiding;
 
     public static Dialog? TopMost { get; private set; }
 
@@ -58,12 +59,18 @@ public class Dialog : Component, IDialogQueueMember
 
     public virtual void Show()
     {
-        if (IsShowing || IsDestroyed) return;
+        if (IsDestroyed) return;
+        if (IsShowing)
+        {
+            if (!_hiding) return;
+            // Asked for again while fading out: the hiding ends now (its callbacks run) and the dialog shows anew.
+            FinishFade();
+        }
         OnWillShow();
         if (!Node.ActiveSelf) Node.SetActive(true);
         _canvas.Enabled = true;
         if (_raycaster is not null) _raycaster.Enabled = true;
-        Node.SetAsLastSibling();
+        BringToFront();
         if (Peek() is { } covered && covered != this) covered.OnPause();
         TopMost = this;
         SHOWING_DIALOGS.Add(this);
@@ -86,10 +93,11 @@ public class Dialog : Component, IDialogQueueMember
                 }
                 TopMost = next;
                 next.OnResume();
-                next.Node.SetAsLastSibling();
+                next.BringToFront();
                 break;
             }
         }
+        _hiding = true;
         Fade(0, DidHide);
     }
 
@@ -131,12 +139,31 @@ public class Dialog : Component, IDialogQueueMember
 
     private static Dialog? Peek() => SHOWING_DIALOGS.Count > 0 ? SHOWING_DIALOGS[^1] : null;
 
-    private void Fade(float alpha, Action done)
+    /// <summary>
+    /// Draws over the other dialogs: the dialog and every container it sits in move to the front, up to the nearest
+    /// dialog or root above it. A dialog in the lazy dialogs container must also pass the scene's own dialog, which
+    /// sits beside the container and moves to the front of it whenever it becomes the top again.
+    /// </summary>
+    private void BringToFront()
     {
-        // A hide during the fade-in finishes the showing first, so OnShow and its callbacks are never skipped.
+        for (var node = Node; node.Parent is { } parent; node = parent)
+        {
+            node.SetAsLastSibling();
+            if (parent.GetComponent<Dialog>() is not null) break;
+        }
+    }
+
+    private void FinishFade()
+    {
         var running = _fade;
         _fade = null;
         running?.Complete();
+    }
+
+    private void Fade(float alpha, Action done)
+    {
+        // A hide during the fade-in finishes the showing first, so OnShow and its callbacks are never skipped.
+        FinishFade();
         _fade?.Kill();
         _fade = null;
         if (_canvasGroup is null || FrameScheduler.Main.TimeScale == 0)
@@ -158,6 +185,7 @@ public class Dialog : Component, IDialogQueueMember
     private void DidHide()
     {
         _fade = null;
+        _hiding = false;
         _canvas.Enabled = false;
         if (_raycaster is not null) _raycaster.Enabled = false;
         if (DisableWhenHidden) Node.SetActive(false);

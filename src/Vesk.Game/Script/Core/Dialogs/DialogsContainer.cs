@@ -15,7 +15,8 @@ public sealed class DialogsContainer : Component
             if (_instance is { IsDestroyed: false }) return _instance;
             _instance = null;
             var node = new Node("DialogsContainer").Stretch();
-            // Lazy dialogs draw over the scene's own content.
+            // Inside a scene the container comes to the front with each dialog shown in it; the order only counts
+            // for a container made while no scene is loaded, a root of its own.
             node.AddComponent<Canvas>(c => c.SortingOrder = 10);
             if (AppHost.Current?.Scenes is { ActiveScene: not null } scenes) scenes.AddToScene(node);
             return node.AddComponent<DialogsContainer>();
