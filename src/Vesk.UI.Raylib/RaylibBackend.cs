@@ -30,6 +30,9 @@ public sealed class RaylibBackend : IBackend
     /// <summary>Where warnings go (no font, no audio device); default: standard error.</summary>
     public Action<string> Warn { get; set; } = m => Console.Error.WriteLine(m);
 
+    public const int MinWindowWidth = 960;
+    public const int MinWindowHeight = 540;
+
     public bool IsHeadless => false;
     public bool CloseRequested => _open && Rl.WindowShouldClose();
     /// <summary>The drawable size in real pixels (on a Retina screen, twice the window's size in points).</summary>
@@ -60,7 +63,8 @@ public sealed class RaylibBackend : IBackend
         Rl.InitWindow(options.Width, options.Height, options.Title);
         if (!Rl.IsWindowReady()) throw new WindowUnavailableException("The window could not be opened (no display?).");
         _open = true;
-        Rl.SetWindowMinSize(320, 180);
+        // Three quarters of the design size: the smallest text on the canvas still shows at about 12 pixels.
+        Rl.SetWindowMinSize(MinWindowWidth, MinWindowHeight);
         Rl.SetExitKey(KeyboardKey.Null);
         _fonts = new FontLibrary(options.FontPath, Warn);
         _renderer = new RaylibRenderer(_fonts);
@@ -71,42 +75,42 @@ public sealed class RaylibBackend : IBackend
         _keepAwake = new ScreenKeepAwake();
         GlRenderer = GlInfo.Renderer();
         _partialPresent = GlInfo.IsSoftware(GlRenderer) && Environment.GetEnvironmentVariable("VESK_NOPARTIAL") != "1";
+        if (GlfwInputQueue.Install() is { } why) Warn($"Reading input from raylib's per-frame state ({why}): a click inside one frame may be missed.");
     }
 
     public void PollInput(InputState input, Letterbox letterbox)
     {
         // The pointer comes in window points; drawing is in pixels.
-        var mouse = Rl.GetMousePosition();
         var points = new Vector2(Rl.GetScreenWidth(), Rl.GetScreenHeight());
-        if (points.X > 0 && points.Y > 0) mouse *= WindowSize / points;
-        input.MovePointer(letterbox.WindowToDesign(mouse));
+        var scale = points.X > 0 && points.Y > 0 ? WindowSize / points : Vector2.One;
         input.PointerPresent = Rl.IsCursorOnScreen();
+        input.Wheel = Rl.GetMouseWheelMove();
+        if (GlfwInputQueue.IsActive) GlfwInputQueue.Queue.Drain(input, letterbox, scale);
+        else ReadFrameState(input, letterbox, scale);
+        _keepAwake?.Tick();
+    }
+
+    /// <summary>Raylib's state at the end of the event poll: a key tap still shows in its queue, a quick click may not.</summary>
+    private static void ReadFrameState(InputState input, Letterbox letterbox, Vector2 scale)
+    {
+        input.MovePointer(letterbox.WindowToDesign(Rl.GetMousePosition() * scale));
         var down = Rl.IsMouseButtonDown(MouseButton.Left);
         if (Rl.IsMouseButtonPressed(MouseButton.Left) && !down)
         {
-            // Pressed and released within one frame: still a click.
             input.SetPointerButton(true);
             input.SetPointerButton(false);
         }
         else input.SetPointerButton(down);
-        input.Wheel = Rl.GetMouseWheelMove();
+        for (var k = Rl.GetKeyPressed(); k != 0; k = Rl.GetKeyPressed())
+            foreach (var (key, rl) in KeyMap.All)
+                if ((int)rl == k) input.SetKey(key, true);
         foreach (var (key, rl) in KeyMap.All)
         {
-            if (Rl.IsKeyDown(rl) || Rl.IsKeyPressed(rl)) input.SetKey(key, true);
+            if (Rl.IsKeyDown(rl)) input.SetKey(key, true);
             else if (input.IsKeyDown(key) && !AnyDown(key)) input.SetKey(key, false);
             if (Rl.IsKeyPressedRepeat(rl)) input.RepeatKey(key);
         }
-        for (var cp = Rl.GetCharPressed(); cp != 0; cp = Rl.GetCharPressed())
-        {
-            if (cp < 0x10000) input.Type((char)cp);
-            else if (cp <= 0x10FFFF)
-            {
-                var v = cp - 0x10000;
-                input.Type((char)(0xD800 + (v >> 10)));
-                input.Type((char)(0xDC00 + (v & 0x3FF)));
-            }
-        }
-        _keepAwake?.Tick();
+        for (var cp = Rl.GetCharPressed(); cp != 0; cp = Rl.GetCharPressed()) InputEventQueue.TypeCodepoint(input, cp);
     }
 
     private static bool AnyDown(Key key)

@@ -96,44 +96,44 @@ public sealed class InputField : Selectable, IKeyboardFocusable, IPointerClickHa
         OnEndEdit.Invoke(_text);
     }
 
+    /// <summary>Replays the frame's characters and editing keys in the order they were typed.</summary>
     public void OnKeyboard(InputState input)
     {
         if (!_focused) return;
         var changed = false;
-        if (input.HasTypedText)
+        var leave = false;
+        var submit = false;
+        var strokes = input.Strokes;
+        for (var i = 0; i < strokes.Count && !leave; i++)
         {
-            foreach (var ch in input.TypedText)
+            var s = strokes[i];
+            switch (s.Key)
             {
-                if (char.IsControl(ch)) continue;
-                if (CharacterLimit > 0 && _text.Length >= CharacterLimit) break;
-                var next = _text + ch;
-                if (Filter(next) != next) continue;
-                _text = next;
-                changed = true;
+                case Key.None:
+                    if (!char.IsControl(s.Char)) changed |= TryAppend(s.Char.ToString());
+                    break;
+                case Key.V when s.Control && !s.Repeat:
+                    if (Host?.Backend.GetClipboardText() is { Length: > 0 } pasted) changed |= TryAppend(pasted.Replace("\r", ""), whole: false);
+                    break;
+                case Key.C when s.Control && !s.Repeat:
+                    if (_text.Length > 0) Host?.Backend.SetClipboardText(_text);
+                    break;
+                case Key.Backspace when _text.Length > 0:
+                    var cut = _text.Length - 1;
+                    if (cut > 0 && char.IsLowSurrogate(_text[cut])) cut--;
+                    _text = _text[..cut];
+                    changed = true;
+                    break;
+                case Key.Enter when MultiLine:
+                    if (!s.Repeat) changed |= TryAppend("\n");
+                    break;
+                case Key.Enter when !s.Repeat:
+                    submit = leave = true;
+                    break;
+                case Key.Escape when !s.Repeat:
+                    leave = true;
+                    break;
             }
-        }
-        var control = input.IsKeyDown(Key.LeftControl) || input.IsKeyDown(Key.RightControl);
-        if (control && input.WasKeyPressed(Key.V) && Host?.Backend.GetClipboardText() is { Length: > 0 } pasted)
-        {
-            var next = Filter(_text + pasted.Replace("\r", ""));
-            if (next != _text)
-            {
-                _text = next;
-                changed = true;
-            }
-        }
-        if (control && input.WasKeyPressed(Key.C) && _text.Length > 0) Host?.Backend.SetClipboardText(_text);
-        if (input.WasKeyPressedOrRepeated(Key.Backspace) && _text.Length > 0)
-        {
-            var cut = _text.Length - 1;
-            if (cut > 0 && char.IsLowSurrogate(_text[cut])) cut--;
-            _text = _text[..cut];
-            changed = true;
-        }
-        if (MultiLine && input.WasKeyPressed(Key.Enter) && (CharacterLimit <= 0 || _text.Length < CharacterLimit))
-        {
-            _text += "\n";
-            changed = true;
         }
         if (changed)
         {
@@ -141,12 +141,19 @@ public sealed class InputField : Selectable, IKeyboardFocusable, IPointerClickHa
             Refresh();
             OnValueChanged.Invoke(_text);
         }
-        if (!MultiLine && input.WasKeyPressed(Key.Enter))
-        {
-            OnSubmit.Invoke(_text);
-            Host?.Events.SetFocus(null);
-        }
-        else if (input.WasKeyPressed(Key.Escape)) Host?.Events.SetFocus(null);
+        if (!leave) return;
+        if (submit) OnSubmit.Invoke(_text);
+        Host?.Events.SetFocus(null);
+    }
+
+    /// <summary>Appends what the limit and the content type let through; a typed character goes in whole or not at all.</summary>
+    private bool TryAppend(string add, bool whole = true)
+    {
+        if (CharacterLimit > 0 && _text.Length >= CharacterLimit) return false;
+        var next = Filter(_text + add);
+        if (next == _text || (whole && next != _text + add)) return false;
+        _text = next;
+        return true;
     }
 
     protected override void Update()

@@ -58,53 +58,36 @@ public sealed class EventSystem
         return null;
     }
 
-    /// <summary>Delivers this frame's input; <paramref name="deltaTime"/> times the tooltip.</summary>
+    /// <summary>
+    /// Delivers this frame's input: each press and release in the order it came, hit-tested where it happened (a
+    /// tap within one frame is still a click), then the pointer's resting place, the wheel and the keyboard.
+    /// <paramref name="deltaTime"/> times the tooltip.
+    /// </summary>
     public void Process(InputState input, float deltaTime = 0)
     {
+        var last = input.PointerPosition - input.PointerDelta;
+        var edges = input.PointerEdges;
+        for (var i = 0; i < edges.Count; i++)
+        {
+            var edge = edges[i];
+            // A press or release only reaches a window the pointer is over (or holds), so it is always hit-tested.
+            var hit = Raycast(edge.Position)?.Node;
+            Aim(edge.Position, edge.Position - last, hit);
+            last = edge.Position;
+            UpdateHover(hit, 0, _event.Delta != Vector2.Zero, !edge.Down, edge.Position);
+            if (edge.Down) Press(hit);
+            else
+            {
+                TrackDrag(_event.Delta != Vector2.Zero);
+                Release(hit);
+            }
+        }
+
         var pos = input.PointerPosition;
         var hitNode = input.PointerPresent ? Raycast(pos)?.Node : null;
-        _event.Position = pos;
-        _event.Delta = input.PointerDelta;
-        _event.HitNode = hitNode;
-        _event.Wheel = 0;
-
-        UpdateHover(hitNode, deltaTime, input);
-
-        if (input.PointerPressed)
-        {
-            _pressPosition = pos;
-            _event.PressPosition = pos;
-            _dragging = false;
-            _pressTarget = FindHandler<IPointerDownHandler>(hitNode);
-            _clickTarget = FindHandler<IPointerClickHandler>(hitNode);
-            _dragTarget = FindHandler<IDragHandler>(hitNode);
-            var focus = FindHandler<IKeyboardFocusable>(hitNode);
-            SetFocus(focus?.GetComponent<IKeyboardFocusable>());
-            if (_pressTarget is not null) Invoke<IPointerDownHandler>(_pressTarget, static (h, e) => h.OnPointerDown(e));
-            Tooltip = null;
-            _hoverTime = float.NegativeInfinity;
-        }
-
-        if (input.PointerDown && _dragTarget is not null && !_dragging && Vector2.Distance(pos, _pressPosition) > DragThreshold)
-        {
-            _dragging = true;
-            _clickTarget = null;
-            Invoke<IBeginDragHandler>(_dragTarget, static (h, e) => h.OnBeginDrag(e));
-        }
-        if (_dragging && _dragTarget is not null && input.PointerDelta != Vector2.Zero)
-            Invoke<IDragHandler>(_dragTarget, static (h, e) => h.OnDrag(e));
-
-        if (input.PointerReleased)
-        {
-            if (_pressTarget is not null) Invoke<IPointerUpHandler>(_pressTarget, static (h, e) => h.OnPointerUp(e));
-            if (_dragging && _dragTarget is not null) Invoke<IEndDragHandler>(_dragTarget, static (h, e) => h.OnEndDrag(e));
-            else if (_clickTarget is not null && FindHandler<IPointerClickHandler>(hitNode) == _clickTarget)
-                Invoke<IPointerClickHandler>(_clickTarget, static (h, e) => h.OnPointerClick(e));
-            _pressTarget = null;
-            _clickTarget = null;
-            _dragTarget = null;
-            _dragging = false;
-        }
+        Aim(pos, pos - last, hitNode);
+        UpdateHover(hitNode, deltaTime, _event.Delta != Vector2.Zero, input.PointerDown, pos);
+        if (input.PointerDown) TrackDrag(_event.Delta != Vector2.Zero);
 
         if (input.Wheel != 0)
         {
@@ -124,7 +107,55 @@ public sealed class EventSystem
         }
     }
 
-    private void UpdateHover(Node? hitNode, float deltaTime, InputState input)
+    private void Aim(Vector2 position, Vector2 delta, Node? hit)
+    {
+        _event.Position = position;
+        _event.Delta = delta;
+        _event.HitNode = hit;
+        _event.Wheel = 0;
+    }
+
+    private void Press(Node? hitNode)
+    {
+        _pressPosition = _event.Position;
+        _event.PressPosition = _event.Position;
+        _dragging = false;
+        _pressTarget = FindHandler<IPointerDownHandler>(hitNode);
+        _clickTarget = FindHandler<IPointerClickHandler>(hitNode);
+        _dragTarget = FindHandler<IDragHandler>(hitNode);
+        var focus = FindHandler<IKeyboardFocusable>(hitNode);
+        SetFocus(focus?.GetComponent<IKeyboardFocusable>());
+        if (_pressTarget is not null) Invoke<IPointerDownHandler>(_pressTarget, static (h, e) => h.OnPointerDown(e));
+        Tooltip = null;
+        _hoverTime = float.NegativeInfinity;
+    }
+
+    /// <summary>While held: past the threshold the press becomes a drag (and no longer clicks); moves drag it.</summary>
+    private void TrackDrag(bool moved)
+    {
+        if (_dragTarget is null) return;
+        if (!_dragging && Vector2.Distance(_event.Position, _pressPosition) > DragThreshold)
+        {
+            _dragging = true;
+            _clickTarget = null;
+            Invoke<IBeginDragHandler>(_dragTarget, static (h, e) => h.OnBeginDrag(e));
+        }
+        if (_dragging && moved && _dragTarget is not null) Invoke<IDragHandler>(_dragTarget, static (h, e) => h.OnDrag(e));
+    }
+
+    private void Release(Node? hitNode)
+    {
+        if (_pressTarget is not null) Invoke<IPointerUpHandler>(_pressTarget, static (h, e) => h.OnPointerUp(e));
+        if (_dragging && _dragTarget is not null) Invoke<IEndDragHandler>(_dragTarget, static (h, e) => h.OnEndDrag(e));
+        else if (_clickTarget is not null && FindHandler<IPointerClickHandler>(hitNode) == _clickTarget)
+            Invoke<IPointerClickHandler>(_clickTarget, static (h, e) => h.OnPointerClick(e));
+        _pressTarget = null;
+        _clickTarget = null;
+        _dragTarget = null;
+        _dragging = false;
+    }
+
+    private void UpdateHover(Node? hitNode, float deltaTime, bool moved, bool held, Vector2 position)
     {
         var target = FindHover(hitNode);
         if (target != _hover)
@@ -135,18 +166,18 @@ public sealed class EventSystem
             Tooltip = null;
             if (_hover is not null) Invoke<IPointerEnterHandler>(_hover, static (h, e) => h.OnPointerEnter(e));
         }
-        else if (input.PointerDelta != Vector2.Zero && Tooltip is null && _hoverTime >= 0)
+        else if (moved && Tooltip is null && _hoverTime >= 0)
         {
             _hoverTime = 0;
         }
         _hoverTime += deltaTime;
-        if (Tooltip is null && _hover is not null && _hoverTime >= TooltipDelay && !input.PointerDown)
+        if (Tooltip is null && _hover is not null && _hoverTime >= TooltipDelay && !held)
         {
             var tip = _hover.GetComponent<Selectable>()?.Tooltip;
             if (!string.IsNullOrEmpty(tip))
             {
                 Tooltip = tip;
-                TooltipPosition = input.PointerPosition;
+                TooltipPosition = position;
             }
         }
         if (_hover is null) Tooltip = null;
