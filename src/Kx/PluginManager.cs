@@ -23,6 +23,7 @@ public sealed class PluginManager
     private Thread? _thread;
     private Platform? _platform;
     private MediationManager? _mediation;
+    private AdContext? _adContext;
 
     public PluginManager(INativeSide native, FrameScheduler scheduler, ILogSink? sink = null)
     {
@@ -38,6 +39,13 @@ public sealed class PluginManager
     public Thread Thread => _thread ?? throw NotInitialized();
     public Platform Platform => _platform ?? throw NotInitialized();
     public MediationManager Mediation => _mediation ?? throw NotInitialized();
+    public AdContext AdContext => _adContext ?? throw NotInitialized();
+
+    /// <summary>Stand-in ads pretend to load and show only in test mode; set before <see cref="InitializePlugins"/>.</summary>
+    public bool TestMode { get; init; }
+
+    /// <summary>The dice of the stand-in ads; seeded in tests.</summary>
+    public Random Random { get; init; } = new();
 
     /// <summary>Called once, on the main thread, before any plug-in, the bridge or the platform is used.</summary>
     public void InitializePlugins()
@@ -52,6 +60,7 @@ public sealed class PluginManager
         _platform = new Platform();
         _platform.Initialize(new PlatformImplNative(_bridge, Scheduler, _logger));
         _mediation = new MediationManager();
+        _adContext = new AdContext(Scheduler, _logger, _platform, Random, TestMode);
     }
 
     /// <summary>The per-frame step: runs the native callbacks that arrived since the last frame.</summary>

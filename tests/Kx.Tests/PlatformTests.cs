@@ -8,6 +8,7 @@ public class PlatformTests
     public void A_probe_against_a_silent_side_is_false_after_its_timeout_and_a_late_answer_is_ignored()
     {
         var kx = new KxFixture();
+        kx.Native.AsyncAnswer = (_, _) => null;
         var probe = kx.Plugins.Platform.TestConnection("example.org", 0.2f);
         Assert.Equal("{\"callback_tag\":\"Platform_testConnection0\",\"message\":\"{\\u0022host_name\\u0022:\\u0022example.org\\u0022,\\u0022time_out\\u0022:0.2}\"}",
             kx.Native.CallsTo("Platform_testConnection").Single().Message);
@@ -27,6 +28,7 @@ public class PlatformTests
     public void A_probe_answered_in_time_gives_the_answer()
     {
         var kx = new KxFixture();
+        kx.Native.AsyncAnswer = (_, _) => null;
         var probe = kx.Plugins.Platform.TestConnection("example.org", 0.2f);
         kx.Native.SendFromWorker(("Platform_testConnection0", "true"));
         kx.Pump.Step();

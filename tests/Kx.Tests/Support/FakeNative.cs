@@ -27,9 +27,18 @@ public sealed class FakeNative : INativeSide, INativePluginManager, INativeMessa
     public void Initialize(INativeMessageCallback callback) => _callback = callback;
     public void Initialize(INativeThreadCallback callback) { }
 
+    /// <summary>Answers to asynchronous calls, sent at once on their callback tag; null leaves the call unanswered.</summary>
+    public Func<string, string, string?> AsyncAnswer { get; set; } = static (tag, _) => tag == "Platform_testConnection" ? "true" : null;
+
     public string Call(string tag, string message)
     {
         Calls.Enqueue((tag, message));
+        if (message.StartsWith("{\"callback_tag\"", StringComparison.Ordinal))
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(message);
+            var inner = doc.RootElement.GetProperty("message").GetString()!;
+            if (AsyncAnswer(tag, inner) is { } answer) Send(doc.RootElement.GetProperty("callback_tag").GetString()!, answer);
+        }
         return Answer(tag, message);
     }
 

@@ -6,11 +6,11 @@ namespace Kx.Tests.Support;
 /// <summary>A started plug-in manager over a fake native side, driven by a manual frame pump at 30 frames a second.</summary>
 public sealed class KxFixture
 {
-    public KxFixture()
+    public KxFixture(bool testMode = false, int seed = 1)
     {
         Scheduler = new FrameScheduler();
         Pump = new ManualFramePump(Scheduler);
-        Plugins = new PluginManager(Native, Scheduler, Log);
+        Plugins = new PluginManager(Native, Scheduler, Log) { TestMode = testMode, Random = new Random(seed) };
         Plugins.InitializePlugins();
         Pump.Update += Plugins.Update;
     }
