@@ -51,7 +51,7 @@ public sealed partial class LocalizeTests : GameFixture
     [Theory]
     [InlineData("vi-VN", 0, Language.En, Language.Vi)]
     [InlineData("en-US", 0, Language.Vi, Language.En)]
-    [InlineData("fr-FR", 1, Language.Vi, Language.En)]
+    [InlineData("fr-FR", 1, Language.Vi, Language.Vi)]   // the count is raised after this runs: 1 is the second launch
     [InlineData("en-US", 2, Language.Vi, Language.Vi)]
     public void StartUpTakesTheSystemLanguageOnlyOnTheFirstLaunch(string culture, int launches, Language saved, Language expected)
     {

@@ -54,6 +54,37 @@ public sealed class GameAppTests : GameFixture
     }
 
     [Fact]
+    public void ALanguageChosenOnTheFirstLaunchIsKeptAtTheNextLaunches()
+    {
+        Script.Languages.Localize.SystemCulture = () => new System.Globalization.CultureInfo("vi-VN");
+        try
+        {
+            var first = StartApp(0f);
+            Assert.True(first.RunUntil(() => AtHome(first), 30));
+            Assert.Equal(Language.Vi, Script.Languages.Localize.CurrentLanguage);
+            var settings = ServiceLocator.GetService<SettingDialog>()!;
+            settings.Show();
+            first.RunUntil(() => settings.IsTopMost, 10);
+            settings.LanguageButton.Click();
+            settings.Hide();
+            first.RunUntil(() => !settings.IsShowing, 20);
+            Close(first);
+
+            for (var launch = 2; launch <= 3; launch++)
+            {
+                var again = StartApp(0f);
+                Assert.True(again.RunUntil(() => AtHome(again), 30));
+                Assert.Equal((launch, Language.En), (Database.TrackingSaveData.LaunchGameCount, Script.Languages.Localize.CurrentLanguage));
+                Close(again);
+            }
+        }
+        finally
+        {
+            Script.Languages.Localize.SystemCulture = static () => System.Globalization.CultureInfo.CurrentUICulture;
+        }
+    }
+
+    [Fact]
     public void AFirstLaunchClosedDuringLoadingGivesTheGiftAtTheNextStartOnce()
     {
         var first = StartApp(5f);

@@ -23,7 +23,8 @@ public static class Localize
     /// <summary>Chooses the language at start-up: the saved one after the first launch, else the system's.</summary>
     public static void Init()
     {
-        var language = Database.TrackingSaveData.LaunchGameCount > 1
+        // Runs before this launch is counted: any count at all means an earlier launch may have chosen a language.
+        var language = Database.TrackingSaveData.LaunchGameCount > 0
             ? Database.SettingSaveData.Language
             : LanguageOfSystem();
         if (!Enum.IsDefined(language)) language = Language.En;
