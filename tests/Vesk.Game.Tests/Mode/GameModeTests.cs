@@ -90,6 +90,8 @@ public sealed class GameModeTests : GameFixture
     {
         Mode.NewGame();
         PlayMoves(Mode.Controller, 25);
+        // Shown: no points change is still on its way to a seat.
+        _dispatcher.ClearEvents();
         _seats.AIProfiles[1].chip = 123_456;
         GameMode.SaveGame();
         var saved = Describe(Mode.Controller.CurrentState!);
@@ -189,10 +191,54 @@ public sealed class GameModeTests : GameFixture
     }
 
     [Fact]
+    public void ADestroyedModesComputerMoveOnItsWayNeverReachesTheNextTable()
+    {
+        var random = new Random(5);
+        var old = new GameMode(_seats, new VeskController(Scheduler, _dispatcher, (_, _, _, _) => new Table.ScriptedPlayer(random, Scheduler)) { SkipWaiting = true });
+        old.NewGame();
+        var oldState = Describe(old.Controller.CurrentState!);
+        old.Controller.Think(100, 100, 1, 1);
+        old.Destroy();
+        Assert.Equal(0, _dispatcher.Count);
+
+        // The next table opens on the same queue before the old move lands.
+        _mode = NewMode(new FakeSeats());
+        _mode.NewGame();
+        var queued = _dispatcher.Count;
+        Pump.Step(5);
+
+        Assert.Equal(oldState, Describe(old.Controller.CurrentState!));
+        Assert.Equal(queued, _dispatcher.Count);
+        Assert.All(_dispatcher.Pending, e => Assert.IsNotType<CardDrawnEvent>(e.args));
+        Assert.Same(_mode, ServiceLocator.GetService<GameMode>());
+    }
+
+    [Fact]
+    public void ANewModeEndsTheOneStillRegisteredAndAnotherTablesSceneChangeLeavesItAlone()
+    {
+        Mode.NewGame();
+        var second = NewMode(new FakeSeats());
+        try
+        {
+            Assert.True(Mode.Controller.IsEnded);
+            Assert.Same(second, ServiceLocator.GetService<GameMode>());
+            Assert.Same(second.Controller, ServiceLocator.GetService<VeskController>());
+            EventManager.Notify(new SceneChangedEvent());
+            Assert.False(second.IsDestroyed);
+            second.NewGame();
+            Assert.IsType<NewGameEvent>(_dispatcher.NextEvent!.args);
+        }
+        finally
+        {
+            second.Destroy();
+        }
+    }
+
+    [Fact]
     public void LeavingTheTableStopsTheModeListening()
     {
         Mode.NewGame();
-        EventManager.Notify(new SceneChangedEvent());
+        Mode.Destroy();
 
         Assert.True(Mode.Controller.Pause);
         Assert.Null(ServiceLocator.GetService<GameMode>());

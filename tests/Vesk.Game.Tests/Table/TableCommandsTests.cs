@@ -35,6 +35,39 @@ public sealed class TableCommandsTests : GameFixture
     }
 
     [Fact]
+    public void Card_at_a_live_table_deals_the_named_cards_at_a_new_table_that_plays_on()
+    {
+        using var app = new Mode.AutoPlayApp(DataDir, Scheduler);
+        Database.PlayerSaveData.Chip = 10_000_000;
+        app.Launch();
+        Assert.True(app.RunUntil(() => app.Table?.Controller?.CurrentState is { } s && s.PlayerStates.Sum(p => p.PlayedCollection.Size) >= 2, 60), app.Where());
+        var oldTable = app.Table!;
+        var oldMode = oldTable.GameMode;
+
+        TableCommands.CustomDeal(0, "AB 2B 3B");
+        Assert.True(app.RunUntil(() => app.Table is { IsShowing: true } t && t != oldTable && t.CurrentState?.StateType == StateType.Playing, 60), app.Where());
+
+        var table = app.Table!;
+        Assert.True(oldTable.IsDestroyed);
+        Assert.True(oldMode.Controller.IsEnded);
+        Assert.Same(table.GameMode, Script.Core.ServiceLocator.GetService<Script.GamePlay.Mode.GameMode>());
+        Assert.Same(table.GameMode.Controller, table.Controller);
+        Assert.False(table.GameMode.IsDestroyed);
+        ulong mask = 0;
+        Assert.True(engine.vesk.Suit.GetSuitFromChar('B', out var spades));
+        foreach (var rank in new[] { "A", "2", "3" })
+        {
+            Assert.True(engine.vesk.Rank.GetRankFromString(rank, out var r));
+            mask |= new engine.core.Card(r, spades).Mask;
+        }
+        var named = new engine.core.CardCollection(mask);
+        Assert.True(table.Controller!.CurrentState!.GetPlayerState(0).CardCollection.Contain(named));
+        // A live table: the match goes on.
+        Assert.True(app.RunUntil(() => table.Controller.CurrentState!.PlayerStates.Sum(p => p.PlayedCollection.Size) >= 2, 60), app.Where());
+        Assert.Empty(app.Faults);
+    }
+
+    [Fact]
     public void Next_deals_a_fresh_match_that_a_computer_move_on_its_way_does_not_touch()
     {
         using var table = new TableHost(Scheduler);

@@ -12,6 +12,9 @@ public sealed class EventDispatcher : LazySingleton<EventDispatcher>
 
     public int Count => _events.Count;
 
+    /// <summary>The queued events, head first.</summary>
+    public IReadOnlyCollection<IStateEvent> Pending => _events;
+
     public void Push(IStateEvent? stateEvent)
     {
         if (stateEvent is not null)

@@ -78,9 +78,19 @@ public static class GameApp
             return FOLDER_IN_USE_EXIT_CODE;
         }
         var code = host.Run(Constant.SCENE_LOADING);
+        Shutdown();
+        return code;
+    }
+
+    /// <summary>
+    /// The one way out, whatever asked for it (the window's close, Ctrl+Q, SIGTERM or SIGINT, the frame limit): the
+    /// running game is saved and settled, then every changed record is written at once, as no later frame will come.
+    /// </summary>
+    public static void Shutdown()
+    {
+        ServiceLocator.GetService<GamePlay.Mode.GameMode>()?.Destroy();
         Database.SceneObject?.OnApplicationFocus(false);
         Database.SaveAllNow();
-        return code;
     }
 
     private static void AddShellTemplates(PreLoadAssets record, ProceduralAssets assets)

@@ -6,9 +6,11 @@ using engine.vesk.Command;
 using engine.vesk.Events;
 using Script.Cards;
 using Script.Components;
+using Script.Core;
 using Script.Data;
 using Script.Events;
 using Script.GamePlay.Misc;
+using Script.GamePlay.Mode;
 using Vesk.UI;
 using Vesk.UI.Drawing;
 
@@ -133,6 +135,15 @@ public sealed class PlayerGambler : Gambler
         ProfileSaveData.chip = Math.Max(0, player.Chip + added);
         if (added != 0) player.Chip += added;
         avatar.SetChipText(player.Chip);
+    }
+
+    public override void OnPointsChangedEvent(PointsChangedEvent e)
+    {
+        var before = Database.PlayerSaveData.Chip;
+        base.OnPointsChangedEvent(e);
+        // The game's books count what the wallet really moved (it stops at 0), in the same write as the chips.
+        var moved = Database.PlayerSaveData.Chip - before;
+        if (e.PlayerIndex == GamblerIndex && moved != 0) ServiceLocator.GetService<GameMode>()?.OnUserChipsMoved(moved);
     }
 
     public override void ArrangeHoldingCardContainer()

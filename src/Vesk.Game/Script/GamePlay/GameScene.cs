@@ -79,6 +79,8 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
         BuildTable();
         HideEndButtons();
         DisableGameOverEffect();
+        // A table still registered is one on its way out (the console's deal builds this one before that goes).
+        if (ServiceLocator.GetService<GameScene>() is { } previous && previous != this) ServiceLocator.Unregister<GameScene>();
         ServiceLocator.Register(this);
         GameMode = new GameMode(this, ControllerOverride ?? new VeskController(dispatcher: Dispatcher));
     }
@@ -246,6 +248,8 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
         _currentState?.ExitState();
         _currentState = null;
         Node.DOKill();
+        // This table's own game ends with it; the event is for everyone else (another table may already be up).
+        GameMode.Destroy();
         EventManager.Notify(new SceneChangedEvent());
     }
 

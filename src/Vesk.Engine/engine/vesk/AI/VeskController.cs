@@ -18,6 +18,7 @@ public sealed class VeskController
     private readonly EventDispatcher _dispatcher;
     private readonly ComputerPlayerFactory _createPlayer;
     private bool _pause;
+    private bool _ended;
     // Each deal and each Think draws a new ticket; a move that arrives holding an old one belongs to a game or a turn
     // that is gone and must not be applied to the new position.
     private int _thinkTicket;
@@ -40,6 +41,12 @@ public sealed class VeskController
 
     /// <summary>Raised on the main thread with each computer move, just before it is applied.</summary>
     public event Action<Act>? ComputerMoveReady;
+
+    /// <summary>Raised after every command applied, once its events are queued: the position may have changed.</summary>
+    public event Action? PositionChanged;
+
+    /// <summary>The game was ended for good (<see cref="End"/>).</summary>
+    public bool IsEnded => _ended;
 
     public State? CurrentState => _stateTree.state;
 
@@ -81,8 +88,21 @@ public sealed class VeskController
     public void ProcessCommand(ICommand<State> command)
     {
         ArgumentNullException.ThrowIfNull(command);
+        if (_ended) return;
         _dispatcher.Push(_stateTree.ProcessCommand(command));
         TryNextTurn();
+        PositionChanged?.Invoke();
+    }
+
+    /// <summary>
+    /// Ends the game for good, when its table goes: a move still on its way is dropped, and no command, move or
+    /// next turn is taken or queued again, so nothing of this game can reach a later table.
+    /// </summary>
+    public void End()
+    {
+        _ended = true;
+        _pause = true;
+        DropPendingMove();
     }
 
     public bool CanProcessCommand(ICommand<State> command)
@@ -93,7 +113,7 @@ public sealed class VeskController
 
     public void TryNextTurn()
     {
-        if (_pause) return;
+        if (_pause || _ended) return;
         var next = _stateTree.state?.NextTurnEvent();
         if (next is not null) _dispatcher.Push(next);
     }
@@ -124,7 +144,7 @@ public sealed class VeskController
     public void Think(int thinkingDuration, int waitingDuration, int thread, int cases)
     {
         var state = CurrentState;
-        if (state is null || state.IsOver()) return;
+        if (_ended || state is null || state.IsOver()) return;
         var due = _scheduler.Time + Math.Max(thinkingDuration, waitingDuration) / 1000.0;
         var budget = Math.Min(waitingDuration, thinkingDuration);
         IsAIProcessing = true;

@@ -11,6 +11,12 @@ public sealed class GameModeSaveData : Savable
     /// <summary>The exported game state, kept as the engine wrote it.</summary>
     public JsonObject? State;
 
+    /// <summary>The deal this record belongs to; 0 before the first.</summary>
+    public long DealSerial;
+
+    /// <summary>The chips this deal has moved to (or from) the user's wallet at the saved position.</summary>
+    public long UserChipsDue;
+
     public bool HasSavedGame() => !IsTerminated && State is not null && AiProfiles is not null;
 
     protected override void CheckValues(RecordCheck check)

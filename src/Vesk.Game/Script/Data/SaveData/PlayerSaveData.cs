@@ -27,6 +27,12 @@ public sealed class PlayerSaveData : Savable
     /// </summary>
     public bool? FirstLaunchGiftGiven;
 
+    /// <summary>The deal whose chips <see cref="DealChips"/> counts (see GameSettlement).</summary>
+    public long DealSerial;
+
+    /// <summary>The chips the wallet holds from that deal's points changes.</summary>
+    public long DealChips;
+
     [JsonIgnore]
     public string? NickName
     {

@@ -11,13 +11,16 @@ namespace Script.GamePlay.Mode;
 
 /// <summary>
 /// Connects one table to the engine and the saved data: owns the controller, seats fresh or saved opponents, saves the
-/// game at every deal, game over and exit, and keeps the win/loss counts.
+/// game whenever its position changes and at every deal, game over and exit, and keeps the win/loss counts.
 /// </summary>
 public sealed class GameMode
 {
     private readonly IGamblerSeats _seats;
     private readonly EventDispatcher _dispatcher;
     private bool _destroyed;
+    // The deal being played and the state it was given to, so a new state from the controller is a new deal.
+    private long _dealSerial;
+    private State? _dealState;
 
     /// <summary>Set by the home scene when the user chose to resume; read and cleared when the table starts.</summary>
     public static bool UseSavedGame { get; set; }
@@ -27,15 +30,22 @@ public sealed class GameMode
         _seats = seats;
         Controller = controller ?? new VeskController();
         _dispatcher = Controller.Dispatcher;
+        // A table built while the one it replaces is still up (the console's deal): that one's game ends here.
+        if (ServiceLocator.GetService<GameMode>() is { } previous && previous != this) previous.Destroy();
         ServiceLocator.Register(Controller);
         ServiceLocator.Register(this);
-        EventManager.Subscribe<SceneChangedEvent>(OnSceneChanged);
+        Controller.PositionChanged += Save;
         EventManager.Subscribe<SettingsChangedEvent>(OnSettingsChanged);
         _dispatcher.Register<NewGameEvent>(OnNewGameEvent);
         _dispatcher.Register<GameOverEvent>(OnGameOverEvent);
     }
 
     public VeskController Controller { get; }
+
+    /// <summary>The number of the deal being played (0 before the first).</summary>
+    public long DealSerial => _dealSerial;
+
+    public bool IsDestroyed => _destroyed;
 
     public void NewGame()
     {
@@ -53,20 +63,48 @@ public sealed class GameMode
             return;
         }
         LoadPlayerAndAIGamblers(profiles);
+        // A resumed game goes on under its own deal number, which the wallet was settled against at start-up.
+        _dealState = state;
+        _dealSerial = Database.GameModeSaveData.DealSerial > 0 ? Database.GameModeSaveData.DealSerial : GameSettlement.NextDealSerial();
         Controller.LoadGame(state);
     }
 
     /// <summary>Writes the running game and the opponents' chips; does nothing before the first deal.</summary>
-    public static void SaveGame()
+    public static void SaveGame() => ServiceLocator.GetService<GameMode>()?.Save();
+
+    /// <summary>
+    /// Fills the saved game from the position and asks for its write at the end of the frame (once a frame, and only
+    /// when something changed). Points changes still queued are counted as made: the position already holds them.
+    /// </summary>
+    public void Save()
     {
-        var mode = ServiceLocator.GetService<GameMode>();
-        var state = mode?.Controller.CurrentState;
-        if (mode is null || state is null) return;
+        var state = Controller.CurrentState;
+        if (_destroyed || state is null) return;
+        if (!ReferenceEquals(state, _dealState))
+        {
+            _dealState = state;
+            _dealSerial = GameSettlement.NextDealSerial();
+        }
         var data = Database.GameModeSaveData;
-        data.AiProfiles = [.. Enumerable.Range(0, OpponentProfiles.AI_COUNT).Select(i => OpponentProfiles.Copy(mode._seats.GetAIProfile(i)))];
+        data.AiProfiles = [.. Enumerable.Range(0, OpponentProfiles.AI_COUNT).Select(i =>
+        {
+            var profile = OpponentProfiles.Copy(_seats.GetAIProfile(i));
+            profile.chip += GameSettlement.Pending(_dispatcher, i + 1);
+            return profile;
+        })];
         data.State = SavedGame.Export(state);
         data.IsTerminated = state.IsTerminal;
+        data.DealSerial = _dealSerial;
+        data.UserChipsDue = GameSettlement.HeldFrom(_dealSerial) + GameSettlement.Pending(_dispatcher, 0);
         data.Save();
+    }
+
+    /// <summary>The user's seat moved chips for a points change of this game.</summary>
+    public void OnUserChipsMoved(long chips)
+    {
+        if (_destroyed || _dealSerial == 0) return;
+        GameSettlement.Applied(_dealSerial, chips);
+        Save();
     }
 
     public static GamblerProfileSaveData[] GenerateNewAIGamblerProfiles(int difficulty) => OpponentProfiles.Generate(difficulty);
@@ -84,21 +122,25 @@ public sealed class GameMode
         for (var i = 0; i < aiGamblerProfiles.Count; i++) _seats.Init(i + 1, aiGamblerProfiles[i]);
     }
 
-    /// <summary>Leaves the table: no further turn is asked for and nothing stays registered.</summary>
+    /// <summary>
+    /// Leaves the table and ends its game for good: the position is saved, a computer move on its way is dropped,
+    /// the chips of the points changes not yet shown are settled now instead, and nothing stays registered or queued.
+    /// </summary>
     public void Destroy()
     {
         if (_destroyed) return;
+        Save();
         _destroyed = true;
-        Controller.Pause = true;
-        ServiceLocator.Unregister<VeskController>();
-        ServiceLocator.Unregister<GameMode>();
-        EventManager.Unsubscribe<SceneChangedEvent>(OnSceneChanged);
+        Controller.PositionChanged -= Save;
+        Controller.End();
+        if (_dealSerial > 0) GameSettlement.Settle(Database.PlayerSaveData, Database.GameModeSaveData);
+        _dispatcher.ClearEvents();
+        if (ServiceLocator.GetService<VeskController>() == Controller) ServiceLocator.Unregister<VeskController>();
+        if (ServiceLocator.GetService<GameMode>() == this) ServiceLocator.Unregister<GameMode>();
         EventManager.Unsubscribe<SettingsChangedEvent>(OnSettingsChanged);
         _dispatcher.Unregister<NewGameEvent>(OnNewGameEvent);
         _dispatcher.Unregister<GameOverEvent>(OnGameOverEvent);
     }
-
-    private void OnSceneChanged(SceneChangedEvent _) => Destroy();
 
     private void OnSettingsChanged(SettingsChangedEvent e)
     {

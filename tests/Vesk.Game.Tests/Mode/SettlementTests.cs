@@ -1,0 +1,132 @@
+using System.Text.Json;
+using engine.vesk;
+using engine.vesk.Events;
+using Script.Betting;
+using Script.Data;
+using Script.GamePlay.Mode;
+using Vesk.Game.Tests.Table;
+
+namespace Vesk.Game.Tests.Mode;
+
+/// <summary>The wallet and the saved game after a kill at any moment: resuming never charges or pays a move twice.</summary>
+public sealed class SettlementTests : GameFixture
+{
+    private const long START = 10_000_000;
+
+    [Fact]
+    public void AKillAtAnyMomentEvenBetweenTheTwoWritesResumesWithTheWalletAtTheSavedPosition()
+    {
+        Database.PlayerSaveData.Chip = START;
+        // Every state the two files are ever in on disk: just before each replace, and at the end.
+        var disk = new List<(string? Wallet, string? Game)>();
+        SaveStorage.BeforeReplace = _ => disk.Add(OnDisk());
+        var walletAtDeal = new Dictionary<long, long>();
+        var finals = 0f;
+        var bet = BettingHelper.GetCurrentBetChip();
+        Database.DebugMode.Player_AutoPlay = true;
+        try
+        {
+            using var table = new TableHost(Scheduler, autoStart: true, seed: 5);
+            table.Dispatcher.Register<NewGameEvent>(_ => walletAtDeal[table.Scene.GameMode.DealSerial] = START + (long)(finals * bet));
+            table.Dispatcher.Register<GameOverEvent>(e => finals += e.State.GetPlayerState(0).Point);
+            Assert.True(table.RunUntil(() => table.GameOvers >= 6 && table.Scene.CurrentState?.StateType == Script.GamePlay.States.StateType.Playing
+                && table.Dispatcher.Pending.Any(e => e.args is PointsChangedEvent { PlayerIndex: 0 }), 30000), $"{table.GameOvers} matches");
+
+            // Leaving while a points change is still on its way settles it at once, as the saved game counts it.
+            var position = table.Controller.CurrentState!;
+            var serial = table.Scene.GameMode.DealSerial;
+            table.Scene.ExitToHomeScene();
+            Assert.Equal(walletAtDeal[serial] + (long)(position.GetPlayerState(0).Point * bet), Database.PlayerSaveData.Chip);
+            table.Frames(1);
+        }
+        finally
+        {
+            Database.DebugMode.Player_AutoPlay = false;
+            SaveStorage.BeforeReplace = null;
+        }
+        disk.Add(OnDisk());
+
+        var (checkedStates, walletAhead, gameAhead) = (0, 0, 0);
+        foreach (var (walletText, gameText) in disk)
+        {
+            if (walletText is null || gameText is null) continue;
+            Assert.True(Savable.AssignData(walletText, out PlayerSaveData? wallet));
+            Assert.True(Savable.AssignData(gameText, out GameModeSaveData? game));
+            if (game.DealSerial == 0) continue;
+            Assert.True(wallet.DealSerial <= game.DealSerial, "the wallet never runs ahead of the saved game's deal");
+            if (wallet.DealSerial == game.DealSerial && wallet.DealChips > game.UserChipsDue) walletAhead++;
+            if (wallet.DealSerial == game.DealSerial && wallet.DealChips < game.UserChipsDue) gameAhead++;
+
+            GameSettlement.Settle(wallet, game);
+
+            var saved = game.State!.Deserialize<State.SaveData>()!;
+            var expected = walletAtDeal[game.DealSerial] + (long)(saved.playerStates![0]!.point * bet);
+            Assert.Equal(expected, wallet.Chip);
+            checkedStates++;
+        }
+        // The saved game runs ahead of the wallet while a points change is on its way: the case a resume used to
+        // charge again. (The other order, the wallet ahead, the settling cases below cover.)
+        Assert.True(gameAhead > 0, $"{checkedStates} states, wallet ahead {walletAhead}, game ahead {gameAhead}");
+    }
+
+    [Fact]
+    public void TheFrameLimitEndsTheAppAsTheWindowsCloseDoesWithTheLastPositionSavedAndTheWalletInStep()
+    {
+        Database.TrackingSaveData.LaunchGameCount = 3;
+        Database.PlayerSaveData.Chip = START;
+        Database.SaveAllNow();
+        Script.Core.Dialog.ResetStack();
+        Vesk.UI.Tweening.TweenRunner.Main.KillAll();
+        Script.Dialogs.HomeScene.ResetForTests();
+        string? last = null;
+        engine.vesk.VeskController? watched = null;
+        using var host = new Vesk.UI.AppHost(new Vesk.UI.HeadlessBackend(),
+            new Vesk.UI.AppHostOptions { Headless = true, DataDir = DataDir, Frames = 2500 }, Scheduler);
+        host.Update += () =>
+        {
+            if (Script.Core.ServiceLocator.GetService<GameMode>()?.Controller is not { } controller || controller == watched) return;
+            watched = controller;
+            controller.PositionChanged += () => last = SavedGame.Export(controller.CurrentState!).ToJsonString();
+        };
+        try
+        {
+            Assert.Equal(0, Script.Core.GameApp.Run(host, new Script.Core.GameOptions { DataDir = DataDir, AutoPlay = true, LoadingTime = 0 }));
+        }
+        finally
+        {
+            AutoPlay.Disable();
+        }
+
+        var game = Savable.Load<GameModeSaveData>();
+        var wallet = Savable.Load<PlayerSaveData>();
+        Assert.NotNull(last);
+        Assert.Equal(last, game.State!.ToJsonString());
+        Assert.True(game.DealSerial > 0);
+        Assert.Equal((game.DealSerial, game.UserChipsDue, Database.PlayerSaveData.Chip), (wallet.DealSerial, wallet.DealChips, wallet.Chip));
+    }
+
+    [Theory]
+    //          wallet: deal, held    game: deal, due    chips before → after
+    [InlineData(3, -20_000, 3, 0, 100_000, 120_000)]       // the wallet took a capture the saved game never reached: given back
+    [InlineData(3, 0, 3, -20_000, 100_000, 80_000)]        // the saved game holds a capture the wallet never took: taken
+    [InlineData(2, 50_000, 3, 15_000, 100_000, 115_000)]   // the wallet is from the deal before: the whole due is paid
+    [InlineData(4, 10_000, 3, 0, 100_000, 100_000)]        // the wallet is on a later deal than any record: left alone
+    [InlineData(0, 0, 0, 0, 100_000, 100_000)]             // no deal on record
+    [InlineData(3, 0, 3, -500_000, 100_000, 0)]            // never below 0
+    public void SettlingPaysOrTakesBackJustTheDifferenceOnce(long walletDeal, long held, long gameDeal, long due, long before, long after)
+    {
+        var wallet = new PlayerSaveData { DealSerial = walletDeal, DealChips = held };
+        wallet.Chip = before;
+        var game = new GameModeSaveData { DealSerial = gameDeal, UserChipsDue = due };
+
+        GameSettlement.Settle(wallet, game);
+        Assert.Equal(after, wallet.Chip);
+        // A second start changes nothing, whatever the clamp kept back.
+        wallet.Chip += 7;
+        GameSettlement.Settle(wallet, game);
+        Assert.Equal(after + 7, wallet.Chip);
+    }
+
+    private (string? Wallet, string? Game) OnDisk() =>
+        (Savable.ReadFromDisk(FileOf(nameof(PlayerSaveData))), Savable.ReadFromDisk(FileOf(nameof(GameModeSaveData))));
+}
