@@ -9,9 +9,11 @@ public sealed record AppOptions
     public long Frames { get; init; }
     public string? Screenshot { get; init; }
     public bool AutoPlay { get; init; }
+    /// <summary>Debug-console commands, separated by ';', run once start-up is over.</summary>
+    public string? Exec { get; init; }
 
     public const string Usage =
-        "usage: Vesk [--data-dir DIR] [--headless] [--frames N] [--screenshot FILE.png] [--autoplay]";
+        "usage: Vesk [--data-dir DIR] [--headless] [--frames N] [--screenshot FILE.png] [--autoplay] [--exec \"command; command\"]";
 
     /// <summary>Reads the arguments; the data folder falls back to VESK_DATA_DIR, then the per-user folder.</summary>
     public static AppOptions Parse(IReadOnlyList<string> args, Func<string, string?>? env = null)
@@ -34,6 +36,7 @@ public sealed record AppOptions
                 "--frames" => options with { Frames = ParseFrames(Value()) },
                 "--screenshot" => options with { Screenshot = Value() },
                 "--autoplay" => options with { AutoPlay = true },
+                "--exec" => options with { Exec = Value() },
                 "--help" or "-h" => throw new ArgumentException(Usage),
                 _ => throw new ArgumentException($"Unknown option '{arg}'.\n{Usage}"),
             };

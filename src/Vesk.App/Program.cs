@@ -25,7 +25,7 @@ IBackend backend = options.Headless ? new HeadlessBackend() : new RaylibBackend(
 using var host = new AppHost(backend, hostOptions);
 try
 {
-    return GameApp.Run(host, new GameOptions { DataDir = options.DataDir, AutoPlay = options.AutoPlay });
+    return GameApp.Run(host, new GameOptions { DataDir = options.DataDir, AutoPlay = options.AutoPlay, Exec = options.Exec });
 }
 catch (WindowUnavailableException e)
 {

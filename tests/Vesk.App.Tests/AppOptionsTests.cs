@@ -7,12 +7,14 @@ public class AppOptionsTests
     [Fact]
     public void Reads_every_option()
     {
-        var o = AppOptions.Parse(["--data-dir", "/tmp/v", "--headless", "--frames", "300", "--screenshot", "s.png", "--autoplay"], _ => null);
+        var o = AppOptions.Parse(["--data-dir", "/tmp/v", "--headless", "--frames", "300", "--screenshot", "s.png", "--autoplay",
+            "--exec", "gamechip 100000; autoplay"], _ => null);
         Assert.Equal("/tmp/v", o.DataDir);
         Assert.True(o.Headless);
         Assert.Equal(300, o.Frames);
         Assert.Equal("s.png", o.Screenshot);
         Assert.True(o.AutoPlay);
+        Assert.Equal("gamechip 100000; autoplay", o.Exec);
     }
 
     [Theory]
@@ -34,6 +36,8 @@ public class AppOptionsTests
     [InlineData("--frames", "ten")]
     [InlineData("--data-dir", "--headless")]
     [InlineData("--fly")]
+    [InlineData("--exec")]
+    [InlineData("--exec", "--headless")]
     public void Bad_arguments_are_clear_errors(params string[] args) =>
         Assert.Throws<ArgumentException>(() => AppOptions.Parse(args, _ => null));
 }

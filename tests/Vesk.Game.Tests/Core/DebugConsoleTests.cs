@@ -56,6 +56,26 @@ public sealed class DebugConsoleTests : GameFixture
         Assert.Contains("coin <int>  Cộng/Trừ coins", _registry.Execute("help"));
     }
 
+    [Theory]
+    [InlineData("gamechip 100000; autoplay", new[] { "gamechip 100000", "autoplay" })]
+    [InlineData(" ;chip 5;; ", new[] { "chip 5" })]
+    [InlineData("card 0 \"AB; 2B\"; next", new[] { "card 0 \"AB; 2B\"", "next" })]
+    [InlineData("", new string[0])]
+    public void ExecTextSplitsIntoCommandsAtSemicolonsOutsideQuotes(string text, string[] commands) =>
+        Assert.Equal(commands, CommandLineParser.SplitCommands(text));
+
+    [Theory]
+    [InlineData("chip 5", true, "")]
+    [InlineData("", true, "")]
+    [InlineData("help", true, "coin <int>")]
+    [InlineData("jump", false, "Unknown command \"jump\"")]
+    [InlineData("coin ten", false, "is not a whole number")]
+    public void TryExecuteTellsAFailureFromAnAnswer(string line, bool ran, string answer)
+    {
+        Assert.Equal(ran, _registry.TryExecute(line, out var said));
+        Assert.Contains(answer, said);
+    }
+
     [Fact]
     public void SwitchesToggle()
     {

@@ -1,4 +1,5 @@
 using Script.Core;
+using Script.Core.DebugConsole;
 using Script.Data;
 using Script.Dialogs;
 using Vesk.UI;
@@ -9,14 +10,14 @@ namespace Vesk.Game.Tests.Shell;
 /// <summary>The whole shell, headless: start-up, loading scene, first-launch gift, home screen, settings.</summary>
 public sealed class GameAppTests : GameFixture
 {
-    private AppHost StartApp(float loadingTime, string? dataDir = null, HeadlessBackend? backend = null)
+    private AppHost StartApp(float loadingTime, string? dataDir = null, HeadlessBackend? backend = null, string? exec = null)
     {
         dataDir ??= DataDir;
         Dialog.ResetStack();
         TweenRunner.Main.KillAll();
         HomeScene.ResetForTests();
         var host = new AppHost(backend ?? new HeadlessBackend(), new AppHostOptions { Headless = true, DataDir = dataDir }, Scheduler);
-        GameApp.Start(host, new GameOptions { DataDir = dataDir, LoadingTime = loadingTime });
+        GameApp.Start(host, new GameOptions { DataDir = dataDir, LoadingTime = loadingTime, Exec = exec });
         host.Scenes.LoadSceneAsync(Constant.SCENE_LOADING);
         return host;
     }
@@ -118,6 +119,33 @@ public sealed class GameAppTests : GameFixture
         Assert.Single(Logged, l => l.Level == Script.Core.LogLevel.Warning && l.Text.Contains("cannot be written"));
         Assert.DoesNotContain(Logged, l => l.Level == Script.Core.LogLevel.Warning && l.Text.Contains("reference"));
         Close(host);
+    }
+
+    [Fact]
+    public void ExecCommandsRunInOrderAtHomeAndAnUnknownOneIsAnErrorLineNotACrash()
+    {
+        var lines = new List<(LogLevel Level, string Text)>();
+        void Keep(LogLevel level, string text) { lock (lines) lines.Add((level, text)); }
+        MyLogger.LineLogged += Keep;
+        var host = StartApp(0f, exec: "chip 1000; jump 3; coin 5");
+        try
+        {
+            Assert.True(host.RunUntil(() => Database.PlayerSaveData.Coin == 45, 40));
+            Assert.True(AtHome(host));
+
+            Assert.Equal(6000L, Database.PlayerSaveData.Chip);
+            Assert.Equal(["exec: chip 1000", "exec: jump 3", "exec: coin 5"],
+                lines.Where(l => l.Text.StartsWith("exec: ", StringComparison.Ordinal) && l.Level == LogLevel.Info).Select(l => l.Text));
+            var error = Assert.Single(lines, l => l.Level == LogLevel.Error);
+            Assert.Contains("Unknown command \"jump\"", error.Text);
+            Assert.False(DebugConsoleView.Instance!.IsOpen);
+        }
+        finally
+        {
+            MyLogger.LineLogged -= Keep;
+            Close(host);
+        }
+        Assert.Null(DebugConsoleView.Instance);
     }
 
     [Fact]

@@ -52,6 +52,7 @@ public static class GameApp
         host.Scenes.Register(Constant.SCENE_HOME, HomeScene.Build);
         GamePlay.GameSceneSetup.Install(host);
         GamePlay.Mode.ModeSetup.Install(GameOptions.Current.AutoPlay);
+        StartupCommands.Install(host, GameOptions.Current.Exec);
         // Every "<sprite index=0>" in the game is the chip icon.
         RichText.DefaultSprites = ChipIcon.Sprites;
         _afterFirstSceneDone = false;

@@ -6,6 +6,8 @@ public sealed record GameOptions
     /// <summary>The data folder; empty means VESK_DATA_DIR, else the per-user application data folder.</summary>
     public string DataDir { get; init; } = "";
     public bool AutoPlay { get; init; }
+    /// <summary>Debug-console commands separated by ';', run in order once start-up is over (the command line's --exec).</summary>
+    public string? Exec { get; init; }
     /// <summary>Seconds the loading screen lasts; none keeps the saved setting.</summary>
     public float? LoadingTime { get; init; }
     public int EncryptKey { get; init; } = Data.SaveStorage.DEFAULT_ENCRYPT_KEY;

@@ -35,6 +35,24 @@ public static class CommandLineParser
         return words;
     }
 
+    /// <summary>Splits "command; command" into its commands (a ';' inside double quotes stays), trimmed, empty ones dropped.</summary>
+    public static List<string> SplitCommands(string? text)
+    {
+        var commands = new List<string>();
+        var start = 0;
+        var inQuotes = false;
+        text ??= "";
+        for (var i = 0; i <= text.Length; i++)
+        {
+            if (i < text.Length && text[i] == '"') inQuotes = !inQuotes;
+            if (i < text.Length && (text[i] != ';' || inQuotes)) continue;
+            var command = text[start..i].Trim();
+            if (command.Length > 0) commands.Add(command);
+            start = i + 1;
+        }
+        return commands;
+    }
+
     /// <summary>Converts the words after the command word; an error text when they do not fit.</summary>
     public static bool TryConvert(ConsoleCommand command, IReadOnlyList<string> words, out List<object> values, out string error)
     {

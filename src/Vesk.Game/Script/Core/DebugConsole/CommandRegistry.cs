@@ -26,20 +26,36 @@ public sealed class CommandRegistry
     /// <summary>Runs a typed line; the answer is what the console prints back.</summary>
     public string Execute(string line)
     {
+        TryExecute(line, out var answer);
+        return answer;
+    }
+
+    /// <summary>Runs a typed line; false when it is unknown, does not fit its command or the command failed.</summary>
+    public bool TryExecute(string line, out string answer)
+    {
         var words = CommandLineParser.Split(line);
-        if (words.Count == 0) return "";
-        if (words[0].Equals("help", StringComparison.OrdinalIgnoreCase) && !_commands.ContainsKey("help")) return HelpText();
+        answer = "";
+        if (words.Count == 0) return true;
+        if (words[0].Equals("help", StringComparison.OrdinalIgnoreCase) && !_commands.ContainsKey("help"))
+        {
+            answer = HelpText();
+            return true;
+        }
         if (!_commands.TryGetValue(words[0], out var command))
-            return $"Unknown command \"{words[0]}\". Type help for the list.";
-        if (!CommandLineParser.TryConvert(command, words, out var values, out var error)) return error;
+        {
+            answer = $"Unknown command \"{words[0]}\". Type help for the list.";
+            return false;
+        }
+        if (!CommandLineParser.TryConvert(command, words, out var values, out answer)) return false;
         try
         {
             command.Action(values);
-            return "";
+            return true;
         }
         catch (Exception e)
         {
-            return $"{command.Word} failed: {e.Message}";
+            answer = $"{command.Word} failed: {e.Message}";
+            return false;
         }
     }
 
