@@ -217,6 +217,87 @@ public sealed class GameAppTests : GameFixture
     }
 
     [Fact]
+    public void OnTheHomeScreenEnterPlaysAndEscAsksWhetherToQuit()
+    {
+        var quits = 0;
+        HomeScene.QuitGame = () => quits++;
+        try
+        {
+            var backend = new HeadlessBackend();
+            var host = StartApp(0f, backend: backend);
+            Assert.True(host.RunUntil(() => AtHome(host), 30));
+            host.RunUntil(() => false, 20);
+
+            // Enter opens the betting dialog, and the same press does not also choose a bet in it (made beforehand,
+            // its keys are read after the home screen's in that frame).
+            var betting = ServiceLocator.GetService<Script.Dialogs.Betting.BettingDialog>()!;
+            backend.PressKey(Key.Enter);
+            host.RunUntil(() => false, 20);
+            Assert.True(betting.IsTopMost && betting.IsShowing);
+            backend.PressKey(Key.Escape);
+            host.RunUntil(() => false, 20);
+            Assert.False(betting.IsShowing);
+            Assert.Equal(Constant.SCENE_HOME, host.Scenes.ActiveScene!.Name);
+
+            backend.PressKey(Key.Space);
+            host.RunUntil(() => false, 20);
+            Assert.True(betting.IsShowing);
+            backend.PressKey(Key.Escape);
+            host.RunUntil(() => false, 20);
+
+            // Esc asks; Esc again answers no; Yes quits.
+            var confirm = ServiceLocator.GetService<ConfirmDialog>()!;
+            Script.Languages.Localize.SetLanguage(Script.Data.Language.En);
+            backend.PressKey(Key.Escape);
+            host.RunUntil(() => false, 10);
+            Assert.True(confirm.IsTopMost);
+            Assert.Equal("Do you want to quit Vesk?", confirm.Title);
+            backend.PressKey(Key.Enter);
+            host.RunUntil(() => false, 10);
+            Assert.True(confirm.IsShowing);
+            backend.PressKey(Key.Escape);
+            host.RunUntil(() => false, 10);
+            Assert.False(confirm.IsShowing);
+            Assert.Equal(0, quits);
+            Assert.False(betting.IsShowing);
+
+            backend.PressKey(Key.Escape);
+            host.RunUntil(() => false, 10);
+            confirm.YesButton.Click();
+            Assert.Equal(1, quits);
+            Close(host);
+        }
+        finally
+        {
+            HomeScene.QuitGame = static () => AppHost.Current?.Quit();
+        }
+    }
+
+    [Theory]
+    [InlineData(typeof(SettingDialog))]
+    [InlineData(typeof(RatingDialog))]
+    [InlineData(typeof(FeedbackDialog))]
+    public void EscClosesEveryDialogAndLeavesTheHomeScreen(Type type)
+    {
+        var backend = new HeadlessBackend();
+        var host = StartApp(0f, backend: backend);
+        Assert.True(host.RunUntil(() => AtHome(host), 30));
+        Dialog dialog = type == typeof(SettingDialog) ? ServiceLocator.GetService<SettingDialog>()!
+            : type == typeof(RatingDialog) ? ServiceLocator.GetService<RatingDialog>()! : ServiceLocator.GetService<FeedbackDialog>()!;
+        dialog.Show();
+        host.RunUntil(() => false, 10);
+        if (dialog is FeedbackDialog feedback) feedback.InputText.Focus();
+
+        backend.PressKey(Key.Escape);
+        host.RunUntil(() => false, 10);
+
+        Assert.False(dialog.IsShowing);
+        Assert.True(ServiceLocator.GetService<HomeScene>()!.IsTopMost);
+        Assert.False(ServiceLocator.GetService<ConfirmDialog>()!.IsShowing);
+        Close(host);
+    }
+
+    [Fact]
     public void TheHomeScreenShowsTheWalletAndTheSettingsChangeLanguageAndSound()
     {
         var host = StartApp(0f);

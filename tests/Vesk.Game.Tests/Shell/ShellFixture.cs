@@ -14,6 +14,8 @@ public abstract class ShellFixture : GameFixture
         Scheduler.TimeScale = 1;
         Host = new AppHost(new HeadlessBackend(), new AppHostOptions { Headless = true }, Scheduler);
         Host.Open();
+        // As the shell's start-up does: Esc reaches the top dialog.
+        Host.Scenes.DontDestroyOnLoad(EscapeKey.Create(null).Node);
         Scene = Host.Scenes.CreateEmptyScene("Test");
         // Awaits in the test body continue on the frame loop, as they do in the game.
         SynchronizationContext.SetSynchronizationContext(Scheduler.Context);

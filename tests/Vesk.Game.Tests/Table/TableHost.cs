@@ -27,6 +27,8 @@ public sealed class TableHost : IDisposable
         Backend = new HeadlessBackend();
         Host = new AppHost(Backend, new AppHostOptions(), scheduler);
         Host.Open();
+        // As the shell's start-up does: Esc reaches the top dialog.
+        Host.Scenes.DontDestroyOnLoad(EscapeKey.Create(null).Node);
         var scene = Host.Scenes.CreateEmptyScene("GameScene");
         var node = new Node("GameScene", scene.Root);
         Scene = node.AddComponent<GameScene>(g =>

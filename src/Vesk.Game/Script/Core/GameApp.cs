@@ -104,6 +104,7 @@ public static class GameApp
             PreloadTemplate.Of(SceneSwitcher.Create),
             PreloadTemplate.Of(ConfirmDialog.Create),
             PreloadTemplate.Of(WaitingDialog.Create),
+            PreloadTemplate.Of(EscapeKey.Create),
         ]);
         record.lazyLoadClass.Add(PreloadTemplate.Of(SettingDialog.Create));
         record.lazyLoadClass.Add(PreloadTemplate.Of(RatingDialog.Create));

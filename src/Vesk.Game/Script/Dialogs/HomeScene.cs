@@ -31,6 +31,9 @@ public sealed class HomeScene : Dialog
     /// </summary>
     public static List<Func<IDialogQueueMember?>> AfterLaunchDialogs { get; } = new();
 
+    /// <summary>Ends the run through the app's exit path, which saves what changed.</summary>
+    public static Action QuitGame { get; set; } = static () => AppHost.Current?.Quit();
+
     /// <summary>Offers the shop's chips when the user cannot afford a table; none shows a plain message.</summary>
     public static Action? AskBuyMoreChip { get; set; }
 
@@ -111,6 +114,21 @@ public sealed class HomeScene : Dialog
     }
 
     internal static void ResetForTests() => _showedDialogs = false;
+
+    // Enter or Space presses Play while the home screen has the keys (a text field keeps its own).
+    protected override void Update()
+    {
+        if (Host is not { } host || !TakesKeys || host.Events.Focused is not null) return;
+        var input = host.Input;
+        if ((input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.Space)) && _casinoModeBtn.Interactable) OnPlayGameBtnPressed();
+    }
+
+    /// <summary>Esc on the home screen asks whether to quit.</summary>
+    public override void OnEscape()
+    {
+        if (ServiceLocator.GetService<ConfirmDialog>() is not { } confirm) return;
+        confirm.ShowYesNo(Localize.GetLocalizeString(LocalizeKey.quit_dialog_title), () => QuitGame(), null);
+    }
 
     protected override void OnDestroy()
     {

@@ -325,7 +325,13 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
         confirm.ShowYesNo(Localize.GetLocalizeString(LocalizeKey.game_scene_leave_kept), ExitToHomeScene, null);
     }
 
-    /// <summary>Hides the pop-up over the table, if any (game over, the Esc key).</summary>
+    /// <summary>Esc at the table (pop-ups over it close through the dialog stack).</summary>
+    public override void OnEscape()
+    {
+        if (IsTableOnTop) AskToLeave();
+    }
+
+    /// <summary>Hides the pop-up over the table, if any (game over).</summary>
     public bool HideTopPopUp()
     {
         if (!IsShowing || Dialog.TopMost is not { } top || top == this || top.IsDestroyed) return false;

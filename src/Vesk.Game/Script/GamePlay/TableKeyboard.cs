@@ -6,7 +6,7 @@ namespace Script.GamePlay;
 /// <summary>
 /// The table's keys, one meaning each: Space or Enter press the visible action button (or deal the next match), D draws,
 /// C captures, S sorts, Left/Right move the card cursor, Up picks the card under it, Down hides the cursor, L opens the
-/// move log, Esc closes the top pop-up or asks before leaving the table.
+/// move log. Esc goes through the dialog stack: it closes the top pop-up or asks before leaving the table.
 /// </summary>
 public sealed class TableKeyboard : Component
 {
@@ -21,11 +21,6 @@ public sealed class TableKeyboard : Component
         if (input is null || scene is null) return;
         // Keys typed into a text field (the debug console) are not table moves.
         if (Host?.Events.Focused is not null) return;
-        if (input.WasKeyPressed(Key.Escape))
-        {
-            if (!scene.HideTopPopUp() && scene.IsTableOnTop) scene.AskToLeave();
-            return;
-        }
         if (!scene.IsTableOnTop) return;
         if (!ReferenceEquals(_input, input))
         {

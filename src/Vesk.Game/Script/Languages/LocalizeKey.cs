@@ -32,6 +32,7 @@ public enum LocalizeKey
     exit_dialog_no,
     exit_dialog_title,
     exit_dialog_yes,
+    quit_dialog_title,
     game_scene_bet,
     game_scene_continue,
     game_scene_bet_change,

@@ -65,6 +65,9 @@ public sealed class ConfirmDialog : Dialog
         Widgets.CaptionOf(_okBtn)!.Text = Localize.GetLocalizeString(LocalizeKey.info_dialog_ok);
     }
 
+    /// <summary>Esc answers no to a question and OK to a message, so whoever asked hears back.</summary>
+    public override void OnEscape() => Press(_yesBtn.Node.ActiveSelf ? _onNoBtnClick : _onOkBtnClick);
+
     protected override void OnDestroy()
     {
         base.OnDestroy();

@@ -22,6 +22,7 @@ public class Dialog : Component, IDialogQueueMember
     private Node? _dimBackground;
     private Tween? _fade;
     private bool _hiding;
+    private long _topSinceFrame;
 
     public static Dialog? TopMost { get; private set; }
 
@@ -30,6 +31,12 @@ public class Dialog : Component, IDialogQueueMember
 
     public bool IsShowing => _canvas is { Enabled: true } && !IsDestroyed;
     public bool IsTopMost => TopMost == this;
+
+    /// <summary>
+    /// On top since an earlier frame: the dialog answers keys. A key pressed in the frame that opened it belongs to
+    /// whatever opened it (Enter on the home screen must not also confirm the betting dialog it opens).
+    /// </summary>
+    public bool TakesKeys => IsShowing && IsTopMost && _topSinceFrame < CurrentFrame;
     public bool IgnoreOutsideClick { get; set; }
     public bool DisableWhenHidden { get; set; }
     public System.Numerics.Vector2 CanvasSize => Node.Size;
@@ -72,7 +79,7 @@ public class Dialog : Component, IDialogQueueMember
         if (_raycaster is not null) _raycaster.Enabled = true;
         BringToFront();
         if (Peek() is { } covered && covered != this) covered.OnPause();
-        TopMost = this;
+        BecomeTopMost();
         SHOWING_DIALOGS.Add(this);
         Fade(1, DidShow);
     }
@@ -91,7 +98,7 @@ public class Dialog : Component, IDialogQueueMember
                     SHOWING_DIALOGS.RemoveAt(SHOWING_DIALOGS.Count - 1);
                     continue;
                 }
-                TopMost = next;
+                next.BecomeTopMost();
                 next.OnResume();
                 next.BringToFront();
                 break;
@@ -100,6 +107,9 @@ public class Dialog : Component, IDialogQueueMember
         _hiding = true;
         Fade(0, DidHide);
     }
+
+    /// <summary>What Esc does while this dialog is on top: it closes. Scenes and questions answer in their own way.</summary>
+    public virtual void OnEscape() => Hide();
 
     public virtual void OnClickedOutside()
     {
@@ -135,6 +145,14 @@ public class Dialog : Component, IDialogQueueMember
     {
         SHOWING_DIALOGS.Clear();
         TopMost = null;
+    }
+
+    private static long CurrentFrame => AppHost.Current?.FrameCount ?? 0;
+
+    private void BecomeTopMost()
+    {
+        TopMost = this;
+        _topSinceFrame = CurrentFrame;
     }
 
     private static Dialog? Peek() => SHOWING_DIALOGS.Count > 0 ? SHOWING_DIALOGS[^1] : null;

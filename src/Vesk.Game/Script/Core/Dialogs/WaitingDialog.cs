@@ -21,6 +21,9 @@ public sealed class WaitingDialog : Dialog
         return node.AddComponent<WaitingDialog>();
     }
 
+    /// <summary>The wait is not the user's to cut short.</summary>
+    public override void OnEscape() { }
+
     protected override void OnAwake()
     {
         IgnoreOutsideClick = true;

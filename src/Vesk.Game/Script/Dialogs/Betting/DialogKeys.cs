@@ -1,12 +1,11 @@
 using Script.Core;
-using Script.GamePlay;
 using Vesk.UI;
 
 namespace Script.Dialogs.Betting;
 
 /// <summary>
-/// Keys of a question dialog while it is on top: Enter or Space confirms, Left and Right move the choice, Esc closes
-/// (over the table Esc belongs to the table, which closes the top pop-up itself).
+/// Keys of a question dialog while it is on top: Enter or Space confirms, Left and Right move the choice (Esc closes
+/// it through the dialog stack, as every dialog).
 /// </summary>
 public sealed class DialogKeys : Component
 {
@@ -16,10 +15,9 @@ public sealed class DialogKeys : Component
 
     protected override void Update()
     {
-        if (Host?.Input is not { } input || Dialog is not { IsTopMost: true, IsShowing: true } dialog) return;
+        if (Host?.Input is not { } input || Dialog is not { TakesKeys: true }) return;
         if (input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.Space)) Confirm?.Invoke();
         else if (input.WasKeyPressedOrRepeated(Key.Left)) Move?.Invoke(-1);
         else if (input.WasKeyPressedOrRepeated(Key.Right)) Move?.Invoke(1);
-        else if (input.WasKeyPressed(Key.Escape) && ServiceLocator.GetService<GameScene>() is not { IsShowing: true }) dialog.Hide();
     }
 }
