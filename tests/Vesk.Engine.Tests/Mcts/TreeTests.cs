@@ -1,3 +1,4 @@
+using engine.extension;
 using engine.mcts;
 
 namespace Vesk.Engine.Tests.Mcts;
@@ -5,9 +6,9 @@ namespace Vesk.Engine.Tests.Mcts;
 public class TreeTests
 {
     private static Tree<UpperConfidenceBound<SumGame, int>, MaximizeRewardDifference<SumGame, int>, SelectMaxChild<SumGame, int>, SumGame, int>
-        NewTree(int playOuts, int timeout) =>
+        NewTree(int playOuts, int timeout, SplitMix64? random = null) =>
         new(new UpperConfidenceBound<SumGame, int>(2.0), new MaximizeRewardDifference<SumGame, int>(ApproxSigmoid.normalize),
-            new SelectMaxChild<SumGame, int>(), playOuts, timeout);
+            new SelectMaxChild<SumGame, int>(), playOuts, timeout, random);
 
     private static Node<SumGame, int> Root(SumGame game) => new(null, game.LastPlayerIndex, 0, game);
 
@@ -27,6 +28,23 @@ public class TreeTests
         Assert.Equal(expected, tree.iterations);
         Assert.Equal(expected, root.visits);
         Assert.Equal(expected, root.children.Sum(c => c.visits));
+    }
+
+    [Fact]
+    public void A_tree_given_a_generator_expands_in_the_same_order_every_time()
+    {
+        int[] FirstMoves(ulong seed)
+        {
+            var root = Root(new SumGame(2, 3, 0, 1, 2, 3, 4, 5, 6, 7, 8));
+            NewTree(30, int.MaxValue, new SplitMix64(seed)).compute(root);
+            return [.. root.children.Select(c => c.action)];
+        }
+
+        var order = FirstMoves(9);
+        ShuffleSource.NextSeed();
+        Assert.Equal(order, FirstMoves(9));
+        Assert.Equal(Enumerable.Range(1, 8), order.Order());
+        Assert.NotEqual(order, FirstMoves(10));
     }
 
     [Fact]

@@ -69,11 +69,19 @@ public sealed class Node<TState, TAction> : INode<TState, TAction> where TState 
     /// <summary>Adds the child of the next untried move, in shuffled order; nothing when every move has a child.</summary>
     public Node<TState, TAction>? expand()
     {
+        SplitMix64? shared = null;
+        return expand(ref shared);
+    }
+
+    /// <summary>The same, the order's shuffle seeded from <paramref name="random"/> when given, else from the shared source.</summary>
+    public Node<TState, TAction>? expand(ref SplitMix64? random)
+    {
         if (m_actions is null || m_actions.Length == 0)
         {
             m_actions = state.GetActions();
             m_children = new List<Node<TState, TAction>>(m_actions.Length);
-            ArrayExtension.Shuffle(m_actions);
+            var shuffle = new SplitMix64(ShuffleSource.NextSeed(ref random));
+            m_actions.Shuffle(ref shuffle);
         }
         var children = m_children!;
         if (children.Count >= m_actions.Length) return null;

@@ -1,3 +1,5 @@
+using engine.extension;
+
 namespace engine.mcts;
 
 /// <summary>One search tree: selection, expansion, simulation and back-propagation, bounded by iterations and time.</summary>
@@ -23,9 +25,13 @@ public sealed class Tree<TSelection, TBackpropagation, TFinalSelection, TState, 
     public int maxSimulationDepth_;
     public int loops_;
 
+    // The expansions' generator when the tree was given one; none draws from the shared source.
+    private SplitMix64? _random;
+
     public Tree(TSelection selectionStrategy, TBackpropagation backpropagationStrategy, TFinalSelection finalSelectionStrategy,
-        int maxPlayOuts, int maxTimeout)
+        int maxPlayOuts, int maxTimeout, SplitMix64? random = null)
     {
+        _random = random;
         this.selectionStrategy = selectionStrategy ?? throw new ArgumentNullException(nameof(selectionStrategy));
         this.backpropagationStrategy = backpropagationStrategy ?? throw new ArgumentNullException(nameof(backpropagationStrategy));
         this.finalSelectionStrategy = finalSelectionStrategy ?? throw new ArgumentNullException(nameof(finalSelectionStrategy));
@@ -80,7 +86,7 @@ public sealed class Tree<TSelection, TBackpropagation, TFinalSelection, TState, 
     public Node<TState, TAction> expand(Node<TState, TAction> node)
     {
         if (node.terminated) return node;
-        return node.expand() ?? node;
+        return node.expand(ref _random) ?? node;
     }
 
     /// <summary>Plays the node's own state to the end, so the node is terminal from then on.</summary>
