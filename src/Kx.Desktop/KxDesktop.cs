@@ -1,0 +1,92 @@
+using Vesk.Frames;
+
+namespace Kx.Desktop;
+
+public sealed class KxDesktopOptions
+{
+    public required string DataFolder { get; init; }
+
+    /// <summary>A remote configuration file other than <c>remote_config.json</c> in the data folder.</summary>
+    public string? RemoteConfigFile { get; init; }
+
+    /// <summary>An HTTPS address to fetch the remote configuration from; none by default.</summary>
+    public Uri? RemoteConfigUrl { get; init; }
+
+    public TimeSpan RemoteConfigTimeout { get; init; } = TimeSpan.FromSeconds(5);
+    public DesktopSettings Native { get; init; } = new();
+    public IHouseAdDisplay? Display { get; init; }
+    public IDesktopWindow? Window { get; init; }
+    public TimeProvider? Time { get; init; }
+}
+
+/// <summary>
+/// The services library on the desktop, built in one place: the native side, the plug-in manager, the event log as
+/// analytics, the remote configuration and, once started, the ads manager over the configured networks.
+/// </summary>
+public sealed class KxDesktop : IDisposable
+{
+    public const string ADS_CONFIG_KEY = "ads_config";
+
+    private static readonly Lazy<string> _shippedAdsConfig = new(() =>
+    {
+        using var stream = typeof(KxDesktop).Assembly.GetManifestResourceStream("Kx.Desktop.ShippedAdsConfig.json")!;
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    });
+
+    private readonly DesktopSettings _settings;
+
+    public KxDesktop(KxDesktopOptions options, FrameScheduler scheduler, ILogSink sink)
+    {
+        _settings = options.Native;
+        var warn = (string m) => sink.Write(LogLevel.Warning, PluginManager.LOG_TAG + ": " + m);
+        EventLog = new EventLog(options.DataFolder, options.Time, warn: warn);
+        Native = new DesktopNativeSide(options.Native, EventLog, options.Display, options.Window, options.Time, warn);
+        Plugins = new PluginManager(Native, scheduler, sink);
+        Plugins.InitializePlugins();
+        var firebase = new FirebaseManager(new DesktopFirebase(EventLog,
+            new DesktopRemoteConfig(options.DataFolder, options.RemoteConfigFile, options.RemoteConfigUrl, options.RemoteConfigTimeout, options.Time, warn)),
+            Plugins.Logger);
+        Analytics = new FirebaseAnalyticsManager(firebase, scheduler, Plugins.Logger);
+        DataManager = new DefaultDataManager(new JsonFileKeyValueStore(options.DataFolder, warn), Plugins.Logger);
+        Firebase = firebase;
+    }
+
+    /// <summary>The ads configuration that ships with the app: all four networks with house ad units.</summary>
+    public static string ShippedAdsConfig => _shippedAdsConfig.Value;
+
+    public DesktopNativeSide Native { get; }
+    public PluginManager Plugins { get; }
+    public EventLog EventLog { get; }
+    public FirebaseManager Firebase { get; }
+    public FirebaseAnalyticsManager Analytics { get; }
+    public DefaultDataManager DataManager { get; }
+    public DefaultAdsManager? Ads { get; private set; }
+
+    /// <summary>The per-frame step: native callbacks reach the library on the main thread.</summary>
+    public void Update() => Plugins.Update();
+
+    public FirebaseRemoteConfigManager CreateRemoteConfig(IReadOnlyDictionary<string, object> defaults) =>
+        new(DataManager, defaults, Firebase, Plugins.Scheduler, Plugins.Logger);
+
+    /// <summary>
+    /// The start-up chain: analytics, then remote configuration, then the ads with the configured text (the shipped
+    /// one when the remote text is unusable), then the two attribution trackers, one frame apart.
+    /// </summary>
+    public async Task<bool> Start(IRemoteConfigManager remoteConfig)
+    {
+        await Analytics.Initialize();
+        await remoteConfig.Initialize();
+        Ads = DefaultAdsManager.Create(Plugins, remoteConfig.GetString(ADS_CONFIG_KEY), ShippedAdsConfig, Analytics);
+        await Ads.Initialize();
+        Plugins.CreatePlugin<IAdjust>().Initialize(new AdjustConfig().SetToken(_settings.AdjustToken).SetEnvironment(AdjustEnvironment.Production));
+        await Plugins.Scheduler.NextFrame();
+        var appsFlyer = Plugins.CreatePlugin<IAppsFlyer>();
+        appsFlyer.Initialize(_settings.AppsFlyerDevKey, _settings.AppsFlyerAppId);
+        appsFlyer.StartTracking();
+        await Plugins.Scheduler.NextFrame();
+        return true;
+    }
+
+    public void Dispose() => Native.Dispose();
+}

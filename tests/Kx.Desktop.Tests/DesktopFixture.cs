@@ -1,0 +1,97 @@
+using System.Collections.Concurrent;
+using Vesk.Frames;
+
+namespace Kx.Desktop.Tests;
+
+/// <summary>Kx on the desktop over a temporary data folder, with the frame pump and the native clock stepped together.</summary>
+public sealed class DesktopFixture : IDisposable
+{
+    public DesktopFixture(DesktopSettings? settings = null, IHouseAdDisplay? display = null, string? dataFolder = null)
+    {
+        _ownsFolder = dataFolder is null;
+        DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("kx-desktop-").FullName;
+        Scheduler = new FrameScheduler();
+        Pump = new ManualFramePump(Scheduler);
+        Kx = new KxDesktop(new KxDesktopOptions
+        {
+            DataFolder = DataFolder,
+            Native = settings ?? new DesktopSettings { Seed = 1 },
+            Display = display,
+            Window = new TestWindow(),
+            Time = Time,
+        }, Scheduler, Log);
+        Kx.Native.Received += (tag, message) => Received.Enqueue((tag, message));
+        Pump.Update += Kx.Update;
+    }
+
+    private readonly bool _ownsFolder;
+
+    public string DataFolder { get; }
+    public ManualTimeProvider Time { get; } = new();
+    public FrameScheduler Scheduler { get; }
+    public ManualFramePump Pump { get; }
+    public KxDesktop Kx { get; }
+    public LogLines Log { get; } = new();
+    public ConcurrentQueue<(string Tag, string Message)> Received { get; } = new();
+
+    /// <summary>Steps frames of 1/30 s; the native clock moves with them and its callbacks arrive before each frame.</summary>
+    public void Advance(double seconds)
+    {
+        var frames = (int)Math.Ceiling(seconds * 30 - 1e-6);
+        for (var i = 0; i < frames; i++)
+        {
+            Time.Advance(TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 30));
+            Assert.True(Kx.Native.WaitIdle(TimeSpan.FromSeconds(5)));
+            Pump.Step();
+        }
+    }
+
+    public T Run<T>(Task<T> task, double maxSeconds)
+    {
+        for (var t = 0.0; t < maxSeconds && !task.IsCompleted; t += 1.0 / 30) Advance(1.0 / 30);
+        Assert.True(task.IsCompletedSuccessfully, $"task is {task.Status}");
+#pragma warning disable RS0030 // completed above
+        return task.Result;
+#pragma warning restore RS0030
+    }
+
+    public string[] EventLines() =>
+        Directory.GetFiles(Path.Combine(DataFolder, EventLog.FOLDER)).OrderBy(f => f).SelectMany(File.ReadAllLines).ToArray();
+
+    public void Dispose()
+    {
+        Kx.Dispose();
+        if (!_ownsFolder) return;
+        try { Directory.Delete(DataFolder, recursive: true); } catch (IOException) { }
+    }
+
+    private sealed class TestWindow : IDesktopWindow
+    {
+        public float Density => 2;
+        public (int Width, int Height) ViewSize => (2560, 1440);
+    }
+}
+
+public sealed class LogLines : ILogSink
+{
+    public ConcurrentQueue<(LogLevel Level, string Line)> Lines { get; } = new();
+    public void Write(LogLevel level, string line) => Lines.Enqueue((level, line));
+}
+
+/// <summary>Records the display calls; the test plays the player (click, close).</summary>
+public sealed class RecordingDisplay : IHouseAdDisplay
+{
+    public ConcurrentQueue<string> Calls { get; } = new();
+    public volatile HouseAdSession? Session;
+    public ConcurrentQueue<HouseBanner> Banners { get; } = new();
+
+    public void Open(HouseAdSession session)
+    {
+        Session = session;
+        Calls.Enqueue("open " + session.Panel + " " + session.Kind);
+    }
+
+    public void Close(HouseAdSession session) => Calls.Enqueue("close " + session.Panel);
+    public void BannerChanged(HouseBanner banner) => Banners.Enqueue(banner);
+    public void OpenFeature(HouseAdPanel panel) => Calls.Enqueue("feature " + panel);
+}
