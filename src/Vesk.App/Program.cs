@@ -23,6 +23,8 @@ var hostOptions = new AppHostOptions
 };
 IBackend backend = options.Headless ? new HeadlessBackend() : new RaylibBackend();
 using var host = new AppHost(backend, hostOptions);
+// SIGTERM and SIGINT leave the way the window's close does: saved, exit code 0.
+using var quitSignals = QuitSignals.Register(host);
 try
 {
     return GameApp.Run(host, new GameOptions { DataDir = options.DataDir, AutoPlay = options.AutoPlay, Exec = options.Exec });

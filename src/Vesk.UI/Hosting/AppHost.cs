@@ -21,7 +21,9 @@ public sealed class AppHost : IDisposable
     private long _drawnVersion = -1;
     private Letterbox _drawnLetterbox;
     private int _framesSinceDraw;
-    private bool _quit;
+    // Set from a signal handler's thread too.
+    private volatile bool _quit;
+    private bool _focused = true;
     private bool _screenshotWritten;
 
     public AppHost(IBackend backend, AppHostOptions? options = null, FrameScheduler? scheduler = null)
@@ -59,6 +61,12 @@ public sealed class AppHost : IDisposable
 
     /// <summary>Per-frame work after the components' updates.</summary>
     public event Action? Update;
+
+    /// <summary>The window gained (true) or lost (false) the user's attention: focus, or minimised and restored.</summary>
+    public event Action<bool>? FocusChanged;
+
+    /// <summary>Whether the window has the user's attention, as last reported by the backend.</summary>
+    public bool HasFocus => _focused;
 
     /// <summary>Milliseconds from <see cref="Open"/> to the end of the first drawn frame (or first frame headless).</summary>
     public double StartupMilliseconds { get; private set; } = double.NaN;
@@ -100,7 +108,17 @@ public sealed class AppHost : IDisposable
         return 0;
     }
 
+    /// <summary>Ends the run after the current frame, as the window's close does; safe from any thread.</summary>
     public void Quit() => _quit = true;
+
+    /// <summary>Ctrl+Q, pressed this frame (in any order with other keys, however short the press).</summary>
+    public static bool IsQuitKey(InputState input)
+    {
+        var strokes = input.Strokes;
+        for (var i = 0; i < strokes.Count; i++)
+            if (strokes[i] is { Key: Key.Q, Control: true, Repeat: false }) return true;
+        return false;
+    }
 
     /// <summary>Runs one whole frame.</summary>
     public void RunFrame()
@@ -114,7 +132,21 @@ public sealed class AppHost : IDisposable
         Input.BeginFrame();
         Backend.PollInput(Input, Letterbox);
         if (Input.WasKeyPressed(Key.F11)) Backend.ToggleFullscreen();
+        if (IsQuitKey(Input)) Quit();
         Letterbox = Letterbox.For(Backend.WindowSize);
+        var focused = Backend.HasFocus;
+        if (focused != _focused)
+        {
+            _focused = focused;
+            try
+            {
+                FocusChanged?.Invoke(focused);
+            }
+            catch (Exception e)
+            {
+                Vesk.Frames.FrameLog.Error($"Focus change handling failed: {e}");
+            }
+        }
 
         Events.Process(Input, Scheduler.UnscaledDeltaTime);
         Scenes.Update();

@@ -16,6 +16,8 @@ public sealed class HeadlessBackend : IBackend
 
     public bool IsHeadless => true;
     public bool CloseRequested { get; set; }
+    /// <summary>Tests take the focus away (or minimise) by clearing it.</summary>
+    public bool HasFocus { get; set; } = true;
     public Vector2 WindowSize { get; set; }
     public IRenderer? Renderer => null;
     public ITextMeasurer TextMeasurer { get; set; } = ApproximateTextMeasurer.Instance;

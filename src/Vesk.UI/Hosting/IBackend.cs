@@ -16,6 +16,9 @@ public interface IBackend : IDisposable
     /// <summary>The user asked to close the window.</summary>
     bool CloseRequested { get; }
 
+    /// <summary>The window has the keyboard focus and is not minimised (a backend without a window always has).</summary>
+    bool HasFocus => true;
+
     /// <summary>The drawable size in pixels.</summary>
     Vector2 WindowSize { get; }
 

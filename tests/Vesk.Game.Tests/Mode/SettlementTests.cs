@@ -70,7 +70,7 @@ public sealed class SettlementTests : GameFixture
     }
 
     [Fact]
-    public void TheFrameLimitEndsTheAppAsTheWindowsCloseDoesWithTheLastPositionSavedAndTheWalletInStep()
+    public void CtrlQAtTheTableEndsTheAppAsTheWindowsCloseDoesWithTheLastPositionSavedAndTheWalletInStep()
     {
         Database.TrackingSaveData.LaunchGameCount = 3;
         Database.PlayerSaveData.Chip = START;
@@ -79,14 +79,19 @@ public sealed class SettlementTests : GameFixture
         Vesk.UI.Tweening.TweenRunner.Main.KillAll();
         Script.Dialogs.HomeScene.ResetForTests();
         string? last = null;
+        var moves = 0;
         engine.vesk.VeskController? watched = null;
-        using var host = new Vesk.UI.AppHost(new Vesk.UI.HeadlessBackend(),
-            new Vesk.UI.AppHostOptions { Headless = true, DataDir = DataDir, Frames = 2500 }, Scheduler);
+        var backend = new Vesk.UI.HeadlessBackend();
+        using var host = new Vesk.UI.AppHost(backend, new Vesk.UI.AppHostOptions { Headless = true, DataDir = DataDir, Frames = 20000 }, Scheduler);
         host.Update += () =>
         {
             if (Script.Core.ServiceLocator.GetService<GameMode>()?.Controller is not { } controller || controller == watched) return;
             watched = controller;
-            controller.PositionChanged += () => last = SavedGame.Export(controller.CurrentState!).ToJsonString();
+            controller.PositionChanged += () =>
+            {
+                last = SavedGame.Export(controller.CurrentState!).ToJsonString();
+                if (++moves == 12) backend.Enqueue(i => { i.SetKey(Vesk.UI.Key.LeftControl, true); i.SetKey(Vesk.UI.Key.Q, true); });
+            };
         };
         try
         {
@@ -97,9 +102,9 @@ public sealed class SettlementTests : GameFixture
             AutoPlay.Disable();
         }
 
+        Assert.True(host.FrameCount < 20000 && moves >= 12, $"{moves} moves in {host.FrameCount} frames");
         var game = Savable.Load<GameModeSaveData>();
         var wallet = Savable.Load<PlayerSaveData>();
-        Assert.NotNull(last);
         Assert.Equal(last, game.State!.ToJsonString());
         Assert.True(game.DealSerial > 0);
         Assert.Equal((game.DealSerial, game.UserChipsDue, Database.PlayerSaveData.Chip), (wallet.DealSerial, wallet.DealChips, wallet.Chip));

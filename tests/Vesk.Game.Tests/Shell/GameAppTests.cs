@@ -86,6 +86,29 @@ public sealed class GameAppTests : GameFixture
     }
 
     [Fact]
+    public void LosingTheWindowsFocusSavesEveryRecordAndTheScreensHearBothEdges()
+    {
+        var backend = new HeadlessBackend();
+        var host = StartApp(0f, backend: backend);
+        Assert.True(host.RunUntil(() => AtHome(host), 30));
+        var heard = new List<bool>();
+        Script.Events.EventManager.Subscribe<Script.Events.SceneFocusEvent>(e => heard.Add(e.IsFocus));
+        // Raised in memory only; it reaches the file at the next save of every record.
+        Database.GamePlaySaveData.MatchCount = 41;
+        host.RunUntil(() => false, 3);
+        Assert.Equal(0, Savable.Load<GamePlaySaveData>().MatchCount);
+
+        backend.HasFocus = false;
+        host.RunUntil(() => false, 2);
+        Assert.Equal(41, Savable.Load<GamePlaySaveData>().MatchCount);
+        backend.HasFocus = true;
+        host.RunUntil(() => false, 2);
+
+        Assert.Equal([false, true], heard);
+        Close(host);
+    }
+
+    [Fact]
     public void AFirstLaunchClosedDuringLoadingGivesTheGiftAtTheNextStartOnce()
     {
         var first = StartApp(5f);

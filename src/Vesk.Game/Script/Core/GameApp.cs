@@ -55,6 +55,7 @@ public static class GameApp
         StartupCommands.Install(host, GameOptions.Current.Exec);
         // Every "<sprite index=0>" in the game is the chip icon.
         RichText.DefaultSprites = ChipIcon.Sprites;
+        host.FocusChanged += OnApplicationFocus;
         _afterFirstSceneDone = false;
         host.Scenes.SceneLoaded += _ =>
         {
@@ -81,6 +82,17 @@ public static class GameApp
         var code = host.Run(Constant.SCENE_LOADING);
         Shutdown();
         return code;
+    }
+
+    /// <summary>
+    /// The window lost or regained the user (another window took the keyboard, minimised, restored): the screens
+    /// hear it as a focus event, and losing it saves every record, the running game included.
+    /// </summary>
+    public static void OnApplicationFocus(bool hasFocus)
+    {
+        if (!hasFocus) GamePlay.Mode.GameMode.SaveGame();
+        Database.SceneObject?.OnApplicationFocus(hasFocus);
+        Events.EventManager.Notify(new Events.SceneFocusEvent(hasFocus));
     }
 
     /// <summary>
