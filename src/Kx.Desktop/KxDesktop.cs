@@ -16,7 +16,12 @@ public sealed class KxDesktopOptions
     public DesktopSettings Native { get; init; } = new();
     public IHouseAdDisplay? Display { get; init; }
     public IDesktopWindow? Window { get; init; }
+
+    /// <summary>The native side's clock (load delays, countdowns); by default the frame loop's.</summary>
     public TimeProvider? Time { get; init; }
+
+    /// <summary>The calendar of the event log and the remote configuration's fetch time; by default the system's.</summary>
+    public TimeProvider? WallClock { get; init; }
 }
 
 /// <summary>
@@ -35,17 +40,19 @@ public sealed class KxDesktop : IDisposable
     });
 
     private readonly DesktopSettings _settings;
+    private readonly FrameTimeProvider? _frameClock;
 
     public KxDesktop(KxDesktopOptions options, FrameScheduler scheduler, ILogSink sink)
     {
         _settings = options.Native;
         var warn = (string m) => sink.Write(LogLevel.Warning, PluginManager.LOG_TAG + ": " + m);
-        EventLog = new EventLog(options.DataFolder, options.Time, warn: warn);
-        Native = new DesktopNativeSide(options.Native, EventLog, options.Display, options.Window, options.Time, warn);
+        _frameClock = options.Time is null ? new FrameTimeProvider(scheduler) : null;
+        EventLog = new EventLog(options.DataFolder, options.WallClock, warn: warn);
+        Native = new DesktopNativeSide(options.Native, EventLog, options.Display, options.Window, options.Time ?? _frameClock, warn);
         Plugins = new PluginManager(Native, scheduler, sink);
         Plugins.InitializePlugins();
         var firebase = new FirebaseManager(new DesktopFirebase(EventLog,
-            new DesktopRemoteConfig(options.DataFolder, options.RemoteConfigFile, options.RemoteConfigUrl, options.RemoteConfigTimeout, options.Time, warn)),
+            new DesktopRemoteConfig(options.DataFolder, options.RemoteConfigFile, options.RemoteConfigUrl, options.RemoteConfigTimeout, options.WallClock, warn)),
             Plugins.Logger);
         Analytics = new FirebaseAnalyticsManager(firebase, scheduler, Plugins.Logger);
         DataManager = new DefaultDataManager(new JsonFileKeyValueStore(options.DataFolder, warn), Plugins.Logger);
@@ -64,7 +71,11 @@ public sealed class KxDesktop : IDisposable
     public DefaultAdsManager? Ads { get; private set; }
 
     /// <summary>The per-frame step: native callbacks reach the library on the main thread.</summary>
-    public void Update() => Plugins.Update();
+    public void Update()
+    {
+        _frameClock?.Tick();
+        Plugins.Update();
+    }
 
     public FirebaseRemoteConfigManager CreateRemoteConfig(IReadOnlyDictionary<string, object> defaults) =>
         new(DataManager, defaults, Firebase, Plugins.Scheduler, Plugins.Logger);

@@ -6,7 +6,7 @@ namespace Kx.Desktop.Tests;
 /// <summary>Kx on the desktop over a temporary data folder, with the frame pump and the native clock stepped together.</summary>
 public sealed class DesktopFixture : IDisposable
 {
-    public DesktopFixture(DesktopSettings? settings = null, IHouseAdDisplay? display = null, string? dataFolder = null)
+    public DesktopFixture(DesktopSettings? settings = null, IHouseAdDisplay? display = null, string? dataFolder = null, bool frameClock = false)
     {
         _ownsFolder = dataFolder is null;
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("kx-desktop-").FullName;
@@ -18,7 +18,8 @@ public sealed class DesktopFixture : IDisposable
             Native = settings ?? new DesktopSettings { Seed = 1 },
             Display = display,
             Window = new TestWindow(),
-            Time = Time,
+            Time = frameClock ? null : Time,
+            WallClock = Time,
         }, Scheduler, Log);
         Kx.Native.Received += (tag, message) => Received.Enqueue((tag, message));
         Pump.Update += Kx.Update;

@@ -38,6 +38,16 @@ public class DesktopTests
     }
 
     [Fact]
+    public void On_the_frame_clock_a_headless_run_starts_every_network_within_its_frames()
+    {
+        using var f = new DesktopFixture(frameClock: true);
+        var start = f.Kx.Start(f.Kx.CreateRemoteConfig(Defaults));
+        // 50 ms a network start, a second for the remote configuration: well inside 300 frames of 1/30 s.
+        f.Run(start, 10);
+        Assert.Equal(4, f.EventLines().Count(l => l.Contains("native_network_started")));
+    }
+
+    [Fact]
     public void A_rewarded_house_ad_is_watched_only_when_its_countdown_ran_to_the_end()
     {
         var display = new RecordingDisplay();

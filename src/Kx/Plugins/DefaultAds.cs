@@ -39,22 +39,13 @@ public abstract class BridgeAd : ObserverManager<AdObserver>
     public void OnLoaded()
     {
         Trace(nameof(OnLoaded));
-        if (Loader.IsProcessing)
-        {
-            Loader.Resolve(true);
-            this.DispatchLoadResult(new AdLoadResult(Network, true));
-        }
-        // Also when the SDK reloaded by itself.
-        this.DispatchLoaded();
+        LoadCallbacks.Loaded(Loader, this, Network);
     }
 
     public void OnFailedToLoad(string message)
     {
         Trace(nameof(OnFailedToLoad), message);
-        if (!Loader.IsProcessing) return;
-        var failure = FailureRecord.Parse(message, Logger);
-        Loader.Resolve(false);
-        this.DispatchLoadResult(new AdLoadResult(Network, false, failure.Code, failure.Message));
+        LoadCallbacks.FailedToLoad(Loader, this, Network, message, Logger);
     }
 
     public void OnClicked()
@@ -142,4 +133,28 @@ public sealed class DefaultFullScreenAd : BridgeAd, IFullScreenAd
 
     /// <summary>Rewarded formats: only "true" (watched to the end) is Completed.</summary>
     public static AdResult CompletedWhenRewarded(string message) => Utils.ToBool(message) ? AdResult.Completed : AdResult.Canceled;
+}
+
+/// <summary>What a network's loaded and failed-to-load callbacks do to the pending load and the observers.</summary>
+internal static class LoadCallbacks
+{
+    public static void Loaded(IAsyncHelper<bool> loader, ObserverManager<AdObserver> ad, string network)
+    {
+        if (loader.IsProcessing)
+        {
+            loader.Resolve(true);
+            ad.DispatchLoadResult(new AdLoadResult(network, true));
+        }
+        // Also when the SDK reloaded by itself.
+        ad.DispatchLoaded();
+    }
+
+    /// <summary>Without a pending load nothing changes and nothing is dispatched.</summary>
+    public static void FailedToLoad(IAsyncHelper<bool> loader, ObserverManager<AdObserver> ad, string network, string message, ILogger logger)
+    {
+        if (!loader.IsProcessing) return;
+        var failure = FailureRecord.Parse(message, logger);
+        loader.Resolve(false);
+        ad.DispatchLoadResult(new AdLoadResult(network, false, failure.Code, failure.Message));
+    }
 }

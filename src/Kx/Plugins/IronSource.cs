@@ -91,23 +91,9 @@ public sealed class IronSourceInterstitialAd(PluginContext context, string adId)
 
     public Task<AdResult> Show() => context.Mediation.AdDisplayer.Process(() => context.Bridge.Call("IronSourceBridgeShowInterstitialAd", adId));
 
-    public void OnLoaded()
-    {
-        if (_loader.IsProcessing)
-        {
-            _loader.Resolve(true);
-            this.DispatchLoadResult(new AdLoadResult(IronSource.NETWORK, true));
-        }
-        this.DispatchLoaded();
-    }
+    public void OnLoaded() => LoadCallbacks.Loaded(_loader, this, IronSource.NETWORK);
 
-    public void OnFailedToLoad(string message)
-    {
-        if (!_loader.IsProcessing) return;
-        var failure = FailureRecord.Parse(message, context.Logger);
-        _loader.Resolve(false);
-        this.DispatchLoadResult(new AdLoadResult(IronSource.NETWORK, false, failure.Code, failure.Message));
-    }
+    public void OnFailedToLoad(string message) => LoadCallbacks.FailedToLoad(_loader, this, IronSource.NETWORK, message, context.Logger);
 }
 
 /// <summary>IronSource loads rewarded videos by itself: a load only asks whether one is there.</summary>
