@@ -107,6 +107,11 @@ public static class RandomGame
             violations.Add($"after {after}: a copy differs: {copy}");
         }
 
+        if (state.NextPlayerIndex != engine.Config.NULL_PLAYER_INDEX && ReachablePosition.Problem(state) is { } unreachable)
+        {
+            violations.Add($"after {after}: a reached position is called unreachable: {unreachable}\n{state}");
+        }
+
         var loaded = new State(0);
         try
         {

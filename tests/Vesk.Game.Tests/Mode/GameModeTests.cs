@@ -123,6 +123,8 @@ public sealed class GameModeTests : GameFixture
     [InlineData("two opponents")]
     [InlineData("unknown opponent")]
     [InlineData("already over")]
+    [InlineData("unreachable points")]
+    [InlineData("wrong last seat")]
     public void DamagedSaveDealsANewGameAndIsNotOfferedAgain(string damage)
     {
         Mode.NewGame();
@@ -136,6 +138,13 @@ public sealed class GameModeTests : GameFixture
             case "two opponents": data.AiProfiles!.RemoveAt(2); break;
             case "unknown opponent": data.AiProfiles![0].aiProfileIndex = 7; break;
             case "already over": data.State = SavedGame.Export(FinishedState(PlayerRanking.First)); break;
+            case "unreachable points":
+                data.State!["playerStates"]![0]!["point"] = 1e20;
+                data.State!["playerStates"]![1]!["point"] = -1e20;
+                break;
+            case "wrong last seat":
+                data.State!["lastPlayerIndex"] = ((int)data.State!["lastPlayerIndex"]! + 2) % 4;
+                break;
         }
 
         Assert.False(SavedGame.IsResumable(data));

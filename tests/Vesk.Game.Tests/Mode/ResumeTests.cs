@@ -96,13 +96,53 @@ public sealed class ResumeTests : GameFixture
         Assert.Equal(2, Savable.Load<SettingSaveData>().BettingLevel);
     }
 
+    [Fact]
+    public void AResumedGameThatMakesNoProgressForAMinuteIsEndedAndDiscardedWithAMessage()
+    {
+        using var app = new AutoPlayApp(DataDir, Scheduler, autoPlay: false);
+        // Computer seats that never answer: the position loads but nothing can move it on.
+        app.Host.Scenes.Register(Constant.SCENE_GAME, scene =>
+            new Vesk.UI.Node(Constant.SCENE_GAME, scene.Root).AddComponent<Script.GamePlay.GameScene>(g =>
+                g.ControllerOverride = new engine.vesk.VeskController(Scheduler, EventDispatcher.Instance, (_, _, _, _) => new SilentPlayer())));
+        app.Launch();
+        Assert.True(app.RunUntil(() => Dialog.TopMost is HomeScene, MAX_SECONDS), app.Where());
+        PlantSavedGame(starter: 1);
+        Database.PlayerSaveData.Chip = 100_000;
+
+        ((HomeScene)Dialog.TopMost!).PlayButton.Click();
+        app.RunUntil(() => Dialog.TopMost is ResumeDialog { IsShowing: true }, 5);
+        Assert.IsType<ResumeDialog>(Dialog.TopMost).resumeBtn.Click();
+        Assert.True(app.RunUntil(() => app.Table is { IsShowing: true }, MAX_SECONDS), app.Where());
+        var watch = app.Table!.Node.GetComponent<Script.GamePlay.StalledGameWatch>()!;
+        // Not before the minute is up.
+        Assert.True(app.RunUntil(() => watch.StillSeconds > 50, MAX_SECONDS), app.Where());
+        Assert.False(Database.GameModeSaveData.IsTerminated);
+        Assert.True(app.RunUntil(() => Dialog.TopMost is ConfirmDialog { IsShowing: true }, MAX_SECONDS), app.Where());
+
+        var message = (ConfirmDialog)Dialog.TopMost!;
+        Assert.Contains("could not go on", message.Title);
+        Assert.True(Database.GameModeSaveData.IsTerminated);
+        Assert.False(SavedGame.IsResumable(Database.GameModeSaveData));
+        Assert.Equal(100_000, Database.PlayerSaveData.Chip);
+        message.OkButton.Click();
+        Assert.True(app.RunUntil(() => Dialog.TopMost is HomeScene, MAX_SECONDS), app.Where());
+        Assert.False(SavedGame.IsResumable(Savable.Load<GameModeSaveData>()));
+    }
+
+    private sealed class SilentPlayer : engine.vesk.IGenericAI<engine.vesk.State, engine.vesk.Act>
+    {
+        public bool Computing => true;
+        public engine.vesk.Act? Action => null;
+        public void Compute(engine.vesk.State state, Action<engine.vesk.Act>? finish) { }
+    }
+
     private static int Moves(engine.vesk.State state) =>
         state.PlayerStates.Sum(p => p.PlayedCollection.Size + p.CapturedCollection.Count + p.VeskCollection.Collections.Count);
 
     /// <summary>An unfinished game as the table would have saved it.</summary>
-    private static void PlantSavedGame()
+    private static void PlantSavedGame(int starter = 0)
     {
-        var state = engine.vesk.StateBuilder.BuildNormalState(0);
+        var state = engine.vesk.StateBuilder.BuildNormalState(starter);
         var data = Database.GameModeSaveData;
         data.State = SavedGame.Export(state);
         data.AiProfiles = [.. GameMode.GenerateNewAIGamblerProfiles(1)];

@@ -83,6 +83,7 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
         if (ServiceLocator.GetService<GameScene>() is { } previous && previous != this) ServiceLocator.Unregister<GameScene>();
         ServiceLocator.Register(this);
         GameMode = new GameMode(this, ControllerOverride ?? new VeskController(dispatcher: Dispatcher));
+        Node.AddComponent<StalledGameWatch>();
     }
 
     private void BuildTable()

@@ -66,7 +66,22 @@ public sealed class GameMode
         // A resumed game goes on under its own deal number, which the wallet was settled against at start-up.
         _dealState = state;
         _dealSerial = Database.GameModeSaveData.DealSerial > 0 ? Database.GameModeSaveData.DealSerial : GameSettlement.NextDealSerial();
+        ResumedState = state;
         Controller.LoadGame(state);
+    }
+
+    /// <summary>The game that was resumed from the save, while it is the one being played; none for a dealt one.</summary>
+    public State? ResumedState { get; private set; }
+
+    /// <summary>The running game was ended without a result: it is never saved again nor offered for resuming.</summary>
+    public bool IsDiscarded { get; private set; }
+
+    /// <summary>Ends the running game without a result and drops its save (a game that cannot go on).</summary>
+    public void Discard()
+    {
+        IsDiscarded = true;
+        Controller.Pause = true;
+        Database.GameModeSaveData.ClearSavedGame();
     }
 
     /// <summary>Writes the running game and the opponents' chips; does nothing before the first deal.</summary>
@@ -79,7 +94,7 @@ public sealed class GameMode
     public void Save()
     {
         var state = Controller.CurrentState;
-        if (_destroyed || state is null) return;
+        if (_destroyed || state is null || IsDiscarded) return;
         if (!ReferenceEquals(state, _dealState))
         {
             _dealState = state;

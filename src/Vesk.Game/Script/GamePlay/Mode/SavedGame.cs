@@ -45,6 +45,8 @@ public static class SavedGame
             loaded.LoadData(saved!);
             RestorePileOrder(loaded, data.State![PILE_ORDER] as JsonArray);
             if (loaded.IsTerminal) throw new InvalidDataException("Saved game cannot be resumed: it is already over.");
+            // Sound cards alone are not enough: a position no game reaches can stall the table or overflow the chips.
+            if (ReachablePosition.Problem(loaded) is { } problem) throw new InvalidDataException($"Saved game cannot be resumed: {problem}.");
             state = loaded;
             profiles = [.. data.AiProfiles!.Select(OpponentProfiles.Copy)];
             return true;
