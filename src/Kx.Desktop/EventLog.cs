@@ -17,6 +17,10 @@ public sealed class EventLog : IAnalyticsSdk, IDesktopEventSink
     private readonly long _sizeCap;
     private readonly TimeProvider _time;
     private readonly Action<string> _warn;
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+    // A local file, never embedded in a page: keep Vietnamese texts and '+' readable.
+    private static readonly JsonWriterOptions WriterOptions = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
     private readonly object _lock = new();
     private bool _writeFailed;
 
@@ -48,7 +52,8 @@ public sealed class EventLog : IAnalyticsSdk, IDesktopEventSink
             try
             {
                 Directory.CreateDirectory(_folder);
-                File.AppendAllText(CurrentFile, line + "\n", Encoding.UTF8);
+                // No byte-order mark: every line, the first too, is plain JSON.
+                File.AppendAllText(CurrentFile, line + "\n", Utf8);
                 Trim();
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -63,7 +68,7 @@ public sealed class EventLog : IAnalyticsSdk, IDesktopEventSink
     private string Line(string source, string name, IReadOnlyList<KeyValuePair<string, object?>> parameters)
     {
         using var stream = new MemoryStream();
-        using (var json = new Utf8JsonWriter(stream))
+        using (var json = new Utf8JsonWriter(stream, WriterOptions))
         {
             json.WriteStartObject();
             json.WriteString("time", _time.GetLocalNow().ToString("o", CultureInfo.InvariantCulture));

@@ -163,7 +163,9 @@ public class DesktopTests
         }
         var files = Directory.GetFiles(Path.Combine(folder, EventLog.FOLDER)).Select(p => Path.GetFileName(p)!).Order().ToArray();
         Assert.Equal(["events-2026-12-25.jsonl", "events-2026-12-26.jsonl"], files);
-        Assert.All(File.ReadAllLines(Path.Combine(folder, EventLog.FOLDER, files[1])), l => JsonDocument.Parse(l).Dispose());
+        var last = Path.Combine(folder, EventLog.FOLDER, files[1]);
+        Assert.NotEqual(0xEF, File.ReadAllBytes(last)[0]);
+        Assert.All(File.ReadAllLines(last), l => JsonDocument.Parse(l).Dispose());
         Directory.Delete(folder, true);
     }
 
