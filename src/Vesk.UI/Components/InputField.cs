@@ -184,7 +184,13 @@ public sealed class InputField : Selectable, IKeyboardFocusable, IPointerClickHa
         }
         else
         {
-            y = (box.Height - size * 1.2f) / 2;
+            // Where the first line would be: a multi-line box may write from the top.
+            y = TextLabel.VerticalAlign switch
+            {
+                VerticalAlign.Top => 0,
+                VerticalAlign.Bottom => box.Height - size * 1.2f,
+                _ => (box.Height - size * 1.2f) / 2,
+            };
         }
         if (_text.EndsWith('\n')) { x = 0; y += size * 1.2f; }
         // Box coordinates are top-left with Y down; the caret node lives in the field's space.

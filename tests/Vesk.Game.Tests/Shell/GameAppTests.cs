@@ -399,7 +399,7 @@ public sealed class GameAppTests : GameFixture
     public void TheRatingIsAskedOnceFromTheSecondLaunchAndFewStarsLeadToTheFeedbackForm()
     {
         var opened = new List<System.Diagnostics.ProcessStartInfo>();
-        LinkOpener.Starter = info => { opened.Add(info); return true; };
+        LinkOpener.Starter = info => { opened.Add(info); return Task.FromResult(true); };
         try
         {
             var first = StartApp(0f);
@@ -444,13 +444,13 @@ public sealed class GameAppTests : GameFixture
     [InlineData("; rm -rf ~", false)]
     [InlineData("", false)]
     [InlineData(null, false)]
-    public void OnlyWebAndMailAddressesAreOpened(string? address, bool opens)
+    public async Task OnlyWebAndMailAddressesAreOpened(string? address, bool opens)
     {
         var started = 0;
-        LinkOpener.Starter = _ => { started++; return true; };
+        LinkOpener.Starter = _ => { started++; return Task.FromResult(true); };
         try
         {
-            Assert.Equal(opens, LinkOpener.Open(address));
+            Assert.Equal(opens, await LinkOpener.Open(address));
             Assert.Equal(opens ? 1 : 0, started);
         }
         finally

@@ -2,21 +2,28 @@ using System.Diagnostics;
 
 namespace Script.Core;
 
-/// <summary>Opens an address (a web page or a mail link) with the desktop's handler, never through a shell.</summary>
+/// <summary>
+/// Opens an address (a web page or a mail link) with the desktop's handler, never through a shell, and tells
+/// whether a program took it.
+/// </summary>
 public static class LinkOpener
 {
-    /// <summary>Replaced in tests; gets the program and its single argument.</summary>
-    private static Func<ProcessStartInfo, bool> _starter = DefaultStarter;
+    /// <summary>How long the opener may run before it counts as having handed the address over.</summary>
+    public static readonly TimeSpan HANDOVER_TIMEOUT = TimeSpan.FromSeconds(3);
 
-    public static Func<ProcessStartInfo, bool> Starter
+    private static Func<ProcessStartInfo, Task<bool>> _starter = DefaultStarter;
+
+    /// <summary>Replaced in tests; gets the program and its single argument, answers whether the address was opened.</summary>
+    public static Func<ProcessStartInfo, Task<bool>> Starter
     {
         get => _starter;
         set => _starter = value ?? DefaultStarter;
     }
 
-    public static bool Open(string? address)
+    /// <summary>True when a program took the address; false for an address that may not leave the game, or none to open it.</summary>
+    public static Task<bool> Open(string? address)
     {
-        if (!IsAllowed(address)) return false;
+        if (!IsAllowed(address)) return Task.FromResult(false);
         var info = new ProcessStartInfo { UseShellExecute = false };
         info.FileName = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
         // The address is one argument: nothing in it is read by a shell.
@@ -31,17 +38,29 @@ public static class LinkOpener
     public static string MailTo(string address, string subject, string body) =>
         $"mailto:{address}?subject={Uri.EscapeDataString(subject)}&body={Uri.EscapeDataString(body)}";
 
-    private static bool DefaultStarter(ProcessStartInfo info)
+    private static async Task<bool> DefaultStarter(ProcessStartInfo info)
     {
+        Process? process;
         try
         {
-            using var process = Process.Start(info);
-            return process is not null;
+            process = Process.Start(info);
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
-            // No browser or mail program: nothing else happens.
             MyLogger.LogWarning($"Could not open {info.ArgumentList.FirstOrDefault()}: {e.Message}");
+            return false;
+        }
+        if (process is null) return false;
+        using (process)
+        {
+            // explorer's exit code says nothing; xdg-open and open end with 0 once a program has the address, and
+            // with another code when none handles it. One still running after a while has handed it over.
+            if (OperatingSystem.IsWindows()) return true;
+            var exit = process.WaitForExitAsync();
+            // Awaited on the caller's context: the answer (and any warning) comes back on the main thread.
+            if (await Task.WhenAny(exit, Task.Delay(HANDOVER_TIMEOUT)) != exit) return true;
+            if (process.ExitCode == 0) return true;
+            MyLogger.LogWarning($"No program opened {info.ArgumentList.FirstOrDefault()} ({info.FileName} ended with {process.ExitCode}).");
             return false;
         }
     }

@@ -1,20 +1,35 @@
 using System.Numerics;
 using Script.Core;
+using Script.Core.Audio;
 using Script.Languages;
+using Vesk.Frames;
 using Vesk.UI;
 using Vesk.UI.Drawing;
 
 namespace Script.Dialogs;
 
-/// <summary>A short message to the makers, sent through the user's mail program.</summary>
+/// <summary>
+/// A short message to the makers, sent through the user's mail program. When no mail program opens, the dialog stays
+/// with the text kept and shows the address to write to, with a button that copies it.
+/// </summary>
 public sealed class FeedbackDialog : Dialog
 {
     public const string SUBJECT = "Vesk";
+    public static readonly Vector2 PANEL_SIZE = new(720, 500);
 
     private InputField _inputText = null!;
+    private Label _prompt = null!;
+    private bool _sending;
 
     public InputField InputText => _inputText;
     public Button SubmitButton { get; private set; } = null!;
+    public Button CopyButton { get; private set; } = null!;
+    public Button CloseButton { get; private set; } = null!;
+    public Label TitleLabel { get; private set; } = null!;
+    public Label PromptLabel => _prompt;
+
+    /// <summary>True after a send that no mail program took: the address is shown and can be copied.</summary>
+    public bool ShowsAddress => CopyButton.Node.ActiveSelf;
 
     public static FeedbackDialog Create(Node? parent) =>
         DialogLayout.Create(nameof(FeedbackDialog), parent).AddComponent<FeedbackDialog>();
@@ -22,8 +37,17 @@ public sealed class FeedbackDialog : Dialog
     protected override void OnAwake()
     {
         DisableWhenHidden = true;
-        var panel = DialogLayout.Panel(Node, new Vector2(680, 420));
-        var field = new Node("Input", panel).Stretch(30, 120, 30, 40);
+        var panel = DialogLayout.Panel(Node, PANEL_SIZE);
+        CloseButton = Widgets.Button(panel, "Close", "×", new Vector2(1, 1), new Vector2(-24, -24), new Vector2(56, 56), Widgets.Red, Hide, 40);
+        TitleLabel = Widgets.Label(panel, "Title", "", 34, Widgets.Ink);
+        TitleLabel.Bold = true;
+        TitleLabel.Node.Place(new Vector2(0.5f, 1), new Vector2(0, -28), new Vector2(PANEL_SIZE.X - 2 * 100, 56));
+        LocalizeText.Attach(TitleLabel, LocalizeKey.feedback_dialog_title);
+        _prompt = Widgets.Label(panel, "Prompt", "", 24, Widgets.Ink);
+        _prompt.Node.Place(new Vector2(0.5f, 1), new Vector2(0, -88), new Vector2(PANEL_SIZE.X - 60, 64));
+
+        // The text box keeps clear of the prompt above it and of the buttons below it.
+        var field = new Node("Input", panel).Stretch(30, 116, 30, 164);
         field.AddComponent<Image>(i => { i.Color = new Color(255, 255, 255); i.CornerRadius = 10; });
         _inputText = field.AddComponent<InputField>(f =>
         {
@@ -31,10 +55,23 @@ public sealed class FeedbackDialog : Dialog
             f.CharacterLimit = 1000;
         });
         _inputText.TextLabel.Color = Widgets.Ink;
-        SubmitButton = Widgets.Button(panel, "Send", "OK", new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(240, 70), Widgets.Green, Send);
-        LocalizeText.Attach(Widgets.CaptionOf(SubmitButton)!, LocalizeKey.info_dialog_ok);
-        Widgets.Button(panel, "Close", "×", new Vector2(1, 1), new Vector2(-36, -36), new Vector2(56, 56), Widgets.Red, Hide, 40);
+        // A message is written from the top down.
+        _inputText.TextLabel.VerticalAlign = VerticalAlign.Top;
+        _inputText.PlaceholderLabel.VerticalAlign = VerticalAlign.Top;
+
+        var bottom = new Vector2(0.5f, 0);
+        SubmitButton = Widgets.Button(panel, "Send", "", bottom, new Vector2(0, 28), new Vector2(240, 68), Widgets.Green, Send);
+        LocalizeText.Attach(Widgets.CaptionOf(SubmitButton)!, LocalizeKey.feedback_dialog_send);
+        CopyButton = Widgets.Button(panel, "Copy", "", bottom, new Vector2(-140, 28), new Vector2(260, 68), new Color(70, 110, 170), CopyAddress, 26);
+        LocalizeText.Attach(Widgets.CaptionOf(CopyButton)!, LocalizeKey.feedback_dialog_copy);
         ServiceLocator.Register(this);
+    }
+
+    protected override void OnWillShow()
+    {
+        _sending = false;
+        SubmitButton.Interactable = true;
+        ShowAddress(false);
     }
 
     protected override void OnDestroy()
@@ -45,7 +82,51 @@ public sealed class FeedbackDialog : Dialog
 
     private void Send()
     {
-        LinkOpener.Open(LinkOpener.MailTo(GameOptions.Current.FeedbackMail, SUBJECT, _inputText.Text));
+        if (_sending) return;
+        AudioManager.Click();
+        SendAsync().Forget();
+    }
+
+    private async Task SendAsync()
+    {
+        _sending = true;
+        SubmitButton.Interactable = false;
+        bool opened;
+        try
+        {
+            opened = await LinkOpener.Open(LinkOpener.MailTo(GameOptions.Current.FeedbackMail, SUBJECT, _inputText.Text));
+        }
+        finally
+        {
+            _sending = false;
+            SubmitButton.Interactable = true;
+        }
+        if (IsDestroyed || !IsShowing) return;
+        if (!opened)
+        {
+            ShowAddress(true);
+            return;
+        }
+        _inputText.SetTextWithoutNotify("");
         Hide();
+        ServiceLocator.GetService<ConfirmDialog>()?.ShowOk(Localize.GetLocalizeString(LocalizeKey.feedback_dialog_thanks), null);
+    }
+
+    /// <summary>The prompt, or the address to write to with the copy button beside the send button.</summary>
+    private void ShowAddress(bool show)
+    {
+        CopyButton.Node.SetActive(show);
+        SubmitButton.Node.AnchoredPosition = new Vector2(show ? 140 : 0, SubmitButton.Node.AnchoredPosition.Y);
+        _prompt.Text = show
+            ? Localize.Format(LocalizeKey.feedback_dialog_no_mail, $"<b>{GameOptions.Current.FeedbackMail}</b>")
+            : Localize.GetLocalizeString(LocalizeKey.feedback_dialog_prompt);
+        Widgets.CaptionOf(CopyButton)!.Text = Localize.GetLocalizeString(LocalizeKey.feedback_dialog_copy);
+    }
+
+    private void CopyAddress()
+    {
+        AudioManager.Click();
+        Host?.Backend.SetClipboardText(GameOptions.Current.FeedbackMail);
+        Widgets.CaptionOf(CopyButton)!.Text = Localize.GetLocalizeString(LocalizeKey.feedback_dialog_copied);
     }
 }

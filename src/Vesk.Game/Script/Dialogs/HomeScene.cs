@@ -6,6 +6,7 @@ using Script.Events;
 using Script.Helpers;
 using Script.KxServices.Tracking;
 using Script.Languages;
+using Vesk.Frames;
 using Vesk.UI;
 using Vesk.UI.Drawing;
 
@@ -179,7 +180,7 @@ public sealed class HomeScene : Dialog
     private void OnFanPageBtnPressed()
     {
         AudioManager.Click();
-        LinkOpener.Open(GameOptions.Current.FanPageUrl);
+        LinkOpener.Open(GameOptions.Current.FanPageUrl).Forget();
     }
 
     private void OnPlayerDataChanged(PlayerDataChangedEvent e)

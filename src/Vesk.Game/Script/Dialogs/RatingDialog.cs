@@ -3,6 +3,7 @@ using Script.Core;
 using Script.Core.Audio;
 using Script.Data;
 using Script.Languages;
+using Vesk.Frames;
 using Vesk.UI;
 using Vesk.UI.Drawing;
 
@@ -11,9 +12,20 @@ namespace Script.Dialogs;
 /// <summary>Asks for a star rating: five stars lead to the store page, fewer to the feedback form.</summary>
 public sealed class RatingDialog : Dialog
 {
+    public static readonly Vector2 PANEL_SIZE = new(640, 340);
+    /// <summary>A star not (yet) chosen: pale, so the pointer's choice stands out.</summary>
+    public static readonly Color UNLIT_STAR = new(226, 214, 186);
+
     private readonly List<Button> _stars = new();
+    private readonly List<ShapeGraphic> _starShapes = new();
+    private int _hovered = -1;
 
     public IReadOnlyList<Button> stars => _stars;
+    public Label TitleLabel { get; private set; } = null!;
+    public Button CloseButton { get; private set; } = null!;
+
+    /// <summary>The star under the pointer (it and those before it are lit), or -1.</summary>
+    public int HoveredStar => _hovered;
 
     public static RatingDialog Create(Node? parent) =>
         DialogLayout.Create(nameof(RatingDialog), parent).AddComponent<RatingDialog>();
@@ -21,24 +33,47 @@ public sealed class RatingDialog : Dialog
     protected override void OnAwake()
     {
         DisableWhenHidden = true;
-        var panel = DialogLayout.Panel(Node, new Vector2(640, 330));
-        var title = Widgets.Label(panel, "Title", "", 28, Widgets.Ink);
-        title.Node.Place(new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(560, 110));
-        LocalizeText.Attach(title, LocalizeKey.app_rate_dialog_title);
+        var panel = DialogLayout.Panel(Node, PANEL_SIZE);
+        CloseButton = Widgets.Button(panel, "Close", "×", new Vector2(1, 1), new Vector2(-24, -24), new Vector2(56, 56), Widgets.Red, Hide, 40);
+        // As wide as the close button leaves free on both sides, so the text stays centred and clear of it.
+        TitleLabel = Widgets.Label(panel, "Title", "", 30, Widgets.Ink);
+        TitleLabel.Node.Place(new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(PANEL_SIZE.X - 2 * 100, 110));
+        LocalizeText.Attach(TitleLabel, LocalizeKey.app_rate_dialog_title);
         for (var i = 0; i < 5; i++)
         {
             var index = i;
-            var star = Widgets.Button(panel, "Star" + i, "", new Vector2(0.5f, 0), new Vector2(-200 + i * 100, 110), new Vector2(84, 84),
+            var star = Widgets.Button(panel, "Star" + i, "", new Vector2(0.5f, 0), new Vector2(-200 + i * 100, 60), new Vector2(88, 88),
                 new Color(0, 0, 0, 0), () => OnStarPressed(index));
-            new Node("Shape", star.Node).Stretch().AddComponent<ShapeGraphic>(g =>
+            var shape = new Node("Shape", star.Node).Stretch().AddComponent<ShapeGraphic>(g =>
             {
-                g.Color = Widgets.Gold;
+                g.Color = UNLIT_STAR;
+                g.RaycastTarget = false;
                 g.Draw = DrawStar;
             });
+            star.Node.AddComponent<StarHover>(h => h.Hovered = on => SetHovered(on ? index : index == _hovered ? -1 : _hovered));
             _stars.Add(star);
+            _starShapes.Add(shape);
         }
-        Widgets.Button(panel, "Close", "×", new Vector2(1, 1), new Vector2(-36, -36), new Vector2(56, 56), Widgets.Red, Hide, 40);
         ServiceLocator.Register(this);
+    }
+
+    protected override void OnWillShow() => SetHovered(-1);
+
+    /// <summary>Lights the stars up to <paramref name="index"/> (none for -1).</summary>
+    public void SetHovered(int index)
+    {
+        _hovered = index;
+        for (var i = 0; i < _starShapes.Count; i++) _starShapes[i].Color = i <= index ? Widgets.Gold : UNLIT_STAR;
+    }
+
+    /// <summary>Tells the dialog when the pointer enters or leaves one star.</summary>
+    private sealed class StarHover : Component, IPointerEnterHandler, IPointerExitHandler
+    {
+        public Action<bool>? Hovered { get; set; }
+
+        public void OnPointerEnter(PointerEvent e) => Hovered?.Invoke(true);
+
+        public void OnPointerExit(PointerEvent e) => Hovered?.Invoke(false);
     }
 
     protected override void OnShow()
@@ -57,7 +92,7 @@ public sealed class RatingDialog : Dialog
     public void OnStarPressed(int index)
     {
         AudioManager.Click();
-        if (index >= 4) LinkOpener.Open(GameOptions.Current.StoreUrl);
+        if (index >= 4) LinkOpener.Open(GameOptions.Current.StoreUrl).Forget();
         else ServiceLocator.GetService<FeedbackDialog>()?.Show();
         Hide();
     }

@@ -1,0 +1,153 @@
+using System.Numerics;
+using Script.Core;
+using Script.Data;
+using Script.Dialogs;
+using Script.Languages;
+using Vesk.UI;
+using Vesk.UI.Drawing;
+
+namespace Vesk.Game.Tests.Shell;
+
+/// <summary>The rating and feedback dialogs as a player meets them: their layout in both languages, the stars under the pointer, sending.</summary>
+public sealed class RatingFeedbackTests : ShellFixture
+{
+    public RatingFeedbackTests()
+    {
+        Scheduler.TimeScale = 0;
+        ConfirmDialog.Create(Scene.Root);
+    }
+
+    public static TheoryData<Language> Languages => [Language.Vi, Language.En];
+
+    private static RectF TextBounds(Label label) => RectMath.TransformBounds(label.LocalBounds, label.Node.LocalToWorld);
+
+    private static bool Overlap(RectF a, RectF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+
+    private static bool Fits(Label label)
+    {
+        var layout = label.GetLayout();
+        return layout.Width <= label.Node.Size.X + 0.5f && layout.Height <= label.Node.Size.Y + 0.5f;
+    }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void TheRatingTextKeepsClearOfTheCloseButtonAndTheStars(Language language)
+    {
+        Assert.True(Localize.SetLanguage(language));
+        var rating = RatingDialog.Create(Scene.Root);
+        rating.Show();
+
+        var text = TextBounds(rating.TitleLabel);
+        Assert.NotEmpty(rating.TitleLabel.Text);
+        Assert.False(Overlap(text, rating.CloseButton.Node.WorldBounds));
+        Assert.True(Fits(rating.TitleLabel));
+        foreach (var star in rating.stars) Assert.False(Overlap(text, star.Node.WorldBounds));
+    }
+
+    [Fact]
+    public void TheStarsUnderThePointerLightUp()
+    {
+        var backend = (HeadlessBackend)Host.Backend;
+        var rating = RatingDialog.Create(Scene.Root);
+        rating.Show();
+        Colors(rating).ForEach(c => Assert.Equal(RatingDialog.UNLIT_STAR, c));
+
+        backend.Enqueue(i => i.MovePointer(rating.stars[2].Node.WorldPosition + new Vector2(0, 44)));
+        Frames(2);
+        Assert.Equal(2, rating.HoveredStar);
+        Assert.Equal([Widgets.Gold, Widgets.Gold, Widgets.Gold, RatingDialog.UNLIT_STAR, RatingDialog.UNLIT_STAR], Colors(rating));
+
+        backend.Enqueue(i => i.MovePointer(rating.stars[4].Node.WorldPosition + new Vector2(0, 44)));
+        Frames(2);
+        Assert.Equal(4, rating.HoveredStar);
+
+        backend.Enqueue(i => i.MovePointer(new Vector2(640, 700)));
+        Frames(2);
+        Assert.Equal(-1, rating.HoveredStar);
+        Colors(rating).ForEach(c => Assert.Equal(RatingDialog.UNLIT_STAR, c));
+    }
+
+    private static List<Color> Colors(RatingDialog rating) =>
+        rating.stars.Select(s => s.Node.Find("Shape")!.GetComponent<ShapeGraphic>()!.Color).ToList();
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void TheFeedbackFormHasItsTitleAndPromptAndNothingCoversTheTextBox(Language language)
+    {
+        Assert.True(Localize.SetLanguage(language));
+        var feedback = FeedbackDialog.Create(Scene.Root);
+        LinkOpener.Starter = _ => Task.FromResult(false);
+        try
+        {
+            feedback.Show();
+            foreach (var withAddress in new[] { false, true })
+            {
+                if (withAddress)
+                {
+                    feedback.SubmitButton.Click();
+                    Assert.True(feedback.ShowsAddress);
+                }
+                var box = feedback.InputText.Node.WorldBounds;
+                var texts = new[] { feedback.TitleLabel, feedback.PromptLabel };
+                var buttons = new[] { feedback.SubmitButton, feedback.CloseButton, feedback.CopyButton }.Where(b => b.Node.ActiveSelf).ToList();
+                foreach (var label in texts)
+                {
+                    Assert.NotEmpty(label.Text);
+                    Assert.True(Fits(label), label.Node.Name);
+                    Assert.False(Overlap(TextBounds(label), box), label.Node.Name);
+                    foreach (var button in buttons) Assert.False(Overlap(TextBounds(label), button.Node.WorldBounds), $"{label.Node.Name} / {button.Node.Name}");
+                }
+                foreach (var button in buttons)
+                {
+                    Assert.False(Overlap(button.Node.WorldBounds, box), button.Node.Name);
+                    foreach (var other in buttons.Where(b => b != button)) Assert.False(Overlap(button.Node.WorldBounds, other.Node.WorldBounds));
+                }
+            }
+        }
+        finally
+        {
+            LinkOpener.Starter = null!;
+        }
+    }
+
+    [Fact]
+    public void SendingThanksThePlayerAndWithoutAMailProgramShowsTheAddressToCopy()
+    {
+        Assert.True(Localize.SetLanguage(Language.En));
+        var backend = (HeadlessBackend)Host.Backend;
+        var feedback = FeedbackDialog.Create(Scene.Root);
+        var confirm = ServiceLocator.GetService<ConfirmDialog>()!;
+        var opened = false;
+        LinkOpener.Starter = _ => Task.FromResult(opened);
+        try
+        {
+            feedback.Show();
+            feedback.InputText.Text = "Hay lắm";
+            feedback.SubmitButton.Click();
+            Frames(1);
+            Assert.True(feedback.IsShowing);
+            Assert.False(confirm.IsShowing);
+            Assert.Contains(GameOptions.Current.FeedbackMail, feedback.PromptLabel.Text);
+            Assert.Equal("Hay lắm", feedback.InputText.Text);
+            feedback.CopyButton.Click();
+            Assert.Equal(GameOptions.Current.FeedbackMail, backend.Clipboard);
+
+            opened = true;
+            feedback.SubmitButton.Click();
+            Frames(1);
+            Assert.False(feedback.IsShowing);
+            Assert.True(confirm.IsShowing);
+            Assert.Equal("Thank you! Your message helps us make Vesk better.", confirm.Title);
+
+            // Opened again, the form starts over.
+            confirm.OkButton.Click();
+            feedback.Show();
+            Assert.False(feedback.ShowsAddress);
+            Assert.Equal("", feedback.InputText.Text);
+        }
+        finally
+        {
+            LinkOpener.Starter = null!;
+        }
+    }
+}
