@@ -90,6 +90,7 @@ public static class GameApp
     /// </summary>
     public static void OnApplicationFocus(bool hasFocus)
     {
+        MyLogger.Log(hasFocus ? "The window has the focus again." : "The window lost the focus: saving.");
         if (!hasFocus) GamePlay.Mode.GameMode.SaveGame();
         Database.SceneObject?.OnApplicationFocus(hasFocus);
         Events.EventManager.Notify(new Events.SceneFocusEvent(hasFocus));
