@@ -18,6 +18,7 @@ public static class DecideMode
         var difficulty = options.GetInt("difficulty", 3, 1, 5);
         var count = options.GetInt("count", 200, 1, 1_000_000);
         var seed = options.GetLong("seed", 1);
+        var compare = options.Has("compare") && options.GetString("compare", "true") == "true";
         options.RejectUnknown();
 
         var positions = RandomPositions.Collect(count, seed);
@@ -26,10 +27,15 @@ public static class DecideMode
         var scheduler = new FrameScheduler();
         var pump = new ManualFramePump(scheduler);
         var stats = ThinkingTable.GetThinkingStats(difficulty);
+        return compare ? Compare(positions, seed, stats, scheduler, pump) : Time(positions, difficulty, seed, stats, scheduler, pump);
+    }
+
+    private static int Time(List<State> positions, int difficulty, long seed, ThinkingStat stats, FrameScheduler scheduler, ManualFramePump pump)
+    {
+        var count = positions.Count;
         var times = new double[count];
         var ratios = new double[count];
         var byKind = new Dictionary<ThinkWaiting, List<double>>();
-        var clock = new Stopwatch();
 
         for (var i = 0; i < count; i++)
         {
@@ -38,20 +44,7 @@ public static class DecideMode
             var waiting = ThinkingTable.GetThinkingWaitingDuration(kind);
             var budget = Math.Min(stats.ThinkingDuration, waiting);
             var player = SmartAI.Create(budget, VeskController.PLAY_OUTS, stats.ThinkingThread, stats.ThinkingCases, scheduler);
-            var done = false;
-            clock.Restart();
-            player.Compute(state, _ =>
-            {
-                clock.Stop();
-                done = true;
-            });
-            while (!done)
-            {
-                scheduler.WaitForPostedWork(TimeSpan.FromMilliseconds(100));
-                pump.Step();
-            }
-
-            times[i] = clock.Elapsed.TotalMilliseconds;
+            (_, times[i]) = Decide(player, state, scheduler, pump);
             ratios[i] = times[i] / waiting;
             if (!byKind.TryGetValue(kind, out var list)) byKind[kind] = list = new List<double>();
             list.Add(times[i]);
@@ -63,10 +56,59 @@ public static class DecideMode
                 $"{kind,-14} n={list.Count,5} p50={Percentile(list, 0.50),8:F2} ms p99={Percentile(list, 0.99),8:F2} ms max={list.Max(),8:F2} ms waiting={ThinkingTable.GetThinkingWaitingDuration(kind)} ms"));
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"difficulty={difficulty} decisions={count} threads={stats.ThinkingThread} cases={stats.ThinkingCases} seed={seed}"));
+            $"difficulty={difficulty} decisions={count} threads={stats.ThinkingThread} cases={stats.ThinkingCases} seed={seed} first_decision_ms={times[0]:F2}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"decision_ms_p50={Percentile(times, 0.50):F2} decision_ms_p99={Percentile(times, 0.99):F2} budget_ratio_p99={Percentile(ratios, 0.99):F3}"));
         return 0;
+    }
+
+    /// <summary>
+    /// Each position decided twice on the same seeded samples, by trees that run their whole loop and by trees that
+    /// end once their answer is settled; without time limits, so that both loops run to their iteration caps.
+    /// </summary>
+    private static int Compare(List<State> positions, long seed, ThinkingStat stats, FrameScheduler scheduler, ManualFramePump pump)
+    {
+        var differences = 0;
+        double plainMs = 0, settledMs = 0;
+        for (var i = 0; i < positions.Count; i++)
+        {
+            var state = positions[i];
+            var decisionSeed = (long)SplitMix64.Mix((ulong)seed ^ (ulong)i * 0x9E3779B97F4A7C15);
+            Act Search(bool stopWhenSettled, ref double total)
+            {
+                ShuffleSource.Seed(decisionSeed);
+                var builder = SmartAI.CreateBuilder(int.MaxValue, VeskController.PLAY_OUTS, stats.ThinkingThread, stats.ThinkingCases, stopWhenSettled);
+                var (act, ms) = Decide(new GenericAI<State, Act>(builder.compute, scheduler), state, scheduler, pump);
+                total += ms;
+                return act;
+            }
+            var plain = Search(false, ref plainMs);
+            var settled = Search(true, ref settledMs);
+            if (plain.Hash() == settled.Hash()) continue;
+            if (differences++ < 10) Console.WriteLine($"position {i}: whole loop {plain}, settled {settled}\n{state}");
+        }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"compared={positions.Count} threads={stats.ThinkingThread} cases={stats.ThinkingCases} seed={seed} whole_loop_ms={plainMs:F0} settled_ms={settledMs:F0}"));
+        Console.WriteLine($"differences={differences}");
+        return differences == 0 ? 0 : 1;
+    }
+
+    /// <summary>One decision from the request to the move's arrival on the main thread, and its milliseconds.</summary>
+    private static (Act Act, double Ms) Decide(IGenericAI<State, Act> player, State state, FrameScheduler scheduler, ManualFramePump pump)
+    {
+        Act? chosen = null;
+        var clock = Stopwatch.StartNew();
+        player.Compute(state, act =>
+        {
+            clock.Stop();
+            chosen = act;
+        });
+        while (chosen is null)
+        {
+            scheduler.WaitForPostedWork(TimeSpan.FromMilliseconds(100));
+            pump.Step();
+        }
+        return (chosen, clock.Elapsed.TotalMilliseconds);
     }
 
     /// <summary>Nearest-rank percentile.</summary>

@@ -1,4 +1,5 @@
 using engine.core;
+using engine.mcts;
 using engine.vesk;
 using Vesk.Engine.Tests.Support;
 using static Vesk.Engine.Tests.Support.Cards;
@@ -52,5 +53,25 @@ public class SmartAITests
         var move = await SmartAI.CreateBuilder(1000, 300, 2, 3).compute(state);
 
         Assert.Contains(move.Hash(), offered);
+    }
+
+    [Fact]
+    public void Trees_that_end_when_settled_recommend_what_their_whole_loops_do()
+    {
+        // Positions of every kind from random games; each searched twice on the same sample and move order.
+        var positions = Vesk.Engine.Testing.RandomPositions.Collect(80, 11);
+        var creator = new RandomizedNodeCreator();
+        for (var i = 0; i < positions.Count; i++)
+        {
+            Act? Search(bool stopWhenSettled)
+            {
+                using var stream = engine.extension.ShuffleSource.UseStream((ulong)i + 1);
+                var tree = new Tree<UpperConfidenceBound<State, Act>, MaximizeRewardDifference<State, Act>, SelectMaxChild<State, Act>, State, Act>(
+                    new(SmartAI.EXPLORATION), new(ApproxSigmoid.normalize), new(), VeskController.PLAY_OUTS, int.MaxValue) { stopWhenSettled = stopWhenSettled };
+                return tree.compute(creator.create(positions[i]));
+            }
+
+            Assert.Equal(Search(false)?.Hash(), Search(true)?.Hash());
+        }
     }
 }

@@ -1,3 +1,4 @@
+using engine.extension;
 using engine.mcts;
 using engine.mcts.parallel;
 
@@ -29,22 +30,38 @@ public class ParallelTests
     [Theory]
     [InlineData(0, 0, 1)]
     [InlineData(2, 3, 6)]
-    public async Task Builder_runs_threads_times_cases_trees_in_turn_on_one_pool_thread(int threads, int cases, int trees)
+    [InlineData(4, 11, 44)]
+    public async Task Builder_runs_threads_times_cases_trees_on_pool_threads_and_votes_in_sample_order(int threads, int cases, int trees)
     {
-        // Tree i finds its best move at value 10 + (i mod 2) * 10, except the last which finds 30.
-        var creator = new CountingCreator(i => i == trees - 1 && trees > 1 ? 30 : 10 + i % 2 * 10);
+        // Each tree's best value comes from the first draw of its own stream; the trees sleep for different times,
+        // so they finish out of order.
+        var creator = new CountingCreator(draw => 10 + (int)(draw % 5) * 10, sleep: true);
         var policy = new RecordingPolicy();
         var builder = NewBuilder(policy, creator, threads, cases);
+        builder.workers = 3;
         var caller = Environment.CurrentManagedThreadId;
 
-        var move = await builder.compute(new SumGame(2, 1, 0));
+        Task<int> decision;
+        using (ShuffleSource.UseStream(42)) decision = builder.compute(new SumGame(2, 1, 0));
+        var move = await decision;
 
-        Assert.Equal(trees, creator.Threads.Count);
-        Assert.Single(creator.Threads.Distinct());
-        Assert.NotEqual(caller, creator.Threads[0]);
-        var expected = Enumerable.Range(0, trees).Select(i => i == trees - 1 && trees > 1 ? 30 : 10 + i % 2 * 10).ToArray();
+        var seeds = new SplitMix64(42);
+        var expected = Enumerable.Range(0, trees).Select(_ => 10 + (int)(new SplitMix64(seeds.NextULong()).NextULong() % 5) * 10).ToArray();
         Assert.Equal(expected, policy.Seen);
+        Assert.Equal(trees, creator.Threads.Count);
+        Assert.DoesNotContain(caller, creator.Threads);
         Assert.Equal(policy.Seen[0], move);
+    }
+
+    [Fact]
+    public async Task A_position_with_one_move_gets_it_without_a_tree()
+    {
+        var creator = new CountingCreator(_ => 10);
+        var builder = NewBuilder(new RecordingPolicy(), creator, 4, 11);
+
+        Assert.Equal(7, await builder.compute(new SumGame(2, 3, 0, 7)));
+        Assert.Empty(creator.Threads);
+        Assert.Equal(0, builder.trees);
     }
 
     [Fact]
@@ -53,9 +70,14 @@ public class ParallelTests
         // Recommendations 10, 20, 20, 10, 20, 30: 20 wins three to two.
         int[] best = [10, 20, 20, 10, 20, 30];
         var vote = new MajorSelection<int>(a => (ulong)a, (x, y) => x == y);
-        var builder = NewBuilder(vote, new CountingCreator(i => best[i]), 2, 3);
+        // The first draw of tree i's stream names the tree.
+        var order = new SplitMix64(7);
+        var draws = Enumerable.Range(0, 6).Select(_ => new SplitMix64(order.NextULong()).NextULong()).ToArray();
+        var builder = NewBuilder(vote, new CountingCreator(draw => best[Array.IndexOf(draws, draw)]), 2, 3);
 
-        Assert.Equal(20, await builder.compute(new SumGame(2, 1, 0)));
+        Task<int> decision;
+        using (ShuffleSource.UseStream(7)) decision = builder.compute(new SumGame(2, 1, 0));
+        Assert.Equal(20, await decision);
     }
 
     private static TreeBuilder<TPolicy, CountingCreator, UpperConfidenceBound<SumGame, int>, MaximizeRewardDifference<SumGame, int>,
@@ -68,15 +90,19 @@ public class ParallelTests
         };
 
     /// <summary>Gives tree i a one-move game whose best value is chosen per tree, and notes the thread of each call.</summary>
-    private sealed class CountingCreator(Func<int, int> bestOfTree) : INodeCreator<SumGame, int>
+    /// <summary>Gives each tree a one-move game whose best value follows from its first draw, and notes the thread of each call.</summary>
+    private sealed class CountingCreator(Func<ulong, int> bestOfDraw, bool sleep = false) : INodeCreator<SumGame, int>
     {
+        private readonly Lock _gate = new();
+
         public List<int> Threads { get; } = [];
 
         public Node<SumGame, int> create(SumGame state)
         {
-            var best = bestOfTree(Threads.Count);
-            Threads.Add(Environment.CurrentManagedThreadId);
-            var game = new SumGame(2, 1, 0, 1, best, 2);
+            var draw = ShuffleSource.NextSeed();
+            lock (_gate) Threads.Add(Environment.CurrentManagedThreadId);
+            if (sleep) Thread.Sleep((int)(draw % 4));
+            var game = new SumGame(2, 1, 0, 1, bestOfDraw(draw), 2);
             return new Node<SumGame, int>(null, game.LastPlayerIndex, 0, game);
         }
     }

@@ -6,9 +6,9 @@ namespace Vesk.Engine.Tests.Mcts;
 public class TreeTests
 {
     private static Tree<UpperConfidenceBound<SumGame, int>, MaximizeRewardDifference<SumGame, int>, SelectMaxChild<SumGame, int>, SumGame, int>
-        NewTree(int playOuts, int timeout, SplitMix64? random = null) =>
+        NewTree(int playOuts, int timeout, SplitMix64? random = null, bool stopWhenSettled = false) =>
         new(new UpperConfidenceBound<SumGame, int>(2.0), new MaximizeRewardDifference<SumGame, int>(ApproxSigmoid.normalize),
-            new SelectMaxChild<SumGame, int>(), playOuts, timeout, random);
+            new SelectMaxChild<SumGame, int>(), playOuts, timeout, random) { stopWhenSettled = stopWhenSettled };
 
     private static Node<SumGame, int> Root(SumGame game) => new(null, game.LastPlayerIndex, 0, game);
 
@@ -115,5 +115,58 @@ public class TreeTests
         Assert.Equal(0, tree.compute(root));
         Assert.Empty(root.children);
         Assert.Equal(90, root.visits);
+    }
+
+    [Theory]
+    // Seat 1 moves, then random play gives seat 0 the value 4: 5 beats 4 and the rest lose.
+    [InlineData(new[] { 3, 5, 1, 4 })]
+    // Three moves tie for the best result: which one wins depends on the rounding of their sums, so the repeats run.
+    [InlineData(new[] { 5, 5, 2, 5, 4 })]
+    [InlineData(new[] { 4, 4, 4, 4 })]
+    [InlineData(new[] { 7 })]
+    public void A_settled_tree_ends_with_the_whole_loop_s_answer(int[] values)
+    {
+        for (var seed = 1UL; seed <= 20; seed++)
+        {
+            var (plain, plainRoot) = Search(values, seed, stopWhenSettled: false, 50000);
+            var (settled, settledRoot) = Search(values, seed, stopWhenSettled: true, 50000);
+
+            Assert.Equal(plain, settled);
+            if (settledRoot.visits == plainRoot.visits)
+            {
+                // The repeats ran on plain numbers: the nodes must end exactly as the node loop leaves them.
+                Assert.Equal(plainRoot.children.Select(c => (c.action, c.visits, c.reward)), settledRoot.children.Select(c => (c.action, c.visits, c.reward)));
+            }
+            else Assert.Equal(values.Length, settledRoot.visits);
+        }
+    }
+
+    [Fact]
+    public void A_clear_best_ends_the_tree_after_each_move_s_one_play_out()
+    {
+        var tree = NewTree(50000, int.MaxValue, stopWhenSettled: true);
+        var root = Root(new SumGame(2, 2, 1, 3, 5, 1, 4));
+
+        Assert.Equal(5, tree.compute(root));
+        Assert.Equal(4, tree.iterations);
+        Assert.All(root.children, c => Assert.Equal(1, c.visits));
+    }
+
+    [Fact]
+    public void Settled_trees_of_finished_or_stuck_roots_end_at_once_without_a_move()
+    {
+        var finished = NewTree(50000, int.MaxValue, stopWhenSettled: true);
+        Assert.Equal(0, finished.compute(Root(SumGame.Finished(1, 2))));
+        Assert.Equal(1, finished.iterations);
+
+        var stuck = NewTree(50000, int.MaxValue, stopWhenSettled: true);
+        Assert.Equal(0, stuck.compute(Root(new SumGame(2, 3, 0))));
+        Assert.Equal(1, stuck.iterations);
+    }
+
+    private static (int Move, Node<SumGame, int> Root) Search(int[] values, ulong seed, bool stopWhenSettled, int playOuts)
+    {
+        var root = Root(new SumGame(2, 2, 1, values));
+        return (NewTree(playOuts, int.MaxValue, new SplitMix64(seed), stopWhenSettled).compute(root), root);
     }
 }

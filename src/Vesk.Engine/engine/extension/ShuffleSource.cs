@@ -48,6 +48,36 @@ public static class ShuffleSource
         return SplitMix64.Mix(t_state);
     }
 
+    /// <summary>
+    /// Makes the calling thread draw from the stream that starts at <paramref name="seed"/> until the scope is disposed,
+    /// when its own stream goes on where it was: a piece of work seeded this way draws the same on any thread.
+    /// </summary>
+    public static StreamScope UseStream(ulong seed)
+    {
+        var scope = new StreamScope(t_state, t_epoch);
+        t_state = seed;
+        t_epoch = Volatile.Read(ref _epoch);
+        return scope;
+    }
+
+    public readonly struct StreamScope : IDisposable
+    {
+        private readonly ulong _state;
+        private readonly int _epoch;
+
+        internal StreamScope(ulong state, int epoch)
+        {
+            _state = state;
+            _epoch = epoch;
+        }
+
+        public void Dispose()
+        {
+            t_state = _state;
+            t_epoch = _epoch;
+        }
+    }
+
     /// <summary>A seed from the caller's generator when there is one, else from the calling thread's stream.</summary>
     public static ulong NextSeed(ref SplitMix64? random)
     {

@@ -3,7 +3,8 @@ namespace engine.mcts;
 /// <summary>
 /// Credits each node with how far the player who moved into it finished ahead of (or behind) the best other player.
 /// </summary>
-public sealed class MaximizeRewardDifference<TState, TAction> : IBackpropagationStrategy<TState, TAction>
+public sealed class MaximizeRewardDifference<TState, TAction> : IBackpropagationStrategy<TState, TAction>,
+    ISettledBackpropagation<TState, TAction>
     where TState : class, IState<TAction>
 {
     public readonly Normalize normalize;
@@ -24,6 +25,13 @@ public sealed class MaximizeRewardDifference<TState, TAction> : IBackpropagation
             current = up;
         }
         current.visits++;
+    }
+
+    public float credit(Node<TState, TAction> child)
+    {
+        var count = child.state.PlayerCount;
+        var index = child.playerIndex;
+        return (uint)index < (uint)count ? value(child.state, index, count) : 0f;
     }
 
     /// <summary>normalize(reward of the player − the largest reward of the others).</summary>

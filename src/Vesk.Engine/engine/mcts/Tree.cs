@@ -42,22 +42,63 @@ public sealed class Tree<TSelection, TBackpropagation, TFinalSelection, TState, 
     /// <summary>Iterations run by the latest <see cref="compute"/>.</summary>
     public int iterations { get; private set; }
 
+    /// <summary>
+    /// End the search once more iterations cannot change its answer, with the answer the whole loop would give
+    /// (off only to compare against the plain loop).
+    /// </summary>
+    public bool stopWhenSettled = true;
+
     /// <summary>Searches from the root and returns the chosen move, or the default when the root has no child.</summary>
     public TAction? compute(Node<TState, TAction> root)
     {
         ArgumentNullException.ThrowIfNull(root);
         var start = Environment.TickCount64;
         var count = 0;
+        // Every node is played to its end on its first visit, so once each root move has had its visit, all further
+        // iterations only repeat known results: they can run on plain numbers, or not at all when the best is clear.
+        var watching = stopWhenSettled && selectionStrategy is ISettledSelection
+            && backpropagationStrategy is ISettledBackpropagation<TState, TAction>;
+        SettledChildren? settled = null;
         while (count < maxPlayOuts)
         {
-            for (var i = 0; i < ITERATIONS_PER_TIME_CHECK; i++) fourSteps(root);
+            var round = 0;
+            while (round < ITERATIONS_PER_TIME_CHECK && settled is null)
+            {
+                fourSteps(root);
+                round++;
+                if (!watching) continue;
+                if (root.terminated || root.stuck)
+                {
+                    iterations = count + round;
+                    return default;
+                }
+                if (!root.expanded) continue;
+                watching = false;
+                settled = SettledChildren.Of(root, (ISettledBackpropagation<TState, TAction>)backpropagationStrategy);
+                if (settled is not null && finalSelectionStrategy is SelectMaxChild<TState, TAction>
+                    && settled.clearBest(MostIterations) is var best and >= 0)
+                {
+                    iterations = count + round;
+                    return root.children[best].action;
+                }
+            }
+            if (settled is not null && round < ITERATIONS_PER_TIME_CHECK)
+            {
+                ((ISettledSelection)selectionStrategy).repeat(settled, ITERATIONS_PER_TIME_CHECK - round);
+                currentSimulationDepth_ = 1;
+            }
             count += ITERATIONS_PER_TIME_CHECK;
             if (Environment.TickCount64 - start > maxTimeout) break;
         }
+        settled?.writeBack(root);
         iterations = count;
-        var best = finalSelectionStrategy.select(root);
-        return best is null ? default : best.action;
+        var chosen = finalSelectionStrategy.select(root);
+        return chosen is null ? default : chosen.action;
     }
+
+    /// <summary>The most iterations the loop runs: whole rounds up to <see cref="maxPlayOuts"/>.</summary>
+    private int MostIterations =>
+        (int)Math.Min(int.MaxValue, ((long)Math.Max(maxPlayOuts, 1) + ITERATIONS_PER_TIME_CHECK - 1) / ITERATIONS_PER_TIME_CHECK * ITERATIONS_PER_TIME_CHECK);
 
     public void fourSteps(Node<TState, TAction> root)
     {

@@ -1,7 +1,7 @@
 namespace engine.mcts;
 
 /// <summary>UCB1 over the children of a fully expanded node.</summary>
-public sealed class UpperConfidenceBound<TState, TAction> : ISelectionStrategy<TState, TAction>
+public sealed class UpperConfidenceBound<TState, TAction> : ISelectionStrategy<TState, TAction>, ISettledSelection
     where TState : class, IState<TAction>
 {
     public readonly double c;
@@ -18,6 +18,66 @@ public sealed class UpperConfidenceBound<TState, TAction> : ISelectionStrategy<T
         return node.selectBestChild(new Bound(logVisits * c));
     }
 
+    public void repeat(SettledChildren children, int iterations)
+    {
+        var inverse = children.inverseVisits;
+        var rootOfInverse = children.rootOfInverseVisits;
+        var exploitation = children.exploitation;
+        for (var n = 0; n < iterations; n++)
+        {
+            var logVisitsTimesC = NaturalLog.Of(children.rootVisits) * c;
+            var rootOfLog = Math.Sqrt(logVisitsTimesC);
+            // sqrt(L × c) × sqrt(1 / visits) is the bound's square root up to a few roundings, and costs one square
+            // root for all children rather than one each. The exact bound is worked out only where the estimates
+            // leave the order open, so the choice is always the one selectBestChild would make.
+            var best = -1;
+            var top = double.MinValue;
+            var topError = 0.0;
+            var othersHighest = double.MinValue;
+            for (var i = 0; i < inverse.Length; i++)
+            {
+                var root = rootOfLog * rootOfInverse[i];
+                var value = root + exploitation[i];
+                var error = ESTIMATE_ERROR * (root + Math.Abs(exploitation[i]));
+                if (value > top)
+                {
+                    if (top + topError > othersHighest) othersHighest = top + topError;
+                    best = i;
+                    top = value;
+                    topError = error;
+                }
+                // A later child with the very numbers of the best has the very same bound and loses the tie.
+                else if (value == top && inverse[i] == inverse[best] && exploitation[i] == exploitation[best]) continue;
+                else if (value + error > othersHighest) othersHighest = value + error;
+            }
+            if (!(top - topError > othersHighest)) best = ExactBest(children, logVisitsTimesC, rootOfLog, top - topError);
+            children.credit(best);
+        }
+    }
+
+    // Far above the few roundings by which the estimate and the exact bound can differ.
+    private const double ESTIMATE_ERROR = 1e-12;
+
+    /// <summary>The exact choice among the children whose estimate may reach <paramref name="floor"/>, in order, ties to the first.</summary>
+    private static int ExactBest(SettledChildren children, double logVisitsTimesC, double rootOfLog, double floor)
+    {
+        var best = 0;
+        var bestValue = (double)float.MinValue;
+        for (var i = 0; i < children.count; i++)
+        {
+            var root = rootOfLog * children.rootOfInverseVisits[i];
+            var exploitation = children.exploitation[i];
+            if (root + exploitation + ESTIMATE_ERROR * (root + Math.Abs(exploitation)) < floor) continue;
+            var value = UpperConfidenceBound.Value(logVisitsTimesC, children.inverseVisits[i], exploitation);
+            if (value > bestValue)
+            {
+                bestValue = value;
+                best = i;
+            }
+        }
+        return best;
+    }
+
     private readonly struct Bound(double logVisitsTimesC) : IChildEvaluator<TState, TAction>
     {
         public double evaluate(Node<TState, TAction> child)
@@ -26,10 +86,23 @@ public sealed class UpperConfidenceBound<TState, TAction> : ISelectionStrategy<T
             {
                 child._boundVisits = child.visits;
                 child._boundReward = child.reward;
-                child._inverseVisits = 1.0 / child.visits;
-                child._exploitation = 1f / child.visits * child.reward;
+                UpperConfidenceBound.Terms(child.visits, child.reward, out child._inverseVisits, out child._exploitation);
             }
-            return Math.Sqrt(logVisitsTimesC * child._inverseVisits) + child._exploitation;
+            return UpperConfidenceBound.Value(logVisitsTimesC, child._inverseVisits, child._exploitation);
         }
     }
+}
+
+/// <summary>The bound's arithmetic, shared by the node loop and the settled loop so both compute the very same values.</summary>
+public static class UpperConfidenceBound
+{
+    /// <summary>The terms that depend only on the child's own visits and reward.</summary>
+    public static void Terms(int visits, float reward, out double inverseVisits, out float exploitation)
+    {
+        inverseVisits = 1.0 / visits;
+        exploitation = 1f / visits * reward;
+    }
+
+    public static double Value(double logVisitsTimesC, double inverseVisits, float exploitation) =>
+        Math.Sqrt(logVisitsTimesC * inverseVisits) + exploitation;
 }

@@ -19,15 +19,16 @@ public static class SmartAI
     public static IGenericAI<State, Act> Create(int timeout, int playOuts, int threads, int cases, FrameScheduler? scheduler = null) =>
         new GenericAI<State, Act>(state => CreateBuilder(timeout, playOuts, threads, cases).compute(state), scheduler);
 
-    /// <summary>A fresh search for one decision.</summary>
+    /// <summary>A fresh search for one decision; <paramref name="stopWhenSettled"/> off runs every tree's whole loop (to compare).</summary>
     public static TreeBuilder<MajorSelection<Act>, RandomizedNodeCreator, UpperConfidenceBound<State, Act>,
         MaximizeRewardDifference<State, Act>, SelectMaxChild<State, Act>, State, Act> CreateBuilder(
-        int timeout, int playOuts, int threads, int cases) =>
+        int timeout, int playOuts, int threads, int cases, bool stopWhenSettled = true) =>
         new(Vote, Sampler, Selection, Backpropagation, FinalSelection)
         {
             timeout = timeout,
             playOuts = playOuts,
             threads = threads,
             cases = cases,
+            stopWhenSettled = stopWhenSettled,
         };
 }
