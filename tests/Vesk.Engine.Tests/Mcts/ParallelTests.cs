@@ -39,7 +39,6 @@ public class ParallelTests
         var policy = new RecordingPolicy();
         var builder = NewBuilder(policy, creator, threads, cases);
         builder.workers = 3;
-        var caller = Environment.CurrentManagedThreadId;
 
         Task<int> decision;
         using (ShuffleSource.UseStream(42)) decision = builder.compute(new SumGame(2, 1, 0));
@@ -48,8 +47,8 @@ public class ParallelTests
         var seeds = new SplitMix64(42);
         var expected = Enumerable.Range(0, trees).Select(_ => 10 + (int)(new SplitMix64(seeds.NextULong()).NextULong() % 5) * 10).ToArray();
         Assert.Equal(expected, policy.Seen);
-        Assert.Equal(trees, creator.Threads.Count);
-        Assert.DoesNotContain(caller, creator.Threads);
+        Assert.Equal(trees, creator.OnPool.Count);
+        Assert.All(creator.OnPool, Assert.True);
         Assert.Equal(policy.Seen[0], move);
     }
 
@@ -60,7 +59,7 @@ public class ParallelTests
         var builder = NewBuilder(new RecordingPolicy(), creator, 4, 11);
 
         Assert.Equal(7, await builder.compute(new SumGame(2, 3, 0, 7)));
-        Assert.Empty(creator.Threads);
+        Assert.Empty(creator.OnPool);
         Assert.Equal(0, builder.trees);
     }
 
@@ -89,18 +88,18 @@ public class ParallelTests
             threads = threads, cases = cases, playOuts = 300, timeout = int.MaxValue,
         };
 
-    /// <summary>Gives tree i a one-move game whose best value is chosen per tree, and notes the thread of each call.</summary>
-    /// <summary>Gives each tree a one-move game whose best value follows from its first draw, and notes the thread of each call.</summary>
+    /// <summary>Gives tree i a one-move game whose best value is chosen per tree, and notes whether each call ran on a pool thread.</summary>
+    /// <summary>Gives each tree a one-move game whose best value follows from its first draw, and notes whether each call ran on a pool thread.</summary>
     private sealed class CountingCreator(Func<ulong, int> bestOfDraw, bool sleep = false) : INodeCreator<SumGame, int>
     {
         private readonly Lock _gate = new();
 
-        public List<int> Threads { get; } = [];
+        public List<bool> OnPool { get; } = [];
 
         public Node<SumGame, int> create(SumGame state)
         {
             var draw = ShuffleSource.NextSeed();
-            lock (_gate) Threads.Add(Environment.CurrentManagedThreadId);
+            lock (_gate) OnPool.Add(Thread.CurrentThread.IsThreadPoolThread);
             if (sleep) Thread.Sleep((int)(draw % 4));
             var game = new SumGame(2, 1, 0, 1, bestOfDraw(draw), 2);
             return new Node<SumGame, int>(null, game.LastPlayerIndex, 0, game);
