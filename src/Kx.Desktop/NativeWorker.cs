@@ -27,7 +27,15 @@ internal sealed class NativeWorker : IDisposable
     public void Post(Action action)
     {
         lock (_idle) _busy++;
-        if (!_queue.TryAdd(action)) Done();
+        try
+        {
+            _queue.Add(action);
+        }
+        catch (InvalidOperationException)
+        {
+            // Disposed: a timer that fires late has nobody left to call.
+            Done();
+        }
     }
 
     public void PostAfter(TimeSpan delay, Action action)

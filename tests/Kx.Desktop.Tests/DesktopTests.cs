@@ -48,6 +48,15 @@ public class DesktopTests
     }
 
     [Fact]
+    public void A_call_after_the_native_side_is_disposed_is_answered_quietly()
+    {
+        using var f = new DesktopFixture();
+        f.Kx.Dispose();
+        f.Kx.Native.Call("Platform_testConnection", "{\"callback_tag\":\"t0\",\"message\":\"{}\"}");
+        Assert.True(f.Kx.Native.WaitIdle(TimeSpan.FromSeconds(1)));
+    }
+
+    [Fact]
     public void A_rewarded_house_ad_is_watched_only_when_its_countdown_ran_to_the_end()
     {
         var display = new RecordingDisplay();
