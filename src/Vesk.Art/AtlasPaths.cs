@@ -13,6 +13,9 @@ public static class AtlasPaths
     public const string EMOTIONS = "Atlas/EmotionAtlas";
     public const string RANKING = "Atlas/RankingAtlas";
 
+    /// <summary>Prefix of the ranking pictures drawn without their word (the table writes it in the player's language).</summary>
+    public const string RANKING_BLANK = "Blank-";
+
     /// <summary>The face atlases by card style index 0..3.</summary>
     public static readonly IReadOnlyList<string> FrontCardStyles = [CARD_BIG, CARD_CLASSIC, CARD_ANCIENT, CARD_PIRATE];
 }

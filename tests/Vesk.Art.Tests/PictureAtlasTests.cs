@@ -53,7 +53,7 @@ public sealed class PictureAtlasTests(ProceduralAssetsFixture fixture) : IClassF
         "table-thumb-0", "table-thumb-1", "table-thumb-2", "table-thumb-3", "table-thumb-4", "loading-background")]
     [InlineData("Atlas/EmotionAtlas", "cry-1", "joy", "startle", "angry", "confuse", "cry-2", "headache", "oh", "ops", "sad",
         "vomit", "feel", "look_down", "think", "boss", "grin", "miao", "haha", "leu_leu", "shout")]
-    [InlineData("Atlas/RankingAtlas", "Nhat", "Nhi", "Ba", "Bet", "Chay", "FaceBrun", "U")]
+    [InlineData("Atlas/RankingAtlas", "Nhat", "Nhi", "Ba", "Bet", "Chay", "FaceBrun", "U", "Blank-Nhat", "Blank-Bet", "Blank-Chay", "Blank-U")]
     public void Atlas_holds_every_name_the_game_asks_for(string path, params string[] names)
     {
         foreach (var name in names) Assert.NotNull(fixture.Assets.GetPicture(path, name));

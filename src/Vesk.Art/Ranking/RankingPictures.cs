@@ -6,7 +6,8 @@ namespace Vesk.Art;
 /// <summary>
 /// "Atlas/RankingAtlas": the pictures of a seat's result, named like the skins and animations of the ranking
 /// animation: "Nhat", "Nhi", "Ba", "Bet" (ribbon badges, 160 x 72), "Chay" (the burnt text, 160 x 72),
-/// "FaceBrun" (a sooty face, 96 x 96) and "U" (the instant-win burst, 128 x 128).
+/// "FaceBrun" (a sooty face, 96 x 96) and "U" (the instant-win burst, 128 x 128). The badges, "Chay" and "U" also
+/// come without their word under "Blank-" + name, so the game can write it in the player's language.
 /// </summary>
 internal static class RankingPictures
 {
@@ -16,15 +17,28 @@ internal static class RankingPictures
     public static Dictionary<string, Picture> Build()
     {
         var atlas = new Dictionary<string, Picture>(StringComparer.Ordinal);
-        Add(atlas, Badge("Nhat", "Nhất", new Color(250, 206, 60), new Color(190, 120, 10), stars: 3));
-        Add(atlas, Badge("Nhi", "Nhì", new Color(225, 230, 240), new Color(130, 140, 160), stars: 2));
-        Add(atlas, Badge("Ba", "Ba", new Color(230, 150, 90), new Color(150, 80, 40), stars: 1));
-        Add(atlas, Badge("Bet", "Bét", new Color(170, 170, 175), new Color(90, 90, 100), stars: 0));
-        Add(atlas, new DelegatePicture("Chay", BADGE_W, BADGE_H, c => Burnt(new DesignCanvas(c, BADGE_W, BADGE_H))));
+        foreach (var (name, text, face, edge, stars) in BADGES)
+        {
+            Add(atlas, Badge(name, text, face, edge, stars));
+            Add(atlas, Badge(BLANK + name, "", face, edge, stars));
+        }
+        Add(atlas, new DelegatePicture("Chay", BADGE_W, BADGE_H, c => Burnt(new DesignCanvas(c, BADGE_W, BADGE_H), "Cháy!")));
+        Add(atlas, new DelegatePicture(BLANK + "Chay", BADGE_W, BADGE_H, c => Burnt(new DesignCanvas(c, BADGE_W, BADGE_H), "")));
         Add(atlas, new DelegatePicture("FaceBrun", 96, 96, c => SootyFace(new DesignCanvas(c, 96, 96))));
-        Add(atlas, new DelegatePicture("U", 128, 128, c => Burst(new DesignCanvas(c, 128, 128))));
+        Add(atlas, new DelegatePicture("U", 128, 128, c => Burst(new DesignCanvas(c, 128, 128), "Ù!")));
+        Add(atlas, new DelegatePicture(BLANK + "U", 128, 128, c => Burst(new DesignCanvas(c, 128, 128), "")));
         return atlas;
     }
+
+    private const string BLANK = AtlasPaths.RANKING_BLANK;
+
+    private static readonly (string Name, string Text, Color Face, Color Edge, int Stars)[] BADGES =
+    [
+        ("Nhat", "Nhất", new Color(250, 206, 60), new Color(190, 120, 10), 3),
+        ("Nhi", "Nhì", new Color(225, 230, 240), new Color(130, 140, 160), 2),
+        ("Ba", "Ba", new Color(230, 150, 90), new Color(150, 80, 40), 1),
+        ("Bet", "Bét", new Color(170, 170, 175), new Color(90, 90, 100), 0),
+    ];
 
     private static void Add(Dictionary<string, Picture> atlas, Picture p) => atlas[p.Name] = p;
 
@@ -41,7 +55,7 @@ internal static class RankingPictures
             dc.Gradient(new RectF(banner.X + 8, banner.Y + 4, banner.Width - 16, 12), Color.Lerp(face, Color.White, 0.5f), face);
             for (var i = 0; i < stars; i++)
                 Shapes.Star(dc, new Vector2(80 + (i - (stars - 1) / 2f) * 16, 8), 7, 3, 5, new Color(255, 220, 60));
-            OutlinedText(dc, text, new Vector2(80, 37), 28, Color.White, Color.Lerp(edge, Color.Black, 0.3f));
+            if (text.Length > 0) OutlinedText(dc, text, new Vector2(80, 37), 28, Color.White, Color.Lerp(edge, Color.Black, 0.3f));
         });
 
     /// <summary>A swallow-tailed ribbon end from x = <paramref name="tip"/>, <paramref name="width"/> long (negative: pointing right).</summary>
@@ -54,7 +68,7 @@ internal static class RankingPictures
         dc.Triangle(notch, new Vector2(inner, 62), new Vector2(tip, 62), color);
     }
 
-    private static void Burnt(DesignCanvas dc)
+    private static void Burnt(DesignCanvas dc, string text)
     {
         // Flames licking up behind the word.
         var rng = new Random(7);
@@ -66,7 +80,7 @@ internal static class RankingPictures
             dc.Triangle(new Vector2(x - 6, 60), new Vector2(x + 6, 60), new Vector2(x + 1, 60 - h * 0.6f), new Color(255, 210, 60));
         }
         dc.Ellipse(new Vector2(80, 58), 72, 10, new Color(240, 110, 20));
-        OutlinedText(dc, "Cháy!", new Vector2(80, 40), 34, new Color(255, 240, 200), new Color(120, 20, 10));
+        if (text.Length > 0) OutlinedText(dc, text, new Vector2(80, 40), 34, new Color(255, 240, 200), new Color(120, 20, 10));
     }
 
     private static void SootyFace(DesignCanvas dc)
@@ -87,13 +101,13 @@ internal static class RankingPictures
         dc.Fill(new RectF(40, 22, 6, 6), new Color(95, 86, 80));
     }
 
-    private static void Burst(DesignCanvas dc)
+    private static void Burst(DesignCanvas dc, string text)
     {
         var c = new Vector2(64, 64);
         Shapes.Star(dc, c, 62, 44, 14, new Color(200, 20, 30));
         Shapes.Star(dc, c, 54, 38, 14, new Color(255, 200, 40), MathF.PI / 14);
         dc.Circle(c, 36, new Color(230, 40, 30));
-        OutlinedText(dc, "Ù!", c + new Vector2(0, 1), 42, new Color(255, 240, 120), new Color(110, 10, 10));
+        if (text.Length > 0) OutlinedText(dc, text, c + new Vector2(0, 1), 42, new Color(255, 240, 120), new Color(110, 10, 10));
     }
 
     /// <summary>Bold text with a dark rim, drawn as offset copies under the face.</summary>

@@ -250,4 +250,88 @@ public sealed class GameOverTests : GameFixture
         Assert.Null(table.Scene.CurrentState);
         Assert.Same(state, table.Controller.CurrentState);
     }
+
+    /// <summary>The dealt game as if it had just ended: seat 2 first, seat 1 frozen.</summary>
+    private static State Finished(TableHost table)
+    {
+        var data = table.Controller.CurrentState!.ExportData();
+        data.nextPlayerIndex = engine.Config.NULL_PLAYER_INDEX;
+        (PlayerRanking Ranking, float Point)[] results = [(PlayerRanking.Third, -1), (PlayerRanking.Frozen, -4), (PlayerRanking.First, 6), (PlayerRanking.Second, -1)];
+        for (var i = 0; i < 4; i++)
+        {
+            data.playerStates![i]!.ranking = results[i].Ranking;
+            data.playerStates[i]!.point = results[i].Point;
+        }
+        var state = new State(0);
+        state.LoadData(data);
+        return state;
+    }
+
+    [Fact]
+    public void At_game_over_the_results_list_every_seat_best_first_with_place_points_and_chips_in_the_language()
+    {
+        Assert.True(Script.Languages.Localize.SetLanguage(Language.En));
+        Database.PlayerSaveData.Chip = 1_000_000;
+        using var table = TableHost.PlayingWithQueueEmpty(Scheduler);
+        var state = Finished(table);
+        table.Dispatcher.Push(new StateEvent<GameOverEvent>(new GameOverEvent(state)));
+        table.Frames(4);
+
+        var panel = table.Scene.resultsPanel;
+        Assert.True(panel.IsShown);
+        Assert.Equal([2, 3, 0, 1], panel.Rows.Select(r => r.Seat));
+        Assert.Equal(["1st", "2nd", "3rd", "Frozen!"], panel.Rows.Select(r => r.Place));
+        Assert.Equal([30_000L, -5_000, -5_000, -20_000], panel.Rows.Select(r => r.Chips));
+        Assert.Equal(table.Scene.Gamblers[2].avatar.Name, panel.Rows[0].Name);
+        Assert.Equal(Checker.CalculatePoints(state.GetPlayerState(2).CardCollection).ToString(System.Globalization.CultureInfo.InvariantCulture), panel.Rows[0].Points);
+        Assert.Equal("–", panel.Rows[3].Points);
+        Assert.True(panel.nextButton.Node.ActiveSelf);
+
+        Assert.True(Script.Languages.Localize.SetLanguage(Language.Vi));
+        panel.Show(state, ["a", "b", "c", "d"], 5000, true);
+        Assert.Equal(["Nhất", "Nhì", "Ba", "Cháy!"], panel.Rows.Select(r => r.Place));
+        Assert.True(Script.Languages.Localize.SetLanguage(Language.En));
+    }
+
+    [Fact]
+    public void A_click_on_the_results_holds_them_past_the_timed_next_match_until_next_is_pressed()
+    {
+        Database.PlayerSaveData.Chip = 1_000_000;
+        using var table = TableHost.PlayingWithQueueEmpty(Scheduler);
+        table.Dispatcher.Push(new StateEvent<GameOverEvent>(new GameOverEvent(Finished(table))));
+        table.Frames(4);
+        var panel = table.Scene.resultsPanel;
+        table.Backend.Click(panel.Node.WorldPosition + new System.Numerics.Vector2(0, 60));
+        table.Frames(3);
+        Assert.True(panel.IsHeld);
+
+        // Far past the 4 s wait and the queue: still on the results.
+        table.Frames(400);
+        Assert.Equal(StateType.GameOver, table.Scene.CurrentState!.StateType);
+        Assert.True(panel.IsShown);
+
+        table.Scene.PressNextMatch();
+        Assert.Equal(StateType.DealingCards, table.Scene.CurrentState!.StateType);
+        Assert.False(panel.IsShown);
+    }
+
+    [Fact]
+    public void Without_a_click_the_next_match_comes_on_its_own_and_next_deals_at_once()
+    {
+        Database.PlayerSaveData.Chip = 1_000_000;
+        using (var table = TableHost.PlayingWithQueueEmpty(Scheduler))
+        {
+            table.Dispatcher.Push(new StateEvent<GameOverEvent>(new GameOverEvent(Finished(table))));
+            table.Frames(4);
+            Assert.True(table.RunUntil(() => table.Scene.CurrentState!.StateType != StateType.GameOver, 400));
+            Assert.False(table.Scene.resultsPanel.IsShown);
+        }
+        using (var table = TableHost.PlayingWithQueueEmpty(Scheduler))
+        {
+            table.Dispatcher.Push(new StateEvent<GameOverEvent>(new GameOverEvent(Finished(table))));
+            table.Frames(4);
+            table.Scene.resultsPanel.nextButton.Click();
+            Assert.NotEqual(StateType.GameOver, table.Scene.CurrentState!.StateType);
+        }
+    }
 }

@@ -31,6 +31,7 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
 {
     public const int PUMP_FRAMES = 2;
     private static readonly Vector2 DECK_SPOT = new(640, 392);
+    private static readonly Vector2 RESULTS_SPOT = new(640, 388);
 
     private readonly List<Gambler> _gamblers = new(4);
     private BaseState? _currentState;
@@ -49,6 +50,7 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
     public Node centerZone { get; private set; } = null!;
     public CardDeck deckContainer { get; private set; } = null!;
     public CardDeckBomb cardDeckBomb { get; private set; } = null!;
+    public ResultsPanel resultsPanel { get; private set; } = null!;
     public CocosStyleButton betButton { get; private set; } = null!;
     public CocosStyleButton continueButton { get; private set; } = null!;
     public CocosStyleButton gameOverButton { get; private set; } = null!;
@@ -137,16 +139,21 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
         bombNode.SetActive(false);
         topBar.SetAsLastSibling();
 
-        var endSize = new Vector2(200, 60);
+        resultsPanel = ResultsPanel.Create(Node, RESULTS_SPOT);
+        resultsPanel.NextPressed = NextMatch;
+        // The end buttons of a final loss take the results' button row.
+        var endSize = new Vector2(140, 46);
+        var endY = RESULTS_SPOT.Y - ResultsPanel.SIZE.Y / 2 + 34;
         continueButton = CocosStyleButton.Create(Node, "ContinueButton", TableTexts.Get("game_scene_continue"), TableTexts.Get("tip_continue"),
-            new Color(46, 150, 70), Vector2.Zero, new Vector2(640, 330), endSize);
+            new Color(46, 150, 70), Vector2.Zero, new Vector2(640, endY), endSize);
         continueButton.OnClick.AddListener(OnContinueButtonPressed);
         betButton = CocosStyleButton.Create(Node, "BetButton", TableTexts.Get("game_scene_bet"), TableTexts.Get("tip_bet"),
-            new Color(40, 110, 190), Vector2.Zero, new Vector2(420, 330), endSize);
+            new Color(40, 110, 190), Vector2.Zero, new Vector2(490, endY), endSize);
         betButton.OnClick.AddListener(OnBetButtonPressed);
         gameOverButton = CocosStyleButton.Create(Node, "GameOverButton", TableTexts.Get("game_scene_game_over"), TableTexts.Get("tip_game_over"),
-            new Color(170, 50, 50), Vector2.Zero, new Vector2(860, 330), endSize);
+            new Color(170, 50, 50), Vector2.Zero, new Vector2(790, endY), endSize);
         gameOverButton.OnClick.AddListener(OnGameOverButtonPressed);
+        foreach (var b in (CocosStyleButton[])[continueButton, betButton, gameOverButton]) b.label!.FontSize = 21;
 
         var effect = TableWidgets.Box(Node, "GameOverEffect", Vector2.Zero, new Vector2(640, 420), new Vector2(320, 320), TableWidgets.Center);
         gameOverEffect = effect.AddComponent<SkeletonAnimation>(a => a.Data = TableAnimations.FinalLoss);
@@ -302,6 +309,25 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
         waiting?.Hide();
     }
 
+    /// <summary>The last step of the game-over queue: deals unless the user asked to stay on the results.</summary>
+    public void NextMatchUnlessHeld()
+    {
+        if (!resultsPanel.IsHeld) NextMatch();
+    }
+
+    public void ShowResults(State state, long bet, bool nextMatchComing)
+    {
+        var names = new string[_gamblers.Count];
+        for (var i = 0; i < names.Length; i++) names[i] = _gamblers[i].avatar.Name;
+        resultsPanel.Show(state, names, bet, nextMatchComing);
+        // The end buttons and the final-loss effect stay above the panel.
+        foreach (var b in (CocosStyleButton[])[continueButton, betButton, gameOverButton]) b.Node.SetAsLastSibling();
+        gameOverEffect.Node.SetAsLastSibling();
+        topBar.SetAsLastSibling();
+    }
+
+    public void HideResults() => resultsPanel.Hide();
+
     public void ExitToHomeScene()
     {
         GameMode.SaveGame();
@@ -409,7 +435,8 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
     /// <summary>Space or Enter when no action is due: the visible way on to the next match, if any.</summary>
     public void PressNextMatch()
     {
-        if (continueButton.Node.ActiveSelf) continueButton.Press();
+        if (resultsPanel.IsShown && resultsPanel.nextButton.Node.ActiveSelf) resultsPanel.nextButton.Press();
+        else if (continueButton.Node.ActiveSelf) continueButton.Press();
     }
 
     public void OnGameOverButtonPressed() => ExitToHomeScene();

@@ -20,6 +20,7 @@ public sealed class DealingCardsState : BaseState
         gameScene.tableBackground?.SetColor(CardColor.White);
         gameScene.DisableGameOverEffect();
         gameScene.HideEndButtons();
+        gameScene.HideResults();
         eventDispatcher.Register(_onNewGame);
     }
 

@@ -50,7 +50,9 @@ public sealed class GameOverState : BaseState
         var ranking = e.State.GetPlayerState(0).Ranking;
         TableSound.Play(ranking is PlayerRanking.First or PlayerRanking.Bomb ? AudioClipName.win : AudioClipName.lose);
         var bet = BettingHelper.GetCurrentBetChip();
-        if (Database.PlayerSaveData.Chip < bet)
+        var finalLoss = Database.PlayerSaveData.Chip < bet;
+        gameScene.ShowResults(e.State, bet, nextMatchComing: !finalLoss);
+        if (finalLoss)
         {
             gameScene.ForeverLoseEffect(ranking is PlayerRanking.Bomb or PlayerRanking.Bombed ? 3 : 0).Forget();
             return;
@@ -67,7 +69,7 @@ public sealed class GameOverState : BaseState
         queue.Add(new ShowInterstitialCallback());
         if (TableHooks.LuckyDrawDialog?.Invoke() is { } luckyDraw) queue.Add(luckyDraw);
         queue.Add(new ShowInterstitialCallback());
-        queue.Add(new NextMatchCallback(gameScene.NextMatch, 0.3f));
+        queue.Add(new NextMatchCallback(gameScene.NextMatchUnlessHeld, 0.3f));
         Members = queue.Count;
         _queue = queue;
         _wait = Tweens.DelayedCall(delaySec, queue.Show);

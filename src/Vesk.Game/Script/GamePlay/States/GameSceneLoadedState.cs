@@ -20,6 +20,7 @@ public sealed class GameSceneLoadedState : BaseState
     public override void BeginState()
     {
         gameScene.HideGameOverButton();
+        gameScene.HideResults();
         eventDispatcher.Register(_onNewGame);
         eventDispatcher.Register(_onLoadGame);
     }

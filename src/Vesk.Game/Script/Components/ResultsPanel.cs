@@ -1,0 +1,162 @@
+using System.Globalization;
+using System.Numerics;
+using engine.vesk;
+using Script.Betting;
+using Script.GamePlay.Misc;
+using Script.Helpers;
+using Script.Languages;
+using Vesk.UI;
+using Vesk.UI.Drawing;
+
+namespace Script.Components;
+
+/// <summary>One line of the results: a seat's name, its place, the points left in its hand and the chips it won or lost.</summary>
+public readonly record struct ResultRow(int Seat, string Name, string Place, string Points, long Chips);
+
+/// <summary>
+/// The results at game over: the four seats with place, points and chips, best first. While the next match is on its
+/// way a click on the panel holds it there until "Next match" is pressed.
+/// </summary>
+public sealed class ResultsPanel : Component
+{
+    public static readonly Vector2 SIZE = new(420, 262);
+    private const float ROW_H = 30;
+    private static readonly Color GAIN = new(255, 224, 90);
+    private static readonly Color LOSS = new(255, 120, 110);
+    private static readonly Color HEAD = new(170, 180, 195);
+
+    private readonly List<ResultRow> _rows = new(4);
+    private readonly Label[][] _cells = new Label[4][];
+    private Label _title = null!;
+    private Label[] _heads = [];
+    private Label _status = null!;
+
+    public CocosStyleButton nextButton { get; private set; } = null!;
+    public IReadOnlyList<ResultRow> Rows => _rows;
+    public bool IsShown => Node.ActiveSelf;
+    /// <summary>The user asked to stay: the timed next match waits for the button.</summary>
+    public bool IsHeld { get; private set; }
+    public string Status => _status.Text;
+
+    /// <summary>Pressed "Next match".</summary>
+    public Action? NextPressed { get; set; }
+
+    public static ResultsPanel Create(Node parent, Vector2 position)
+    {
+        var node = TableWidgets.Box(parent, "Results", Vector2.Zero, position, SIZE, TableWidgets.Center);
+        return node.AddComponent<ResultsPanel>();
+    }
+
+    protected override void Awake()
+    {
+        TableWidgets.Panel(Node, new Color(12, 16, 24, 228), 18);
+        // The whole plate takes the click that holds it.
+        Node.AddComponent<Button>(b => b.OnClick.AddListener(Hold));
+        var top = new Vector2(0.5f, 1);
+        _title = TableWidgets.Text(TableWidgets.Box(Node, "Title", top, new Vector2(0, -22), new Vector2(SIZE.X - 40, 32), TableWidgets.Center),
+            "", 24, Color.White, bold: true);
+        _heads = new Label[4];
+        for (var c = 0; c < 4; c++) _heads[c] = Cell(Node, "Head" + c, c, -54, HEAD, 17);
+        for (var r = 0; r < 4; r++)
+        {
+            _cells[r] = new Label[4];
+            for (var c = 0; c < 4; c++) _cells[r][c] = Cell(Node, $"Row{r}Col{c}", c, -84 - r * ROW_H, Color.White, 20);
+        }
+        _status = TableWidgets.Text(TableWidgets.Box(Node, "Status", new Vector2(0.5f, 0), new Vector2(0, 72), new Vector2(SIZE.X - 30, 22), TableWidgets.Center),
+            "", 15, HEAD);
+        nextButton = CocosStyleButton.Create(Node, "NextMatch", "", "", new Color(46, 150, 70), new Vector2(0.5f, 0), new Vector2(0, 34), new Vector2(190, 46));
+        nextButton.KeyHint = "Enter";
+        nextButton.label!.FontSize = 21;
+        nextButton.OnClick.AddListener(() => NextPressed?.Invoke());
+        Node.SetActive(false);
+    }
+
+    // Columns: name (left), place, points, chips (right).
+    private static readonly (float X, float W, HorizontalAlign Align)[] COLUMNS =
+    [
+        (-195, 125, HorizontalAlign.Left), (-66, 100, HorizontalAlign.Center), (38, 60, HorizontalAlign.Center), (100, 100, HorizontalAlign.Right),
+    ];
+
+    private static Label Cell(Node parent, string name, int column, float y, Color color, float size)
+    {
+        var (x, w, align) = COLUMNS[column];
+        var node = TableWidgets.Box(parent, name, new Vector2(0.5f, 1), new Vector2(x, y), new Vector2(w, ROW_H - 2), new Vector2(0, 0.5f));
+        var label = TableWidgets.Text(node, "", size, color, bold: column == 0, align: align);
+        label.Sprites = ChipIcon.Sprites;
+        return label;
+    }
+
+    /// <summary>Fills and shows the panel for a finished game; <paramref name="nextMatchComing"/> shows the way on.</summary>
+    public void Show(State state, IReadOnlyList<string> names, long bet, bool nextMatchComing)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        ArgumentNullException.ThrowIfNull(names);
+        IsHeld = false;
+        _rows.Clear();
+        for (var seat = 0; seat < 4; seat++)
+        {
+            var p = state.GetPlayerState(seat);
+            var points = p.Ranking == PlayerRanking.Frozen ? "–" : Checker.CalculatePoints(p.CardCollection).ToString(CultureInfo.InvariantCulture);
+            _rows.Add(new ResultRow(seat, seat < names.Count ? names[seat] : "", PlaceTexts.Of(p.Ranking), points,
+                BettingHelper.ChipsForPoints(p.Point, bet)));
+        }
+        // By place, then by chips, then seat order.
+        _rows.Sort((a, b) =>
+        {
+            var pa = Order(state.GetPlayerState(a.Seat).Ranking);
+            var pb = Order(state.GetPlayerState(b.Seat).Ranking);
+            if (pa != pb) return pa.CompareTo(pb);
+            return a.Chips != b.Chips ? b.Chips.CompareTo(a.Chips) : a.Seat.CompareTo(b.Seat);
+        });
+
+        _title.Text = Localize.GetLocalizeString(LocalizeKey.results_title);
+        _heads[1].Text = Localize.GetLocalizeString(LocalizeKey.results_place);
+        _heads[2].Text = Localize.GetLocalizeString(LocalizeKey.results_points);
+        _heads[3].Text = Localize.GetLocalizeString(LocalizeKey.results_chips);
+        for (var r = 0; r < _rows.Count; r++)
+        {
+            var row = _rows[r];
+            var cells = _cells[r];
+            cells[0].Text = row.Name;
+            cells[0].Color = row.Seat == 0 ? GAIN : Color.White;
+            cells[1].Text = row.Place;
+            cells[2].Text = row.Points;
+            cells[3].Text = "<sprite index=0>" + Money.Format(row.Chips, true);
+            cells[3].Color = row.Chips < 0 ? LOSS : GAIN;
+        }
+        nextButton.label!.Text = Localize.GetLocalizeString(LocalizeKey.results_next_match);
+        nextButton.Tooltip = nextButton.label.Text + " (Enter)";
+        nextButton.SetActive(nextMatchComing);
+        _status.Text = nextMatchComing ? Localize.GetLocalizeString(LocalizeKey.results_next_soon) : "";
+        Node.SetActive(true);
+        Node.SetAsLastSibling();
+    }
+
+    private static int Order(PlayerRanking ranking) => ranking switch
+    {
+        PlayerRanking.Bomb => 0,
+        PlayerRanking.First => 1,
+        PlayerRanking.Second => 2,
+        PlayerRanking.Third => 3,
+        PlayerRanking.Fourth => 4,
+        PlayerRanking.NonCompensative => 5,
+        PlayerRanking.Bombed => 6,
+        PlayerRanking.Compensative => 7,
+        PlayerRanking.Frozen => 8,
+        _ => 9,
+    };
+
+    /// <summary>Keeps the results up until "Next match" (a click on the panel).</summary>
+    public void Hold()
+    {
+        if (!IsShown || !nextButton.Node.ActiveSelf || IsHeld) return;
+        IsHeld = true;
+        _status.Text = Localize.GetLocalizeString(LocalizeKey.results_held);
+    }
+
+    public void Hide()
+    {
+        IsHeld = false;
+        Node.SetActive(false);
+    }
+}
