@@ -1,4 +1,5 @@
 using engine.core;
+using engine.vesk;
 using Vesk.Frames;
 using engine.vesk.Events;
 using Script.Cards;
@@ -131,5 +132,32 @@ public sealed class SeatTests : GameFixture
         table.RunUntil(() => table.Scene.CurrentState?.StateType == StateType.Playing, 10);
 
         Assert.Equal(Hearts(4, 5, 6, 7, 8), table.Scene.aiGamblers[0].veskCollection[0].ReadOnlyCollection);
+    }
+
+    [Theory]
+    [InlineData(Language.En, PlayerRanking.First, "1st")]
+    [InlineData(Language.En, PlayerRanking.Fourth, "Last")]
+    [InlineData(Language.En, PlayerRanking.Frozen, "Frozen!")]
+    [InlineData(Language.Vi, PlayerRanking.Second, "Nhì")]
+    [InlineData(Language.Vi, PlayerRanking.Frozen, "Cháy!")]
+    public void The_stamps_are_written_in_the_current_language(Language language, PlayerRanking ranking, string word)
+    {
+        Assert.True(Script.Languages.Localize.SetLanguage(language));
+        using var table = Dealt(Scheduler);
+        var finished = table.Scene.aiGamblers[0].gamblerFinishedAnimation;
+        finished.Show(ranking);
+        var stamp = ranking == PlayerRanking.Frozen ? finished.burnTextAnimation : finished.rankingAnimation;
+        var label = Script.Components.TableAnimations.Word(stamp)!;
+        var part = stamp.Part(Script.Components.TableAnimations.PART)!;
+        // The stamp drops in: large and clear at first, then settled.
+        table.Frames(1);
+        Assert.True(part.Scale.X > 1.5f);
+        table.Frames(40);
+        Assert.Equal(1, part.Scale.X, 0.01f);
+        Assert.Equal(word, label.Text);
+        Assert.Equal(1, stamp.Part(Script.Components.TableAnimations.PART)!.GetComponent<Vesk.UI.Image>()!.Alpha);
+        Assert.Equal(1, label.Alpha);
+        Assert.True(label.Node.ActiveInHierarchy);
+        Assert.True(Script.Languages.Localize.SetLanguage(Language.En));
     }
 }

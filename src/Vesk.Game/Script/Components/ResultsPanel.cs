@@ -19,7 +19,7 @@ public readonly record struct ResultRow(int Seat, string Name, string Place, str
 /// </summary>
 public sealed class ResultsPanel : Component
 {
-    public static readonly Vector2 SIZE = new(420, 262);
+    public static readonly Vector2 SIZE = new(344, 286);
     private const float ROW_H = 30;
     private static readonly Color GAIN = new(255, 224, 90);
     private static readonly Color LOSS = new(255, 120, 110);
@@ -62,9 +62,10 @@ public sealed class ResultsPanel : Component
             _cells[r] = new Label[4];
             for (var c = 0; c < 4; c++) _cells[r][c] = Cell(Node, $"Row{r}Col{c}", c, -84 - r * ROW_H, Color.White, 20);
         }
-        _status = TableWidgets.Text(TableWidgets.Box(Node, "Status", new Vector2(0.5f, 0), new Vector2(0, 72), new Vector2(SIZE.X - 30, 22), TableWidgets.Center),
-            "", 15, HEAD);
-        nextButton = CocosStyleButton.Create(Node, "NextMatch", "", "", new Color(46, 150, 70), new Vector2(0.5f, 0), new Vector2(0, 34), new Vector2(190, 46));
+        _status = TableWidgets.Text(TableWidgets.Box(Node, "Status", new Vector2(0.5f, 0), new Vector2(0, 78), new Vector2(SIZE.X - 24, 36), TableWidgets.Center),
+            "", 14, HEAD);
+        _status.WordWrap = true;
+        nextButton = CocosStyleButton.Create(Node, "NextMatch", "", "", new Color(46, 150, 70), new Vector2(0.5f, 0), new Vector2(0, 32), new Vector2(180, 44));
         nextButton.KeyHint = "Enter";
         nextButton.label!.FontSize = 21;
         nextButton.OnClick.AddListener(() => NextPressed?.Invoke());
@@ -74,7 +75,7 @@ public sealed class ResultsPanel : Component
     // Columns: name (left), place, points, chips (right).
     private static readonly (float X, float W, HorizontalAlign Align)[] COLUMNS =
     [
-        (-195, 125, HorizontalAlign.Left), (-66, 100, HorizontalAlign.Center), (38, 60, HorizontalAlign.Center), (100, 100, HorizontalAlign.Right),
+        (-160, 108, HorizontalAlign.Left), (-54, 84, HorizontalAlign.Center), (28, 50, HorizontalAlign.Center), (76, 80, HorizontalAlign.Right),
     ];
 
     private static Label Cell(Node parent, string name, int column, float y, Color color, float size)

@@ -36,7 +36,7 @@ public static class TableAnimations
         {
             var part = Part(s);
             var image = part.GetComponent<Image>()!;
-            var seq = new Sequence();
+            var seq = Tweens.Sequence();
             seq.AppendCallback(() => { image.Alpha = 0; part.Scale = Vector2.One; });
             seq.Append(image.DOFade(0.9f, 0.5f));
             seq.Append(part.DOPunchScale(new Vector2(0.15f, 0.15f), 0.5f));
@@ -49,7 +49,7 @@ public static class TableAnimations
             SetWord(s, LocalizeKey.place_bomb, new Color(255, 240, 120));
             var part = Part(s);
             var image = part.GetComponent<Image>()!;
-            var seq = new Sequence();
+            var seq = Tweens.Sequence();
             var word = Word(s);
             seq.AppendCallback(() => { image.Alpha = 1; if (word is not null) word.Alpha = 1; part.Scale = new Vector2(0.1f); part.Rotation = -90; });
             seq.Append(part.DOScale(1.15f, 0.45f).SetEase(Ease.OutBack));
@@ -64,7 +64,7 @@ public static class TableAnimations
         {
             var part = Part(s);
             var image = part.GetComponent<Image>()!;
-            var seq = new Sequence();
+            var seq = Tweens.Sequence();
             seq.AppendCallback(() => { image.Alpha = 0; part.Scale = new Vector2(0.4f); });
             seq.Append(image.DOFade(1, 0.4f));
             seq.Join(part.DOScale(1f, 0.6f).SetEase(Ease.OutBack));
@@ -121,7 +121,7 @@ public static class TableAnimations
     {
         var part = Part(s);
         var image = part.GetComponent<Image>()!;
-        var seq = new Sequence();
+        var seq = Tweens.Sequence();
         var word = Word(s);
         seq.AppendCallback(() => { image.Alpha = 0; if (word is not null) word.Alpha = 0; part.Scale = new Vector2(2.4f); part.Rotation = 0; });
         seq.Append(part.DOScale(1f, 0.35f).SetEase(Ease.InCubic));

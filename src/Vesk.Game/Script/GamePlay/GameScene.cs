@@ -31,7 +31,7 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
 {
     public const int PUMP_FRAMES = 2;
     private static readonly Vector2 DECK_SPOT = new(640, 392);
-    private static readonly Vector2 RESULTS_SPOT = new(640, 388);
+    private static readonly Vector2 RESULTS_SPOT = new(640, 398);
 
     private readonly List<Gambler> _gamblers = new(4);
     private BaseState? _currentState;
@@ -142,18 +142,18 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
         resultsPanel = ResultsPanel.Create(Node, RESULTS_SPOT);
         resultsPanel.NextPressed = NextMatch;
         // The end buttons of a final loss take the results' button row.
-        var endSize = new Vector2(140, 46);
-        var endY = RESULTS_SPOT.Y - ResultsPanel.SIZE.Y / 2 + 34;
+        var endSize = new Vector2(108, 44);
+        var endY = RESULTS_SPOT.Y - ResultsPanel.SIZE.Y / 2 + 32;
         continueButton = CocosStyleButton.Create(Node, "ContinueButton", TableTexts.Get("game_scene_continue"), TableTexts.Get("tip_continue"),
             new Color(46, 150, 70), Vector2.Zero, new Vector2(640, endY), endSize);
         continueButton.OnClick.AddListener(OnContinueButtonPressed);
         betButton = CocosStyleButton.Create(Node, "BetButton", TableTexts.Get("game_scene_bet"), TableTexts.Get("tip_bet"),
-            new Color(40, 110, 190), Vector2.Zero, new Vector2(490, endY), endSize);
+            new Color(40, 110, 190), Vector2.Zero, new Vector2(524, endY), endSize);
         betButton.OnClick.AddListener(OnBetButtonPressed);
         gameOverButton = CocosStyleButton.Create(Node, "GameOverButton", TableTexts.Get("game_scene_game_over"), TableTexts.Get("tip_game_over"),
-            new Color(170, 50, 50), Vector2.Zero, new Vector2(790, endY), endSize);
+            new Color(170, 50, 50), Vector2.Zero, new Vector2(756, endY), endSize);
         gameOverButton.OnClick.AddListener(OnGameOverButtonPressed);
-        foreach (var b in (CocosStyleButton[])[continueButton, betButton, gameOverButton]) b.label!.FontSize = 21;
+        foreach (var b in (CocosStyleButton[])[continueButton, betButton, gameOverButton]) b.label!.FontSize = 18;
 
         var effect = TableWidgets.Box(Node, "GameOverEffect", Vector2.Zero, new Vector2(640, 420), new Vector2(320, 320), TableWidgets.Center);
         gameOverEffect = effect.AddComponent<SkeletonAnimation>(a => a.Data = TableAnimations.FinalLoss);
