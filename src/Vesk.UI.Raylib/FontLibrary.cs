@@ -126,7 +126,7 @@ internal sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
         Range(0x100, 0x24F);    // Latin Extended-A and -B (Ă, Đ, Ơ, Ư)
         Range(0x300, 0x36F);    // combining marks
         Range(0x1EA0, 0x1EF9);  // Vietnamese
-        foreach (var c in "–—‘’“”•…€₫™←→↑↓✓✔×÷·") list.Add(c);
+        foreach (var c in "–—‘’“”•…€₫™←→↑↓✓✔×÷·♠♣♥♦") list.Add(c);
         return list.ToArray();
     }
 

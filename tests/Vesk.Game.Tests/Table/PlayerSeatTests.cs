@@ -113,4 +113,28 @@ public sealed class PlayerSeatTests : GameFixture
         Assert.Equal(hand - 1, seat.Hand.Cards.Count);
         Assert.Contains(card, seat.playedCardContainer.Cards.Select(c => c.Card));
     }
+
+    [Fact]
+    public void The_users_turn_is_said_in_words_with_the_actions_keys_and_a_locked_card_says_why()
+    {
+        Assert.True(Script.Languages.Localize.SetLanguage(Script.Data.Language.En));
+        using var table = AtUsersPlayTurn(Scheduler);
+        var seat = table.Scene.playerGambler;
+        Assert.StartsWith("Your turn: click a card to discard", seat.TurnText);
+
+        var legal = seat.Hand.AllTouchableCards.First(c => c.AllowToSelect && table.Controller.CanProcessCommand(new PlayCmd(c.Card)));
+        legal.Touch();
+        Assert.Equal("Your turn: Discard the selected card (Space or Enter)", seat.TurnText);
+
+        var locked = seat.Hand.AllTouchableCards.First(c => c != legal);
+        locked.SetIsInVeskCollection(true);
+        locked.Touch();
+        Assert.Contains("is in a meld, so it stays in your hand", seat.TurnText);
+        Assert.True(legal.IsSelected);
+        table.Frames(90);
+        Assert.StartsWith("Your turn:", seat.TurnText);
+
+        seat.playButton.Press();
+        Assert.Equal("", seat.TurnText);
+    }
 }

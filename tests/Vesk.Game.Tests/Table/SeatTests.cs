@@ -10,15 +10,7 @@ namespace Vesk.Game.Tests.Table;
 
 public sealed class SeatTests : GameFixture
 {
-    private static TableHost Dealt(FrameScheduler scheduler)
-    {
-        var table = new TableHost(scheduler);
-        table.Frames(1);
-        table.Scene.StartMatch();
-        table.Scene.Show();
-        table.RunUntil(() => table.Scene.CurrentState?.StateType == StateType.Playing, 10);
-        return table;
-    }
+    private static TableHost Dealt(FrameScheduler scheduler) => TableHost.Dealt(scheduler);
 
     private static void Deliver<T>(TableHost table, T record) where T : class =>
         table.Dispatcher.Debug_DispatchCustomEvent(new StateEvent<T>(record));

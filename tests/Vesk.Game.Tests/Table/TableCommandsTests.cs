@@ -14,13 +14,7 @@ public sealed class TableCommandsTests : GameFixture
         TableCommands.GameChip(1000);
 
         Database.PlayerSaveData.Chip = 100_000;
-        using var table = new TableHost(Scheduler);
-        table.Frames(1);
-        table.Scene.StartMatch();
-        table.Scene.Show();
-        table.RunUntil(() => table.Scene.CurrentState?.StateType == StateType.Playing, 10);
-        table.Controller.Pause = true;
-        table.RunUntil(() => !table.Controller.IsAIProcessing, 200);
+        using var table = TableHost.DealtAndPaused(Scheduler);
         table.Dispatcher.ClearEvents();
 
         var before = table.Scene.Gamblers.Select(g => g.GetCurrentChipAmount()).ToArray();

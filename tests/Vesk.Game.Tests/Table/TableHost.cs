@@ -39,6 +39,26 @@ public sealed class TableHost : IDisposable
         });
     }
 
+    /// <summary>A freshly dealt table in the playing state.</summary>
+    public static TableHost Dealt(FrameScheduler scheduler)
+    {
+        var table = new TableHost(scheduler);
+        table.Frames(1);
+        table.Scene.StartMatch();
+        table.Scene.Show();
+        table.RunUntil(() => table.Scene.CurrentState?.StateType == StateType.Playing, 10);
+        return table;
+    }
+
+    /// <summary>A dealt table whose seats' turns are paused, with no computer move still on its way.</summary>
+    public static TableHost DealtAndPaused(FrameScheduler scheduler)
+    {
+        var table = Dealt(scheduler);
+        table.Controller.Pause = true;
+        table.RunUntil(() => !table.Controller.IsAIProcessing, 200);
+        return table;
+    }
+
     /// <summary>A table in the playing state with its seats' turns paused and nothing queued.</summary>
     public static TableHost PlayingWithQueueEmpty(FrameScheduler scheduler)
     {

@@ -15,17 +15,22 @@ public sealed class TouchableCardTests : GameFixture
     }
 
     [Fact]
-    public void Selecting_lifts_and_darkens_and_a_meld_card_is_lowered_and_locked()
+    public void A_selected_card_is_lifted_and_framed_and_a_meld_card_is_lowered_dark_tagged_and_locked()
     {
         var card = MakeCard(5);
         card.IsSelected = true;
         Assert.Equal(0.1f * card.Node.Height, card.Node.AnchoredPosition.Y, 3);
-        Assert.Equal(CardUI.DARK_COLOR, card.imgUI.Color);
+        // The two must not look alike: a selected card keeps its colours.
+        Assert.Equal(Vesk.UI.Drawing.Color.White, card.imgUI.Color);
+        Assert.True(card.Node.Find("Selected")!.ActiveSelf);
+        Assert.False(card.IsMeldTagShown);
 
         card.SetIsInVeskCollection(true);
         Assert.False(card.IsSelected);
+        Assert.False(card.Node.Find("Selected")!.ActiveSelf);
         Assert.Equal(0, card.Node.AnchoredPosition.Y);
         Assert.Equal(CardUI.DARK_COLOR, card.imgUI.Color);
+        Assert.True(card.IsMeldTagShown);
         Assert.False(card.AllowToSelect);
 
         card.IsSelected = true;
@@ -33,15 +38,18 @@ public sealed class TouchableCardTests : GameFixture
     }
 
     [Fact]
-    public void Touch_publishes_only_when_the_card_may_be_picked()
+    public void Touch_picks_a_free_card_and_reports_a_locked_one_as_locked()
     {
         var touched = new List<object>();
+        var locked = new List<object>();
         EventManager.Subscribe<PlayerTouchCardEvent>(e => touched.Add(e.CardUI));
+        EventManager.Subscribe<PlayerTouchLockedCardEvent>(e => locked.Add(e.CardUI));
         var card = MakeCard(9);
         card.Touch();
         card.SetIsInVeskCollection(true);
         card.Touch();
         Assert.Equal(new object[] { card }, touched);
+        Assert.Equal(new object[] { card }, locked);
     }
 
     [Fact]

@@ -3,7 +3,10 @@ using Vesk.UI;
 
 namespace Script.Cards;
 
-/// <summary>A card of the user's hand: it can be selected (lifted and darkened) or held in a meld (dark, locked).</summary>
+/// <summary>
+/// A card of the user's hand: it can be selected (lifted, in a green frame) or held in a meld (dark, tagged, locked);
+/// a click on a locked card tells the seat, which says why it cannot be picked.
+/// </summary>
 public sealed class TouchableCardUI : CardUI, IPointerClickHandler, IPointerEnterHandler, IPointerExitHandler
 {
     private const float HOVER_LIFT = 0.04f;
@@ -11,6 +14,11 @@ public sealed class TouchableCardUI : CardUI, IPointerClickHandler, IPointerEnte
     private bool _hovered;
     private bool _focused;
     private Node? _cursor;
+    private Node? _selectedFrame;
+    private Node? _meldTag;
+
+    /// <summary>The word on the tag of a card held in a meld (the seat sets it in the current language).</summary>
+    public static string MeldTagText { get; set; } = "Meld";
 
     public bool AllowToSelect { get; set; } = true;
 
@@ -35,22 +43,57 @@ public sealed class TouchableCardUI : CardUI, IPointerClickHandler, IPointerEnte
         {
             if (!AllowToSelect) return;
             _isSelected = value;
-            SetColor(value ? CardColor.Black : CardColor.White);
+            // Lifted and framed, never darkened: dark is the look of a card locked in a meld.
+            SetColor(CardColor.White);
+            if (value) _selectedFrame ??= Frame("Selected", new Vesk.UI.Drawing.Color(80, 220, 120), 5);
+            _selectedFrame?.SetActive(value);
             ApplyLift();
         }
     }
 
     // A gold frame around the card under the keyboard cursor, made the first time the cursor lands on it.
-    private void EnsureCursor()
+    private void EnsureCursor() => _cursor ??= Frame("Cursor", new Vesk.UI.Drawing.Color(255, 214, 64), 4);
+
+    private Node Frame(string name, Vesk.UI.Drawing.Color color, float width)
     {
-        if (_cursor is not null) return;
-        _cursor = new Node("Cursor", Node).Stretch(-5, -5, -5, -5);
-        _cursor.AddComponent<ShapeGraphic>(g =>
+        var frame = new Node(name, Node).Stretch(-5, -5, -5, -5);
+        frame.AddComponent<ShapeGraphic>(g =>
         {
             g.RaycastTarget = false;
-            g.Color = new Vesk.UI.Drawing.Color(255, 214, 64);
-            g.Draw = static (c, box, color) => c.StrokeRoundedRect(new Vesk.UI.Drawing.RectF(2, 2, box.Width - 4, box.Height - 4), 9, 4, color);
+            g.Color = color;
+            g.Draw = (c, box, tint) => c.StrokeRoundedRect(new Vesk.UI.Drawing.RectF(2, 2, box.Width - 4, box.Height - 4), 9, width, tint);
         });
+        return frame;
+    }
+
+    public bool IsMeldTagShown => _meldTag is { ActiveSelf: true };
+
+    // A small tag across the foot of a card held in a meld, made the first time one is locked.
+    private void ShowMeldTag(bool show)
+    {
+        if (show && _meldTag is null)
+        {
+            _meldTag = new Node("MeldTag", Node).Place(new System.Numerics.Vector2(0.5f, 0), new System.Numerics.Vector2(0, 6), new System.Numerics.Vector2(Node.Width - 10, 24), new System.Numerics.Vector2(0.5f, 0));
+            _meldTag.AddComponent<Image>(i =>
+            {
+                i.Color = new Vesk.UI.Drawing.Color(30, 40, 60, 230);
+                i.CornerRadius = 8;
+                i.RaycastTarget = false;
+            });
+            var text = new Node("Text", _meldTag).Stretch();
+            text.AddComponent<Label>(l =>
+            {
+                l.FontSize = 15;
+                l.Bold = true;
+                l.Color = new Vesk.UI.Drawing.Color(255, 222, 110);
+                l.HorizontalAlign = HorizontalAlign.Center;
+                l.VerticalAlign = VerticalAlign.Middle;
+                l.AutoSize = true;
+            });
+        }
+        if (_meldTag is null) return;
+        if (show) _meldTag.Find("Text")!.GetComponent<Label>()!.Text = MeldTagText;
+        _meldTag.SetActive(show);
     }
 
     /// <summary>A new touchable view from the registered template (or the default look), under <paramref name="parent"/>.</summary>
@@ -65,15 +108,17 @@ public sealed class TouchableCardUI : CardUI, IPointerClickHandler, IPointerEnte
         IsSelected = false;
         SetColor(isVesk ? CardColor.Black : CardColor.White);
         AllowToSelect = !isVesk;
+        ShowMeldTag(isVesk);
         ApplyLift();
     }
 
     public void OnPointerClick(PointerEvent e) => Touch();
 
-    /// <summary>What a click does: tell the seat, when this card may be picked.</summary>
+    /// <summary>What a click does: tell the seat it was picked, or that it is locked in a meld.</summary>
     public void Touch()
     {
         if (AllowToSelect) EventManager.Notify(new PlayerTouchCardEvent(this));
+        else EventManager.Notify(new PlayerTouchLockedCardEvent(this));
     }
 
     public void OnPointerEnter(PointerEvent e)

@@ -31,6 +31,9 @@ public readonly record struct PlayerDataChangedEvent(PlayerDataChangedEvent.What
 /// <summary>A touchable card view of the user's hand was clicked; the card view type belongs to the table.</summary>
 public readonly record struct PlayerTouchCardEvent(object CardUI) : IGameEvent;
 
+/// <summary>A card of the hand that is locked in a meld was clicked.</summary>
+public readonly record struct PlayerTouchLockedCardEvent(object CardUI) : IGameEvent;
+
 public readonly record struct LanguageChangedEvent : IGameEvent;
 
 public readonly record struct SceneFocusEvent(bool IsFocus);

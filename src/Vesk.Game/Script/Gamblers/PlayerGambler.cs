@@ -11,6 +11,7 @@ using Script.Data;
 using Script.Events;
 using Script.GamePlay.Misc;
 using Script.GamePlay.Mode;
+using Script.Languages;
 using Vesk.UI;
 using Vesk.UI.Drawing;
 
@@ -27,6 +28,10 @@ public sealed class PlayerGambler : Gambler
     private readonly Stack<TouchableCardUI> _cardsPool = new(16);
     private readonly List<CardCollection> _melds = new(3);
     private Action<PlayerTouchCardEvent>? _onTouch;
+    private Action<PlayerTouchLockedCardEvent>? _onTouchLocked;
+    private Node _turnPlate = null!;
+    private Label _turnLabel = null!;
+    private Vesk.UI.Tweening.Tween? _notice;
     private Action<SettingsChangedEvent>? _onSettings;
     private Action<PlayerDataChangedEvent>? _onPlayerData;
     private Func<CardCollection, bool>? _collectMeld;
@@ -70,7 +75,10 @@ public sealed class PlayerGambler : Gambler
         captureButton = MakeButton("CaptureButton", "game_scene_capture", "tip_capture", orange, SECOND_SPOT, size, OnCaptureBtnPressed);
         sortButton = MakeButton("SortButton", "game_scene_sort", "tip_sort", new Color(90, 90, 110), SORT_SPOT, new Vector2(120, 56), OnSortBtnPressed);
 
+        BuildTurnLabel();
         _onTouch = OnPlayerTouchCard;
+        _onTouchLocked = OnPlayerTouchLockedCard;
+        EventManager.Subscribe(_onTouchLocked);
         _onSettings = OnSettingsChanged;
         _onPlayerData = OnPlayerDataChanged;
         _collectMeld = meld => { _melds.Add(meld); return true; };
@@ -82,9 +90,62 @@ public sealed class PlayerGambler : Gambler
     protected override void OnDestroy()
     {
         base.OnDestroy();
+        _notice?.Kill();
         EventManager.Unsubscribe(_onTouch!);
+        EventManager.Unsubscribe(_onTouchLocked!);
         EventManager.Unsubscribe(_onSettings!);
         EventManager.Unsubscribe(_onPlayerData!);
+    }
+
+    private void BuildTurnLabel()
+    {
+        _turnPlate = TableWidgets.Box(Node, "Turn", Corner, Layout.TurnLabel, new Vector2(Layout.HandLength, 34), TableWidgets.Center);
+        TableWidgets.Panel(_turnPlate, new Color(10, 14, 22, 200), 12).RaycastTarget = false;
+        _turnLabel = TableWidgets.Caption(_turnPlate, "Text", "", 18, new Color(255, 238, 170), bold: true);
+        _turnLabel.Node.Stretch(10, 2, 10, 2);
+        _turnPlate.SetActive(false);
+    }
+
+    /// <summary>What the turn line says now ("" when hidden): whose turn and what to do, with the keys.</summary>
+    public string TurnText => _turnPlate.ActiveSelf ? _turnLabel.Text : "";
+
+    // The user's turn in words, and the visible action's tip for those who play with the keys.
+    private void RefreshTurnText()
+    {
+        if (_notice is { IsActive: true, IsComplete: false }) return;
+        var action = VisibleActionButton;
+        if (action is null)
+        {
+            _turnPlate.SetActive(false);
+            return;
+        }
+        string tip;
+        if (action == playButton && Hand.CardSelected is null) tip = Localize.GetLocalizeString(LocalizeKey.turn_pick_card);
+        else tip = action.Tooltip ?? "";
+        if (action == drawButton && captureButton.Node.ActiveSelf) tip += " · " + captureButton.Tooltip;
+        _turnLabel.Text = Localize.Format(LocalizeKey.turn_yours, tip);
+        _turnPlate.SetActive(true);
+        _turnPlate.SetAsLastSibling();
+    }
+
+    /// <summary>Says something on the turn line for a few seconds (why a card cannot be picked).</summary>
+    public void Notice(string text)
+    {
+        _turnLabel.Text = text;
+        _turnPlate.SetActive(true);
+        _turnPlate.SetAsLastSibling();
+        _notice?.Kill();
+        _notice = Vesk.UI.Tweening.Tweens.DelayedCall(2.5f, () =>
+        {
+            _notice = null;
+            RefreshTurnText();
+        });
+    }
+
+    private void OnPlayerTouchLockedCard(PlayerTouchLockedCardEvent e)
+    {
+        if (e.CardUI is not TouchableCardUI touched || !Hand.Cards.Contains(touched)) return;
+        Notice(Localize.Format(LocalizeKey.card_locked, CardNames.Name(touched.Card)));
     }
 
     private CocosStyleButton MakeButton(string name, string caption, string tip, Color color, Vector2 spot, Vector2 size, Action onClick)
@@ -181,6 +242,7 @@ public sealed class PlayerGambler : Gambler
         showButton.SetActive(false);
         consignButton.SetActive(false);
         captureButton.SetActive(false);
+        RefreshTurnText();
     }
 
     private void BeginTurn(bool multiSelect, params CocosStyleButton[] shown)
@@ -192,6 +254,7 @@ public sealed class PlayerGambler : Gambler
             b.SetActive(true);
             b.SetInteractable(true);
         }
+        RefreshTurnText();
     }
 
     /// <summary>The primary button visible now (what Space and Enter press), or none.</summary>
@@ -206,6 +269,12 @@ public sealed class PlayerGambler : Gambler
     }
 
     public void CheckLegal()
+    {
+        CheckActionLegal();
+        RefreshTurnText();
+    }
+
+    private void CheckActionLegal()
     {
         var controller = Controller;
         if (playButton.Node.ActiveSelf)
@@ -232,6 +301,7 @@ public sealed class PlayerGambler : Gambler
     public void OnPlayBtnPressed()
     {
         playButton.SetActive(false);
+        RefreshTurnText();
         var card = Hand.CardSelected;
         if (card is null) return;
         card.IsSelected = false;
@@ -241,18 +311,21 @@ public sealed class PlayerGambler : Gambler
     public void OnDrawBtnPressed()
     {
         drawButton.SetActive(false);
+        RefreshTurnText();
         Controller?.ProcessCommand(new DrawCmd());
     }
 
     public void OnCaptureBtnPressed()
     {
         captureButton.SetActive(false);
+        RefreshTurnText();
         Controller?.ProcessCommand(new CaptureCmd());
     }
 
     public void OnShowBtnPressed()
     {
         showButton.SetActive(false);
+        RefreshTurnText();
         _multiSelect = false;
         Controller?.ProcessCommand(new ShowCmd(Hand.CardsSelected.ToCardCollection()));
     }
@@ -260,6 +333,7 @@ public sealed class PlayerGambler : Gambler
     public void OnConsignBtnPressed()
     {
         consignButton.SetActive(false);
+        RefreshTurnText();
         _multiSelect = false;
         Controller?.ProcessCommand(new ConsignCmd(Hand.CardsSelected.ToCardCollection()));
     }
@@ -329,6 +403,7 @@ public sealed class PlayerGambler : Gambler
 
     public void SetColorVeskCombinedCollection()
     {
+        TouchableCardUI.MeldTagText = Localize.GetLocalizeString(LocalizeKey.card_meld_tag);
         var melds = BestMelds();
         ulong union = 0;
         foreach (var m in melds) union |= m.Mask;
@@ -490,6 +565,7 @@ public sealed class PlayerGambler : Gambler
         base.OnCardPlayedEvent(e);
         if (e.PlayerIndex != 0) return;
         playButton.SetActive(false);
+        RefreshTurnText();
         var from = Hand.GetCard(e.PlayedCard)?.Node.WorldPosition ?? Hand.Node.WorldPosition;
         Hand.RemoveCard(e.PlayedCard);
         ArrangeHoldingCardContainer();
@@ -505,6 +581,7 @@ public sealed class PlayerGambler : Gambler
         if (e.PlayerIndex != 0) return;
         drawButton.SetActive(false);
         captureButton.SetActive(false);
+        RefreshTurnText();
         var view = Hand.AddCard(e.DrawnCard);
         ArrangeHoldingCardContainer();
         RefreshMeldMarks();
@@ -517,6 +594,7 @@ public sealed class PlayerGambler : Gambler
         if (e.ToPlayerIndex != 0) return;
         drawButton.SetActive(false);
         captureButton.SetActive(false);
+        RefreshTurnText();
         var view = Hand.AddCard(e.CapturedCard);
         ArrangeHoldingCardContainer();
         view.SetColor(CardColor.Black);

@@ -21,6 +21,10 @@ public sealed record SeatLayout
     public Vector2 PointLabel { get; init; }
     public Vector2 MoneyLabel { get; init; }
     public Vector2 Finished { get; init; }
+    /// <summary>Where the captions of this seat's moves show ("Lan captures 7♥").</summary>
+    public Vector2 Caption { get; init; }
+    /// <summary>Where the user's seat says whose turn it is and what to do.</summary>
+    public Vector2 TurnLabel { get; init; }
     /// <summary>Seconds before the final points label grows, so the seats' labels appear one after another.</summary>
     public float Delay { get; init; }
 
@@ -37,6 +41,8 @@ public sealed record SeatLayout
         PointLabel = new(560, 166),
         MoneyLabel = new(86, 196),
         Finished = new(330, 196),
+        Caption = new(640, 302),
+        TurnLabel = new(560, 172),
         Delay = 0,
     };
 
@@ -54,6 +60,7 @@ public sealed record SeatLayout
         PointLabel = new(1170, 545),
         MoneyLabel = new(1190, 592),
         Finished = new(1080, 430),
+        Caption = new(1136, 530),
         Delay = 0.2f,
     };
 
@@ -72,6 +79,7 @@ public sealed record SeatLayout
         PointLabel = new(262, 604),
         MoneyLabel = new(262, 650),
         Finished = new(640, 560),
+        Caption = new(420, 522),
         Delay = 0.4f,
     };
 
@@ -89,6 +97,7 @@ public sealed record SeatLayout
         PointLabel = new(120, 545),
         MoneyLabel = new(90, 592),
         Finished = new(200, 430),
+        Caption = new(144, 530),
         Delay = 0.6f,
     };
 }

@@ -51,6 +51,8 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
     public CardDeck deckContainer { get; private set; } = null!;
     public CardDeckBomb cardDeckBomb { get; private set; } = null!;
     public ResultsPanel resultsPanel { get; private set; } = null!;
+    public MoveCaptions moveCaptions { get; private set; } = null!;
+    public DropDown tableMenu { get; private set; } = null!;
     public CocosStyleButton betButton { get; private set; } = null!;
     public CocosStyleButton continueButton { get; private set; } = null!;
     public CocosStyleButton gameOverButton { get; private set; } = null!;
@@ -122,6 +124,12 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
         aiGamblers = [right, top, left];
         _gamblers.Add(playerGambler);
         _gamblers.AddRange(aiGamblers);
+        moveCaptions = new Node("MoveCaptions", Node).Stretch().AddComponent<MoveCaptions>(c =>
+        {
+            c.Dispatcher = Dispatcher;
+            c.Table = this;
+        });
+        moveCaptions.Build(_gamblers.Select(g => g.Layout.Caption).ToArray());
 
         var bombNode = TableWidgets.Box(Node, "CardDeckBomb", Vector2.Zero, new Vector2(640, 400), new Vector2(720, 160), TableWidgets.Center);
         TableWidgets.Panel(bombNode, new Color(10, 12, 18, 170), 20);
@@ -179,12 +187,48 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
         var betLabel = TableWidgets.Caption(bet, "Text", "", 22, new Color(255, 222, 110), bold: true);
         betLabel.Sprites = Helpers.ChipIcon.Sprites;
         bet.AddComponent<Button>(b => b.Tooltip = TableTexts.Get("tip_bet_button"));
+        BuildMenu();
         _bettingButton = bet.AddComponent<BettingButton>(b =>
         {
             b.bettingLabel = betLabel;
             b.Dispatcher = Dispatcher;
             b.Width = 260;
         });
+    }
+
+    // The drop-down at the top bar's right: the move log and the way out, each with its key.
+    private void BuildMenu()
+    {
+        var trigger = CocosStyleButton.Create(topBar, "MenuButton", Localize.GetLocalizeString(LocalizeKey.table_menu), "",
+            new Color(60, 64, 80, 230), new Vector2(1, 0.5f), new Vector2(-84, 0), new Vector2(140, 42));
+        trigger.label!.FontSize = 20;
+        var clip = TableWidgets.Box(topBar, "MenuClip", new Vector2(1, 0), new Vector2(-14, 0), new Vector2(260, 112), new Vector2(1, 1));
+        clip.AddComponent<Mask>();
+        var block = TableWidgets.Box(clip, "MenuBlock", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(260, 112), new Vector2(0.5f, 1));
+        TableWidgets.Panel(block, new Color(20, 24, 34, 240), 12);
+        MenuEntry(block, "MoveLog", LocalizeKey.table_menu_log, 0, ToggleMoveLog);
+        MenuEntry(block, "Leave", LocalizeKey.table_menu_leave, 1, AskToLeave);
+        tableMenu = clip.AddComponent<DropDown>(d =>
+        {
+            d._triggerBtn = trigger;
+            d._moveableBlock = block;
+        });
+    }
+
+    private static void MenuEntry(Node block, string name, LocalizeKey text, int row, Action onClick)
+    {
+        var entry = CocosStyleButton.Create(block, name, Localize.GetLocalizeString(text), "", new Color(44, 50, 66),
+            new Vector2(0.5f, 1), new Vector2(0, -30 - row * 52), new Vector2(240, 44));
+        entry.label!.FontSize = 19;
+        entry.OnClick.AddListener(onClick);
+    }
+
+    /// <summary>L and the menu: opens the match's move log, or closes it.</summary>
+    public void ToggleMoveLog()
+    {
+        var dialog = MoveLogDialog.Get();
+        if (dialog.IsShowing) dialog.Hide();
+        else if (IsTableOnTop) dialog.Show(moveCaptions.Log);
     }
 
     private T NewSeat<T>(string name, SeatLayout layout) where T : Gambler, new()

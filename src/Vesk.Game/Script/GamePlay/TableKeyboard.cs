@@ -21,6 +21,11 @@ public sealed class TableKeyboard : Component
         if (input is null || scene is null) return;
         // Keys typed into a text field (the debug console) are not table moves.
         if (Host?.Events.Focused is not null) return;
+        if (input.WasKeyPressed(Key.L) && (scene.IsTableOnTop || Script.Core.Dialog.TopMost is Script.Components.MoveLogDialog))
+        {
+            scene.ToggleMoveLog();
+            return;
+        }
         if (!scene.IsTableOnTop) return;
         if (!ReferenceEquals(_input, input))
         {

@@ -1,0 +1,156 @@
+using System.Globalization;
+using System.Numerics;
+using engine.gui;
+using engine.vesk;
+using engine.vesk.Events;
+using Script.Gamblers;
+using Script.GamePlay.Misc;
+using Script.Languages;
+using Vesk.UI;
+using Vesk.UI.Drawing;
+using Vesk.UI.Tweening;
+
+namespace Script.Components;
+
+/// <summary>
+/// Says what just happened, at the seat it happened to: captures, the card that moves between piles, shows, lay-offs,
+/// freezes and going out ("Lan captures 7♥"). Every caption also goes into the match's move log.
+/// </summary>
+public sealed class MoveCaptions : Component
+{
+    public const float SHOWN_SECONDS = 2.6f;
+    private static readonly Vector2 SIZE = new(300, 34);
+
+    private readonly List<(Node Plate, Label Text, Image Back)> _captions = new(4);
+    private readonly Tween?[] _hides = new Tween?[4];
+
+    public EventDispatcher Dispatcher { get; set; } = EventDispatcher.Instance;
+    public IGamblerTable? Table { get; set; }
+    public MoveLog Log { get; } = new();
+
+    /// <summary>The caption showing at a seat, or "" when none.</summary>
+    public string CaptionAt(int seat) => seat >= 0 && seat < _captions.Count && _captions[seat].Plate.ActiveSelf ? _captions[seat].Text.Text : "";
+
+    protected override void Awake()
+    {
+        Dispatcher.Register<NewGameEvent>(OnNewGame);
+        Dispatcher.Register<LoadGameEvent>(OnLoadGame);
+        Dispatcher.Register<CardCapturedEvent>(OnCaptured);
+        Dispatcher.Register<CardMovedEvent>(OnMoved);
+        Dispatcher.Register<VeskShownEvent>(OnShown);
+        Dispatcher.Register<CardConsignedEvent>(OnConsigned);
+        Dispatcher.Register<FinishedEvent>(OnFinished);
+    }
+
+    protected override void OnDestroy()
+    {
+        Dispatcher.Unregister<NewGameEvent>(OnNewGame);
+        Dispatcher.Unregister<LoadGameEvent>(OnLoadGame);
+        Dispatcher.Unregister<CardCapturedEvent>(OnCaptured);
+        Dispatcher.Unregister<CardMovedEvent>(OnMoved);
+        Dispatcher.Unregister<VeskShownEvent>(OnShown);
+        Dispatcher.Unregister<CardConsignedEvent>(OnConsigned);
+        Dispatcher.Unregister<FinishedEvent>(OnFinished);
+        foreach (var t in _hides) t?.Kill();
+    }
+
+    /// <summary>Makes one caption plate per seat at the seats' caption spots (seat order).</summary>
+    public void Build(IReadOnlyList<Vector2> spots)
+    {
+        for (var i = 0; i < spots.Count; i++)
+        {
+            var plate = TableWidgets.Box(Node, "Caption" + i, Vector2.Zero, spots[i], SIZE, TableWidgets.Center);
+            var back = TableWidgets.Panel(plate, new Color(10, 14, 22, 215), 12);
+            back.RaycastTarget = false;
+            var text = TableWidgets.Caption(plate, "Text", "", 18, Color.White, bold: true);
+            text.Node.Stretch(8, 2, 8, 2);
+            plate.SetActive(false);
+            _captions.Add((plate, text, back));
+        }
+    }
+
+    private string NameOf(int seat) => Table?.Seat(seat)?.avatar.Name ?? seat.ToString(CultureInfo.InvariantCulture);
+
+    private static string Say(LocalizeKey key, params object?[] args) => Localize.Format(key, args);
+
+    /// <summary>Shows the caption at the seat and logs it.</summary>
+    public void Announce(int seat, string text)
+    {
+        Log.Add(text);
+        if (seat < 0 || seat >= _captions.Count) return;
+        var (plate, label, back) = _captions[seat];
+        _hides[seat]?.Kill();
+        label.Text = text;
+        label.Alpha = 1;
+        back.Alpha = 215 / 255f;
+        plate.SetActive(true);
+        plate.SetAsLastSibling();
+        var seq = Tweens.Sequence();
+        seq.AppendInterval(SHOWN_SECONDS);
+        seq.Append(label.DOFade(0, 0.4f));
+        seq.Join(back.DOFade(0, 0.4f));
+        seq.AppendCallback(() => plate.SetActive(false));
+        seq.Play();
+        _hides[seat] = seq;
+    }
+
+    private void HideAll()
+    {
+        for (var i = 0; i < _captions.Count; i++)
+        {
+            _hides[i]?.Kill();
+            _captions[i].Plate.SetActive(false);
+        }
+    }
+
+    private void OnNewGame(NewGameEvent _)
+    {
+        Log.Clear();
+        HideAll();
+    }
+
+    private void OnLoadGame(LoadGameEvent _)
+    {
+        Log.Clear();
+        HideAll();
+    }
+
+    private void OnCaptured(CardCapturedEvent e)
+    {
+        var card = CardNames.Name(e.CapturedCard);
+        Announce(e.ToPlayerIndex, e.ToPlayerIndex == 0 ? Say(LocalizeKey.move_captures_you, "", card) : Say(LocalizeKey.move_captures, NameOf(e.ToPlayerIndex), card));
+    }
+
+    private void OnMoved(CardMovedEvent e)
+    {
+        var card = CardNames.Name(e.MovedCard);
+        Announce(e.ToPlayerIndex, e.ToPlayerIndex == 0 ? Say(LocalizeKey.move_moved_you, card) : Say(LocalizeKey.move_moved, card, NameOf(e.ToPlayerIndex)));
+    }
+
+    private void OnShown(VeskShownEvent e)
+    {
+        // An instant win shows its hand in the middle and is announced as going out.
+        if (e.State.GetPlayerState(e.PlayerIndex).Ranking == PlayerRanking.Bomb) return;
+        var cards = CardNames.Names(e.ShownCollection);
+        Announce(e.PlayerIndex, e.PlayerIndex == 0 ? Say(LocalizeKey.move_shows_you, "", cards) : Say(LocalizeKey.move_shows, NameOf(e.PlayerIndex), cards));
+    }
+
+    private void OnConsigned(CardConsignedEvent e)
+    {
+        var card = CardNames.Name(e.ConsignedCard);
+        string text;
+        if (e.FromPlayerIndex == 0) text = Say(LocalizeKey.move_lays_off_you, "", card, NameOf(e.ToPlayerIndex));
+        else if (e.ToPlayerIndex == 0) text = Say(LocalizeKey.move_lays_off_on_you, NameOf(e.FromPlayerIndex), card);
+        else text = Say(LocalizeKey.move_lays_off, NameOf(e.FromPlayerIndex), card, NameOf(e.ToPlayerIndex));
+        Announce(e.FromPlayerIndex, text);
+    }
+
+    private void OnFinished(FinishedEvent e)
+    {
+        var you = e.PlayerIndex == 0;
+        if (e.Ranking == PlayerRanking.Frozen)
+            Announce(e.PlayerIndex, you ? Say(LocalizeKey.move_frozen_you) : Say(LocalizeKey.move_frozen, NameOf(e.PlayerIndex)));
+        else if (e.Ranking == PlayerRanking.Bomb)
+            Announce(e.PlayerIndex, you ? Say(LocalizeKey.move_goes_out_you) : Say(LocalizeKey.move_goes_out, NameOf(e.PlayerIndex)));
+    }
+}

@@ -1,0 +1,99 @@
+using System.Text.RegularExpressions;
+using engine.core;
+using engine.vesk;
+using engine.vesk.Collections;
+using engine.vesk.Events;
+using Script.Components;
+using Script.Data;
+using Script.GamePlay.States;
+using Script.Languages;
+using Vesk.Frames;
+
+namespace Vesk.Game.Tests.Table;
+
+public sealed partial class CaptionTests : GameFixture
+{
+    public CaptionTests() => Assert.True(Localize.SetLanguage(Language.En));
+
+    public override void Dispose()
+    {
+        Localize.SetLanguage(Language.En);
+        base.Dispose();
+    }
+
+    [GeneratedRegex("<[^>]+>")]
+    private static partial Regex Tags();
+
+    private static string Plain(string text) => Tags().Replace(text, "");
+
+    private static TableHost Dealt(FrameScheduler scheduler) => TableHost.DealtAndPaused(scheduler);
+
+    private static void Deliver<T>(TableHost table, T record) where T : class =>
+        table.Dispatcher.Debug_DispatchCustomEvent(new StateEvent<T>(record));
+
+    private static Card Card(int rank, int suit) => new((rank - 1) * 4 + suit);
+
+    [Fact]
+    public void Moves_are_announced_at_their_seat_and_kept_in_the_log()
+    {
+        using var table = Dealt(Scheduler);
+        var names = table.Scene.Gamblers.Select(g => g.avatar.Name).ToArray();
+        var captions = table.Scene.moveCaptions;
+        var state = table.Controller.CurrentState!;
+
+        Deliver(table, new CardCapturedEvent(1, 2, Card(7, 3), new PlayedCollection(), new CardCollection(Card(7, 3).Mask)));
+        Assert.Equal($"{names[2]} captures 7♥", Plain(captions.CaptionAt(2)));
+        Deliver(table, new CardMovedEvent(3, 1, Card(12, 0), new PlayedCollection(), new PlayedCollection()));
+        Assert.Equal($"Q♠ moves to {names[1]}'s pile", Plain(captions.CaptionAt(1)));
+        Deliver(table, new VeskShownEvent(0, new CardCollection(Card(5, 1).Mask | Card(6, 1).Mask | Card(7, 1).Mask), state));
+        Assert.Equal("You show 5♣ 6♣ 7♣", Plain(captions.CaptionAt(0)));
+        Deliver(table, new CardConsignedEvent(3, 0, Card(8, 1), new CardCollection(Card(5, 1).Mask | Card(6, 1).Mask | Card(7, 1).Mask | Card(8, 1).Mask)));
+        Assert.Equal($"{names[3]} lays 8♣ off on your meld", Plain(captions.CaptionAt(3)));
+        Deliver(table, new FinishedEvent(2, PlayerRanking.Frozen, 0, default, new VeskCollection()));
+        Assert.Equal($"{names[2]} is frozen", Plain(captions.CaptionAt(2)));
+
+        Assert.Equal(5, captions.Log.Entries.Count);
+        // A caption goes after a few seconds; the log keeps it until the next deal.
+        table.Frames(120);
+        Assert.Equal("", captions.CaptionAt(2));
+        Assert.Equal(5, captions.Log.Entries.Count);
+        table.Controller.NextGame();
+        table.Scene.SwitchState(StateType.DealingCards);
+        table.RunUntil(() => table.Scene.CurrentState?.StateType == StateType.Playing, 10);
+        Assert.Empty(captions.Log.Entries);
+    }
+
+    [Fact]
+    public void Captions_follow_the_language()
+    {
+        Assert.True(Localize.SetLanguage(Language.Vi));
+        using var table = Dealt(Scheduler);
+        var name = table.Scene.Gamblers[1].avatar.Name;
+        Deliver(table, new CardCapturedEvent(0, 1, Card(1, 2), new PlayedCollection(), default));
+        Assert.Equal($"{name} ăn A♦", Plain(table.Scene.moveCaptions.CaptionAt(1)));
+    }
+
+    [Fact]
+    public void L_opens_the_move_log_with_the_latest_moves_and_closes_it_again()
+    {
+        using var table = Dealt(Scheduler);
+        Deliver(table, new CardCapturedEvent(1, 2, Card(7, 3), new PlayedCollection(), default));
+        table.Backend.PressKey(Vesk.UI.Key.L);
+        table.Frames(3);
+        var log = Script.Core.ServiceLocator.GetService<MoveLogDialog>();
+        Assert.NotNull(log);
+        Assert.True(log.IsShowing);
+        Assert.Contains("captures 7♥", Plain(log.Text));
+
+        table.Backend.PressKey(Vesk.UI.Key.L);
+        table.Frames(20);
+        Assert.False(log.IsShowing);
+
+        // The table's menu opens it too.
+        table.Scene.tableMenu.ToggleDropDown();
+        table.Frames(12);
+        table.Scene.tableMenu.Node.FindDeep("MoveLog")!.GetComponent<CocosStyleButton>()!.Click();
+        table.Frames(3);
+        Assert.True(log.IsShowing);
+    }
+}
