@@ -41,6 +41,30 @@ public sealed class BettingDialogTests : ShellFixture
         Assert.Equal([0f, w / 3, 2 * w / 3, w], dialog.Levels.Select(l => l.Position.X));
     }
 
+    [Theory]
+    [InlineData(Language.En, "Needs <sprite index=0>50K")]
+    [InlineData(Language.Vi, "Cần <sprite index=0>50K")]
+    public void ALockedBetSaysHowManyChipsItNeedsClearOfThePlayButton(Language language, string needs50K)
+    {
+        Assert.True(Script.Languages.Localize.SetLanguage(language));
+        Database.PlayerSaveData.Chip = 60_000;
+        var dialog = BettingDialog.Create(Scene.Root);
+        dialog.SetData(null);
+
+        Assert.Equal([false, false, true, true], dialog.Levels.Select(l => l.lockLabel.Node.ActiveSelf));
+        Assert.Equal(needs50K.Replace("50K", "250K"), dialog.Levels[2].lockLabel.Text);
+        Database.PlayerSaveData.Chip = 10_000;
+        dialog.SetData(null);
+        Assert.Equal(needs50K, dialog.Levels[1].lockLabel.Text);
+        var ok = dialog.okButton.Node.WorldBounds;
+        foreach (var level in dialog.Levels.Where(l => l.lockLabel.Node.ActiveSelf))
+        {
+            var caption = level.lockLabel.Node.WorldBounds;
+            Assert.True(caption.Y >= ok.Bottom || caption.Bottom <= ok.Y, "the caption keeps clear of the play button");
+            Assert.True(level.lockLabel.GetLayout().Width <= caption.Width);
+        }
+    }
+
     /// <summary>The dialog shown at the lowest saved level to a user holding this many chips; chosen levels are recorded.</summary>
     private BettingDialog Open(long chips, out List<int> chosen)
     {

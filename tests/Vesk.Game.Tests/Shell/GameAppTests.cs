@@ -321,6 +321,27 @@ public sealed class GameAppTests : GameFixture
     }
 
     [Fact]
+    public void TheUsersAvatarIsNeverOneOfTheOpponents()
+    {
+        var host = StartApp(0f);
+        Assert.True(host.RunUntil(() => AtHome(host), 30));
+        var sprites = ServiceLocator.GetService<Script.Helpers.SpritesManager>()!;
+        for (var choice = 0; choice < Script.Helpers.SpritesManager.USER_AVATAR_COUNT; choice++)
+        {
+            Database.SettingSaveData.AvatarIndex = choice;
+            var user = sprites.GetCurrentAvatar()!;
+            Assert.Equal($"avatar-{choice}", user.Name);
+            foreach (var difficulty in new[] { 1, 3, 5 })
+                foreach (var opponent in Script.GamePlay.Mode.OpponentProfiles.Generate(difficulty))
+                {
+                    Assert.NotNull(opponent.Avatar);
+                    Assert.NotEqual(user.Name, opponent.Avatar!.Name);
+                }
+        }
+        Close(host);
+    }
+
+    [Fact]
     public void TheHomeScreenShowsTheWalletAndTheSettingsChangeLanguageAndSound()
     {
         var host = StartApp(0f);

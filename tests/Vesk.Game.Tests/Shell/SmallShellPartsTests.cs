@@ -84,6 +84,25 @@ public sealed class SmallShellPartsTests : ShellFixture
     }
 
     [Fact]
+    public void TheConsoleShowsTheNewestLinesThatFitItsPanelWrapped()
+    {
+        var console = Script.Core.DebugConsole.DebugConsoleView.Open();
+        for (var i = 0; i < 12; i++)
+            Script.Core.MyLogger.Log($"line {i}: " + string.Concat(Enumerable.Repeat("a long warning about /a/very/long/path/without/spaces ", 4)));
+        Script.Core.MyLogger.Log("newest" + new string('x', 300));
+        Frames(1);
+
+        var log = console.LogLabel;
+        var layout = log.GetLayout();
+        Assert.True(layout.Height <= log.Node.Size.Y, $"{layout.Height} > {log.Node.Size.Y}");
+        Assert.True(layout.Width <= log.Node.Size.X + 0.5f);
+        Assert.EndsWith("newest" + new string('x', 300), log.Text);
+        Assert.True(layout.LineCount > log.Text.Split('\n').Length, "long lines wrap");
+        Assert.NotNull(log.Node.GetComponentInParent<Mask>());
+        console.Node.Destroy();
+    }
+
+    [Fact]
     public void TheSafeAreaSetsOnlyTheHorizontalAnchors()
     {
         var original = SafeAreaAdjust.SafeArea;

@@ -14,6 +14,7 @@ public enum LocalizeKey
     betting_dialog_ok,
     betting_dialog_play,
     betting_dialog_title,
+    betting_dialog_needs,
     difficulty_1,
     difficulty_2,
     difficulty_3,

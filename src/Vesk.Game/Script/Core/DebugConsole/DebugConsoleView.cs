@@ -42,8 +42,11 @@ public sealed class DebugConsoleView : Component
     {
         _panel = new Node("Panel", Node).Stretch(0, 0, 0, 360);
         _panel.AddComponent<Image>(i => i.Color = new Color(10, 12, 16, 220));
-        _log = Widgets.Label(_panel, "Log", "", 18, new Color(220, 230, 220), HorizontalAlign.Left);
-        _log.Node.Stretch(12, 56, 12, 8);
+        // The log's area clips what it draws, so no line strays out of the panel.
+        var logArea = new Node("LogArea", _panel).Stretch(12, 56, 12, 8);
+        logArea.AddComponent<Mask>();
+        _log = Widgets.Label(logArea, "Log", "", 18, new Color(220, 230, 220), HorizontalAlign.Left);
+        _log.Node.Stretch();
         _log.VerticalAlign = VerticalAlign.Bottom;
         _log.RichTextEnabled = false;
         var line = new Node("CommandLine", _panel).Stretch(8, 8, 8, 312);
@@ -67,8 +70,24 @@ public sealed class DebugConsoleView : Component
         if (Host?.Input.WasKeyPressed(Key.Grave) == true) SetOpen(!IsOpen);
         if (!_logChanged) return;
         _logChanged = false;
-        _log.Text = string.Join("\n", _lines.Skip(Math.Max(0, _lines.Count - SHOWN_LINES)));
+        ShowNewestLinesThatFit();
     }
+
+    /// <summary>The newest lines, as many as fit the log's area once long ones are wrapped.</summary>
+    private void ShowNewestLinesThatFit()
+    {
+        var count = Math.Min(SHOWN_LINES, _lines.Count);
+        var height = _log.Node.Size.Y;
+        while (true)
+        {
+            _log.Text = string.Join("\n", _lines.Skip(_lines.Count - count));
+            if (count <= 1 || _log.GetLayout().Height <= height) return;
+            count--;
+        }
+    }
+
+    /// <summary>The log as shown (for tests): the lines that fit.</summary>
+    public Label LogLabel => _log;
 
     public void SetOpen(bool open)
     {

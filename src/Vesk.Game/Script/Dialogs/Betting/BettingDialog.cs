@@ -37,7 +37,7 @@ public sealed class BettingDialog : Dialog
 
     protected override void OnAwake()
     {
-        var panel = DialogLayout.Panel(Node, new Vector2(780, 480));
+        var panel = DialogLayout.Panel(Node, new Vector2(780, 520));
         _title = Widgets.Label(panel, "Title", "", 36, Widgets.Ink);
         _title.Bold = true;
         _title.Node.Place(new Vector2(0.5f, 1), new Vector2(0, -48), new Vector2(700, 60));
@@ -84,6 +84,7 @@ public sealed class BettingDialog : Dialog
             level.toggle.Group = toggleGroup;
             level.Position = new Vector2(levels.Count > 1 ? ROW_WIDTH * i / (levels.Count - 1) : ROW_WIDTH / 2, 0);
             level.Interactable = chips >= levels[i];
+            level.lockLabel.Text = Localize.Format(LocalizeKey.betting_dialog_needs, "<sprite index=0>" + Money.Format(levels[i], false));
             level.toggle.Tooltip = level.Interactable ? null : Tips.TooDear;
         }
         chipLabel.Text = "<sprite index=0> " + Database.PlayerSaveData.ChipFormatted;

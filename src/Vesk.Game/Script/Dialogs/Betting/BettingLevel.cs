@@ -15,6 +15,9 @@ public sealed class BettingLevel : Component
     public Node rectTransform => Node;
     public Toggle toggle { get; private set; } = null!;
     public Label label { get; private set; } = null!;
+    /// <summary>Under a bet the user cannot afford: how many chips it needs.</summary>
+    public Label lockLabel { get; private set; } = null!;
+    private CanvasGroup _chipGroup = null!;
 
     public bool Interactable
     {
@@ -23,7 +26,9 @@ public sealed class BettingLevel : Component
         {
             toggle.Interactable = value;
             label.Color = value ? AFFORDABLE_INK : UNAFFORDABLE_INK;
-            Node.GetComponent<CanvasGroup>()!.Alpha = value ? 1f : 0.55f;
+            // The chip fades; the caption saying what it needs stays readable.
+            _chipGroup.Alpha = value ? 1f : 0.55f;
+            lockLabel.Node.SetActive(!value);
         }
     }
 
@@ -43,7 +48,6 @@ public sealed class BettingLevel : Component
     public static BettingLevel Create(Node row, int index)
     {
         var node = new Node("Level" + index, row).Place(new Vector2(0, 0.5f), Vector2.Zero, SIZE, new Vector2(0.5f, 0.5f));
-        node.AddComponent<CanvasGroup>();
         var level = node.AddComponent<BettingLevel>();
         level.SetLevel(index);
         return level;
@@ -64,6 +68,7 @@ public sealed class BettingLevel : Component
             i.CornerRadius = (SIZE.X + 20) / 2;
         });
         var chip = new Node("Chip", Node).Stretch();
+        _chipGroup = chip.AddComponent<CanvasGroup>();
         _rim = chip.AddComponent<Image>(i => i.CornerRadius = SIZE.X / 2);
         // The edge spots of a casino chip.
         var spots = new Node("Spots", chip).Stretch();
@@ -99,7 +104,14 @@ public sealed class BettingLevel : Component
             t.GreyWhenDisabled = false;
         });
         ring.SetActive(false);
+        lockLabel = Widgets.Label(Node, "Needs", "", 20, LOCK_INK);
+        lockLabel.Node.Place(new Vector2(0.5f, 0), new Vector2(0, -8), new Vector2(SIZE.X + 30, 28), new Vector2(0.5f, 1));
+        lockLabel.Bold = true;
+        lockLabel.Sprites = Helpers.ChipIcon.Sprites;
+        lockLabel.Node.SetActive(false);
     }
+
+    public static readonly Color LOCK_INK = new(150, 60, 40, 255);
 
     /// <summary>Colours the chip for its level.</summary>
     public void SetLevel(int level) => _rim.Color = LEVEL_COLORS[Math.Clamp(level, 0, LEVEL_COLORS.Length - 1)];
