@@ -76,6 +76,25 @@ public class AdsConfigTests
         Assert.False(manager.BannerAd.Load().Done());
     }
 
+    private sealed class RecordingAnalytics : IAnalyticsManager
+    {
+        public List<IAnalyticsEvent> Events { get; } = new();
+        public Task<bool> Initialize() => Task.FromResult(true);
+        public void LogEvent(string name) { }
+        public void LogEvent(IAnalyticsEvent analyticsEvent) => Events.Add(analyticsEvent);
+    }
+
+    [Fact]
+    public void Every_finished_full_screen_show_is_reported_with_its_format_and_result()
+    {
+        var analytics = new RecordingAnalytics();
+        var manager = new DefaultAdsManager(_kx.Plugins, "{}", analytics);
+        manager.RewardedAd.Show();
+        var shown = Assert.Single(analytics.Events);
+        Assert.Equal("kx_ad", shown.EventName);
+        Assert.Equal([new("format", "rewarded"), new KeyValuePair<string, object?>("result", "not_initialized")], shown.Parameters);
+    }
+
     [Fact]
     public void Networks_start_one_after_another_in_order_and_a_silent_Unity_start_times_out()
     {
