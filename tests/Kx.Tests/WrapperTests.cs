@@ -59,6 +59,19 @@ public class WrapperTests
     }
 
     [Fact]
+    public void A_second_cap_is_not_cut_short_by_the_first_caps_timer()
+    {
+        var capper = new Capper(Context, 2);
+        capper.Cap();
+        _kx.Advance(1.5);
+        capper.Cap();
+        _kx.Advance(1);
+        Assert.True(capper.IsCapped);
+        _kx.Advance(1.1);
+        Assert.False(capper.IsCapped);
+    }
+
+    [Fact]
     public void A_load_cap_refuses_a_second_load_without_asking_the_ad()
     {
         var ad = FakeFullScreen();
