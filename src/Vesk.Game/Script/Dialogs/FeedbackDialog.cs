@@ -38,7 +38,7 @@ public sealed class FeedbackDialog : Dialog
     {
         DisableWhenHidden = true;
         var panel = DialogLayout.Panel(Node, PANEL_SIZE);
-        CloseButton = Widgets.Button(panel, "Close", "×", new Vector2(1, 1), new Vector2(-24, -24), new Vector2(56, 56), Widgets.Red, Hide, 40);
+        CloseButton = DialogClose.Add(panel, this);
         TitleLabel = Widgets.Label(panel, "Title", "", 34, Widgets.Ink);
         TitleLabel.Bold = true;
         TitleLabel.Node.Place(new Vector2(0.5f, 1), new Vector2(0, -28), new Vector2(PANEL_SIZE.X - 2 * 100, 56));

@@ -34,7 +34,7 @@ public sealed class RatingDialog : Dialog
     {
         DisableWhenHidden = true;
         var panel = DialogLayout.Panel(Node, PANEL_SIZE);
-        CloseButton = Widgets.Button(panel, "Close", "×", new Vector2(1, 1), new Vector2(-24, -24), new Vector2(56, 56), Widgets.Red, Hide, 40);
+        CloseButton = DialogClose.Add(panel, this);
         // As wide as the close button leaves free on both sides, so the text stays centred and clear of it.
         TitleLabel = Widgets.Label(panel, "Title", "", 30, Widgets.Ink);
         TitleLabel.Node.Place(new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(PANEL_SIZE.X - 2 * 100, 110));

@@ -92,7 +92,7 @@ public sealed class SettingDialog : Dialog
         VersionButton = Widgets.Button(panel, "Version", "v" + AppVersion, new Vector2(1, 0), new Vector2(-80, 26), new Vector2(140, 36),
             new Color(0, 0, 0, 0), _cheat.Click, 20);
         Widgets.CaptionOf(VersionButton)!.Color = Widgets.Grey;
-        Widgets.Button(panel, "Close", "×", new Vector2(1, 1), new Vector2(-36, -36), new Vector2(56, 56), Widgets.Red, Hide, 40);
+        DialogClose.Add(panel, this);
 
         EventManager.Subscribe<LanguageChangedEvent>(OnLanguageChanged);
         ServiceLocator.Register(this);

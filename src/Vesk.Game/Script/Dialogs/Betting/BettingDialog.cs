@@ -85,7 +85,7 @@ public sealed class BettingDialog : Dialog
             level.Position = new Vector2(levels.Count > 1 ? ROW_WIDTH * i / (levels.Count - 1) : ROW_WIDTH / 2, 0);
             level.Interactable = chips >= levels[i];
             level.lockLabel.Text = Localize.Format(LocalizeKey.betting_dialog_needs, "<sprite index=0>" + Money.Format(levels[i], false));
-            level.toggle.Tooltip = level.Interactable ? null : Tips.TooDear;
+            level.toggle.Tooltip = level.Interactable ? null : Localize.GetLocalizeString(LocalizeKey.tip_betting_too_dear);
         }
         chipLabel.Text = "<sprite index=0> " + Database.PlayerSaveData.ChipFormatted;
         var best = BettingHelper.SelectBestBettingIndex(levels, current);
@@ -110,7 +110,7 @@ public sealed class BettingDialog : Dialog
     {
         _title.Text = Localize.GetLocalizeString(LocalizeKey.betting_dialog_title);
         Widgets.CaptionOf(okButton)!.Text = Localize.GetLocalizeString(LocalizeKey.betting_dialog_play);
-        okButton.Tooltip = Tips.Play;
+        okButton.Tooltip = Localize.GetLocalizeString(LocalizeKey.tip_betting_play);
     }
 
     protected override void OnDestroy()

@@ -52,8 +52,8 @@ public sealed class ResumeDialog : Dialog
     {
         var penalty = Money.Format(BettingHelper.GetPenalty(), false);
         resumeText.Text = Localize.Format(LocalizeKey.info_dialog_ask_for_resume_chip_mode, penalty);
-        resumeBtn.Tooltip = Tips.Resume;
-        newGameBtn.Tooltip = Tips.NewGame(penalty);
+        resumeBtn.Tooltip = Localize.GetLocalizeString(LocalizeKey.tip_resume_game);
+        newGameBtn.Tooltip = Localize.Format(LocalizeKey.tip_resume_new_game, penalty);
         _resumeCallback = resumeCallback;
         _newGameCallback = newGameCallback;
     }

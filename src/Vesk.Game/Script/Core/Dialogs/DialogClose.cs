@@ -1,12 +1,12 @@
 using System.Numerics;
-using Script.Core;
+using Script.Languages;
 using Script.Core.Audio;
 using Vesk.UI;
 using Vesk.UI.Drawing;
 
-namespace Script.Dialogs.Betting;
+namespace Script.Core;
 
-/// <summary>The round close button in a dialog panel's top-right corner: leaves without choosing.</summary>
+/// <summary>The close button in a dialog panel's top-right corner, the same in every dialog: leaves without choosing.</summary>
 public static class DialogClose
 {
     public static Button Add(Node panel, Dialog dialog)
@@ -17,7 +17,7 @@ public static class DialogClose
                 AudioManager.Click();
                 dialog.Hide();
             }, 34);
-        button.Tooltip = Tips.Close;
+        button.Tooltip = Localize.GetLocalizeString(LocalizeKey.tip_dialog_close);
         return button;
     }
 }
