@@ -268,16 +268,13 @@ public sealed class GameAppTests : GameFixture
             backend.PressKey(Key.Escape);
             host.RunUntil(() => false, 20);
 
-            // Esc asks; Esc again answers no; Yes quits.
+            // Esc asks; Esc again answers no; Enter (as Yes) quits.
             var confirm = ServiceLocator.GetService<ConfirmDialog>()!;
             Script.Languages.Localize.SetLanguage(Script.Data.Language.En);
             backend.PressKey(Key.Escape);
             host.RunUntil(() => false, 10);
             Assert.True(confirm.IsTopMost);
             Assert.Equal("Do you want to quit Vesk?", confirm.Title);
-            backend.PressKey(Key.Enter);
-            host.RunUntil(() => false, 10);
-            Assert.True(confirm.IsShowing);
             backend.PressKey(Key.Escape);
             host.RunUntil(() => false, 10);
             Assert.False(confirm.IsShowing);
@@ -286,8 +283,11 @@ public sealed class GameAppTests : GameFixture
 
             backend.PressKey(Key.Escape);
             host.RunUntil(() => false, 10);
-            confirm.YesButton.Click();
+            backend.PressKey(Key.Enter);
+            host.RunUntil(() => false, 10);
             Assert.Equal(1, quits);
+            // The Enter that answered the question did not also press Play.
+            Assert.False(betting.IsShowing);
             Close(host);
         }
         finally

@@ -36,6 +36,11 @@ public sealed class ConfirmDialog : Dialog
         _yesBtn = Widgets.Button(panel, "Yes", "", bottom, new Vector2(-130, 65), new Vector2(220, 70), Widgets.Green, () => Press(_onYesBtnClick));
         _noBtn = Widgets.Button(panel, "No", "", bottom, new Vector2(130, 65), new Vector2(220, 70), Widgets.Red, () => Press(_onNoBtnClick));
         _okBtn = Widgets.Button(panel, "Ok", "", bottom, new Vector2(0, 65), new Vector2(240, 70), Widgets.Green, () => Press(_onOkBtnClick));
+        Node.AddComponent<DialogKeys>(k =>
+        {
+            k.Dialog = this;
+            k.Confirm = () => Press(_yesBtn.Node.ActiveSelf ? _onYesBtnClick : _onOkBtnClick);
+        });
         ServiceLocator.Register(this);
     }
 

@@ -1,10 +1,9 @@
-using Script.Core;
 using Vesk.UI;
 
-namespace Script.Dialogs.Betting;
+namespace Script.Core;
 
 /// <summary>
-/// Keys of a question dialog while it is on top: Enter or Space confirms, Left and Right move the choice (Esc closes
+/// Keys of a question dialog while it has the keys: Enter or Space confirms, Left and Right move the choice (Esc closes
 /// it through the dialog stack, as every dialog).
 /// </summary>
 public sealed class DialogKeys : Component
