@@ -19,7 +19,7 @@ namespace Script.Components;
 public sealed class MoveCaptions : Component
 {
     public const float SHOWN_SECONDS = 2.6f;
-    private static readonly Vector2 SIZE = new(300, 34);
+    private static readonly Vector2 SIZE = new(290, 34);
 
     private readonly List<(Node Plate, Label Text, Image Back)> _captions = new(4);
     private readonly Tween?[] _hides = new Tween?[4];

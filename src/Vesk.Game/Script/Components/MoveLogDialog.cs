@@ -7,7 +7,7 @@ using Vesk.UI.Drawing;
 
 namespace Script.Components;
 
-/// <summary>The match's move log over the table (L, or the table menu): the latest moves, newest at the bottom.</summary>
+/// <summary>The match's move log over the table (L, or the table menu): the latest moves, oldest first.</summary>
 public sealed class MoveLogDialog : Dialog
 {
     public const int SHOWN_LINES = 14;
@@ -31,13 +31,13 @@ public sealed class MoveLogDialog : Dialog
 
     protected override void OnAwake()
     {
-        var panel = DialogLayout.Panel(Node, new Vector2(620, 520), new Color(14, 18, 26, 240));
+        var panel = DialogLayout.Panel(Node, new Vector2(620, 520), new Color(14, 18, 26, 255));
         _title = Widgets.Label(panel, "Title", "", 26, Color.White);
         _title.Node.Place(new Vector2(0.5f, 1), new Vector2(0, -32), new Vector2(560, 40));
         _title.Bold = true;
         _lines = Widgets.Label(panel, "Lines", "", 19, new Color(225, 230, 240), HorizontalAlign.Left);
         _lines.Node.Stretch(28, 84, 28, 64);
-        _lines.VerticalAlign = VerticalAlign.Bottom;
+        _lines.VerticalAlign = VerticalAlign.Top;
         _close = Widgets.Button(panel, "Close", "", new Vector2(0.5f, 0), new Vector2(0, 44), new Vector2(200, 54), Widgets.Grey, Hide, 22);
         ServiceLocator.Register(this);
     }

@@ -10,11 +10,14 @@ public sealed class PointChangedAnimation : Component
 {
     private static readonly Vesk.UI.Drawing.Color GAIN = new(255, 224, 90);
     private static readonly Vesk.UI.Drawing.Color LOSS = new(255, 110, 100);
+    private const float BACK_ALPHA = 0.85f;
     private Sequence? _sequence;
     private Vector2 _initialPosition;
     private bool _recorded;
 
     public Label text { get; set; } = null!;
+    /// <summary>The plate behind the text, faded with it (optional).</summary>
+    public Graphic? background { get; set; }
     public float duration { get; set; } = 2f;
     public float offset { get; set; } = 40f;
     public Node _rectTransform => Node;
@@ -24,6 +27,7 @@ public sealed class PointChangedAnimation : Component
     {
         text ??= Node.GetComponent<Label>() ?? TableWidgets.Text(Node, "", 30, GAIN, bold: true);
         text.Alpha = 0;
+        if (background is not null) background.Alpha = 0;
         Record();
     }
 
@@ -42,12 +46,14 @@ public sealed class PointChangedAnimation : Component
         seq.AppendCallback(() =>
         {
             text.Alpha = 1;
+            if (background is not null) background.Alpha = BACK_ALPHA;
             Node.AnchoredPosition = _initialPosition;
         });
         seq.Append(Node.DOAnchorPosY(_initialPosition.Y + offset, MathF.Max(0.01f, duration - 0.5f)).SetEase(Ease.OutCubic));
         if (autoHide)
         {
             seq.Append(text.DOFade(0, 0.5f));
+            if (background is not null) seq.Join(background.DOFade(0, 0.5f));
             seq.AppendCallback(() => Node.SetActive(false));
         }
         _sequence = seq;

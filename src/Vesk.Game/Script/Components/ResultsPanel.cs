@@ -19,7 +19,7 @@ public readonly record struct ResultRow(int Seat, string Name, string Place, str
 /// </summary>
 public sealed class ResultsPanel : Component
 {
-    public static readonly Vector2 SIZE = new(344, 286);
+    public static readonly Vector2 SIZE = new(324, 286);
     private const float ROW_H = 30;
     private static readonly Color GAIN = new(255, 224, 90);
     private static readonly Color LOSS = new(255, 120, 110);
@@ -75,7 +75,7 @@ public sealed class ResultsPanel : Component
     // Columns: name (left), place, points, chips (right).
     private static readonly (float X, float W, HorizontalAlign Align)[] COLUMNS =
     [
-        (-160, 108, HorizontalAlign.Left), (-54, 84, HorizontalAlign.Center), (28, 50, HorizontalAlign.Center), (76, 80, HorizontalAlign.Right),
+        (-152, 100, HorizontalAlign.Left), (-52, 80, HorizontalAlign.Center), (28, 46, HorizontalAlign.Center), (74, 80, HorizontalAlign.Right),
     ];
 
     private static Label Cell(Node parent, string name, int column, float y, Color color, float size)

@@ -30,6 +30,7 @@ public abstract class Gambler : Component
     public const float MELD_SPACING = 40;
     public const float DEAL_FLIGHT = 0.25f;
     public const float DEAL_STEP = 0.035f;
+    private static readonly Vector2 MONEY_OFFSET = new(0, 12);
 
     private readonly List<Node> _meldNodes = new(3);
     private (Card Card, Vector2 Position)? _lastLeftPile;
@@ -79,8 +80,17 @@ public abstract class Gambler : Component
         pointLabel = TableWidgets.Caption(points, "Text", "", 26, new Color(255, 238, 170), bold: true);
         points.SetActive(false);
 
-        var money = TableWidgets.Box(Node, "ChipChange", Corner, l.MoneyLabel, new Vector2(200, 44), TableWidgets.Center);
-        moneyLabel = money.AddComponent<PointChangedAnimation>();
+        // On the seat's own avatar, so a chip change can only be read as this seat's.
+        var money = TableWidgets.Box(Node, "ChipChange", Corner, l.Avatar + MONEY_OFFSET, new Vector2(124, 40), TableWidgets.Center);
+        var plate = TableWidgets.Panel(money, new Color(10, 14, 22, 255), 14);
+        plate.RaycastTarget = false;
+        var moneyText = TableWidgets.Caption(money, "Text", "", 28, Color.White, bold: true);
+        moneyLabel = money.AddComponent<PointChangedAnimation>(a =>
+        {
+            a.text = moneyText;
+            a.background = plate;
+            a.offset = 30;
+        });
         money.SetActive(false);
 
         gamblerFinishedAnimation = GamblerFinishedAnimation.Create(Node, Corner, l.Finished);

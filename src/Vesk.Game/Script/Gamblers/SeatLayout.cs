@@ -19,7 +19,6 @@ public sealed record SeatLayout
     public Vector2[] Melds { get; init; } = [];
     public float MeldLength { get; init; } = 160;
     public Vector2 PointLabel { get; init; }
-    public Vector2 MoneyLabel { get; init; }
     public Vector2 Finished { get; init; }
     /// <summary>Where the captions of this seat's moves show ("Lan captures 7♥").</summary>
     public Vector2 Caption { get; init; }
@@ -39,7 +38,6 @@ public sealed record SeatLayout
         Melds = [new(830, 232), new(990, 232), new(1150, 232)],
         MeldLength = 150,
         PointLabel = new(560, 166),
-        MoneyLabel = new(86, 196),
         Finished = new(330, 196),
         Caption = new(640, 302),
         TurnLabel = new(560, 172),
@@ -55,12 +53,11 @@ public sealed record SeatLayout
         Captured = new(1090, 300),
         Reveal = new(1072, 300),
         RevealLength = 360,
-        Pile = new(1000, 430),
-        Melds = [new(1000, 532), new(876, 430), new(876, 330)],
+        Pile = new(1010, 430),
+        Melds = [new(1010, 532), new(866, 430), new(866, 330)],
         PointLabel = new(1170, 545),
-        MoneyLabel = new(1190, 592),
         Finished = new(1080, 430),
-        Caption = new(1136, 530),
+        Caption = new(1130, 530),
         Delay = 0.2f,
     };
 
@@ -77,8 +74,7 @@ public sealed record SeatLayout
         Pile = new(640, 520),
         Melds = [new(790, 612), new(930, 612), new(1070, 612)],
         PointLabel = new(262, 604),
-        MoneyLabel = new(262, 650),
-        Finished = new(640, 560),
+        Finished = new(396, 510),
         Caption = new(420, 522),
         Delay = 0.4f,
     };
@@ -92,12 +88,11 @@ public sealed record SeatLayout
         Captured = new(190, 300),
         Reveal = new(208, 300),
         RevealLength = 360,
-        Pile = new(280, 430),
-        Melds = [new(280, 532), new(404, 430), new(404, 330)],
+        Pile = new(270, 430),
+        Melds = [new(262, 532), new(414, 430), new(414, 330)],
         PointLabel = new(120, 545),
-        MoneyLabel = new(90, 592),
         Finished = new(200, 430),
-        Caption = new(144, 530),
+        Caption = new(150, 530),
         Delay = 0.6f,
     };
 }
