@@ -19,7 +19,16 @@ public static class DecideMode
         var count = options.GetInt("count", 200, 1, 1_000_000);
         var seed = options.GetLong("seed", 1);
         var compare = options.Has("compare") && options.GetString("compare", "true") == "true";
+        var warmUp = options.Has("warm-up") && options.GetString("warm-up", "true") == "true";
         options.RejectUnknown();
+
+        if (warmUp)
+        {
+            // What the loading screen starts: the first decision then shows what a player's first decision costs.
+            var warming = SearchWarmUp.Start();
+            while (!warming.IsCompleted) Thread.Sleep(5);
+            if (warming.Exception is { } failure) throw failure;
+        }
 
         var positions = RandomPositions.Collect(count, seed);
         // The searches' samples come from the process-wide source: seeded, so a run can be repeated.

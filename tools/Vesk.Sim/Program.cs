@@ -14,7 +14,7 @@ if (args.Length == 0 || !modes.TryGetValue(args[0], out var mode))
     Console.Error.WriteLine("modes: " + string.Join(", ", modes.Keys));
     Console.Error.WriteLine("  random --games N --seed S     random legal moves, rules invariants checked after every move");
     Console.Error.WriteLine("  tournament --games N --difficulties D0,D1,D2,D3 --seed S [--parallel P]   computer seats, no waiting");
-    Console.Error.WriteLine("  decide --difficulty D --count N --seed S [--compare]   decision times against the seat's waiting time; --compare: settled trees against whole loops");
+    Console.Error.WriteLine("  decide --difficulty D --count N --seed S [--compare] [--warm-up]   decision times against the seat's waiting time; --compare: settled trees against whole loops; --warm-up: the loading screen's warm-up first");
     return 2;
 }
 

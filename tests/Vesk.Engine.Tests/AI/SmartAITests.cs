@@ -74,4 +74,13 @@ public class SmartAITests
             Assert.Equal(Search(false)?.Hash(), Search(true)?.Hash());
         }
     }
+
+    [Fact]
+    public async Task The_warm_up_runs_once_per_process_and_ends()
+    {
+        var warming = SearchWarmUp.Start();
+
+        Assert.Same(warming, SearchWarmUp.Start());
+        await warming;
+    }
 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace engine.mcts;
 
 /// <summary>UCB1 over the children of a fully expanded node.</summary>
@@ -18,6 +20,8 @@ public sealed class UpperConfidenceBound<TState, TAction> : ISelectionStrategy<T
         return node.selectBestChild(new Bound(logVisits * c));
     }
 
+    // The hottest loop of a search: compiled fully at once rather than after the first decisions.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void repeat(SettledChildren children, int iterations)
     {
         var inverse = children.inverseVisits;
@@ -36,6 +40,9 @@ public sealed class UpperConfidenceBound<TState, TAction> : ISelectionStrategy<T
             var othersHighest = double.MinValue;
             for (var i = 0; i < inverse.Length; i++)
             {
+                // Children with equal results are visited in turn, so they sit in runs with the same numbers: a child
+                // with the numbers of the one before has its bound and loses the tie to it, whatever that one did.
+                if (i > 0 && inverse[i] == inverse[i - 1] && exploitation[i] == exploitation[i - 1]) continue;
                 var root = rootOfLog * rootOfInverse[i];
                 var value = root + exploitation[i];
                 var error = ESTIMATE_ERROR * (root + Math.Abs(exploitation[i]));
@@ -59,6 +66,7 @@ public sealed class UpperConfidenceBound<TState, TAction> : ISelectionStrategy<T
     private const double ESTIMATE_ERROR = 1e-12;
 
     /// <summary>The exact choice among the children whose estimate may reach <paramref name="floor"/>, in order, ties to the first.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int ExactBest(SettledChildren children, double logVisitsTimesC, double rootOfLog, double floor)
     {
         var best = 0;

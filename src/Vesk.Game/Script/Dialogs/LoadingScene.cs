@@ -60,7 +60,12 @@ public sealed class LoadingScene : Component
         _loadingBarFront = Node.Find("LoadingBar/Front")!;
     }
 
-    protected override void Start() => RunAsync().Forget();
+    protected override void Start()
+    {
+        // The first decision at the table would otherwise pay for compiling the search: warm it up meanwhile, off the frame loop.
+        engine.vesk.SearchWarmUp.Start().Forget();
+        RunAsync().Forget();
+    }
 
     protected override void Update()
     {
