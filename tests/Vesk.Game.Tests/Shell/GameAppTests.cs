@@ -356,8 +356,12 @@ public sealed class GameAppTests : GameFixture
         settings.Show();
         host.RunUntil(() => settings.IsTopMost, 10);
         var before = Script.Languages.Localize.CurrentLanguage;
+        var close = settings.Node.FindDeep("Close")!.GetComponent<Button>()!;
+        var tip = close.Tooltip;
         settings.LanguageButton.Click();
         Assert.NotEqual(before, Script.Languages.Localize.CurrentLanguage);
+        Assert.NotEqual(tip, close.Tooltip);
+        Assert.Equal(Script.Languages.Localize.GetLocalizeString(Script.Languages.LocalizeKey.tip_dialog_close), close.Tooltip);
         Assert.Equal(Script.Languages.Localize.CurrentLanguage, Database.SettingSaveData.Language);
         settings.SfxToggle.IsOn = true;
         Assert.Equal(0f, Database.SettingSaveData.SfxVolume);

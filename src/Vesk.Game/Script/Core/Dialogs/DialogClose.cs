@@ -1,4 +1,5 @@
 using System.Numerics;
+using Script.Events;
 using Script.Languages;
 using Script.Core.Audio;
 using Vesk.UI;
@@ -17,7 +18,26 @@ public static class DialogClose
                 AudioManager.Click();
                 dialog.Hide();
             }, 34);
-        button.Tooltip = Localize.GetLocalizeString(LocalizeKey.tip_dialog_close);
+        button.Node.AddComponent<CloseTooltip>();
         return button;
+    }
+
+    /// <summary>Keeps the button's tip in the current language.</summary>
+    private sealed class CloseTooltip : Component
+    {
+        protected override void Awake()
+        {
+            EventManager.Subscribe<LanguageChangedEvent>(OnLanguageChanged);
+            Refresh();
+        }
+
+        protected override void OnDestroy() => EventManager.Unsubscribe<LanguageChangedEvent>(OnLanguageChanged);
+
+        private void OnLanguageChanged(LanguageChangedEvent e) => Refresh();
+
+        private void Refresh()
+        {
+            if (Node.GetComponent<Button>() is { } button) button.Tooltip = Localize.GetLocalizeString(LocalizeKey.tip_dialog_close);
+        }
     }
 }
