@@ -5,6 +5,8 @@
 # leave with exit code 0 and the two files in step.
 #
 #   tools/killcheck.sh [KILLS] [DATA_DIR]       (needs xvfb-run; KILLS defaults to 20)
+#   KILL_MIN / KILL_MAX: the range of seconds after each launch at which the kill comes (default 2 to 25)
+#   CHIPS: the wallet a new data folder starts from (default 10000000, so the user never runs out mid-check)
 set -euo pipefail
 
 kills=${1:-20}
@@ -65,8 +67,10 @@ at_deal = chip - round(points * bet)
 key = str(deal)
 state = "over" if game["IsTerminated"] else "running"
 line = f"{when}: deal {deal} {state}, wallet {wallet['_chip']} -> {chip} (held {held}, due {due}), user points {points:g}, wallet at deal {at_deal}"
-kept = books.setdefault(key, {"at_deal": at_deal, "seen": 0})
+kept = books.setdefault(key, {"at_deal": at_deal, "seen": 0, "settled": 0})
 kept["seen"] += 1
+# A kill that left the two files apart: the relaunch pays or takes back the difference.
+if chip != wallet["_chip"]: kept["settled"] += 1
 json.dump(books, open(books_path, "w"))
 if kept["at_deal"] != at_deal:
     print(line + f"  FAULT: the books of this deal said {kept['at_deal']}")
@@ -75,11 +79,31 @@ print(line + (f"  (seen {kept['seen']} times)" if kept["seen"] > 1 else ""))
 EOF
 }
 
+# A first launch makes the records; the wallet is then raised so a losing streak cannot stop the matches (at 0 chips
+# the home screen offers the shop instead of a table, and the clamp at 0 would hide the books).
+if [ ! -f "$data/PlayerSaveData.dat" ]; then
+    launch
+    sleep 8
+    kill -TERM "$pid"
+    wait "$runner" || true
+    python3 - "$data" "${CHIPS:-10000000}" <<'EOF'
+import json, sys
+KEY = 0x5E13
+path = f"{sys.argv[1]}/PlayerSaveData.dat"
+scramble = lambda text: "".join(chr(ord(c) ^ KEY) for c in text)
+record = json.loads(scramble(open(path, encoding="utf-8").read()))
+record["_chip"] = int(sys.argv[2])
+text = scramble(json.dumps(record, ensure_ascii=False, separators=(",", ":")))
+for name in (path, path + ".bak"):
+    open(name, "w", encoding="utf-8").write(text)
+EOF
+fi
+
 faults=0
 for i in $(seq "$kills"); do
     launch
     # From the loading scene to deep in a match: start-up, the resume dialog, deals, moves and game overs.
-    delay=$(python3 -c "import random; print(round(random.uniform(2, 25), 2))")
+    delay=$(python3 -c "import random; print(round(random.uniform(${KILL_MIN:-2}, ${KILL_MAX:-25}), 2))")
     sleep "$delay"
     kill -9 "$pid" 2>/dev/null || true
     wait "$runner" 2>/dev/null || true
@@ -101,7 +125,8 @@ w, g = record("PlayerSaveData"), record("GameModeSaveData")
 print("yes" if (w.get("DealSerial"), w.get("DealChips")) == (g.get("DealSerial"), g.get("UserChipsDue")) else "no")
 EOF
 )
-deals=$(python3 -c "import json,sys; b=json.load(open('$books')); print(len(b), sum(v['seen'] for v in b.values()))")
-echo "kills: $kills, faults: $faults, deals seen / observations: $deals, SIGTERM exit code: $code, files in step after SIGTERM: $in_step"
+deals=$(python3 -c "import json,sys; b=json.load(open('$books')); print(len(b), sum(v['seen'] for v in b.values()), sum(v['settled'] for v in b.values()))")
+read -r deal_count observations settled <<<"$deals"
+echo "kills: $kills, faults: $faults, deals seen: $deal_count, observations: $observations, kills that left the files apart: $settled, SIGTERM exit code: $code, files in step after SIGTERM: $in_step"
 echo "data: $data, log: $log"
 [ "$faults" -eq 0 ] && [ "$code" -eq 0 ] && [ "$in_step" = yes ]
