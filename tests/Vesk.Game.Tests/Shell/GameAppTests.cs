@@ -296,6 +296,28 @@ public sealed class GameAppTests : GameFixture
         }
     }
 
+    [Fact]
+    public void KeysWaitWhileTheHomeScreenIsLeft()
+    {
+        var backend = new HeadlessBackend();
+        var host = StartApp(0f, backend: backend);
+        Assert.True(host.RunUntil(() => AtHome(host), 30));
+        host.RunUntil(() => false, 5);
+        var home = ServiceLocator.GetService<HomeScene>()!;
+        var confirm = ServiceLocator.GetService<ConfirmDialog>()!;
+
+        // Fading out, then behind the black screen: Esc asks nothing and Enter plays nothing.
+        home.Hide();
+        ServiceLocator.GetService<SceneSwitcher>()!.LoadHomeScene(Script.KxServices.Tracking.CategoryKeys.Home, false);
+        backend.PressKey(Key.Escape);
+        host.RunUntil(() => false, 3);
+        backend.PressKey(Key.Enter);
+        host.RunUntil(() => false, 3);
+        Assert.False(confirm.IsShowing);
+        Assert.False(ServiceLocator.GetService<Script.Dialogs.Betting.BettingDialog>() is { IsShowing: true });
+        Close(host);
+    }
+
     [Theory]
     [InlineData(typeof(SettingDialog))]
     [InlineData(typeof(RatingDialog))]

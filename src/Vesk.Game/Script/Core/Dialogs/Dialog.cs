@@ -33,10 +33,12 @@ public class Dialog : Component, IDialogQueueMember
     public bool IsTopMost => TopMost == this;
 
     /// <summary>
-    /// On top since an earlier frame: the dialog answers keys. A key pressed in the frame that opened it belongs to
-    /// whatever opened it (Enter on the home screen must not also confirm the betting dialog it opens).
+    /// On top since an earlier frame, not fading out, and no scene switch under way: the dialog answers keys. A key
+    /// pressed in the frame that opened it belongs to whatever opened it (Enter on the home screen must not also
+    /// confirm the betting dialog it opens).
     /// </summary>
-    public bool TakesKeys => IsShowing && IsTopMost && _topSinceFrame < CurrentFrame;
+    public bool TakesKeys => IsShowing && !_hiding && IsTopMost && _topSinceFrame < CurrentFrame
+        && ServiceLocator.GetService<SceneSwitcher>() is not { IsSwitching: true };
     public bool IgnoreOutsideClick { get; set; }
     public bool DisableWhenHidden { get; set; }
     public System.Numerics.Vector2 CanvasSize => Node.Size;
