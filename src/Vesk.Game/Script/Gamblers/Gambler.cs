@@ -12,6 +12,7 @@ using Script.Components;
 using Script.Core;
 using Script.Data;
 using Script.GamePlay.Misc;
+using Script.Languages;
 using Vesk.UI;
 using Vesk.UI.Drawing;
 using Vesk.UI.Tweening;
@@ -343,7 +344,7 @@ public abstract class Gambler : Component
         var plate = pointLabel.Node.Parent!;
         plate.SetActive(true);
         plate.Scale = Vector2.Zero;
-        pointLabel.Text = string.Format(CultureInfo.InvariantCulture, TableTexts.Get("game_scene_points"), e.Point);
+        pointLabel.Text = string.Format(CultureInfo.InvariantCulture, Localize.GetLocalizeString(LocalizeKey.game_scene_points), e.Point);
         plate.DOScale(1f, 0.8f).SetDelay(_delay).SetEase(Ease.OutBack);
     }
 

@@ -68,12 +68,12 @@ public sealed class PlayerGambler : Gambler
         var blue = new Color(40, 110, 190);
         var orange = new Color(214, 120, 30);
         var size = new Vector2(150, 56);
-        playButton = MakeButton("PlayButton", "game_scene_play", "tip_play", green, ACTION_SPOT, size, OnPlayBtnPressed);
-        drawButton = MakeButton("DrawButton", "game_scene_draw", "tip_draw", blue, ACTION_SPOT, size, OnDrawBtnPressed);
-        showButton = MakeButton("ShowButton", "game_scene_show", "tip_show", green, ACTION_SPOT, size, OnShowBtnPressed);
-        consignButton = MakeButton("ConsignButton", "game_scene_consign", "tip_consign", green, ACTION_SPOT, size, OnConsignBtnPressed);
-        captureButton = MakeButton("CaptureButton", "game_scene_capture", "tip_capture", orange, SECOND_SPOT, size, OnCaptureBtnPressed);
-        sortButton = MakeButton("SortButton", "game_scene_sort", "tip_sort", new Color(90, 90, 110), SORT_SPOT, new Vector2(120, 56), OnSortBtnPressed);
+        playButton = MakeButton("PlayButton", LocalizeKey.game_scene_play, LocalizeKey.tip_play, green, ACTION_SPOT, size, OnPlayBtnPressed);
+        drawButton = MakeButton("DrawButton", LocalizeKey.game_scene_draw, LocalizeKey.tip_draw, blue, ACTION_SPOT, size, OnDrawBtnPressed);
+        showButton = MakeButton("ShowButton", LocalizeKey.game_scene_show, LocalizeKey.tip_show, green, ACTION_SPOT, size, OnShowBtnPressed);
+        consignButton = MakeButton("ConsignButton", LocalizeKey.game_scene_consign, LocalizeKey.tip_consign, green, ACTION_SPOT, size, OnConsignBtnPressed);
+        captureButton = MakeButton("CaptureButton", LocalizeKey.game_scene_capture, LocalizeKey.tip_capture, orange, SECOND_SPOT, size, OnCaptureBtnPressed);
+        sortButton = MakeButton("SortButton", LocalizeKey.game_scene_sort, LocalizeKey.tip_sort, new Color(90, 90, 110), SORT_SPOT, new Vector2(120, 56), OnSortBtnPressed);
 
         BuildTurnLabel();
         _onTouch = OnPlayerTouchCard;
@@ -148,9 +148,9 @@ public sealed class PlayerGambler : Gambler
         Notice(Localize.Format(LocalizeKey.card_locked, CardNames.Name(touched.Card)));
     }
 
-    private CocosStyleButton MakeButton(string name, string caption, string tip, Color color, Vector2 spot, Vector2 size, Action onClick)
+    private CocosStyleButton MakeButton(string name, LocalizeKey caption, LocalizeKey tip, Color color, Vector2 spot, Vector2 size, Action onClick)
     {
-        var button = CocosStyleButton.Create(Node, name, TableTexts.Get(caption), TableTexts.Get(tip), color, Corner, spot, size);
+        var button = CocosStyleButton.Create(Node, name, Localize.GetLocalizeString(caption), Localize.GetLocalizeString(tip), color, Corner, spot, size);
         button.OnClick.AddListener(onClick);
         button.SetActive(false);
         return button;

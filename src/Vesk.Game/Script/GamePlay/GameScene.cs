@@ -152,13 +152,13 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
         // The end buttons of a final loss take the results' button row.
         var endSize = new Vector2(108, 44);
         var endY = RESULTS_SPOT.Y - ResultsPanel.SIZE.Y / 2 + 32;
-        continueButton = CocosStyleButton.Create(Node, "ContinueButton", TableTexts.Get("game_scene_continue"), TableTexts.Get("tip_continue"),
+        continueButton = CocosStyleButton.Create(Node, "ContinueButton", Localize.GetLocalizeString(LocalizeKey.game_scene_continue), Localize.GetLocalizeString(LocalizeKey.tip_continue),
             new Color(46, 150, 70), Vector2.Zero, new Vector2(640, endY), endSize);
         continueButton.OnClick.AddListener(OnContinueButtonPressed);
-        betButton = CocosStyleButton.Create(Node, "BetButton", TableTexts.Get("game_scene_bet"), TableTexts.Get("tip_bet"),
+        betButton = CocosStyleButton.Create(Node, "BetButton", Localize.GetLocalizeString(LocalizeKey.game_scene_bet), Localize.GetLocalizeString(LocalizeKey.tip_bet),
             new Color(40, 110, 190), Vector2.Zero, new Vector2(524, endY), endSize);
         betButton.OnClick.AddListener(OnBetButtonPressed);
-        gameOverButton = CocosStyleButton.Create(Node, "GameOverButton", TableTexts.Get("game_scene_game_over"), TableTexts.Get("tip_game_over"),
+        gameOverButton = CocosStyleButton.Create(Node, "GameOverButton", Localize.GetLocalizeString(LocalizeKey.game_scene_game_over), Localize.GetLocalizeString(LocalizeKey.tip_game_over),
             new Color(170, 50, 50), Vector2.Zero, new Vector2(756, endY), endSize);
         gameOverButton.OnClick.AddListener(OnGameOverButtonPressed);
         foreach (var b in (CocosStyleButton[])[continueButton, betButton, gameOverButton]) b.label!.FontSize = 18;
@@ -178,7 +178,7 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
             g.Color = Color.White;
             g.Draw = static (c, box, _) => c.FillRectGradient(box, new Color(0, 0, 0, 150), new Color(0, 0, 0, 0));
         });
-        backButton = CocosStyleButton.Create(topBar, "BackButton", "\u2190 " + TableTexts.Get("game_scene_back"), TableTexts.Get("tip_back"),
+        backButton = CocosStyleButton.Create(topBar, "BackButton", "\u2190 " + Localize.GetLocalizeString(LocalizeKey.game_scene_back), Localize.GetLocalizeString(LocalizeKey.tip_back),
             new Color(60, 64, 80, 230), new Vector2(0, 0.5f), new Vector2(84, 0), new Vector2(140, 42));
         backButton.label!.FontSize = 20;
         backButton.OnClick.AddListener(AskToLeave);
@@ -186,7 +186,7 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
         TableWidgets.Panel(bet, new Color(15, 20, 28, 200), 20);
         var betLabel = TableWidgets.Caption(bet, "Text", "", 22, new Color(255, 222, 110), bold: true);
         betLabel.Sprites = Helpers.ChipIcon.Sprites;
-        bet.AddComponent<Button>(b => b.Tooltip = TableTexts.Get("tip_bet_button"));
+        bet.AddComponent<Button>(b => b.Tooltip = Localize.GetLocalizeString(LocalizeKey.tip_bet_button));
         BuildMenu();
         _bettingButton = bet.AddComponent<BettingButton>(b =>
         {
