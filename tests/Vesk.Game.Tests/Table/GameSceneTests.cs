@@ -96,6 +96,34 @@ public sealed class GameSceneTests : GameFixture
     }
 
     [Fact]
+    public void A_bet_chosen_mid_match_shows_as_the_next_matchs_and_the_current_bet_stays()
+    {
+        Assert.True(Script.Languages.Localize.SetLanguage(Language.En));
+        Database.SettingSaveData.BettingLevel = 0;
+        Database.PlayerSaveData.Chip = 1_000_000;
+        using var table = TableHost.PlayingWithQueueEmpty(Scheduler);
+        var button = Script.Core.ServiceLocator.GetService<Script.Betting.BettingButton>()!;
+        Script.Betting.BettingHelper.SetTmpBettingIndex(2);
+        try
+        {
+            table.Scene.RefreshBet();
+            Assert.Equal("<sprite index=0>5K", button.bettingLabel!.Text);
+            Assert.Equal("Next match: <sprite index=0>250K", button.nextLabel!.Text);
+            Assert.True(button.nextLabel.Node.ActiveInHierarchy);
+
+            table.Controller.Pause = false;
+            table.Scene.NextMatch();
+            table.RunUntil(() => table.Scene.CurrentState?.StateType == StateType.Playing, 10);
+            Assert.Equal("<sprite index=0>250K", button.bettingLabel.Text);
+            Assert.False(button.nextLabel.Node.ActiveInHierarchy);
+        }
+        finally
+        {
+            Script.Betting.BettingHelper.ClearTmpBettingIndex();
+        }
+    }
+
+    [Fact]
     public void Autoplay_matches_reach_game_over_and_the_wallet_moves_by_the_rounded_up_points()
     {
         Database.PlayerSaveData.Chip = 10_000_000;

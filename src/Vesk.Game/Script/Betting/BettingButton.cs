@@ -26,8 +26,8 @@ public sealed class BettingButton : Component
 
     public EventDispatcher Dispatcher { get; set; } = EventDispatcher.Instance;
 
-    /// <summary>The plate's width with one bet on it (0: the plate keeps its size).</summary>
-    public float Width { get; set; }
+    /// <summary>Where the next match's bet shows, under the plate (none: beside the current bet).</summary>
+    public Label? nextLabel { get; set; }
 
     protected override void Awake()
     {
@@ -57,11 +57,16 @@ public sealed class BettingButton : Component
         if (bettingLabel is null) return;
         var current = BettingHelper.GetCurrentBetIndex();
         var text = BetText(current);
-        var next = BettingHelper.GetTmpBettingIndex(out var pending) && pending != current;
-        if (next) text += "   " + Localize.Format(LocalizeKey.game_scene_next_bet, BetText(pending));
+        var next = BettingHelper.GetTmpBettingIndex(out var pending) && pending != current
+            ? Localize.Format(LocalizeKey.game_scene_next_bet, BetText(pending))
+            : "";
+        if (nextLabel is not null)
+        {
+            nextLabel.Text = next;
+            nextLabel.Node.Parent!.SetActive(next.Length > 0);
+        }
+        else if (next.Length > 0) text += "   " + next;
         bettingLabel.Text = text;
-        // The plate grows to hold the second bet and shrinks back at the deal.
-        if (Width > 0) Node.Width = next ? Width * 1.7f : Width;
     }
 
     private static string BetText(int index) =>

@@ -187,12 +187,18 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
         var betLabel = TableWidgets.Caption(bet, "Text", "", 22, new Color(255, 222, 110), bold: true);
         betLabel.Sprites = Helpers.ChipIcon.Sprites;
         bet.AddComponent<Button>(b => b.Tooltip = Localize.GetLocalizeString(LocalizeKey.tip_bet_button));
+        // A bet chosen mid-match shows under the plate as the next match's, in the gap above the top seat's cards.
+        var next = TableWidgets.Box(bet, "NextBet", new Vector2(0.5f, 0), new Vector2(0, -13), new Vector2(220, 24), TableWidgets.Center);
+        TableWidgets.Panel(next, new Color(15, 20, 28, 200), 10).RaycastTarget = false;
+        var nextBet = TableWidgets.Caption(next, "Text", "", 16, new Color(170, 220, 255), bold: true);
+        nextBet.Sprites = Helpers.ChipIcon.Sprites;
+        next.SetActive(false);
         BuildMenu();
         _bettingButton = bet.AddComponent<BettingButton>(b =>
         {
             b.bettingLabel = betLabel;
+            b.nextLabel = nextBet;
             b.Dispatcher = Dispatcher;
-            b.Width = 260;
         });
     }
 
