@@ -71,6 +71,10 @@ public sealed class AppHost : IDisposable
     /// <summary>Milliseconds from <see cref="Open"/> to the end of the first drawn frame (or first frame headless).</summary>
     public double StartupMilliseconds { get; private set; } = double.NaN;
     private Stopwatch? _startClock;
+    private static readonly bool Timing = Environment.GetEnvironmentVariable("VESK_TIMING") == "1";
+
+    /// <summary>Frame-to-frame times of a window run, reported with VESK_TIMING=1 when the host closes.</summary>
+    public FrameIntervalTally FrameIntervals { get; } = new();
 
     /// <summary>Opens the window, the audio device and the preference store in the data folder.</summary>
     public void Open()
@@ -124,7 +128,11 @@ public sealed class AppHost : IDisposable
     public void RunFrame()
     {
         if (!IsOpen) Open();
-        if (_pump is not null) _pump.BeginFrame();
+        if (_pump is not null)
+        {
+            _pump.BeginFrame();
+            FrameIntervals.Mark(Options.TargetFps);
+        }
         else Scheduler.BeginFrame(_fixedStep);
         FrameCount++;
         var lastFrame = Options.Frames is { } limit && FrameCount >= limit;
@@ -216,7 +224,7 @@ public sealed class AppHost : IDisposable
     {
         StartupMilliseconds = _startClock!.Elapsed.TotalMilliseconds;
         // VESK_TIMING=1 reports it, for measuring start-up from the outside.
-        if (Environment.GetEnvironmentVariable("VESK_TIMING") == "1")
+        if (Timing)
             Console.WriteLine($"First frame after {StartupMilliseconds:F0} ms (process up {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms)");
     }
 
@@ -229,6 +237,7 @@ public sealed class AppHost : IDisposable
 
     public void Dispose()
     {
+        if (Timing && FrameIntervals.Intervals > 0) Console.WriteLine(FrameIntervals);
         Scenes.Clear();
         Preferences.Save();
         Audio.Dispose();

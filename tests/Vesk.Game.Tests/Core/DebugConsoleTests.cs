@@ -86,6 +86,24 @@ public sealed class DebugConsoleTests : GameFixture
         Assert.False(Database.DebugMode.ShowAllFeatures);
     }
 
+    [Theory]
+    [InlineData("difficulty 3", 3)]
+    [InlineData("difficulty 9", 5)]
+    [InlineData("difficulty 0", 1)]
+    public void DifficultyIsSetWithinItsRange(string line, int expected)
+    {
+        var before = Database.SettingSaveData.GameDifficulty;
+        try
+        {
+            _registry.Execute(line);
+            Assert.Equal(expected, Database.SettingSaveData.GameDifficulty);
+        }
+        finally
+        {
+            Database.SettingSaveData.GameDifficulty = before;
+        }
+    }
+
     [Fact]
     public void TheTenthClickOpensTheConsoleOncePerRun()
     {

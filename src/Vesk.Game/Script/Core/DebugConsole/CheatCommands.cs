@@ -23,6 +23,11 @@ public static class CheatCommands
         registry.Add("clear_chip", "Xóa hết chips", () => player().Chip = 0);
         registry.Add("clear_key", "Xóa hết keys", () => player().Key = 0);
         registry.Add("autoplay", "Tự động chơi bài (Auto Play)", () => Database.DebugMode.Player_AutoPlay = !Database.DebugMode.Player_AutoPlay);
+        registry.Add("difficulty", "Độ khó của máy (1–5)", n =>
+        {
+            Database.SettingSaveData.GameDifficulty = Math.Clamp(n, 1, 5);
+            Script.Events.EventManager.Notify(new Script.Events.SettingsChangedEvent(Script.Events.SettingsChangedEvent.WhatChange.Difficulty));
+        });
         registry.Add("features", "Toggle All Features", () => Database.DebugMode.ShowAllFeatures = !Database.DebugMode.ShowAllFeatures);
         if (showFps is not null) registry.Add("fps", "Show FPS", showFps);
     }
