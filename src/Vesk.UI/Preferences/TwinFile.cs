@@ -104,7 +104,9 @@ public static class TwinFile
             if (File.Exists(target) || Directory.Exists(target)) continue;
             try
             {
-                File.Move(path, target);
+                // A folder in the file's place is moved aside too, so the file can be written again.
+                if (Directory.Exists(path) && !File.Exists(path)) Directory.Move(path, target);
+                else File.Move(path, target);
                 setAside.Add(target);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -82,15 +82,12 @@ public sealed class DamagedSaveTests : GameFixture
         var (restored, lost) = SaveStorage.TakeDamaged();
         Assert.Equal(["PlayerSaveData"], restored);
         Assert.Empty(lost);
-        if (how != "folder") Assert.Single(Directory.GetFileSystemEntries(DataDir, "PlayerSaveData.dat.damaged-*"));
+        Assert.Single(Directory.GetFileSystemEntries(DataDir, "PlayerSaveData.dat.damaged-*"));
         // Told once; and the file itself is whole again, so the next start is clean.
         Assert.Empty(SaveStorage.TakeDamaged().Restored);
-        if (how != "folder")
-        {
-            Assert.True(Savable.LoadFromDisk(PlayerFile, out PlayerSaveData? again));
-            Assert.Equal(5000, again.Chip);
-            Assert.Empty(SaveStorage.TakeDamaged().Restored);
-        }
+        Assert.True(Savable.LoadFromDisk(PlayerFile, out PlayerSaveData? again));
+        Assert.Equal(5000, again.Chip);
+        Assert.Empty(SaveStorage.TakeDamaged().Restored);
     }
 
     [Fact]
