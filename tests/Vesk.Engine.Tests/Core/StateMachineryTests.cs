@@ -48,6 +48,32 @@ public class StateMachineryTests
         Assert.True(tree.CanProcessCommand(new AddCmd(-2)));
     }
 
+    [Fact]
+    public void A_new_game_lets_the_finished_one_go()
+    {
+        var tree = new StateTree<Counter>();
+        var finished = Play(tree);
+        tree.ProcessCommand(new StartCmd(new Counter()));
+
+        // The table plays on with the same tree; the last game must not stay reachable from it.
+        Assert.Same(tree.m_leaf, tree.m_root.m_next);
+        Assert.Same(tree.m_root, tree.m_leaf.m_prev);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.False(finished.IsAlive);
+        GC.KeepAlive(tree);
+    }
+
+    // In a method of its own, so no local of the caller keeps the game alive.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference Play(StateTree<Counter> tree)
+    {
+        var game = new Counter();
+        tree.ProcessCommand(new StartCmd(game));
+        for (var i = 0; i < 5; i++) tree.ProcessCommand(new AddCmd(1));
+        return new WeakReference(game);
+    }
+
     private sealed class StartCmd(Counter start) : ICommand<Counter>
     {
         public bool CanProcess(Counter state) => true;

@@ -22,5 +22,12 @@ public sealed class StateLeaf<TState> where TState : class
         return leaf;
     }
 
+    /// <summary>Makes <paramref name="leaf"/> this leaf's next one, letting go of what came between.</summary>
+    internal void Adopt(StateLeaf<TState> leaf)
+    {
+        m_next = leaf;
+        leaf.m_prev = this;
+    }
+
     public bool CanProcessCommand(ICommand<TState> command) => command.CanProcess(state!);
 }
