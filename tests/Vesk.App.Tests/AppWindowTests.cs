@@ -50,6 +50,24 @@ public sealed class AppWindowTests : IDisposable
         Assert.True(png.DistinctColours() > 50, "the screenshot looks blank");
     }
 
+    [WindowFact]
+    public async Task A_screenshot_makes_its_folders_and_a_failed_one_is_reported_even_over_an_old_file()
+    {
+        var nested = Path.Combine(_dir, "new", "folders", "shot.png");
+        var (code, output) = await RunApp("--frames", "30", "--screenshot", nested);
+        Assert.True(code == 0, output);
+        Assert.True(PngImage.Load(nested).Width > 0);
+
+        // Raylib writes no such format: the old file must not pass for the picture.
+        var old = Path.Combine(_dir, "shot.xyz");
+        File.WriteAllText(old, "last week's");
+        (code, output) = await RunApp("--frames", "30", "--screenshot", old);
+        Assert.Equal(1, code);
+        Assert.Contains("could not be written", output);
+        Assert.Equal("last week's", File.ReadAllText(old));
+        Assert.Single(Directory.GetFiles(_dir));
+    }
+
     [Fact]
     public async Task Three_hundred_headless_frames_run_without_a_display_and_exit_cleanly()
     {

@@ -102,14 +102,47 @@ public sealed class AppHost : IDisposable
             RunFrame();
             if (load.IsFaulted) return 1;
         }
-        if (Options.ScreenshotPath is not null && !(_screenshotWritten && File.Exists(Options.ScreenshotPath)))
+        if (Options.ScreenshotPath is { } shot && !PlaceScreenshot(shot))
         {
             Console.Error.WriteLine(Backend.IsHeadless
                 ? "--screenshot needs the window; nothing was written in a headless run."
-                : $"The screenshot '{Options.ScreenshotPath}' could not be written.");
+                : $"The screenshot '{shot}' could not be written.");
             return Backend.IsHeadless ? 0 : 1;
         }
         return 0;
+    }
+
+    // The picture is written beside its place under a name of its own, then renamed there: a file already at the
+    // path can never pass for a screenshot that failed.
+    private string? _screenshotTemp;
+
+    private string ScreenshotTemp(string path)
+    {
+        if (_screenshotTemp is not null) return _screenshotTemp;
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full)!;
+        Directory.CreateDirectory(dir);
+        return _screenshotTemp = Path.Combine(dir, "." + Path.GetFileNameWithoutExtension(full) + "." + Guid.NewGuid().ToString("N")[..8] + Path.GetExtension(full));
+    }
+
+    private bool PlaceScreenshot(string path)
+    {
+        if (_screenshotTemp is null) return false;
+        if (!_screenshotWritten || !File.Exists(_screenshotTemp))
+        {
+            try { File.Delete(_screenshotTemp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            return false;
+        }
+        try
+        {
+            File.Move(_screenshotTemp, Path.GetFullPath(path), overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            File.Delete(_screenshotTemp);
+            return false;
+        }
     }
 
     /// <summary>Ends the run after the current frame, as the window's close does; safe from any thread.</summary>
@@ -204,7 +237,7 @@ public sealed class AppHost : IDisposable
             Backend.BeginDraw(ClearColor, RectMath.Intersect(area, window));
             _renderer.Render(renderer, Letterbox, Scenes);
             if (Events.Tooltip is { } text) SceneRenderer.RenderTooltip(renderer, Letterbox, text, Events.TooltipPosition);
-            if (screenshot) _screenshotWritten = Backend.SaveScreenshot(Options.ScreenshotPath!);
+            if (screenshot) _screenshotWritten = TrySaveScreenshot(Options.ScreenshotPath!);
             Backend.EndDraw();
             // Pictures rendered mid-frame: draw the next frame whole, so the kept frame cannot miss anything.
             _redrawWhole = renderer.PicturesRendered != picturesBefore;
@@ -217,6 +250,19 @@ public sealed class AppHost : IDisposable
         {
             Backend.SkipDraw();
             _framesSinceDraw++;
+        }
+    }
+
+    private bool TrySaveScreenshot(string path)
+    {
+        try
+        {
+            return Backend.SaveScreenshot(ScreenshotTemp(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            // A folder that cannot be made: reported as a failed screenshot at the end of the run.
+            return false;
         }
     }
 
