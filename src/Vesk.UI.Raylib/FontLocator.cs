@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Vesk.UI.Raylib;
 
 /// <summary>Finds a TrueType font that covers Vietnamese: the setting, VESK_FONT, fc-match, then the usual folders.</summary>
@@ -54,22 +52,5 @@ internal static class FontLocator
 
     private static string? FcQuery(string file, string format) => Run("fc-query", ["-f", format, file]);
 
-    private static string? Run(string exe, string[] args)
-    {
-        try
-        {
-            var psi = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in args) psi.ArgumentList.Add(a);
-            using var p = Process.Start(psi);
-            if (p is null) return null;
-            var output = p.StandardOutput.ReadToEnd();
-            if (!p.WaitForExit(2000)) { try { p.Kill(); } catch (InvalidOperationException) { } return null; }
-            var text = output.Trim();
-            return p.ExitCode == 0 && text.Length > 0 ? text : null;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
-        {
-            return null;
-        }
-    }
+    private static string? Run(string exe, string[] args) => ExternalTool.Run(exe, args);
 }
