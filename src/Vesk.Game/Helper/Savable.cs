@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
 using Script.Core;
 using Vesk.Frames;
@@ -131,7 +132,7 @@ public abstract class Savable
     public static bool LoadFromDisk<T>(string filePath, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out T? result)
         where T : Savable, new()
     {
-        var read = TwinFile.Read(filePath, static bytes => AssignData(DecodeFile(bytes), out T? record) ? record : null);
+        var read = TwinFile.Read(filePath, static bytes => AssignData(DecodeFile(bytes), out T? record) ? record : null, IsWhole);
         if (read.Outcome is TwinOutcome.Restored or TwinOutcome.Lost)
             SaveStorage.NoteDamaged(new T().FileName, read.Outcome == TwinOutcome.Restored, read.SetAside);
         result = read.Value;
@@ -203,6 +204,21 @@ public abstract class Savable
         var folder = Path.GetDirectoryName(filePath);
         if (!string.IsNullOrEmpty(folder) && !Directory.Exists(folder)) Directory.CreateDirectory(folder);
     }
+
+    // Every key this record writes is there and none other: a key name garbled by a flipped bit loads as a missing
+    // key (its default) plus an unknown one, which the reader alone would take for a sound file.
+    private static bool IsWhole<T>(byte[] bytes, T record) where T : Savable
+    {
+        var stored = JsonNode.Parse(EncryptDecrypt(DecodeFile(bytes)!, ENCRYPT_KEY));
+        return SameKeys(stored, JsonSerializer.SerializeToNode(record, record.GetType(), JsonOptions));
+    }
+
+    private static bool SameKeys(JsonNode? stored, JsonNode? written) => (stored, written) switch
+    {
+        (JsonObject a, JsonObject b) => a.Count == b.Count && a.All(p => b.TryGetPropertyValue(p.Key, out var v) && SameKeys(p.Value, v)),
+        (JsonArray a, JsonArray b) => a.Count == b.Count && a.Zip(b).All(t => SameKeys(t.First, t.Second)),
+        _ => true,
+    };
 
     /// <summary>Puts values that the program cannot use (or write back) to their defaults, naming each in the check.</summary>
     protected virtual void CheckValues(RecordCheck check)

@@ -38,16 +38,18 @@ public static class TwinFile
     }
 
     /// <summary>
-    /// Reads the file, falling back to its copy. <paramref name="parse"/> gives none for content that does not load.
-    /// The side that loaded is written back over the other when they differ (best effort: a read never fails for that).
+    /// Reads the file, falling back to its copy. <paramref name="parse"/> gives none for content that does not load;
+    /// <paramref name="isWhole"/>, when given, tells a loaded content that is all there from one that loaded with
+    /// parts lost (a key whose name a flipped bit garbled): such a file gives way to a whole copy. The side that
+    /// loaded is written back over the other when they differ (best effort: a read never fails for that).
     /// </summary>
-    public static TwinRead<T> Read<T>(string path, Func<byte[], T?> parse) where T : class
+    public static TwinRead<T> Read<T>(string path, Func<byte[], T?> parse, Func<byte[], T, bool>? isWhole = null) where T : class
     {
         var setAside = new List<string>();
         var copyPath = CopyPath(path);
         var (mainBytes, mainValue, mainThere) = TryLoad(path, parse);
         var (copyBytes, copyValue, copyThere) = TryLoad(copyPath, parse);
-        if (mainValue is not null)
+        if (mainValue is not null && (IsWhole(isWhole, mainBytes!, mainValue) || copyValue is null || !IsWhole(isWhole, copyBytes!, copyValue)))
         {
             if (copyValue is null || !copyBytes!.AsSpan().SequenceEqual(mainBytes))
             {
@@ -65,6 +67,19 @@ public static class TwinFile
         if (mainThere) SetAside(path, setAside);
         if (copyThere) SetAside(copyPath, setAside);
         return new TwinRead<T>(mainThere || copyThere ? TwinOutcome.Lost : TwinOutcome.Missing, null, setAside);
+    }
+
+    private static bool IsWhole<T>(Func<byte[], T, bool>? isWhole, byte[] bytes, T value)
+    {
+        if (isWhole is null) return true;
+        try
+        {
+            return isWhole(bytes, value);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return false;
+        }
     }
 
     /// <summary>Whether the name is one this class gives a damaged file.</summary>

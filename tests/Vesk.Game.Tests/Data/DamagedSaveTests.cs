@@ -26,6 +26,14 @@ public sealed class DamagedSaveTests : GameFixture
                 bytes[0] ^= 0x04;
                 File.WriteAllBytes(path, bytes);
                 break;
+            case "key name flipped":
+            {
+                // Still JSON, and the reader alone would take it: "_chip" is just missing.
+                var json = Savable.EncryptDecrypt(System.Text.Encoding.UTF8.GetString(bytes), SaveStorage.DEFAULT_ENCRYPT_KEY);
+                Assert.Contains("\"_chip\"", json);
+                File.WriteAllText(path, Savable.EncryptDecrypt(json.Replace("\"_chip\"", "\"_chhp\""), SaveStorage.DEFAULT_ENCRYPT_KEY));
+                break;
+            }
             case "truncated":
                 File.WriteAllBytes(path, bytes[..(bytes.Length / 2)]);
                 break;
@@ -66,7 +74,7 @@ public sealed class DamagedSaveTests : GameFixture
     }
 
     public static TheoryData<string> Damages() =>
-        ["bit flip", "truncated", "emptied", "not UTF-8", "too large", "fifo", "/dev/zero", "folder"];
+        ["bit flip", "key name flipped", "truncated", "emptied", "not UTF-8", "too large", "fifo", "/dev/zero", "folder"];
 
     [Theory]
     [MemberData(nameof(Damages))]
