@@ -30,6 +30,12 @@ public sealed class EventSystem
 
     public IKeyboardFocusable? Focused { get; private set; }
 
+    /// <summary>
+    /// The field that took this frame's keys, or none: focused when the keys were handed out, even if a key (Enter,
+    /// Esc) then ended its editing. Other key handlers leave those keys alone.
+    /// </summary>
+    public IKeyboardFocusable? KeyboardOwner { get; private set; }
+
     /// <summary>The node that takes hover events under the pointer, if any.</summary>
     public Node? Hovered => _hover;
 
@@ -97,6 +103,7 @@ public sealed class EventSystem
         }
 
         if (Focused is Component { IsActiveAndEnabled: false }) SetFocus(null);
+        KeyboardOwner = Focused;
         try
         {
             Focused?.OnKeyboard(input);

@@ -112,6 +112,21 @@ public sealed class BettingDialogTests : ShellFixture
     }
 
     [Fact]
+    public void KeysTypedIntoATextFieldDoNotChoose()
+    {
+        var dialog = Open(300_000, out var chosen);
+        var field = new Node("Console", Scene.Root).AddComponent<InputField>();
+        field.Focus();
+        var keys = (HeadlessBackend)Host.Backend;
+        keys.PressKey(Key.Space);
+        Frames(2);
+        keys.PressKey(Key.Enter);
+        Frames(10);
+        Assert.True(dialog.IsShowing);
+        Assert.Empty(chosen);
+    }
+
+    [Fact]
     public void EscOrTheCloseButtonLeavesWithoutChoosing()
     {
         var dialog = Open(300_000, out var chosen);

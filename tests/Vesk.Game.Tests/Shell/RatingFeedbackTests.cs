@@ -67,6 +67,30 @@ public sealed class RatingFeedbackTests : ShellFixture
         Colors(rating).ForEach(c => Assert.Equal(RatingDialog.UNLIT_STAR, c));
     }
 
+    [Fact]
+    public void ArrowsPickAStarAndEnterRates()
+    {
+        var backend = (HeadlessBackend)Host.Backend;
+        var rating = RatingDialog.Create(Scene.Root);
+        var feedback = FeedbackDialog.Create(Scene.Root);
+        rating.Show();
+        Frames(1);
+        backend.PressKey(Key.Enter);
+        Frames(2);
+        Assert.True(rating.IsShowing);
+
+        foreach (var key in new[] { Key.Right, Key.Right, Key.Right, Key.Left })
+        {
+            backend.PressKey(key);
+            Frames(2);
+        }
+        Assert.Equal(1, rating.HoveredStar);
+        backend.PressKey(Key.Enter);
+        Frames(2);
+        Assert.False(rating.IsShowing);
+        Assert.True(feedback.IsShowing);
+    }
+
     private static List<Color> Colors(RatingDialog rating) =>
         rating.stars.Select(s => s.Node.Find("Shape")!.GetComponent<ShapeGraphic>()!.Color).ToList();
 

@@ -119,7 +119,7 @@ public sealed class HomeScene : Dialog
     // Enter or Space presses Play while the home screen has the keys (a text field keeps its own).
     protected override void Update()
     {
-        if (Host is not { } host || !TakesKeys || host.Events.Focused is not null) return;
+        if (Host is not { } host || !TakesKeys || host.Events.KeyboardOwner is not null) return;
         var input = host.Input;
         if ((input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.Space)) && _casinoModeBtn.Interactable) OnPlayGameBtnPressed();
     }

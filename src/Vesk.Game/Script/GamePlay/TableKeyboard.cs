@@ -20,7 +20,7 @@ public sealed class TableKeyboard : Component
         var scene = Node.GetComponent<GameScene>();
         if (input is null || scene is null) return;
         // Keys typed into a text field (the debug console) are not table moves.
-        if (Host?.Events.Focused is not null) return;
+        if (Host?.Events.KeyboardOwner is not null) return;
         if (input.WasKeyPressed(Key.L) && (scene.IsTableOnTop || Script.Core.Dialog.TopMost is Script.Components.MoveLogDialog))
         {
             scene.ToggleMoveLog();

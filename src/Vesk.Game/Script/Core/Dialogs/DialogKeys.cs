@@ -15,6 +15,8 @@ public sealed class DialogKeys : Component
     protected override void Update()
     {
         if (Host?.Input is not { } input || Dialog is not { TakesKeys: true }) return;
+        // Keys typed into a text field (the debug console) are not answers.
+        if (Host.Events.KeyboardOwner is not null) return;
         if (input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.Space)) Confirm?.Invoke();
         else if (input.WasKeyPressedOrRepeated(Key.Left)) Move?.Invoke(-1);
         else if (input.WasKeyPressedOrRepeated(Key.Right)) Move?.Invoke(1);

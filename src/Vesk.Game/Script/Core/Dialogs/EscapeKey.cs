@@ -19,7 +19,7 @@ public sealed class EscapeKey : Component
         if (Host is not { } host || !host.Input.WasKeyPressed(Key.Escape)) return;
         if (Dialog.TopMost is not { TakesKeys: true } top) return;
         // A text field outside the top dialog (the debug console) keeps its keys.
-        if (host.Events.Focused is Component focused && !IsUnder(focused.Node, top.Node)) return;
+        if (host.Events.KeyboardOwner is Component owner && !IsUnder(owner.Node, top.Node)) return;
         top.OnEscape();
     }
 
