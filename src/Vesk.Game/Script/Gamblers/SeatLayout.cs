@@ -35,7 +35,7 @@ public sealed record SeatLayout
         Pile = new(560, 232),
         PileLength = 230,
         TableScale = 0.85f,
-        Melds = [new(830, 232), new(990, 232), new(1150, 232)],
+        Melds = [new(830, 226), new(990, 226), new(1150, 226)],
         MeldLength = 150,
         PointLabel = new(560, 166),
         Finished = new(330, 196),
@@ -46,18 +46,20 @@ public sealed record SeatLayout
 
     public static readonly SeatLayout Right = new()
     {
-        Avatar = new(1190, 430),
+        Avatar = new(1190, 440),
         Hand = new(1190, 300),
         HandLength = 60,
         HandScale = 0.7f,
         Captured = new(1090, 300),
-        Reveal = new(1072, 300),
+        // Above the user's melds.
+        Reveal = new(1072, 318),
         RevealLength = 360,
         Pile = new(1010, 430),
-        Melds = [new(1010, 532), new(866, 430), new(866, 330)],
-        PointLabel = new(1170, 545),
+        // Round the seat's pile, clear of the user's melds below and of the results in the middle.
+        Melds = [new(1010, 532), new(866, 452), new(866, 350)],
+        PointLabel = new(1170, 553),
         Finished = new(1080, 430),
-        Caption = new(1130, 530),
+        Caption = new(1130, 542),
         Delay = 0.2f,
     };
 
@@ -81,18 +83,18 @@ public sealed record SeatLayout
 
     public static readonly SeatLayout Left = new()
     {
-        Avatar = new(90, 430),
+        Avatar = new(90, 440),
         Hand = new(90, 300),
         HandLength = 60,
         HandScale = 0.7f,
         Captured = new(190, 300),
-        Reveal = new(208, 300),
+        Reveal = new(208, 318),
         RevealLength = 360,
         Pile = new(270, 430),
-        Melds = [new(262, 532), new(414, 430), new(414, 330)],
-        PointLabel = new(120, 545),
+        Melds = [new(262, 532), new(414, 452), new(414, 350)],
+        PointLabel = new(108, 553),
         Finished = new(200, 430),
-        Caption = new(150, 530),
+        Caption = new(150, 542),
         Delay = 0.6f,
     };
 }
