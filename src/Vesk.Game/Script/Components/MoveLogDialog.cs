@@ -36,7 +36,7 @@ public sealed class MoveLogDialog : Dialog
         _title.Node.Place(new Vector2(0.5f, 1), new Vector2(0, -32), new Vector2(560, 40));
         _title.Bold = true;
         _lines = Widgets.Label(panel, "Lines", "", 19, new Color(225, 230, 240), HorizontalAlign.Left);
-        _lines.Node.Stretch(28, 84, 28, 64);
+        _lines.Node.Stretch(28, 84, 28, 80);
         _lines.VerticalAlign = VerticalAlign.Top;
         _close = Widgets.Button(panel, "Close", "", new Vector2(0.5f, 0), new Vector2(0, 44), new Vector2(200, 54), Widgets.Grey, Hide, 22);
         ServiceLocator.Register(this);
