@@ -19,6 +19,9 @@ public sealed class RecordCheck
 
     public long NotNegative(long value, string name) => value >= 0 ? value : Fix(0L, name);
 
+    public long InRange(long value, long min, long max, long fallback, string name) =>
+        value >= min && value <= max ? value : Fix(fallback, name);
+
     public TEnum Known<TEnum>(TEnum value, TEnum fallback, string name) where TEnum : struct, Enum =>
         Enum.IsDefined(value) ? value : Fix(fallback, name);
 

@@ -158,6 +158,8 @@ public sealed class DamagedSaveTests : GameFixture
         { "PlayerSaveData", "{\"_coin\":-5,\"_chip\":900}", "_coin" },
         { "GameModeSaveData", "{\"AiProfiles\":[{\"Name\":\"\\udc00x\",\"chip\":900}],\"State\":null}", "AiProfiles.Name" },
         { "GameModeSaveData", "{\"AiProfiles\":[{\"chip\":900}],\"State\":{\"a\":[\"\\ud800\"]}}", "State" },
+        { "GameModeSaveData", "{\"AiProfiles\":[{\"chip\":900}],\"UserChipsDue\":9000000000000000000}", "UserChipsDue" },
+        { "PlayerSaveData", "{\"DealChips\":-9000000000000000000,\"_chip\":900}", "DealChips" },
     };
 
     [Theory]

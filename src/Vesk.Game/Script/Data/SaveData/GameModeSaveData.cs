@@ -17,6 +17,9 @@ public sealed class GameModeSaveData : Savable
     /// <summary>The chips this deal has moved to (or from) the user's wallet at the saved position.</summary>
     public long UserChipsDue;
 
+    /// <summary>More chips than any deal can move (points of a game times the highest bet, many times over).</summary>
+    public const long MAX_DEAL_CHIPS = 1_000_000_000_000;
+
     public bool HasSavedGame() => !IsTerminated && State is not null && AiProfiles is not null;
 
     protected override void CheckValues(RecordCheck check)
@@ -31,6 +34,9 @@ public sealed class GameModeSaveData : Savable
             }
         }
         State = check.Tree(State, nameof(State));
+        // Far beyond what a deal moves, and far enough from the limits that settling cannot overflow the wallet.
+        UserChipsDue = check.InRange(UserChipsDue, -MAX_DEAL_CHIPS, MAX_DEAL_CHIPS, 0, nameof(UserChipsDue));
+        DealSerial = check.InRange(DealSerial, 0, long.MaxValue / 2, 0, nameof(DealSerial));
     }
 
     public void ClearSavedGame()

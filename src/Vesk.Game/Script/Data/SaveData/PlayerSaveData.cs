@@ -94,6 +94,8 @@ public sealed class PlayerSaveData : Savable
         _chip = check.NotNegative(_chip, "_chip");
         _key = check.NotNegative(_key, "_key");
         CardStyles = check.List(CardStyles, nameof(CardStyles));
+        DealChips = check.InRange(DealChips, -GameModeSaveData.MAX_DEAL_CHIPS, GameModeSaveData.MAX_DEAL_CHIPS, 0, nameof(DealChips));
+        DealSerial = check.InRange(DealSerial, 0, long.MaxValue / 2, 0, nameof(DealSerial));
     }
 
     private void SetAmount(ref long field, long value, PlayerDataChangedEvent.WhatChange type)
