@@ -152,4 +152,37 @@ public sealed class SeatTests : GameFixture
         Assert.True(label.Node.ActiveInHierarchy);
         Assert.True(Script.Languages.Localize.SetLanguage(Language.En));
     }
+
+    // Game time from a computer seat's turn reaching the table to its move being applied, with searches that end at once.
+    [Theory]
+    [InlineData(3, 1000)]
+    [InlineData(1, 1000)]
+    public void A_computer_discard_comes_no_sooner_than_the_seats_time_after_its_turn(int difficulty, int atLeastMs)
+    {
+        Database.SettingSaveData.GameDifficulty = difficulty;
+        using var table = Dealt(Scheduler);
+        var turns = new Dictionary<int, double>();
+        var waits = new List<double>();
+        table.Dispatcher.Register<NextTurnPlayEvent>(e => { if (e.PlayerIndex != 0) turns[e.PlayerIndex] = Scheduler.Time; });
+        table.Controller.ComputerMoveReady += act =>
+        {
+            var seat = table.Controller.CurrentState!.NextPlayerIndex;
+            if (act.Type == ActType.Play && turns.Remove(seat, out var asked)) waits.Add((Scheduler.Time - asked) * 1000);
+        };
+        var user = table.Scene.playerGambler;
+        table.RunUntil(() =>
+        {
+            if (user.drawButton.Node.ActiveSelf) user.drawButton.Press();
+            else if (user.playButton.Node.ActiveSelf && user.Hand.AllTouchableCards.FirstOrDefault(c => c.AllowToSelect
+                && table.Controller.CanProcessCommand(new engine.vesk.Command.PlayCmd(c.Card))) is { } card)
+            {
+                card.Touch();
+                user.playButton.Press();
+            }
+            return waits.Count >= 3;
+        }, 3000);
+
+        Assert.True(waits.Count >= 3);
+        Assert.All(waits, w => Assert.InRange(w, atLeastMs - 1, atLeastMs + 100));
+    }
 }
