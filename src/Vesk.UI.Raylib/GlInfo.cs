@@ -24,10 +24,4 @@ internal static unsafe class GlInfo
             return null;
         }
     }
-
-    /// <summary>Mesa's software renderers, whose swap copies the back buffer and so keeps it.</summary>
-    public static bool IsSoftware(string? renderer) =>
-        renderer is not null && (renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)
-            || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
-            || renderer.Contains("Software Rasterizer", StringComparison.OrdinalIgnoreCase));
 }

@@ -52,9 +52,11 @@ internal sealed class PictureCache : IDisposable
         var supersample = key.Width * key.Height <= 640 * 640 ? 2 : 1;
         var w = Math.Min(key.Width * supersample, MaxTextureSide);
         var h = Math.Min(key.Height * supersample, MaxTextureSide);
+        // Flush what the frame has drawn so far first: making a render texture binds the window's framebuffer, and
+        // a batch flushed after that would land in the window instead of the kept frame (a frame without its felt).
+        beforeRender();
         var rt = Rl.LoadRenderTexture(w, h);
         Rl.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
-        beforeRender();
         // The window's premultiplied blending stays on: the texture ends up premultiplied, as it is drawn.
         Rl.BeginTextureMode(rt);
         Rl.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));

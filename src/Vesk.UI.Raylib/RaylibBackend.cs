@@ -20,12 +20,9 @@ public sealed class RaylibBackend : IBackend
     private RenderTexture2D _frame;
     private bool _keepFrame = true;
     private bool _drawingToFrame;
-    private bool _partialPresent;
     private bool _minimized;
-    private int _fullPresents;
-    private Vesk.UI.Drawing.RectF _damage;
-    private Vesk.UI.Drawing.RectF _previousDamage;
     private string? _pendingScreenshot;
+    private double _lastPresent;
 
     /// <summary>Where warnings go (no font, no audio device); default: standard error.</summary>
     public Action<string> Warn { get; set; } = m => Console.Error.WriteLine(m);
@@ -76,8 +73,7 @@ public sealed class RaylibBackend : IBackend
         if (audio.IsAvailable) _audio = audio;
         _keepAwake = new ScreenKeepAwake();
         GlRenderer = GlInfo.Renderer();
-        _partialPresent = GlInfo.IsSoftware(GlRenderer) && Environment.GetEnvironmentVariable("VESK_NOPARTIAL") != "1";
-        if (GlfwInputQueue.Install() is { } why) Warn($"Reading input from raylib's per-frame state ({why}): a click inside one frame may be missed.");
+        if (GlfwCallbacks.Install() is { } why) Warn($"Reading input from raylib's per-frame state ({why}): a click inside one frame may be missed.");
     }
 
     public void PollInput(InputState input, Letterbox letterbox)
@@ -87,7 +83,7 @@ public sealed class RaylibBackend : IBackend
         var scale = points.X > 0 && points.Y > 0 ? WindowSize / points : Vector2.One;
         input.PointerPresent = Rl.IsCursorOnScreen();
         input.Wheel = Rl.GetMouseWheelMove();
-        if (GlfwInputQueue.IsActive) GlfwInputQueue.Queue.Drain(input, letterbox, scale);
+        if (GlfwCallbacks.IsActive) GlfwCallbacks.Queue.Drain(input, letterbox, scale);
         else ReadFrameState(input, letterbox, scale);
         _keepAwake?.Tick();
     }
@@ -149,7 +145,6 @@ public sealed class RaylibBackend : IBackend
             if (_frame.Id != 0) Rl.UnloadRenderTexture(_frame);
             _frame = Rl.LoadRenderTexture(w, h);
             damage = full;
-            _fullPresents = 3;
             if (_frame.Id == 0)
             {
                 // No offscreen frame on this machine: draw every frame whole, straight into the window.
@@ -158,8 +153,6 @@ public sealed class RaylibBackend : IBackend
             }
         }
         _drawingToFrame = _keepFrame;
-        _previousDamage = _damage;
-        _damage = damage;
         if (_drawingToFrame)
         {
             Rl.BeginTextureMode(_frame);
@@ -176,6 +169,8 @@ public sealed class RaylibBackend : IBackend
     public void EndDraw()
     {
         _renderer!.EndFrame();
+        GlfwCallbacks.WindowDamaged = false;
+        _lastPresent = Rl.GetTime();
         if (_minimized || !_drawingToFrame)
         {
             Rl.EndDrawing();
@@ -184,51 +179,23 @@ public sealed class RaylibBackend : IBackend
         Rlgl.DrawRenderBatchActive();
         Rl.EndTextureMode();
         Rl.BeginDrawing();
-        // Copy the kept frame to the window: far cheaper than drawing it as a picture on a software renderer.
+        // Copy the whole kept frame to the window: a swapped back buffer need not hold the last frame (or any), so a
+        // copy of the changed part alone could show stale or black areas. A frame with nothing new is not presented
+        // at all (the host skips it), which keeps idle screens cheap.
         Rlgl.DisableScissorTest();
         Rlgl.BindFramebuffer(GlReadFramebuffer, _frame.Id);
         Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
         var fw = _frame.Texture.Width;
         var fh = _frame.Texture.Height;
-        var area = PresentArea(fw, fh);
-        // GL rows count from the bottom.
-        var x0 = (int)MathF.Floor(area.X);
-        var x1 = (int)MathF.Ceiling(area.Right);
-        var y0 = fh - (int)MathF.Ceiling(area.Bottom);
-        var y1 = fh - (int)MathF.Floor(area.Y);
-        NativeRlgl.rlBlitFramebuffer(x0, y0, x1, y1, x0, y0, x1, y1, GlColorBufferBit);
+        NativeRlgl.rlBlitFramebuffer(0, 0, fw, fh, 0, 0, fw, fh, GlColorBufferBit);
         Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
         if (_pendingScreenshot is { } path)
         {
-            // Read what the window will show, so a screenshot also proves the partial copy.
+            // Read what the window will show, so a screenshot also proves the copy.
             _pendingScreenshot = null;
             if (!Export(Rl.LoadImageFromScreen(), path)) Warn($"Screenshot '{path}' could not be written.");
         }
         Rl.EndDrawing();
-    }
-
-    /// <summary>
-    /// The part of the kept frame to copy to the window. On Mesa's software renderers the swap copies the back buffer
-    /// and leaves it as it was, so the area changed in this frame and the one before is enough; elsewhere (a GPU,
-    /// where the copy is cheap and the back buffer may hold anything) the whole frame is copied.
-    /// </summary>
-    private Vesk.UI.Drawing.RectF PresentArea(int fw, int fh)
-    {
-        var whole = new Vesk.UI.Drawing.RectF(0, 0, fw, fh);
-        if (!_partialPresent || _fullPresents > 0)
-        {
-            if (_fullPresents > 0) _fullPresents--;
-            return whole;
-        }
-        // Nothing new: the swap alone shows the kept back buffer again.
-        if (_damage.Width <= 0 || _damage.Height <= 0) return _previousDamage.Width > 0 ? _previousDamage : default;
-        var a = _damage;
-        var b = _previousDamage.Width > 0 && _previousDamage.Height > 0 ? _previousDamage : a;
-        var x = MathF.Max(0, MathF.Min(a.X, b.X));
-        var y = MathF.Max(0, MathF.Min(a.Y, b.Y));
-        var r = MathF.Min(fw, MathF.Max(a.Right, b.Right));
-        var btm = MathF.Min(fh, MathF.Max(a.Bottom, b.Bottom));
-        return new Vesk.UI.Drawing.RectF(x, y, MathF.Max(0, r - x), MathF.Max(0, btm - y));
     }
 
     private const uint GlReadFramebuffer = 0x8CA8;
@@ -236,6 +203,9 @@ public sealed class RaylibBackend : IBackend
     private const int GlColorBufferBit = 0x4000;
 
     public void SkipDraw() => Rl.PollInputEvents();
+
+    /// <summary>When GLFW's callbacks are chained, only when the window asked; else once a second.</summary>
+    public bool RepaintRequested => GlfwCallbacks.IsActive ? GlfwCallbacks.WindowDamaged : Rl.GetTime() - _lastPresent >= 1;
 
     public bool SaveScreenshot(string path)
     {

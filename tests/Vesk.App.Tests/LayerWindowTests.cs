@@ -39,7 +39,8 @@ public sealed class LayerWindowTests
 
     /// <summary>
     /// Redrawing only what changed must give the same picture as redrawing everything: a card slides across, another
-    /// disappears, a label changes, a panel fades, all settled before the last frame.
+    /// disappears, a label changes, a panel fades, all settled before the last frame; in the last frame a picture
+    /// never drawn before appears, so its texture is rendered in the middle of the frame that is shown.
     /// </summary>
     [WindowFact]
     public void Redrawing_only_the_changes_gives_the_same_picture_as_redrawing_everything()
@@ -78,6 +79,13 @@ public sealed class LayerWindowTests
                 Tweens.DelayedCall(0.8f, () => gone.SetActive(false));
                 Tweens.DelayedCall(1.0f, () => label.Text = "Đã đổi <b>chữ</b>");
             });
+            var late = new DelegatePicture("late-badge", 80, 80, c => c.FillCircle(new Vector2(c.Width / 2, c.Height / 2), c.Width / 2, new Color(240, 240, 240)));
+            host.Update += () =>
+            {
+                if (host.FrameCount != options.Frames) return;
+                var badge = new Node("Late", host.Scenes.ActiveScene!.Root).Place(new Vector2(0, 0), new Vector2(60, 60), new Vector2(80, 80), new Vector2(0, 0));
+                badge.AddComponent<Image>(i => i.Sprite = late);
+            };
             Assert.Equal(0, host.Run("Demo"));
         }
         return PngImage.Load(shot);

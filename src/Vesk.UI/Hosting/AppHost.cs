@@ -20,7 +20,6 @@ public sealed class AppHost : IDisposable
     private readonly double _fixedStep;
     private long _drawnVersion = -1;
     private Letterbox _drawnLetterbox;
-    private int _framesSinceDraw;
     // Set from a signal handler's thread too.
     private volatile bool _quit;
     private bool _focused = true;
@@ -227,9 +226,9 @@ public sealed class AppHost : IDisposable
         else if (Node.VisualVersion == _drawnVersion && extra.Width <= 0) damage = null;
         else damage = _damage.Compute(Letterbox, Scenes, extra);
         _drawnVersion = Node.VisualVersion;
-        // Once a second show the frame again even if nothing changed: a window uncovered by another has no picture
-        // of its own. A backend that keeps its last frame just shows it (the damage is empty).
-        if (damage is null && (_framesSinceDraw >= Options.TargetFps || screenshot)) damage = default(RectF);
+        // A window uncovered by another has no picture of its own: show the kept frame again (the damage is empty).
+        // Otherwise a frame with nothing new is not presented at all.
+        if (damage is null && (screenshot || Backend.RepaintRequested)) damage = default(RectF);
 
         if (damage is { } area)
         {
@@ -243,13 +242,11 @@ public sealed class AppHost : IDisposable
             _redrawWhole = renderer.PicturesRendered != picturesBefore;
             _drawnLetterbox = Letterbox;
             _drawnTooltip = tooltip;
-            _framesSinceDraw = 0;
             if (double.IsNaN(StartupMilliseconds) && _startClock is not null) NoteStartup();
         }
         else
         {
             Backend.SkipDraw();
-            _framesSinceDraw++;
         }
     }
 

@@ -61,6 +61,7 @@ public sealed class HeadlessBackend : IBackend
     public void BeginDraw(Color clear, RectF damage) { }
     public void EndDraw() { }
     public void SkipDraw() { }
+    public bool RepaintRequested => false;
     public bool SaveScreenshot(string path) => false;
     public void Dispose() { }
 }

@@ -52,6 +52,12 @@ public interface IBackend : IDisposable
     /// <summary>A frame with nothing new to show: keep the window responsive without drawing.</summary>
     void SkipDraw();
 
+    /// <summary>
+    /// The window lost its picture (uncovered by another window, restored) and must be shown again although nothing
+    /// changed. A backend that cannot tell says so about once a second.
+    /// </summary>
+    bool RepaintRequested { get; }
+
     /// <summary>Writes the frame being drawn as a PNG (call between BeginDraw and EndDraw); false when it cannot.</summary>
     bool SaveScreenshot(string path);
 }

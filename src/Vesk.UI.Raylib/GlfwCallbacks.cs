@@ -4,18 +4,21 @@ using System.Runtime.InteropServices;
 namespace Vesk.UI.Raylib;
 
 /// <summary>
-/// Every mouse-button, key, character and cursor event in the order GLFW reported it. Raylib keeps only the state
+/// Chains raylib's GLFW callbacks. Input: every mouse-button, key, character and cursor event in the order GLFW
+/// reported it. Raylib keeps only the state
 /// at the end of each event poll, so a press and release inside one poll (a touchpad tap, a fast click) is lost
-/// there; this queue chains raylib's GLFW callbacks and keeps each edge with the pointer's position at that moment.
+/// there; <see cref="Queue"/> keeps each edge with the pointer's position at that moment. Window: whether the
+/// window lost its picture (uncovered, restored) and must be shown again.
 /// GLFW sits inside the raylib library unexported, so its entry points come from the library's symbol table
 /// (Linux builds keep it); where they cannot be found the queue stays off and raylib's state is read instead.
 /// </summary>
-internal static unsafe class GlfwInputQueue
+internal static unsafe class GlfwCallbacks
 {
     private static readonly string[] Names =
     [
         "InitWindow", "PollInputEvents", "GetWindowHandle", "glfwGetCurrentContext",
         "glfwSetMouseButtonCallback", "glfwSetCursorPosCallback", "glfwSetKeyCallback", "glfwSetCharCallback",
+        "glfwSetWindowRefreshCallback",
     ];
 
     private static readonly Key[] Keys = BuildKeys();
@@ -23,11 +26,15 @@ internal static unsafe class GlfwInputQueue
     private static delegate* unmanaged<IntPtr, double, double, void> _nextCursor;
     private static delegate* unmanaged<IntPtr, int, int, int, int, void> _nextKey;
     private static delegate* unmanaged<IntPtr, uint, void> _nextChar;
+    private static delegate* unmanaged<IntPtr, void> _nextRefresh;
 
     public static bool IsActive { get; private set; }
 
     /// <summary>What GLFW reported since the last frame drained it.</summary>
     public static InputEventQueue Queue { get; } = new();
+
+    /// <summary>The window asked to be drawn again since this was last cleared.</summary>
+    public static bool WindowDamaged { get; set; }
 
     /// <summary>Chains the callbacks of the open window; returns why not when it cannot (the queue then stays off).</summary>
     public static string? Install()
@@ -62,6 +69,8 @@ internal static unsafe class GlfwInputQueue
             _nextCursor = (delegate* unmanaged<IntPtr, double, double, void>)setCursor(window, (IntPtr)(delegate* unmanaged<IntPtr, double, double, void>)&OnCursor);
             _nextKey = (delegate* unmanaged<IntPtr, int, int, int, int, void>)setKey(window, (IntPtr)(delegate* unmanaged<IntPtr, int, int, int, int, void>)&OnKey);
             _nextChar = (delegate* unmanaged<IntPtr, uint, void>)setChar(window, (IntPtr)(delegate* unmanaged<IntPtr, uint, void>)&OnChar);
+            var setRefresh = (delegate* unmanaged<IntPtr, IntPtr, IntPtr>)(load + (nint)symbols["glfwSetWindowRefreshCallback"]);
+            _nextRefresh = (delegate* unmanaged<IntPtr, void>)setRefresh(window, (IntPtr)(delegate* unmanaged<IntPtr, void>)&OnRefresh);
             Queue.Move(Raylib_cs.Raylib.GetMousePosition());
             IsActive = true;
             return null;
@@ -107,6 +116,13 @@ internal static unsafe class GlfwInputQueue
     {
         if (_nextChar != null) _nextChar(window, codepoint);
         Queue.Char((int)codepoint);
+    }
+
+    [UnmanagedCallersOnly]
+    private static void OnRefresh(IntPtr window)
+    {
+        if (_nextRefresh != null) _nextRefresh(window);
+        WindowDamaged = true;
     }
 
     /// <summary>The file mapped at <paramref name="address"/> in this process (from /proc/self/maps).</summary>
