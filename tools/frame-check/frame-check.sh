@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Takes screenshots in a row of a windowed autoplay under Xvfb (the computer plays every seat) and checks that
 # each shows a whole frame: felt in every part of the table and no large black box. Needs xvfb-run and ImageMagick.
+# The wallet is topped up first, so the run stays at the table (no black scene transition to the home screen).
 #   tools/frame-check/frame-check.sh [COUNT=300] [OUT_DIR=/tmp/frame-check]
 # Prints one line per bad frame and a summary; exits 1 when any frame is bad. Bad frames stay in OUT_DIR (all with KEEP=1).
 set -euo pipefail
@@ -8,14 +9,14 @@ self=$(cd "$(dirname "$0")" && pwd)/$(basename "$0")
 
 out=${2:-/tmp/frame-check}
 
-# Felt: green well above red and blue. A 64x36 grid of 20-pixel cells (at 1280x720), in 4x4 regions.
+# Felt: green above red and blue, however dark (the table darkens at game over); black: no channel above 5. A 64x36 grid of 20-pixel cells (at 1280x720), in 4x4 regions.
 check() {
     convert "$1" -scale 64x36! -depth 8 txt:- | tail -n +2 | awk -F'[:(), ]+' '
         { x = $1; y = $2; r = $3; g = $4; b = $5
           reg = int(x / 16) + 4 * int(y / 9); n[reg]++
-          if (g > r + 10 && g > b + 5 && g >= 25) felt[reg]++
+          if (g >= 12 && g >= 1.5 * r && g > b) felt[reg]++
           m = r; if (g > m) m = g; if (b > m) m = b
-          if (m < 10) black++ }
+          if (m < 6) black++ }
         END { bad = ""
               for (k = 0; k < 16; k++) if (100 * felt[k] / n[k] < 10) bad = bad sprintf(" no-felt-in-region-%d(%d%%)", k, 100 * felt[k] / n[k])
               if (black > 0) bad = bad sprintf(" black-cells=%d", black)
@@ -33,7 +34,7 @@ app=$(ls "$root"/src/Vesk.App/bin/Debug/net*/Vesk.dll | head -1)
 rm -rf "$out"; mkdir -p "$out/data"
 
 xvfb-run -a -s "-screen 0 1280x720x24" bash -c '
-    dotnet "'"$app"'" --data-dir "'"$out"'/data" --autoplay > "'"$out"'/app.log" 2>&1 &
+    dotnet "'"$app"'" --data-dir "'"$out"'/data" --autoplay --exec "chip 1000000000" > "'"$out"'/app.log" 2>&1 &
     app=$!
     # Wait for the table: felt everywhere and no black (start-up, the home screen, the first deal).
     for i in $(seq 1 120); do
