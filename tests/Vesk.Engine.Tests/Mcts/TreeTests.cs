@@ -120,9 +120,12 @@ public class TreeTests
     [Theory]
     // Seat 1 moves, then random play gives seat 0 the value 4: 5 beats 4 and the rest lose.
     [InlineData(new[] { 3, 5, 1, 4 })]
-    // Three moves tie for the best result: which one wins depends on the rounding of their sums, so the repeats run.
+    // Ties whose repeated sums stay exact (0.75, 0.5): the earliest wins whatever the visits.
     [InlineData(new[] { 5, 5, 2, 5, 4 })]
     [InlineData(new[] { 4, 4, 4, 4 })]
+    // Ties at 5/6 and 0.9, whose sums round: which one wins depends on the visits, so the repeats run.
+    [InlineData(new[] { 6, 6, 1, 6, 4 })]
+    [InlineData(new[] { 8, 3, 8, 8, 4 })]
     [InlineData(new[] { 7 })]
     public void A_settled_tree_ends_with_the_whole_loop_s_answer(int[] values)
     {
@@ -139,6 +142,38 @@ public class TreeTests
             }
             else Assert.Equal(values.Length, settledRoot.visits);
         }
+    }
+
+    [Fact]
+    public void Ties_whose_sums_round_run_every_repeat_as_the_node_loop_does()
+    {
+        var (_, plain) = Search([6, 6, 1, 6, 4], 3, stopWhenSettled: false, 50000);
+        var (_, settled) = Search([6, 6, 1, 6, 4], 3, stopWhenSettled: true, 50000);
+
+        Assert.Equal(50010, settled.visits);
+        Assert.Equal(plain.children.Select(c => (c.action, c.visits, c.reward)), settled.children.Select(c => (c.action, c.visits, c.reward)));
+    }
+
+    [Theory]
+    [InlineData(0.3f, 4)]
+    [InlineData(0.7f, 9)]
+    [InlineData(0.1f, 2)]
+    public void Moves_that_all_give_one_rounding_result_end_as_the_node_loop_leaves_them(float credit, int moves)
+    {
+        // Every move gives the same reward, whose sums round: the visits go round in turn, worked out at once.
+        Node<SumGame, int> Run(bool stopWhenSettled)
+        {
+            var root = Root(new SumGame(2, 2, 1, Enumerable.Range(1, moves).ToArray()));
+            new Tree<UpperConfidenceBound<SumGame, int>, MaximizeRewardDifference<SumGame, int>, SelectMaxChild<SumGame, int>, SumGame, int>(
+                new(2.0), new(_ => credit), new(), 50000, int.MaxValue, new SplitMix64(5)) { stopWhenSettled = stopWhenSettled }.compute(root);
+            return root;
+        }
+
+        var plain = Run(false);
+        var settled = Run(true);
+
+        Assert.Equal(50010, settled.visits);
+        Assert.Equal(plain.children.Select(c => (c.action, c.visits, c.reward)), settled.children.Select(c => (c.action, c.visits, c.reward)));
     }
 
     [Fact]

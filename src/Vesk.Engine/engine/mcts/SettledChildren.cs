@@ -7,9 +7,6 @@ namespace engine.mcts;
 /// </summary>
 public sealed class SettledChildren
 {
-    // One float rounding step, relative.
-    private const double FLOAT_EPSILON = 1.0 / (1 << 24);
-
     public int rootVisits;
     public readonly int[] visits;
     public readonly float[] rewards;
@@ -71,23 +68,34 @@ public sealed class SettledChildren
 
     /// <summary>
     /// The child with the best average result whatever the number of further visits, up to <paramref name="maxVisits"/>
-    /// each; −1 when two children are so close that the rounding of their sums could order them either way.
+    /// each, ties to the earliest as the final selection breaks them; −1 when the rounding of the sums could still
+    /// order two children either way.
     /// </summary>
     public int clearBest(int maxVisits)
     {
-        // A sum of n equal floats is within n rounding steps of n times the value; past a few thousandths the bound
-        // would no longer be safe to use.
-        var drift = 2.0 * ((double)maxVisits + 1) * FLOAT_EPSILON;
-        if (drift >= 0.01 || count == 0) return -1;
-        var best = 0;
-        for (var i = 1; i < count; i++)
-        {
-            if (credits[i] > credits[best]) best = i;
-        }
-        var lowest = credits[best] - drift * Math.Abs(credits[best]);
+        if (maxVisits > RepeatedWinRates.MAX_VISITS || count == 0) return -1;
         for (var i = 0; i < count; i++)
         {
-            if (i != best && !(lowest > credits[i] + drift * Math.Abs(credits[i]))) return -1;
+            // The ranges hold for children that have had just their first visit.
+            if (visits[i] != 1 || rewards[i] != credits[i]) return -1;
+        }
+        var best = 0;
+        var bestLow = RepeatedWinRates.Of(credits[0], maxVisits).Low;
+        for (var i = 1; i < count; i++)
+        {
+            var low = RepeatedWinRates.Of(credits[i], maxVisits).Low;
+            if (low > bestLow)
+            {
+                best = i;
+                bestLow = low;
+            }
+        }
+        for (var i = 0; i < count; i++)
+        {
+            if (i == best) continue;
+            var high = RepeatedWinRates.Of(credits[i], maxVisits).High;
+            // An earlier child wins an equal average; a later one must stay at most equal.
+            if (i < best ? !(high < bestLow) : !(high <= bestLow)) return -1;
         }
         return best;
     }

@@ -75,11 +75,19 @@ public sealed class Tree<TSelection, TBackpropagation, TFinalSelection, TState, 
                 if (!root.expanded) continue;
                 watching = false;
                 settled = SettledChildren.Of(root, (ISettledBackpropagation<TState, TAction>)backpropagationStrategy);
-                if (settled is not null && finalSelectionStrategy is SelectMaxChild<TState, TAction>
-                    && settled.clearBest(MostIterations) is var best and >= 0)
+                if (settled is null) continue;
+                if (finalSelectionStrategy is SelectMaxChild<TState, TAction> && settled.clearBest(MostIterations) is var best and >= 0)
                 {
                     iterations = count + round;
                     return root.children[best].action;
+                }
+                if (((ISettledSelection)selectionStrategy).repeatAtOnce(settled, MostIterations - count - round))
+                {
+                    settled.writeBack(root);
+                    iterations = MostIterations;
+                    currentSimulationDepth_ = 1;
+                    var next = finalSelectionStrategy.select(root);
+                    return next is null ? default : next.action;
                 }
             }
             if (settled is not null && round < ITERATIONS_PER_TIME_CHECK)

@@ -62,6 +62,58 @@ public sealed class UpperConfidenceBound<TState, TAction> : ISelectionStrategy<T
         }
     }
 
+    /// <summary>
+    /// Children that all had the same result at their one visit are then visited in turn, first to last and round
+    /// again, as long as a child with one visit more always has the lower bound: then the earliest of those with
+    /// fewer visits is always the choice. That is checked for every pair of visit counts the turns pass through,
+    /// where the root's visits are fewest (the gap only widens as they grow), with a margin far above rounding.
+    /// </summary>
+    public bool repeatAtOnce(SettledChildren children, int iterations)
+    {
+        var count = children.count;
+        if (count < 2 || iterations <= 0 || !(c > 0)) return false;
+        var credit = children.credits[0];
+        for (var i = 0; i < count; i++)
+        {
+            if (children.credits[i] != credit || children.visits[i] != 1 || children.rewards[i] != credit) return false;
+        }
+
+        var fewer = credit;
+        for (var visits = 1; ; visits++)
+        {
+            // The first iteration at which some children hold visits + 1 and the rest visits.
+            var step = (long)(visits - 1) * count + 1;
+            if (step >= iterations) break;
+            var more = fewer + credit;
+            var logVisitsTimesC = NaturalLog.Of((int)(children.rootVisits + step)) * c;
+            UpperConfidenceBound.Terms(visits, fewer, out var inverseFewer, out var exploitationFewer);
+            UpperConfidenceBound.Terms(visits + 1, more, out var inverseMore, out var exploitationMore);
+            var boundFewer = UpperConfidenceBound.Value(logVisitsTimesC, inverseFewer, exploitationFewer);
+            var boundMore = UpperConfidenceBound.Value(logVisitsTimesC, inverseMore, exploitationMore);
+            if (!(boundFewer - boundMore > ESTIMATE_ERROR * (Math.Abs(boundFewer) + Math.Abs(boundMore)))) return false;
+            fewer = more;
+        }
+
+        var rounds = iterations / count;
+        var rest = iterations % count;
+        var sum = credit;
+        for (var visits = 1; visits <= rounds + 1; visits++)
+        {
+            // The children after the rest end with 1 + rounds visits, those before it with one more.
+            if (visits == rounds + 1) for (var i = rest; i < count; i++) Set(children, i, visits, sum);
+            sum += credit;
+        }
+        for (var i = 0; i < rest; i++) Set(children, i, rounds + 2, sum);
+        children.rootVisits += iterations;
+        return true;
+    }
+
+    private static void Set(SettledChildren children, int child, int visits, float reward)
+    {
+        children.visits[child] = visits;
+        children.rewards[child] = reward;
+    }
+
     // Far above the few roundings by which the estimate and the exact bound can differ.
     private const double ESTIMATE_ERROR = 1e-12;
 
