@@ -195,6 +195,29 @@ public class CheckerTests
         Assert.Equal(expected, Checker.CanBomb(Set(remaining), Set(captured), veskSize));
 
     [Fact]
+    public void Meldable_cards_are_those_with_two_of_their_rank_or_two_neighbours_in_their_suit()
+    {
+        var random = new SplitMix64(17);
+        for (var n = 0; n < 2000; n++)
+        {
+            var cards = random.NextULong() & random.NextULong() & ((1UL << 52) - 1);
+            ulong expected = 0;
+            for (var c = 0; c < 52; c++)
+            {
+                if ((cards >> c & 1) == 0) continue;
+                var rank = c / 4;
+                var ofRank = System.Numerics.BitOperations.PopCount(cards >> (rank * 4) & 0xF);
+                bool Has(int r) => r >= 0 && r < 13 && (cards >> (r * 4 + c % 4) & 1) != 0;
+                var inRun = (Has(rank - 2) && Has(rank - 1)) || (Has(rank - 1) && Has(rank + 1)) || (Has(rank + 1) && Has(rank + 2));
+                if (ofRank >= 3 || inRun) expected |= 1UL << c;
+            }
+            Assert.Equal(expected, Checker.MeldableCards(cards));
+        }
+        // Ace is low only: Q K A of a suit is no run.
+        Assert.Equal(0UL, Checker.MeldableCards(Set("QS KS AS").Mask));
+    }
+
+    [Fact]
     public void A_callback_that_stops_ends_the_search()
     {
         var calls = 0;

@@ -68,7 +68,8 @@ public static partial class Checker
     internal static bool CanBomb(ulong remaining, ulong captured, int veskSize)
     {
         var all = remaining | captured;
-        if (BitOperations.PopCount(all) + veskSize < BOMB_CARDS)
+        // Only cards that could join some meld can be placed: most hands fall short of nine without a search.
+        if (BitOperations.PopCount(MeldableCards(all)) + veskSize < BOMB_CARDS)
         {
             return false;
         }
@@ -76,6 +77,26 @@ public static partial class Checker
         var visitor = new BombVisitor(BitOperations.PopCount(all), veskSize);
         Search(remaining, captured, ref visitor);
         return visitor.Found;
+    }
+
+    private const ulong PAIR_LOW_BITS = 0x5555_5555_5555_5UL;
+    private const ulong NIBBLE_LOW_PAIRS = 0x3333_3333_3333_3UL;
+
+    /// <summary>
+    /// The cards of the set that belong to at least three of one rank or to three cards in a row of one suit: every
+    /// card of any meld taken from the set is among them.
+    /// </summary>
+    internal static ulong MeldableCards(ulong cards)
+    {
+        // A card's index is rank × 4 + suit: a rank is a nibble, the next card of a suit four bits up.
+        var pairs = (cards & PAIR_LOW_BITS) + ((cards >> 1) & PAIR_LOW_BITS);
+        var perRank = (pairs & NIBBLE_LOW_PAIRS) + ((pairs >> 2) & NIBBLE_LOW_PAIRS);
+        // Three or four of a rank: adding one sets the nibble's third bit (no nibble exceeds 5, so nothing carries).
+        var fullRanks = ((perRank + NIBBLE_ONES) >> 2) & NIBBLE_ONES;
+        var sets = cards & (fullRanks * 0xF);
+        var runStarts = cards & (cards >> 4) & (cards >> 8);
+        var runs = runStarts | (runStarts << 4) | (runStarts << 8);
+        return sets | runs;
     }
 
     /// <summary>The first arrangement of the chosen cards that leaves none over, appended to a list.</summary>
