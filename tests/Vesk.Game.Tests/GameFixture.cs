@@ -24,6 +24,7 @@ public abstract class GameFixture : IDisposable
         Logged = new List<(LogLevel, string)>();
         MyLogger.Sink = (level, text) => Logged.Add((level, text));
         Database.Init();
+        Script.Dialogs.HourlyGiftManager.ResetForTests();
     }
 
     protected string DataDir { get; }

@@ -122,6 +122,7 @@ public static class GameApp
         record.lazyLoadClass.Add(PreloadTemplate.Of(SettingDialog.Create));
         record.lazyLoadClass.Add(PreloadTemplate.Of(RatingDialog.Create));
         record.lazyLoadClass.Add(PreloadTemplate.Of(FeedbackDialog.Create));
+        record.lazyLoadClass.Add(PreloadTemplate.Of(HourlyGiftDialog.Create));
         // What was restored is told before anything else.
         HomeScene.AfterLaunchDialogs.Insert(0, SaveDamageNotice.Offer);
         HomeScene.AfterLaunchDialogs.Add(RatingDialog.Offer);

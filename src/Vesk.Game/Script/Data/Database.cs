@@ -29,6 +29,20 @@ public static class Database
     public static void SaveAllNow()
     {
         foreach (var record in SaveOrder()) record.SaveNow();
+        foreach (var record in FEATURE_RECORDS) record.SaveNow();
+    }
+
+    private static readonly List<Savable> FEATURE_RECORDS = new();
+
+    /// <summary>A feature's record, loaded on first use, joins the writes made when the app closes.</summary>
+    public static T Keep<T>(T record) where T : Savable
+    {
+        lock (FEATURE_RECORDS)
+        {
+            FEATURE_RECORDS.RemoveAll(r => r.GetType() == record.GetType());
+            FEATURE_RECORDS.Add(record);
+        }
+        return record;
     }
 
     /// <summary>The persistent object that saves on focus loss.</summary>

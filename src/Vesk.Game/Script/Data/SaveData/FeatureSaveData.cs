@@ -8,7 +8,7 @@ public partial class HourlyGiftManager
 {
     private static SaveData? _savedData;
 
-    public static SaveData SavedData => _savedData ??= Savable.Load<SaveData>();
+    public static SaveData SavedData => _savedData ??= Database.Keep(Savable.Load<SaveData>());
 
     public sealed class SaveData : Savable
     {
@@ -16,6 +16,9 @@ public partial class HourlyGiftManager
         public DateTime NextGiftDateTime = LocalClock.Now;
 
         public override string FileName => "HourlyGiftDialog";
+
+        protected override void CheckValues(RecordCheck check) =>
+            ReceivedGiftIndex = check.InRange(ReceivedGiftIndex, 0, int.MaxValue, 0, nameof(ReceivedGiftIndex));
     }
 }
 

@@ -8,4 +8,10 @@ public enum CategoryKeys
     Game,
     SettingsDialog,
     RateDialog,
+    HourlyGiftDialog,
+    Spinner,
+    ShopDialog,
+    ShopChip,
+    ShopKey,
+    ShopCardStyle,
 }

@@ -1,0 +1,197 @@
+using System.Numerics;
+using Script.Components;
+using Script.Core;
+using Script.Core.Audio;
+using Script.Data;
+using Script.KxServices;
+using Script.KxServices.Tracking;
+using Script.Languages;
+using Script.Shop;
+using Vesk.Frames;
+using Vesk.UI;
+using Vesk.UI.Drawing;
+
+namespace Script.Dialogs;
+
+/// <summary>A row of gifts every three hours: the first free, each further one for a watched video.</summary>
+public sealed class HourlyGiftDialog : Dialog
+{
+    public static readonly Vector2 PANEL_SIZE = new(1000, 470);
+
+    /// <summary>The round's gifts, in order.</summary>
+    public static readonly (ItemType Type, int Amount)[] GIFTS =
+    [
+        (ItemType.Chip, 1000), (ItemType.Chip, 2000), (ItemType.Key, 1), (ItemType.Chip, 3000), (ItemType.Chip, 5000), (ItemType.Key, 2),
+    ];
+
+    private const double WAIT = 1.0;
+
+    private readonly List<HourlyGiftItem> _items = new();
+    private int _giftIndex;
+    private DateTime _timeStamp;
+    private bool _counting;
+    private double _nextTick;
+
+    public IReadOnlyList<HourlyGiftItem> items => _items;
+    public Button freeButton { get; private set; } = null!;
+    public Button rewardedButton { get; private set; } = null!;
+    public Node countDownBox { get; private set; } = null!;
+    public Label countDownLabel { get; private set; } = null!;
+
+    public bool IsCounting => _giftIndex > 0;
+    public int GiftIndex => _giftIndex;
+
+    public static HourlyGiftDialog Create(Node? parent) =>
+        DialogLayout.Create(nameof(HourlyGiftDialog), parent).AddComponent<HourlyGiftDialog>();
+
+    protected override void OnAwake()
+    {
+        DisableWhenHidden = true;
+        var panel = DialogLayout.Panel(Node, PANEL_SIZE);
+        DialogClose.Add(panel, this);
+        var title = Widgets.Label(panel, "Title", "", 40, Widgets.Ink);
+        title.Bold = true;
+        title.Node.Place(new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(600, 60));
+        LocalizeText.Attach(title, LocalizeKey.hourly_gift_title);
+        var step = HourlyGiftItem.SIZE.X + 24;
+        for (var i = 0; i < GIFTS.Length; i++)
+        {
+            var x = (i - (GIFTS.Length - 1) / 2f) * step;
+            _items.Add(HourlyGiftItem.Create(panel, "Item" + i, GIFTS[i].Type, GIFTS[i].Amount, new Vector2(x, 40)));
+        }
+        countDownBox = new Node("CountDownBox", panel).Place(new Vector2(0.5f, 0), new Vector2(-220, 70), new Vector2(260, 64));
+        countDownBox.AddComponent<Image>(i => { i.Color = new Color(60, 40, 30, 230); i.CornerRadius = 20; });
+        countDownLabel = Widgets.Label(countDownBox, "CountDown", "", 32, Color.White);
+        countDownLabel.Bold = true;
+        freeButton = Widgets.Button(panel, "FreeBtn", "", new Vector2(0.5f, 0), new Vector2(200, 70), new Vector2(280, 72),
+            Widgets.Green, OnFreeBtnPressed, 30);
+        LocalizeText.Attach(Widgets.CaptionOf(freeButton)!, LocalizeKey.spinner_stats_dialog_free_btn);
+        rewardedButton = Widgets.Button(panel, "RewardedBtn", "", new Vector2(0.5f, 0), new Vector2(200, 70), new Vector2(280, 72),
+            new Color(214, 120, 36), OnRewardedBtnPressed, 28);
+        LocalizeText.Attach(Widgets.CaptionOf(rewardedButton)!, LocalizeKey.info_dialog_with_ads);
+        HideControls();
+        ServiceLocator.Register(this);
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (ServiceLocator.GetService<HourlyGiftDialog>() == this) ServiceLocator.Unregister<HourlyGiftDialog>();
+    }
+
+    protected override void OnWillShow()
+    {
+        HideControls();
+        _giftIndex = HourlyGiftManager.SavedData.ReceivedGiftIndex;
+        if (_giftIndex > 0)
+        {
+            _timeStamp = HourlyGiftManager.RoundEnd();
+            if (_timeStamp <= LocalClock.Now) _giftIndex = 0;
+            else StartCountDown();
+        }
+        UpdateDisplay();
+    }
+
+    protected override void OnHide()
+    {
+        _counting = false;
+        HourlyGiftManager.SavedData.Save();
+    }
+
+    protected override void Update()
+    {
+        if (_counting && Frames.Time >= _nextTick) Tick();
+    }
+
+    /// <summary>One tick of the countdown: the remaining time, or a new round once it has run out.</summary>
+    public void Tick()
+    {
+        _nextTick = Frames.Time + WAIT;
+        if (!IsShowing)
+        {
+            _counting = false;
+            return;
+        }
+        var remaining = _timeStamp - LocalClock.Now;
+        if (remaining > HourlyGiftManager.TIME_STAMP)
+        {
+            // The clock went back: the round still ends within three hours.
+            _timeStamp = HourlyGiftManager.RoundEnd();
+            remaining = _timeStamp - LocalClock.Now;
+        }
+        if (remaining <= TimeSpan.Zero)
+        {
+            _giftIndex = 0;
+            _counting = false;
+            UpdateDisplay();
+            return;
+        }
+        countDownLabel.Text = FormatRemaining(remaining);
+    }
+
+    /// <summary>Hours (all of them), minutes and seconds without leading zeros: 2:5:9.</summary>
+    public static string FormatRemaining(TimeSpan remaining) =>
+        $"{(long)remaining.TotalHours}:{remaining.Minutes}:{remaining.Seconds}";
+
+    private void StartCountDown()
+    {
+        _counting = true;
+        countDownBox.SetActive(true);
+        Tick();
+    }
+
+    private void HideControls()
+    {
+        countDownBox.SetActive(false);
+        freeButton.Node.SetActive(false);
+        rewardedButton.Node.SetActive(false);
+    }
+
+    public void UpdateDisplay()
+    {
+        countDownBox.SetActive(_giftIndex > 0);
+        var given = Math.Clamp(_giftIndex, 0, _items.Count);
+        var open = _giftIndex >= 0 && _giftIndex < _items.Count;
+        freeButton.Node.SetActive(open && given == 0);
+        rewardedButton.Node.SetActive(open && given > 0);
+        for (var i = 0; i < _items.Count; i++) _items[i].IsSelected = i < given;
+    }
+
+    public void OnFreeBtnPressed()
+    {
+        AudioManager.Click();
+        if (_giftIndex == 0) ClainReward();
+    }
+
+    public void OnRewardedBtnPressed()
+    {
+        AudioManager.Click();
+        var index = _giftIndex;
+        RewardedVideo.ShowThen(CategoryKeys.HourlyGiftDialog, () =>
+        {
+            // The ad was for this gift: a round that ended meanwhile, or a second press, gives nothing more.
+            if (_giftIndex == index && index > 0) ClainReward();
+        });
+    }
+
+    /// <summary>Gives the next gift and restarts the three-hour round.</summary>
+    public void ClainReward()
+    {
+        if (_giftIndex < 0 || _giftIndex >= _items.Count) return;
+        var item = _items[_giftIndex];
+        _giftIndex++;
+        var data = HourlyGiftManager.SavedData;
+        data.ReceivedGiftIndex = _giftIndex;
+        _timeStamp = LocalClock.Now + HourlyGiftManager.TIME_STAMP;
+        data.NextGiftDateTime = _timeStamp;
+        // Written at the claim: quitting before the dialog hides must not give the same gift again.
+        data.Save();
+        var player = Database.PlayerSaveData;
+        if (item.itemType == ItemType.Key) player.Key += item.amount;
+        else if (item.itemType == ItemType.Chip) player.Chip += item.amount;
+        ServiceLocator.GetService<AudioManager>()?.PlaySfx(AudioClipName.spinner_win_small);
+        ServiceLocator.GetService<ParticleCanvas>()?.SpawnChipExplosion(rewardedButton.Node.WorldPosition);
+        StartCountDown();
+        UpdateDisplay();
+    }
+}

@@ -1,0 +1,140 @@
+using Script.Core;
+using Script.Data;
+using Script.Dialogs;
+using Script.KxServices;
+using Script.Notification;
+using Script.Shop;
+using Vesk.Game.Tests.Shell;
+using Vesk.UI;
+
+namespace Vesk.Game.Tests.Rewards;
+
+/// <summary>The hourly gift's rounds as a player meets them, and its badge.</summary>
+public sealed class HourlyGiftTests : ShellFixture
+{
+    private DateTime _now = new(2026, 3, 10, 12, 0, 0);
+    private readonly ScriptedAds _ads = new();
+
+    public HourlyGiftTests()
+    {
+        Scheduler.TimeScale = 0;
+        LocalClock.Source = () => _now;
+        ServiceLocator.Register<IRewardedVideo>(_ads);
+        HourlyGiftManager.ResetForTests();
+    }
+
+    private HourlyGiftDialog Open()
+    {
+        var dialog = ServiceLocator.GetService<HourlyGiftDialog>() ?? HourlyGiftDialog.Create(Scene.Root);
+        dialog.Show();
+        return dialog;
+    }
+
+    private static bool[] Marks(HourlyGiftDialog d) => d.items.Select(i => i.IsSelected).ToArray();
+
+    private long Wallet(ItemType type) => type == ItemType.Key ? Database.PlayerSaveData.Key : Database.PlayerSaveData.Chip;
+
+    [Fact]
+    public void ARoundGivesTheFirstFreeAndTheRestForWatchedAdsThenWaitsThreeHours()
+    {
+        var dialog = Open();
+        Assert.True(dialog.freeButton.Node.ActiveSelf);
+        Assert.False(dialog.rewardedButton.Node.ActiveSelf);
+        Assert.False(dialog.countDownBox.ActiveSelf);
+
+        var chips = Database.PlayerSaveData.Chip;
+        dialog.freeButton.Click();
+        Assert.Equal(chips + HourlyGiftDialog.GIFTS[0].Amount, Database.PlayerSaveData.Chip);
+        Assert.Equal("3:0:0", dialog.countDownLabel.Text);
+        Assert.False(dialog.freeButton.Node.ActiveSelf);
+        Assert.True(dialog.rewardedButton.Node.ActiveSelf);
+
+        _ads.Watched = false;
+        dialog.rewardedButton.Click();
+        Frames(1);
+        Assert.Equal(1, dialog.GiftIndex);
+
+        _ads.Watched = true;
+        for (var i = 1; i < dialog.items.Count; i++)
+        {
+            _now = _now.AddMinutes(10);
+            var (type, amount) = HourlyGiftDialog.GIFTS[i];
+            var before = Wallet(type);
+            dialog.rewardedButton.Click();
+            Frames(1);
+            Assert.Equal(before + amount, Wallet(type));
+            Assert.Equal("3:0:0", dialog.countDownLabel.Text);
+        }
+        Assert.All(Marks(dialog), Assert.True);
+        Assert.False(dialog.freeButton.Node.ActiveSelf);
+        Assert.False(dialog.rewardedButton.Node.ActiveSelf);
+
+        _now = _now.AddHours(3);
+        dialog.Tick();
+        Assert.True(dialog.freeButton.Node.ActiveSelf);
+        Assert.All(Marks(dialog), Assert.False);
+    }
+
+    [Fact]
+    public void AClaimIsOnRecordAtOnceSoQuittingBeforeTheDialogHidesCannotPayTwice()
+    {
+        var dialog = Open();
+        dialog.freeButton.Click();
+        Frames(1);
+        // A new run reads the record as written: the free gift is gone.
+        HourlyGiftManager.ResetForTests();
+        Assert.Equal(1, HourlyGiftManager.SavedData.ReceivedGiftIndex);
+        dialog.Hide();
+        Open();
+        Assert.False(dialog.freeButton.Node.ActiveSelf);
+        Assert.True(dialog.rewardedButton.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void AClockMovedBackNeverStretchesTheRoundPastThreeHours()
+    {
+        var dialog = Open();
+        dialog.freeButton.Click();
+        _now = _now.AddDays(-2);
+        dialog.Tick();
+        Assert.Equal("3:0:0", dialog.countDownLabel.Text);
+        Assert.Equal(_now + HourlyGiftManager.TIME_STAMP, HourlyGiftManager.SavedData.NextGiftDateTime);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0, "0:0:0")]
+    [InlineData(2, 5, 9, "2:5:9")]
+    [InlineData(27, 0, 1, "27:0:1")]
+    public void TheCountdownShowsTotalHoursWithoutLeadingZeros(int h, int m, int s, string text) =>
+        Assert.Equal(text, HourlyGiftDialog.FormatRemaining(new TimeSpan(h, m, s)));
+
+    [Theory]
+    [InlineData(-4, 0)]
+    [InlineData(2, 2)]
+    public void AGiftIndexOnFileIsReadAndANegativeOneIsClamped(int stored, int read)
+    {
+        var record = new HourlyGiftManager.SaveData();
+        File.WriteAllText(Savable.GetFilePath(record.FileName), Savable.EncryptDecrypt(System.Text.Json.JsonSerializer.Serialize(
+            new { ReceivedGiftIndex = stored, NextGiftDateTime = _now.AddHours(1) }), Savable.ENCRYPT_KEY));
+        HourlyGiftManager.ResetForTests();
+        Assert.Equal(read, HourlyGiftManager.SavedData.ReceivedGiftIndex);
+        Assert.Equal(read == 0, Open().freeButton.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheBadgeShowsWhileARoundIsOpenAndPulsesOnlyWhenAsked()
+    {
+        var button = new Node("Btn", Scene.Root);
+        var pulsing = Script.Buttons.HomeFeatureButtons.AddBadge<HourlyGiftNotificationIcon>(button, "!");
+        var still = Script.Buttons.HomeFeatureButtons.AddBadge<HourlyGiftNotificationIcon>(button, "!", pulse: false);
+        Frames(1);
+        Assert.True(pulsing.IsShown && still.IsShown);
+        Assert.True(pulsing.IsPulsing);
+        Assert.False(still.IsPulsing);
+
+        Open().freeButton.Click();
+        // The gift's chips change the wallet: the badges hear it and go at once.
+        Assert.False(pulsing.IsShown || still.IsShown);
+        Assert.False(pulsing.IsPulsing);
+    }
+}
