@@ -9,7 +9,8 @@ public static partial class AtomicFile
         WriteAllBytes(path, new System.Text.UTF8Encoding(false).GetBytes(text), beforeReplace);
 
     /// <param name="beforeReplace">Runs between the write and the rename (tests use it to cut the power there).</param>
-    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, Action<string>? beforeReplace = null)
+    /// <param name="durable">Waits for the disk before the rename; a file whose loss a sound twin covers may skip it.</param>
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, Action<string>? beforeReplace = null, bool durable = true)
     {
         var full = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(full)!;
@@ -20,7 +21,7 @@ public static partial class AtomicFile
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
+                stream.Flush(flushToDisk: durable);
             }
             beforeReplace?.Invoke(full);
             File.Move(temp, full, overwrite: true);

@@ -34,7 +34,8 @@ public static class TwinFile
     public static void Write(string path, ReadOnlySpan<byte> bytes, Action<string>? beforeReplace = null)
     {
         AtomicFile.WriteAllBytes(path, bytes, beforeReplace);
-        AtomicFile.WriteAllBytes(CopyPath(path), bytes, beforeReplace);
+        // The file is on the disk by now: a power cut can only spoil the copy, which the next read writes again.
+        AtomicFile.WriteAllBytes(CopyPath(path), bytes, beforeReplace, durable: false);
     }
 
     /// <summary>
