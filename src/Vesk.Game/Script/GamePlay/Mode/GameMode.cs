@@ -21,6 +21,7 @@ public sealed class GameMode
     // The deal being played and the state it was given to, so a new state from the controller is a new deal.
     private long _dealSerial;
     private State? _dealState;
+    private readonly DealRecording _recording;
 
     /// <summary>Set by the home scene when the user chose to resume; read and cleared when the table starts.</summary>
     public static bool UseSavedGame { get; set; }
@@ -35,6 +36,8 @@ public sealed class GameMode
         ServiceLocator.Register(Controller);
         ServiceLocator.Register(this);
         Controller.PositionChanged += Save;
+        // After Save, which numbers a new deal.
+        _recording = new DealRecording(Controller, () => _dealSerial);
         EventManager.Subscribe<SettingsChangedEvent>(OnSettingsChanged);
         _dispatcher.Register<NewGameEvent>(OnNewGameEvent);
         _dispatcher.Register<GameOverEvent>(OnGameOverEvent);
@@ -67,6 +70,7 @@ public sealed class GameMode
         _dealState = state;
         _dealSerial = Database.GameModeSaveData.DealSerial > 0 ? Database.GameModeSaveData.DealSerial : GameSettlement.NextDealSerial();
         ResumedState = state;
+        _recording.ResumeWith(_dealSerial);
         Controller.LoadGame(state);
     }
 
@@ -147,6 +151,7 @@ public sealed class GameMode
         Save();
         _destroyed = true;
         Controller.PositionChanged -= Save;
+        _recording.Detach();
         Controller.End();
         if (_dealSerial > 0) GameSettlement.Settle(Database.PlayerSaveData, Database.GameModeSaveData);
         _dispatcher.ClearEvents();

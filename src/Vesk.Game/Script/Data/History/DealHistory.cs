@@ -1,0 +1,113 @@
+using System.Text.Json;
+using engine.vesk.History;
+using Vesk.UI;
+
+namespace Script.Data;
+
+/// <summary>
+/// The finished deals of this data folder, the last <see cref="KEPT"/> of them, in "history.json" (plain JSON, kept
+/// twice like the save files), and the deal being played in "history-current.json", so a resumed game is recorded whole.
+/// A history that does not load is set aside with a warning and a new one starts.
+/// </summary>
+public sealed class DealHistory
+{
+    public const int KEPT = 200;
+    public const string FILE_NAME = "history.json";
+    public const string CURRENT_FILE_NAME = "history-current.json";
+
+    private static DealHistory? _shared;
+
+    private readonly string _folder;
+    private readonly List<DealRecord> _deals;
+
+    private DealHistory(string folder, List<DealRecord> deals)
+    {
+        _folder = folder;
+        _deals = deals;
+    }
+
+    /// <summary>The history of the current data folder, read on first use.</summary>
+    public static DealHistory Shared
+    {
+        get
+        {
+            var folder = SaveStorage.DataFolderPath;
+            if (_shared is null || _shared._folder != folder) _shared = Load(folder);
+            return _shared;
+        }
+    }
+
+    /// <summary>Oldest first.</summary>
+    public IReadOnlyList<DealRecord> Deals => _deals;
+
+    public string FilePath => Path.Combine(_folder, FILE_NAME);
+
+    private string CurrentPath => Path.Combine(_folder, CURRENT_FILE_NAME);
+
+    /// <summary>Fired after each deal added, on the thread that added it.</summary>
+    public event Action? Changed;
+
+    public static DealHistory Load(string folder)
+    {
+        var read = TwinFile.Read(Path.Combine(folder, FILE_NAME), static bytes => DealHistoryFile.Parse(bytes));
+        if (read.Outcome is TwinOutcome.Restored or TwinOutcome.Lost)
+            SaveStorage.NoteDamaged("history", read.Outcome == TwinOutcome.Restored, read.SetAside);
+        return new DealHistory(folder, read.Value ?? new List<DealRecord>());
+    }
+
+    /// <summary>Adds a finished deal, drops the oldest beyond <see cref="KEPT"/> and writes the file.</summary>
+    public void Add(DealRecord record)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        _deals.Add(record);
+        if (_deals.Count > KEPT) _deals.RemoveRange(0, _deals.Count - KEPT);
+        Write();
+        Changed?.Invoke();
+    }
+
+    /// <summary>Forgets every deal (the statistics' reset).</summary>
+    public void Clear()
+    {
+        _deals.Clear();
+        Write();
+        Changed?.Invoke();
+    }
+
+    /// <summary>Keeps the deal being played; a write that fails only costs the record of a resumed game.</summary>
+    public void SaveCurrent(DealRecord record)
+    {
+        try
+        {
+            AtomicFile.WriteAllBytes(CurrentPath, JsonSerializer.SerializeToUtf8Bytes(record, DealHistoryFile.JsonOptions));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Script.Core.MyLogger.LogWarning($"The running deal's record cannot be kept ({e.Message}).");
+        }
+    }
+
+    /// <summary>The running deal's record, or none when there is none that loads.</summary>
+    public DealRecord? LoadCurrent()
+    {
+        try
+        {
+            return RegularFile.Read(CurrentPath) is { } bytes ? JsonSerializer.Deserialize<DealRecord>(bytes, DealHistoryFile.JsonOptions) : null;
+        }
+        catch (Exception e) when (e is IOException or JsonException or NotSupportedException)
+        {
+            return null;
+        }
+    }
+
+    private void Write()
+    {
+        try
+        {
+            TwinFile.Write(FilePath, DealHistoryFile.Serialize(_deals));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Script.Core.MyLogger.LogWarning($"The deal history cannot be written ({e.Message}); it is kept for this run.");
+        }
+    }
+}

@@ -1,0 +1,81 @@
+using engine.vesk;
+using engine.vesk.History;
+
+namespace Vesk.Engine.Tests.History;
+
+public class DealRecordTests
+{
+    private static List<DealRecord> PlayRecorded(int games)
+    {
+        var table = new HeadlessTable([1, 1, 1, 1], skipWaiting: true, playOuts: 300);
+        var tracker = new DealTracker { Finishing = (record, state) => record.Finish(state, p => (long)(p * 100), DateTime.UtcNow) };
+        var finished = new List<DealRecord>();
+        tracker.Finished += finished.Add;
+        table.Controller.PositionChanged += () => tracker.Observe(table.Controller.CurrentState);
+        table.Play(games);
+        return finished;
+    }
+
+    private static readonly Lazy<List<DealRecord>> Played = new(() => PlayRecorded(3));
+
+    private static DealRecord Copy(DealRecord record) =>
+        DealHistoryFile.Parse(DealHistoryFile.Serialize([record]))![0];
+
+    [Fact]
+    public void Every_finished_deal_is_recorded_and_replays_to_its_points_after_a_round_trip_through_the_file()
+    {
+        var deals = Played.Value;
+        Assert.Equal(3, deals.Count);
+        var reloaded = DealHistoryFile.Parse(DealHistoryFile.Serialize(deals))!;
+        Assert.All(reloaded, deal =>
+        {
+            Assert.NotEmpty(deal.moves);
+            Assert.Equal(deal.points!.Select(p => (long)(p * 100)), deal.chips!);
+            var result = DealReplay.Check(deal);
+            Assert.Equal((deal.moves.Count, 0, (string?)null), (result.Moves, result.Mismatches, result.FirstProblem));
+        });
+    }
+
+    public static TheoryData<string> Tamperings => new() { "seat", "dropped move", "points", "extra move", "no hands", "bad move" };
+
+    [Theory]
+    [MemberData(nameof(Tamperings))]
+    public void A_record_that_does_not_follow_is_one_mismatch(string tampering)
+    {
+        var deal = Copy(Played.Value[0]);
+        switch (tampering)
+        {
+            case "seat": deal.moves[1].seat = (deal.moves[1].seat + 1) % 4; break;
+            case "dropped move": deal.moves.RemoveAt(deal.moves.Count / 2); break;
+            case "points": deal.points![0] += 1; break;
+            case "extra move": deal.moves.Add(deal.moves[^1]); break;
+            case "no hands": deal.hands = [1, 2]; break;
+            case "bad move": deal.moves[0].act!.type = (ActType)99; break;
+        }
+
+        var result = DealReplay.Check(deal);
+
+        Assert.Equal(1, result.Mismatches);
+        Assert.NotNull(result.FirstProblem);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(-1, false)]
+    public void A_resumed_game_goes_on_with_its_saved_record_only_when_the_record_leads_to_it(int movesOff, bool resumed)
+    {
+        var deal = Played.Value[1];
+        var at = deal.moves.Count / 2;
+        var position = DealReplay.Begin(deal);
+        for (var i = 0; i < at; i++) Assert.Null(DealReplay.Apply(position, deal.moves[i]));
+        var saved = Copy(deal);
+        saved.points = null;
+        saved.moves.RemoveRange(at + movesOff, saved.moves.Count - at - movesOff);
+
+        var tracker = new DealTracker();
+        tracker.ResumeWith(saved);
+        tracker.Observe(position.DeepCopy());
+
+        Assert.Equal(resumed, ReferenceEquals(saved, tracker.Current));
+    }
+}
