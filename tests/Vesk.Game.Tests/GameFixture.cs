@@ -19,6 +19,8 @@ public abstract class GameFixture : IDisposable
         Scheduler = new FrameScheduler();
         FrameScheduler.Main = Scheduler;
         Pump = new ManualFramePump(Scheduler);
+        // A start-up of an earlier test leaves the services library's hooks in place.
+        Script.KxServices.KxServicesSetup.Shutdown();
         ServiceLocator.Clear();
         EventManager.Clear();
         Logged = new List<(LogLevel, string)>();

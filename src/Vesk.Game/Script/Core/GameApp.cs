@@ -63,6 +63,7 @@ public static class GameApp
             _afterFirstSceneDone = true;
             AppDelegate.OnAfterSceneLoadRuntimeMethod();
         };
+        AppDelegate.InitThirdParty = () => KxServices.KxServicesSetup.Init(host, SaveStorage.DataFolderPath, null);
         AppDelegate.OnBeforeSceneLoadRuntimeMethod();
     }
 
@@ -105,6 +106,7 @@ public static class GameApp
         ServiceLocator.GetService<GamePlay.Mode.GameMode>()?.Destroy();
         Database.SceneObject?.OnApplicationFocus(false);
         Database.SaveAllNow();
+        KxServices.KxServicesSetup.Shutdown();
     }
 
     private static void AddShellTemplates(PreLoadAssets record, ProceduralAssets assets)

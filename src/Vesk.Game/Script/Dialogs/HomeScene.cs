@@ -5,6 +5,7 @@ using Script.Data;
 using Script.Events;
 using Script.Helpers;
 using Script.KxServices.Tracking;
+using Script.TrackHelpers;
 using Script.Languages;
 using Vesk.Frames;
 using Vesk.UI;
@@ -141,6 +142,13 @@ public sealed class HomeScene : Dialog
         if (ServiceLocator.GetService<HomeScene>() == this) ServiceLocator.Unregister<HomeScene>();
     }
 
+    protected override void OnShow()
+    {
+        ShowBanner();
+        TrackHelper.TrackOpen(CategoryKeys.Home);
+        TrackConversionRelatedHelper.TrackOpen(CategoryKeys.Home);
+    }
+
     public override void OnPause()
     {
         base.OnPause();
@@ -150,12 +158,23 @@ public sealed class HomeScene : Dialog
     public override void OnResume()
     {
         base.OnResume();
+        ShowBanner();
         EventManager.Notify(new SceneFocusEvent(true));
+        TrackEngagementHelper.TrackPlayMinutes();
+    }
+
+    /// <summary>The normal banner at the bottom; none for a VIP user.</summary>
+    public static void ShowBanner()
+    {
+        if (Helper.IsVip()) ServiceLocator.GetService<KxServices.ManagerAdmob>()?.HideBanner(KxServices.BannerType.Normal);
+        else Helper.TryShowBannerAtBottom();
     }
 
     public void OnPlayGameBtnPressed()
     {
         AudioManager.Click();
+        TrackHelper.TrackClick(CategoryKeys.Home, ButtonName.CasinoMode);
+        TrackConversionRelatedHelper.TrackClickGameMode();
         if (Database.PlayerSaveData.Chip < LOWEST_BET)
         {
             if (AskBuyMoreChip is { } ask) ask();

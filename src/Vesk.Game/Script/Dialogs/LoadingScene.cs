@@ -2,6 +2,7 @@ using System.Numerics;
 using Script.Core;
 using Script.Data;
 using Script.KxServices.Tracking;
+using Script.TrackHelpers;
 using Vesk.Frames;
 using Vesk.UI;
 using Vesk.UI.Drawing;
@@ -118,6 +119,8 @@ public sealed class LoadingScene : Component
         Database.TrackingSaveData.InstalledDateTime = LocalClock.Now;
         Database.TrackingSaveData.Save();
         player.Save();
+        TrackHelper.TrackAddSoftCurrency(Constant.FTUE_CHIP_VALUE, CategoryKeys.Home, SinkTypeKeys.Free, SourceTypeKeys.Chip, ReasonKeys.SoftCurrencyReason.FTUE);
+        TrackHelper.TrackAddSoftCurrency(Constant.FTUE_COIN_VALUE, CategoryKeys.Home, SinkTypeKeys.Free, SourceTypeKeys.Coin, ReasonKeys.SoftCurrencyReason.FTUE);
     }
 
     /// <summary>
@@ -137,6 +140,7 @@ public sealed class LoadingScene : Component
         _elapsed = 0;
         await FrameScheduler.Main.Delay((int)(_loadingTime * 1000));
         CheckIfFirstLaunch();
+        TrackEngagementHelper.TrackAppOpenRepeatedCount();
         IsDone = true;
         ServiceLocator.GetService<SceneSwitcher>()?.LoadHomeScene(CategoryKeys.Home, false);
     }

@@ -91,6 +91,8 @@ public sealed class RatingDialog : Dialog
         // Asked once: the dialog is not offered again in later runs.
         Database.TrackingSaveData.Rated = true;
         Database.TrackingSaveData.Save();
+        TrackHelpers.TrackHelper.TrackOpen(KxServices.Tracking.CategoryKeys.RateDialog);
+        TrackHelpers.TrackConversionRelatedHelper.TrackOpen(KxServices.Tracking.CategoryKeys.RateDialog);
     }
 
     protected override void OnDestroy()

@@ -110,6 +110,13 @@ public sealed class SettingDialog : Dialog
         RefreshLabels();
     }
 
+    protected override void OnShow()
+    {
+        ServiceLocator.GetService<KxServices.ManagerAdmob>()?.HideBanner(KxServices.BannerType.Normal);
+        TrackHelpers.TrackHelper.TrackOpen(KxServices.Tracking.CategoryKeys.SettingsDialog);
+        TrackHelpers.TrackConversionRelatedHelper.TrackOpen(KxServices.Tracking.CategoryKeys.SettingsDialog);
+    }
+
     protected override void OnHide() => _settingSaveData.Save();
 
     protected override void OnDestroy()

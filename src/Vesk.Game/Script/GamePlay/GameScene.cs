@@ -47,6 +47,7 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
     public GameMode GameMode { get; private set; } = null!;
     public TableBackground? tableBackground { get; private set; }
     public Node topBar { get; private set; } = null!;
+    private float _topBarHeight = -1;
     public Node centerZone { get; private set; } = null!;
     public CardDeck deckContainer { get; private set; } = null!;
     public CardDeckBomb cardDeckBomb { get; private set; } = null!;
@@ -281,10 +282,32 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
 
     // ---- showing ---------------------------------------------------------------------------------------------
 
+    protected override void OnWillShow() => TryShowBannerAtTop();
+
     protected override void OnShow()
     {
         _pumping = true;
         _pumpFrame = 0;
+        TrackHelpers.TrackHelper.TrackOpen(CategoryKeys.Game);
+        TrackHelpers.TrackConversionRelatedHelper.TrackOpen(CategoryKeys.Game);
+    }
+
+    /// <summary>The normal banner at the top: the top bar grows to hold it and the centre zone starts under the bar.</summary>
+    public void TryShowBannerAtTop()
+    {
+        var admob = ServiceLocator.GetService<KxServices.ManagerAdmob>();
+        if (Helper.IsVip())
+        {
+            admob?.HideBanner(KxServices.BannerType.Normal);
+            return;
+        }
+        if (_topBarHeight < 0) _topBarHeight = topBar.SizeDelta.Y;
+        var h = (admob?.GetBannerSizeNormalized(KxServices.BannerType.Normal).Y ?? 0) * Node.DesignSize.Y;
+        var b = Math.Max(h, _topBarHeight);
+        if (b > 0) b += 10;
+        topBar.SizeDelta = new Vector2(topBar.SizeDelta.X, b);
+        centerZone.Stretch(0, 0, 0, 20 + b);
+        admob?.ShowBanner(KxServices.BannerType.Normal, new KxServices.BannerRect(0.52f, 1, 0.5f, 1));
     }
 
     public override void OnPause()
@@ -297,7 +320,9 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
     public override void OnResume()
     {
         base.OnResume();
+        TryShowBannerAtTop();
         EventManager.Notify(new SceneFocusEvent(true));
+        TrackHelpers.TrackEngagementHelper.TrackPlayMinutes();
     }
 
     protected override void OnHide()

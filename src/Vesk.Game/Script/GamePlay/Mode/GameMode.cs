@@ -173,6 +173,7 @@ public sealed class GameMode
     {
         Database.GamePlaySaveData.MatchCount++;
         Database.GamePlaySaveData.Save();
+        TrackHelpers.TrackHelper.TrackPlay(KxServices.Tracking.ResultKeys.Play.Start);
         // Saved after this delivery, so the seats' top-ups of the same deal are in the file.
         FrameScheduler.Main.Post(SaveGame);
     }
@@ -194,6 +195,9 @@ public sealed class GameMode
                 break;
         }
         stats.Save();
+        var won = e.State.GetPlayerState(0).Ranking is PlayerRanking.First or PlayerRanking.Bomb;
+        TrackHelpers.TrackHelper.TrackPlay(won ? KxServices.Tracking.ResultKeys.Play.Win : KxServices.Tracking.ResultKeys.Play.Lose);
+        TrackHelpers.TrackConversionRelatedHelper.TrackCompletedLevel();
         SaveGame();
     }
 }

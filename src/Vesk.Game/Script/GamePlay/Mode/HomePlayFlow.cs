@@ -56,6 +56,7 @@ public sealed class HomePlayFlow
         Database.PlayerSaveData.Chip -= penalty;
         Database.GameModeSaveData.ClearSavedGame();
         MyLogger.Log($"Saved game abandoned for {penalty} chips.");
+        TrackHelpers.TrackHelper.TrackQuitGame(penalty);
         NewGame();
     }
 

@@ -1,0 +1,147 @@
+using Kx;
+using Kx.Desktop;
+using Kx.Internal;
+using Script.Core;
+using Script.Dialogs;
+using Vesk.Frames;
+using Vesk.UI;
+
+namespace Script.KxServices;
+
+/// <summary>
+/// Builds the services library in the data folder and the game's three wrappers over it, registers them, and starts
+/// the chain: analytics, then remote configuration, then ads with the configured text, then the attribution trackers.
+/// </summary>
+public static class KxServicesSetup
+{
+    private static KxDesktop? _kx;
+    private static AppHost? _host;
+    private static Func<float>? _loadingTime;
+    private static Action? _refreshWindow;
+
+    /// <summary>The running library; none before start-up or after shut-down.</summary>
+    public static KxDesktop? Kx => _kx;
+
+    /// <summary>Set before start-up to change how the desktop's ad networks behave (fill rate, countdowns).</summary>
+    public static DesktopSettings NativeSettings { get; set; } = new();
+
+    /// <summary>The house-ad drawing of the game; none draws nothing and every full-screen show fails.</summary>
+    public static IHouseAdDisplay? Display { get; set; }
+
+    public static void Init(AppHost host, string dataFolder, string? remoteConfigFile)
+    {
+        Shutdown();
+        _host = host;
+        var window = new HostWindow(host);
+        _kx = new KxDesktop(new KxDesktopOptions
+        {
+            DataFolder = dataFolder,
+            RemoteConfigFile = remoteConfigFile,
+            Native = NativeSettings,
+            Display = Display,
+            Window = window,
+        }, host.Scheduler, new LogSink());
+        var kx = _kx;
+        _refreshWindow = window.Refresh;
+        host.Update += _refreshWindow;
+        host.Update += kx.Update;
+
+        var remoteConfig = new RemoteConfig(kx.CreateRemoteConfig, KxDesktop.ShippedAdsConfig, text => IsUsableAdConfig(kx, text), host.Scheduler);
+        ServiceLocator.Register(remoteConfig);
+        var admob = new ManagerAdmob(text => DefaultAdsManager.Create(kx.Plugins, text, KxDesktop.ShippedAdsConfig, kx.Analytics),
+            () => kx.Plugins.Platform.GetDensity(), () => kx.Plugins.Platform.GetViewSize());
+        ServiceLocator.Register(admob);
+        var firebase = new ManagerFirebase(kx.Analytics, host.Scheduler);
+        ServiceLocator.Register(firebase);
+        // The loading scene reads the remote time unless the command line fixed it.
+        if (LoadingScene.LoadingTimeSource is null)
+        {
+            _loadingTime = () => remoteConfig.GetGameLoadingTime();
+            LoadingScene.LoadingTimeSource = _loadingTime;
+        }
+        SceneSwitcher.ShowInterstitialNoTransition = admob.ShowInterstitial_NoTransition_Async;
+        Helpers.Helper.ShowBannerAtBottom = () => admob.ShowBanner(BannerType.Normal, new BannerRect(0.5f, 0, 0.5f, 0));
+        Start(kx, firebase, remoteConfig, admob).Forget(kx.Plugins.Logger);
+    }
+
+    /// <summary>Disposes the library and takes back every hook it gave the game (a later start must not reach a disposed one).</summary>
+    public static void Shutdown()
+    {
+        if (_kx is null) return;
+        if (_host is not null)
+        {
+            _host.Update -= _kx.Update;
+            _host.Update -= _refreshWindow;
+        }
+        _kx.Dispose();
+        _kx = null;
+        _host = null;
+        SceneSwitcher.ShowInterstitialNoTransition = null;
+        Helpers.Helper.ShowBannerAtBottom = null;
+        if (LoadingScene.LoadingTimeSource == _loadingTime) LoadingScene.LoadingTimeSource = null;
+        _loadingTime = null;
+    }
+
+    private static async Task Start(KxDesktop kx, ManagerFirebase firebase, RemoteConfig remoteConfig, ManagerAdmob admob)
+    {
+        await firebase.Init();
+        await remoteConfig.Init();
+        await admob.Init(remoteConfig.GetAdConfig());
+        StartAttribution(kx).Forget(kx.Plugins.Logger);
+    }
+
+    private static async Task StartAttribution(KxDesktop kx)
+    {
+        var settings = NativeSettings;
+        kx.Plugins.CreatePlugin<IAdjust>().Initialize(new AdjustConfig().SetToken(settings.AdjustToken).SetEnvironment(AdjustEnvironment.Production));
+        await kx.Plugins.Scheduler.NextFrame();
+        var appsFlyer = kx.Plugins.CreatePlugin<IAppsFlyer>();
+        appsFlyer.Initialize(settings.AppsFlyerDevKey, settings.AppsFlyerAppId);
+        appsFlyer.StartTracking();
+        await kx.Plugins.Scheduler.NextFrame();
+    }
+
+    private static bool IsUsableAdConfig(KxDesktop kx, string text)
+    {
+        try
+        {
+            AdsConfig.Parse(kx.Plugins, text);
+            return true;
+        }
+        catch (Exception e) when (e is AdsConfigException or System.Text.Json.JsonException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>The library's lines join the game's log.</summary>
+    private sealed class LogSink : ILogSink
+    {
+        public void Write(global::Kx.LogLevel level, string line)
+        {
+            if (level >= global::Kx.LogLevel.Error) MyLogger.LogError(line);
+            else if (level >= global::Kx.LogLevel.Warning) MyLogger.LogWarning(line);
+            else if (level >= global::Kx.LogLevel.Info) MyLogger.Log(line);
+        }
+    }
+
+    /// <summary>The window as the native side sees it, read on the main thread each frame (the native side asks from its own).</summary>
+    private sealed class HostWindow(AppHost host) : IDesktopWindow
+    {
+        private volatile float _density = 1;
+        private volatile int _width = (int)Node.DesignSize.X;
+        private volatile int _height = (int)Node.DesignSize.Y;
+
+        public float Density => _density;
+        public (int Width, int Height) ViewSize => (_width, _height);
+
+        public void Refresh()
+        {
+            if (host.Backend.IsHeadless) return;
+            var letterbox = host.Letterbox;
+            _density = letterbox.Scale > 0 ? letterbox.Scale : 1;
+            _width = (int)letterbox.WindowSize.X;
+            _height = (int)letterbox.WindowSize.Y;
+        }
+    }
+}
