@@ -51,6 +51,7 @@ public static class KxServicesSetup
         var admob = new ManagerAdmob(text => DefaultAdsManager.Create(kx.Plugins, text, KxDesktop.ShippedAdsConfig, kx.Analytics),
             () => kx.Plugins.Platform.GetDensity(), () => kx.Plugins.Platform.GetViewSize());
         ServiceLocator.Register(admob);
+        ServiceLocator.Register<IRewardedVideo>(admob);
         var firebase = new ManagerFirebase(kx.Analytics, host.Scheduler);
         ServiceLocator.Register(firebase);
         // The loading scene reads the remote time unless the command line fixed it.

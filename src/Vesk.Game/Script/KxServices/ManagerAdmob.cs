@@ -14,7 +14,7 @@ namespace Script.KxServices;
 /// The game's ad policy over the services library: when a banner, an interstitial or a rewarded video may show, what
 /// each show reports to analytics, and what a rewarded result means for the reward.
 /// </summary>
-public sealed class ManagerAdmob
+public sealed class ManagerAdmob : IRewardedVideo
 {
     public static readonly Vector2 NORMAL_SIZE = new(320, 50);
     public static readonly Vector2 RECTANGLE_SIZE = new(300, 250);
