@@ -2,14 +2,16 @@
 # Takes screenshots in a row of a windowed autoplay under Xvfb (the computer plays every seat) and checks that
 # each shows a whole frame: felt in every part of the table and no large black box. Needs xvfb-run and ImageMagick.
 # The wallet is topped up first, so the run stays at the table (no black scene transition to the home screen).
-#   tools/frame-check/frame-check.sh [COUNT=300] [OUT_DIR=/tmp/frame-check]
+#   [SCREEN=2560x1440] tools/frame-check/frame-check.sh [COUNT=300] [OUT_DIR=/tmp/frame-check]
 # Prints one line per bad frame and a summary; exits 1 when any frame is bad. Bad frames stay in OUT_DIR (all with KEEP=1).
 set -euo pipefail
 self=$(cd "$(dirname "$0")" && pwd)/$(basename "$0")
 
 out=${2:-/tmp/frame-check}
 
-# Felt: green above red and blue, however dark (the table darkens at game over); black: no channel above 5. A 64x36 grid of 20-pixel cells (at 1280x720), in 4x4 regions.
+# Felt: green above red and blue, however dark (the table darkens at game over); a region with next to none is
+# missing (cards, panels and bands cover much of some regions). Black: no channel above 5. A 64x36 grid of cells
+# (20 pixels at 1280x720), in 4x4 regions.
 check() {
     convert "$1" -scale 64x36! -depth 8 txt:- | tail -n +2 | awk -F'[:(), ]+' '
         { x = $1; y = $2; r = $3; g = $4; b = $5
@@ -18,7 +20,7 @@ check() {
           m = r; if (g > m) m = g; if (b > m) m = b
           if (m < 6) black++ }
         END { bad = ""
-              for (k = 0; k < 16; k++) if (100 * felt[k] / n[k] < 10) bad = bad sprintf(" no-felt-in-region-%d(%d%%)", k, 100 * felt[k] / n[k])
+              for (k = 0; k < 16; k++) if (100 * felt[k] / n[k] < 3) bad = bad sprintf(" no-felt-in-region-%d(%d%%)", k, 100 * felt[k] / n[k])
               if (black > 0) bad = bad sprintf(" black-cells=%d", black)
               print bad }'
 }
@@ -33,9 +35,14 @@ dotnet build "$root/src/Vesk.App" -v q -nologo | grep -E " error |rror\(s\)" || 
 app=$(ls "$root"/src/Vesk.App/bin/Debug/net*/Vesk.dll | head -1)
 rm -rf "$out"; mkdir -p "$out/data"
 
-xvfb-run -a -s "-screen 0 1280x720x24" bash -c '
+xvfb-run -a -s "-screen 0 ${SCREEN:-1280x720}x24" bash -c '
     dotnet "'"$app"'" --data-dir "'"$out"'/data" --autoplay --exec "chip 1000000000" > "'"$out"'/app.log" 2>&1 &
     app=$!
+    # A screen other than the window'"'"'s size: full screen (F11) once the window is up.
+    if [ "'"${SCREEN:-1280x720}"'" != 1280x720 ]; then
+        for i in $(seq 1 60); do sleep 0.5; xdotool search --name Vesk >/dev/null 2>&1 && break; done
+        sleep 3; xdotool mousemove 10 10 key F11
+    fi
     # Wait for the table: felt everywhere and no black (start-up, the home screen, the first deal).
     for i in $(seq 1 120); do
         sleep 0.5
