@@ -9,9 +9,10 @@ public sealed class SettingRulesTests
         entries.Select((e, i) => new CardStyleSaveData { styleIndex = i, owned = e.owned, tryTime = e.tryTime }).ToList();
 
     [Theory]
-    [InlineData(3, 1)] // styles 0, 1 and 3 available: (3 + 1) mod 3 = position 1
+    [InlineData(3, 0)] // styles 0, 1 and 3 available: after 3 comes 0 again (a position count would skip it for 1)
     [InlineData(0, 1)]
     [InlineData(1, 3)]
+    [InlineData(2, 3)]
     public void TheNextCardStyleCyclesThroughTheOwnedAndTriedOnes(int current, int expected)
     {
         var styles = Styles((true, 0), (true, 0), (false, 0), (false, 2));

@@ -25,11 +25,7 @@ public sealed class CardStylesManager : Component
     {
         ServiceLocator.Register(this);
         var player = Database.PlayerSaveData;
-        if (player.CardStyles.Count != StyleCount)
-        {
-            player.CardStyles.Clear();
-            for (var i = 0; i < StyleCount; i++) player.CardStyles.Add(new CardStyleSaveData { styleIndex = i });
-        }
+        player.CardStyles = CardStyleSaveData.OnePerStyle(player.CardStyles, StyleCount);
         player.SetCardStyleOwnership(0);
         player.SetCardStyleOwnership(1);
     }

@@ -125,6 +125,8 @@ public static class GameApp
         record.lazyLoadClass.Add(PreloadTemplate.Of(RatingDialog.Create));
         record.lazyLoadClass.Add(PreloadTemplate.Of(FeedbackDialog.Create));
         record.lazyLoadClass.Add(PreloadTemplate.Of(HourlyGiftDialog.Create));
+        record.lazyLoadClass.Add(PreloadTemplate.Of(Shop.ShopDialog.Create));
+        HomeScene.AskBuyMoreChip = Shop.ShopDialog.AskBuyMoreChip;
         // What was restored is told before anything else.
         HomeScene.AfterLaunchDialogs.Insert(0, SaveDamageNotice.Offer);
         HomeScene.AfterLaunchDialogs.Add(RatingDialog.Offer);

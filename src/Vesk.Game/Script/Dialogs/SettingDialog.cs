@@ -41,14 +41,20 @@ public sealed class SettingDialog : Dialog
     public Button BackCardButton { get; private set; } = null!;
 
     /// <summary>
-    /// The style after <paramref name="current"/> among the styles owned or on trial, in record order: the position is
-    /// (current + 1) modulo their number. The current style when none is available.
+    /// The first style after <paramref name="current"/>, in record order and wrapping round, that is owned or on
+    /// trial. The current style when none is available.
     /// </summary>
     public static int NextAvailableStyle(IReadOnlyList<CardStyleSaveData> styles, int current)
     {
-        var available = styles.Where(s => s.owned || s.tryTime > 0).ToList();
-        if (available.Count == 0) return current;
-        return available[((current + 1) % available.Count + available.Count) % available.Count].styleIndex;
+        var count = styles.Count;
+        if (count == 0) return current;
+        var start = ((current % count) + count) % count;
+        for (var step = 1; step <= count; step++)
+        {
+            var style = styles[(start + step) % count];
+            if (style.owned || style.tryTime > 0) return style.styleIndex;
+        }
+        return current;
     }
 
     /// <summary>Opens the debug console when the hidden cheat button has been clicked ten times.</summary>

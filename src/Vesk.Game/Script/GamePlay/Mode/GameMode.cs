@@ -174,6 +174,7 @@ public sealed class GameMode
         Database.GamePlaySaveData.MatchCount++;
         Database.GamePlaySaveData.Save();
         TrackHelpers.TrackHelper.TrackPlay(KxServices.Tracking.ResultKeys.Play.Start);
+        Shop.TryCard.MinusTryTimeAndCheckTryCardExpired();
         // Saved after this delivery, so the seats' top-ups of the same deal are in the file.
         FrameScheduler.Main.Post(SaveGame);
     }

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Script.Core;
+using Script.Data;
+using Script.Helpers;
+using Vesk.UI;
+using Vesk.UI.Drawing;
+
+namespace Script.Shop;
+
+/// <summary>A chip or key pack bought with coins, with its bonus flag.</summary>
+public class ShopPagePackEntry : ShopPageEntry
+{
+    public Node bonusFlag { get; private set; } = null!;
+    public Label bonusPercent { get; private set; } = null!;
+    public Label chipAmount { get; private set; } = null!;
+    public Button buyButton { get; private set; } = null!;
+    private Image _icon = null!;
+
+    protected override void Build()
+    {
+        _icon = Icon("chip", new Vector2(96, 96));
+        chipAmount = Widgets.Label(Node, "ChipAmount", "", 22, Widgets.Grey);
+        chipAmount.Node.Place(new Vector2(0.5f, 0), new Vector2(0, 106), new Vector2(SIZE.X, 30));
+        bonusFlag = new Node("BonusFlag", Node).Place(new Vector2(0, 1), new Vector2(14, -14), new Vector2(84, 40));
+        bonusFlag.AddComponent<Image>(i => { i.Color = new Color(127, 1, 154); i.CornerRadius = 12; });
+        bonusPercent = Widgets.Label(bonusFlag, "Percent", "", 22);
+        bonusPercent.Bold = true;
+        buyButton = PriceButton("BuyBtn", new Vector2(0, 30), OnBuyBtnPressed);
+    }
+
+    public override void Init(ShopItem item)
+    {
+        base.Init(item);
+        _icon.Sprite = SpritesManager.GetIcon(string.IsNullOrEmpty(item.icon) ? (item.itemType == ItemType.Key ? "key" : "chip") : item.icon);
+        var percent = BonusPercent(item);
+        bonusFlag.SetActive(percent is not null);
+        bonusPercent.Text = percent ?? "";
+        Widgets.CaptionOf(buyButton)!.Text = Money.Format(item.price, false);
+        chipAmount.Node.SetActive(item.itemType == ItemType.Chip);
+        chipAmount.Text = Money.Format(item.baseValue, false);
+    }
+
+    protected override void AddValues()
+    {
+        var player = Database.PlayerSaveData;
+        if (data.itemType == ItemType.Key) player.Key += data.TotalValue;
+        else player.Chip += data.TotalValue;
+        var tracking = Database.TrackingSaveData;
+        if (data.itemType == ItemType.Key) tracking.BuyKeyCount++;
+        else tracking.BuyChipCount++;
+        tracking.Save();
+    }
+}

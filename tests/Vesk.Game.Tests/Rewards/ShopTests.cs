@@ -1,0 +1,219 @@
+using Script.Buttons;
+using Script.Cards;
+using Script.Core;
+using Script.Data;
+using Script.Dialogs;
+using Script.KxServices;
+using Script.KxServices.Tracking;
+using Script.Languages;
+using Script.Shop;
+using Vesk.Game.Tests.Shell;
+using Vesk.UI;
+
+namespace Vesk.Game.Tests.Rewards;
+
+/// <summary>The shop's entries, card-style trials and the questions that lead to the shop.</summary>
+public sealed class ShopTests : ShellFixture
+{
+    private DateTime _now = new(2026, 3, 10, 12, 0, 0);
+    private readonly ScriptedAds _ads = new();
+    private readonly ConfirmDialog _confirm;
+
+    public ShopTests()
+    {
+        Scheduler.TimeScale = 0;
+        LocalClock.Source = () => _now;
+        ServiceLocator.Register<IRewardedVideo>(_ads);
+        _confirm = ConfirmDialog.Create(Scene.Root);
+        // The records' dates are made on this clock.
+        Database.Init();
+        new Node("Styles", Scene.Root).AddComponent<CardStylesManager>();
+    }
+
+    private ShopDialog Shop()
+    {
+        var shop = ServiceLocator.GetService<ShopDialog>() ?? ShopDialog.Create(Scene.Root);
+        shop.Show();
+        return shop;
+    }
+
+    /// <summary>The entry, on its page switched on (buttons on a hidden page take no clicks).</summary>
+    private T Entry<T>(Func<T, bool>? which = null) where T : ShopPageEntry
+    {
+        var shop = Shop();
+        var entry = shop.Entries.OfType<T>().First(e => which?.Invoke(e) ?? true);
+        shop.SwitchTab(shop.shopTabToggle.First(t => t.container == entry.Node.Parent));
+        return entry;
+    }
+
+    [Fact]
+    public void WithTooFewCoinsAPackChangesNothingAndAsksToGetMore()
+    {
+        Database.PlayerSaveData.Coin = 0;
+        var chips = Database.PlayerSaveData.Chip;
+        Entry<ShopPagePackEntry>().buyButton.Click();
+        Assert.Equal(chips, Database.PlayerSaveData.Chip);
+        Assert.Equal(0, Database.PlayerSaveData.Coin);
+        Assert.True(_confirm.IsShowing);
+        Assert.Equal(Localize.GetLocalizeString(LocalizeKey.info_dialog_not_enough_coin), _confirm.Title);
+    }
+
+    [Fact]
+    public void APackOfFiftyThousandAndFiveThousandGivesFiftyFiveThousandShownAs55K()
+    {
+        Database.PlayerSaveData.Coin = 100;
+        Database.PlayerSaveData.Chip = 0;
+        var pack = Entry<ShopPagePackEntry>(e => e.data.baseValue == 50000 && e.data.bonusValue == 5000);
+        Assert.True(pack.bonusFlag.ActiveSelf);
+        Assert.Equal("10%", pack.bonusPercent.Text);
+        pack.buyButton.Click();
+        Assert.Equal(55000, Database.PlayerSaveData.Chip);
+        Assert.Equal(100 - pack.data.price, Database.PlayerSaveData.Coin);
+        Assert.Equal(Localize.Format(LocalizeKey.received_money_with_amount, "55K"), _confirm.Title);
+    }
+
+    [Theory]
+    [InlineData(50000, 0, "50K", null)]
+    [InlineData(0, 500, "0<color=#7F019A>+500</color>", null)]
+    [InlineData(1000, 500, "1K<color=#7F019A>+500</color>", "50%")]
+    public void TheValueTextAndBonusNeverDivideByANothing(int baseValue, int bonus, string text, string? percent)
+    {
+        var item = new ShopItem { itemType = ItemType.Chip, price = 1, baseValue = baseValue, bonusValue = bonus };
+        Assert.Equal(text, ShopPageEntry.FormatValueText(item));
+        Assert.Equal(percent, ShopPageEntry.BonusPercent(item));
+    }
+
+    [Fact]
+    public void ItemsWithANegativePriceOrValueAreLeftOut()
+    {
+        var items = ShopItems.Parse("""
+            { "chipShopItems": [
+                { "storeId": "ok", "itemType": "Chip", "price": 5, "baseValue": 1000 },
+                { "storeId": "pays", "itemType": "Chip", "price": -5, "baseValue": 1000 },
+                { "storeId": "takes", "itemType": "Chip", "price": 5, "baseValue": -1000 },
+                { "storeId": "key", "itemType": "Key", "price": 5, "baseValue": 1 } ],
+              "cardStyleShopItems": [ { "storeId": "nostyle", "itemType": "Card", "price": 5 } ] }
+            """);
+        Assert.Equal(["ok"], items.chipShopItems.Select(i => i.storeId));
+        Assert.Empty(items.cardStyleShopItems);
+        Assert.Equal(4, Logged.Count(l => l.Text.Contains("left out")));
+        Assert.Empty(ShopItems.Parse("not json").chipShopItems);
+        Assert.NotEmpty(ShopItems.Load().chipShopItems);
+    }
+
+    [Fact]
+    public void FreeChipsComeThreeTimesADayForWatchedVideosOnly()
+    {
+        var entry = Entry<ShopPageFreeChipEntry>();
+        var chips = Database.PlayerSaveData.Chip;
+        _ads.Watched = false;
+        entry.claimButton.Click();
+        Assert.Equal(chips, Database.PlayerSaveData.Chip);
+        _ads.Watched = true;
+        for (var i = 0; i < 4; i++) entry.claimButton.Click();
+        Assert.Equal(chips + 3 * ShopSaveData.CHIP_REWARD, Database.PlayerSaveData.Chip);
+        Assert.Equal("3/3", entry.claimCount.Text);
+        Assert.False(entry.claimButton.Interactable);
+
+        _now = _now.AddDays(1);
+        entry.Refresh();
+        Assert.True(entry.claimButton.Interactable);
+        Assert.Equal("0/3", entry.claimCount.Text);
+    }
+
+    [Fact]
+    public void TheFreeKeyComesOnceADayAndTheShopBadgeFollowsIt()
+    {
+        var button = new Node("ShopBtn", Scene.Root);
+        var badge = HomeFeatureButtons.AddBadge<ShopNotificationIcon>(button, "!");
+        Frames(1);
+        Assert.True(badge.IsShown);
+        var entry = Entry<ShopPageFreeKeyEntry>();
+        entry.claimButton.Click();
+        entry.claimButton.Click();
+        Assert.Equal(1, Database.PlayerSaveData.Key);
+        Assert.False(entry.claimButton.Interactable);
+        Assert.False(badge.IsShown);
+
+        _now = _now.AddDays(1);
+        badge.Check();
+        Assert.True(badge.IsShown);
+    }
+
+    [Fact]
+    public void EachWatchedVideoAddsAShardAndTriesTheStyleTheTwentyFifthOwnsIt()
+    {
+        var entry = Entry<ShopPageCardStyleEntry>(e => e.data.cardStyleIndex == 2);
+        Assert.True(entry.adButton.Node.ActiveSelf);
+        for (var i = 1; i <= CardStyleSaveData.CARD_STYLE_MAX_SHARD; i++)
+        {
+            entry.adButton.Click();
+            Assert.Equal($"{i}/{entry.data.amountAdToWatch}", Widgets.CaptionOf(entry.adButton)!.Text);
+        }
+        Assert.False(entry.IsOwned);
+        Assert.Equal(2, Database.SettingSaveData.FrontCardStyleIndex);
+        Assert.Equal(2, Database.SettingSaveData.BackCardStyleIndex);
+        entry.adButton.Click();
+        Assert.True(entry.IsOwned);
+        Assert.True(entry.claimedButton.Node.ActiveSelf);
+        Assert.False(entry.buyButton.Node.ActiveSelf || entry.adButton.Node.ActiveSelf);
+        Assert.Equal(Localize.GetLocalizeString(LocalizeKey.received_card_ancient), _confirm.Title);
+    }
+
+    [Fact]
+    public void ATrialLastsTwoNewGamesAndTheThirdPutsStyleZeroBack()
+    {
+        TryCard.BeginToTry(CategoryKeys.Home);
+        var tried = Database.SettingSaveData.FrontCardStyleIndex;
+        Assert.Equal(2, tried);
+        Assert.Equal(Localize.Format(LocalizeKey.received_try_card, "2"), _confirm.Title);
+        TryCard.MinusTryTimeAndCheckTryCardExpired();
+        TryCard.MinusTryTimeAndCheckTryCardExpired();
+        Assert.Equal((tried, tried), (Database.SettingSaveData.FrontCardStyleIndex, Database.SettingSaveData.BackCardStyleIndex));
+        TryCard.MinusTryTimeAndCheckTryCardExpired();
+        Assert.Equal((0, 0), (Database.SettingSaveData.FrontCardStyleIndex, Database.SettingSaveData.BackCardStyleIndex));
+    }
+
+    [Fact]
+    public void WithEveryStyleOwnedTheTryButtonPlaysNoVideo()
+    {
+        foreach (var style in Database.PlayerSaveData.CardStyles) style.owned = true;
+        var button = TryCardStyleButton.Create(Scene.Root, CategoryKeys.Home, default);
+        button.OnClick();
+        Assert.Empty(_ads.Shown);
+
+        Database.PlayerSaveData.CardStyles[3].owned = false;
+        button.OnClick();
+        Assert.Equal([CategoryKeys.Home], _ads.Shown);
+        Assert.Equal(3, Database.SettingSaveData.FrontCardStyleIndex);
+    }
+
+    [Fact]
+    public void AStyleRecordThatLostAnEntryKeepsEveryOwnedStyle()
+    {
+        var stored = new List<CardStyleSaveData?>
+        {
+            new() { styleIndex = 0, owned = true },
+            new() { styleIndex = 3, owned = true, shard = 25 },
+            null,
+            new() { styleIndex = 3, owned = false },
+        };
+        var styles = CardStyleSaveData.OnePerStyle(stored, 4);
+        Assert.Equal([0, 1, 2, 3], styles.Select(s => s.styleIndex));
+        Assert.True(styles[3].owned);
+        Assert.False(styles[2].owned);
+    }
+
+    [Fact]
+    public void TooFewChipsAtHomeOffersTheShopOnItsChipPage()
+    {
+        ShopDialog.AskBuyMoreChip();
+        Assert.Equal(Localize.GetLocalizeString(LocalizeKey.info_dialog_not_enough_chip), _confirm.Title);
+        var shop = ShopDialog.Create(Scene.Root);
+        shop.SwitchTab(shop.KeyTab);
+        _confirm.YesButton.Click();
+        Assert.True(shop.IsShowing);
+        Assert.True(shop.ChipTab.IsOn);
+        Assert.False(shop.KeyTab.IsOn);
+    }
+}
