@@ -27,6 +27,7 @@ public abstract class GameFixture : IDisposable
         MyLogger.Sink = (level, text) => Logged.Add((level, text));
         Database.Init();
         Script.Dialogs.HourlyGiftManager.ResetForTests();
+        Script.Spinner.SpinnerUI.ResetForTests();
     }
 
     protected string DataDir { get; }

@@ -24,6 +24,7 @@ public static class HomeFeatureButtons
         Add<ShopNotificationIcon>(column, "ShopBtn", LocalizeKey.shop_dialog_title, new Vector2(0, 30),
             new Color(46, 110, 170), static () => ServiceLocator.GetService<ShopDialog>()?.Show());
         TryCardStyleButton.Create(column, CategoryKeys.Home, new Vector2(0, -60));
+        Spinner.SpinnerUI.Create(home);
     }
 
     /// <summary>A button with a badge in its top right corner; the badge's kind decides when it shows.</summary>

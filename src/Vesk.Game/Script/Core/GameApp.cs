@@ -104,6 +104,8 @@ public static class GameApp
     public static void Shutdown()
     {
         ServiceLocator.GetService<GamePlay.Mode.GameMode>()?.Destroy();
+        // A spin under way is paid and counted before the records are written.
+        ServiceLocator.GetService<Spinner.SpinnerUI>()?.Finish();
         Database.SceneObject?.OnApplicationFocus(false);
         Database.SaveAllNow();
         KxServices.KxServicesSetup.Shutdown();

@@ -122,6 +122,7 @@ public sealed class HomeScene : Dialog
     protected override void Update()
     {
         if (Host is not { } host || !TakesKeys || host.Events.KeyboardOwner is not null) return;
+        if (ServiceLocator.GetService<Spinner.SpinnerUI>() is { IsMaximized: true }) return;
         var input = host.Input;
         if ((input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.Space)) && _casinoModeBtn.Interactable) OnPlayGameBtnPressed();
     }
@@ -129,6 +130,11 @@ public sealed class HomeScene : Dialog
     /// <summary>Esc on the home screen asks whether to quit.</summary>
     public override void OnEscape()
     {
+        if (ServiceLocator.GetService<Spinner.SpinnerUI>() is { IsMaximized: true } spinner)
+        {
+            spinner.Close();
+            return;
+        }
         if (ServiceLocator.GetService<ConfirmDialog>() is not { } confirm) return;
         confirm.ShowYesNo(Localize.GetLocalizeString(LocalizeKey.quit_dialog_title), () => QuitGame(), null);
     }

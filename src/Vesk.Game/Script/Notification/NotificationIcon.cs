@@ -63,9 +63,8 @@ public abstract class NotificationIcon : Component
         if (icon is null || icon.IsDestroyed) return;
         var shown = HasNotification();
         icon.SetActive(shown);
-        if (!playAnimation) return;
         StopPulse();
-        if (shown)
+        if (shown && playAnimation)
             _tween = icon.DOScale(_size * PULSE_SCALE, PULSE_DURATION).SetEase(Ease.InBounce).SetLoops(-1, LoopType.Yoyo);
     }
 

@@ -1,0 +1,21 @@
+using Script.Data;
+using Script.Notification;
+using Vesk.UI;
+
+namespace Script.Spinner;
+
+/// <summary>The key badge: the key count under ten, a pulsing "+" from ten on, nothing with no key.</summary>
+public sealed class SpinnerNotificationIcon : NotificationIcon
+{
+    public const int PLUS_FROM = 10;
+
+    public Label? countLabel;
+
+    public override bool HasNotification()
+    {
+        var keys = Database.PlayerSaveData.Key;
+        playAnimation = keys >= PLUS_FROM;
+        if (countLabel is not null) countLabel.Text = keys >= PLUS_FROM ? "+" : keys.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return keys > 0;
+    }
+}

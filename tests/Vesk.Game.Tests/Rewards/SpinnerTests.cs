@@ -1,0 +1,193 @@
+using System.Numerics;
+using Script.Core;
+using Script.Data;
+using Script.Dialogs;
+using Script.KxServices;
+using Script.Spinner;
+using Vesk.Game.Tests.Shell;
+using Vesk.UI;
+
+namespace Vesk.Game.Tests.Rewards;
+
+/// <summary>The wheel: its draw, its reel landing, the key cost, the jackpot cycle and the pay-out whatever happens.</summary>
+public sealed class SpinnerTests : ShellFixture
+{
+    private readonly ScriptedAds _ads = new();
+
+    public SpinnerTests()
+    {
+        ServiceLocator.Register<IRewardedVideo>(_ads);
+        Scheduler.TimeScale = 1;
+    }
+
+    private SpinnerUI Open(int seed = 1)
+    {
+        var spinner = SpinnerUI.Create(Scene.Root, new Random(seed));
+        Frames(2);
+        spinner.State!.OnMouseDown();
+        Frames(30);
+        Assert.IsType<IdleState>(spinner.State);
+        return spinner;
+    }
+
+    private void Until(Func<bool> done, int limit = 600)
+    {
+        for (var i = 0; i < limit && !done(); i++) Frames(1);
+        Assert.True(done());
+    }
+
+    [Fact]
+    public void TheDrawFollowsTheWeights()
+    {
+        var draw = new SpinnerPrizeDraw(new Random(5));
+        Assert.Equal(1000, draw.RandomizedPrizes.Count);
+        var counts = new Dictionary<int, int>();
+        const int n = 20000;
+        for (var i = 0; i < n; i++)
+        {
+            var prize = draw.GetRandomPrize(false);
+            counts[prize] = counts.GetValueOrDefault(prize) + 1;
+        }
+        for (var i = 0; i < SpinnerPrizeDraw.PRIZES.Length; i++)
+        {
+            var p = SpinnerPrizeDraw.PRIZES_RATIO[i] / 1000.0;
+            var se = Math.Sqrt(p * (1 - p) / n);
+            Assert.InRange(counts.GetValueOrDefault(SpinnerPrizeDraw.PRIZES[i]) / (double)n, p - 4 * se, p + 4 * se);
+        }
+        Assert.Contains(draw.GetRandomPrize(true), SpinnerPrizeDraw.PRIZES.Select(x => x * 10));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(-1)]
+    public void TheReelStopsOnTheDrawnPrizeAndPaysWhatItShows(int direction)
+    {
+        for (var seed = 1; seed <= 6; seed++)
+        {
+            SpinnerUI.ResetForTests();
+            SpinnerUI.SavedDataRecord.ResetData();
+            Database.PlayerSaveData.Key = 1;
+            var spinner = Open(seed);
+            var chips = Database.PlayerSaveData.Chip;
+            var spins = spinner.SavedData.SpinCount;
+            spinner.State!.OnEndDrag(direction);
+            var spin = Assert.IsType<SpinningState>(spinner.State);
+            Assert.Equal(0, Database.PlayerSaveData.Key);
+            Until(() => spinner.State is RewardState);
+            var reward = (RewardState)spinner.State!;
+            Assert.Equal(spin.DrawnPrize, reward.Win);
+            Until(() => spinner.State is IdleState);
+            Assert.Equal(chips + spin.DrawnPrize, Database.PlayerSaveData.Chip);
+            Assert.Equal(spins + 1, spinner.SavedData.SpinCount);
+            spinner.Node.Destroy();
+        }
+    }
+
+    [Fact]
+    public void WithNoKeyTheOutOfKeyPanelShowsAndItsVideoGivesExactlyOneKey()
+    {
+        Database.PlayerSaveData.Key = 0;
+        var spinner = Open();
+        Assert.True(spinner.SpinnerOutOfKeyAdPanel.ActiveSelf);
+        spinner.State!.OnEndDrag(1);
+        Assert.IsType<IdleState>(spinner.State);
+        _ads.Watched = false;
+        spinner.OnKeyAdBtnPressed();
+        Frames(1);
+        Assert.Equal(0, Database.PlayerSaveData.Key);
+        _ads.Watched = true;
+        spinner.OnKeyAdBtnPressed();
+        Frames(1);
+        Assert.Equal(1, Database.PlayerSaveData.Key);
+        Assert.False(spinner.SpinnerOutOfKeyAdPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void AfterFiveSpinsTheJackpotStaysLockedUntilItsVideoThenTheCycleRestarts()
+    {
+        Database.PlayerSaveData.Key = 5;
+        var spinner = Open();
+        for (var i = 0; i < 5; i++)
+        {
+            spinner.State!.OnEndDrag(1);
+            Until(() => spinner.State is IdleState);
+        }
+        Assert.Equal(0, Database.PlayerSaveData.Key);
+        Assert.True(spinner.IsJackpotSpin);
+        Assert.True(spinner.SpinnerJackpotAdPanel.ActiveSelf);
+        Assert.False(spinner.SpinnerOutOfKeyAdPanel.ActiveSelf);
+        Frames(20);
+        Assert.All(spinner.Slide._prizeBlocks, b => Assert.Equal(0, b.Prize % 5000));
+
+        spinner.State!.OnEndDrag(1);
+        Assert.IsType<IdleState>(spinner.State);
+        spinner.OnJackpotAdBtnPressed();
+        Frames(1);
+        Assert.False(spinner.SpinnerJackpotAdPanel.ActiveSelf);
+        var chips = Database.PlayerSaveData.Chip;
+        spinner.State!.OnEndDrag(-1);
+        var spin = Assert.IsType<SpinningState>(spinner.State);
+        Assert.Equal(0, spin.DrawnPrize % 10);
+        Assert.Equal(0, Database.PlayerSaveData.Key);
+        Until(() => spinner.State is IdleState);
+        Assert.Equal(chips + spin.DrawnPrize, Database.PlayerSaveData.Chip);
+        Assert.Equal(0, spinner.SavedData.SpinCount);
+        Assert.False(spinner.SavedData.IsJackPotAdWatched);
+        Assert.False(spinner.IsJackpotSpin);
+    }
+
+    [Theory]
+    [InlineData(5)]
+    [InlineData(60)]
+    public void LeavingMidSpinOrMidRewardStillPaysTheDrawnPrizeAndCountsTheSpin(int frames)
+    {
+        Database.PlayerSaveData.Key = 1;
+        var spinner = Open();
+        var chips = Database.PlayerSaveData.Chip;
+        spinner.State!.OnEndDrag(1);
+        var spin = (SpinningState)spinner.State!;
+        Frames(frames);
+        spinner.Node.Destroy();
+        Assert.Equal(chips + spin.DrawnPrize, Database.PlayerSaveData.Chip);
+        Frames(1);
+        SpinnerUI.ResetForTests();
+        Assert.Equal(1, SpinnerUI.SavedDataRecord.SpinCount);
+    }
+
+    [Fact]
+    public void APrizeNoBlockShowsGivesNoTravelAndPaysTheCentreLine()
+    {
+        var spinner = Open();
+        Assert.Equal(0, spinner.Slide.FindPrizePosition(123, true, new Random(1)));
+        Assert.Equal(SpinnerPrizeDraw.PRIZES[3], spinner.Slide.FindWinPrize());
+        Assert.Equal(0, SpinningState.PingPong(3, 0));
+        Assert.Equal(1, SpinningState.PingPong(3, 2));
+    }
+
+    [Theory]
+    [InlineData(3, true, "3", false)]
+    [InlineData(0, false, "0", false)]
+    [InlineData(12, true, "+", true)]
+    public void TheKeyBadgeShowsTheCountOrAPulsingPlus(long keys, bool shown, string text, bool pulsing)
+    {
+        Database.PlayerSaveData.Key = keys;
+        var spinner = SpinnerUI.Create(Scene.Root);
+        Frames(30);
+        Assert.Equal(shown, spinner.KeyBadge.IsShown);
+        Assert.Equal(text, spinner.KeyBadge.countLabel!.Text);
+        Assert.Equal(pulsing, spinner.KeyBadge.IsPulsing);
+    }
+
+    [Fact]
+    public void APointerPressOnTheSmallWheelOpensIt()
+    {
+        var spinner = SpinnerUI.Create(Scene.Root);
+        Frames(30);
+        var backend = (HeadlessBackend)Host.Backend;
+        backend.Enqueue(i => { i.MovePointer(spinner.Circle.WorldPosition); i.SetPointerButton(true); });
+        Frames(1);
+        backend.Enqueue(i => i.SetPointerButton(false));
+        Frames(30);
+        Assert.IsType<IdleState>(spinner.State);
+    }
+}
