@@ -16,7 +16,6 @@ internal sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
     private readonly byte[]? _regular;
     private readonly byte[]? _bold;
     private readonly int[] _codepoints = BuildCodepoints();
-    private readonly string _extension;
 
     public FontLibrary(string? setting, Action<string> warn)
     {
@@ -24,11 +23,9 @@ internal sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
         if (path is null)
         {
             warn("No TrueType font found (set VESK_FONT); using the built-in font, which lacks Vietnamese letters.");
-            _extension = ".ttf";
             return;
         }
         RegularPath = path;
-        _extension = Path.GetExtension(path).ToLowerInvariant() is ".otf" ? ".otf" : ".ttf";
         _regular = File.ReadAllBytes(path);
         var bold = FontLocator.FindBold(path);
         if (bold is not null)
@@ -39,13 +36,27 @@ internal sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
     }
 
     public string? RegularPath { get; }
+
     public string? BoldPath { get; }
+
+    /// <summary>Sizes loaded, the bytes of their atlases and of the glyph pictures raylib keeps beside them.</summary>
+    public string Describe()
+    {
+        long atlas = 0, glyphs = 0;
+        foreach (var font in _fonts.Values)
+        {
+            atlas += (long)font.Texture.Width * font.Texture.Height * (font.Texture.Format == PixelFormat.UncompressedGrayAlpha ? 2 : 4);
+            for (var i = 0; i < font.GlyphCount; i++) glyphs += (long)font.Glyphs[i].Image.Width * font.Glyphs[i].Image.Height * 2;
+        }
+        return $"fonts {_fonts.Count} sizes ({atlas / 1e6:F1} MB atlases, {glyphs / 1e6:F1} MB glyph pictures)";
+    }
 
     public float MeasureWidth(ReadOnlySpan<char> text, float pixelSize, bool bold)
     {
         if (text.IsEmpty || pixelSize <= 0) return 0;
-        var font = Get(pixelSize, bold);
-        var bytes = Encoding.UTF8.GetBytes(text.ToString().Normalize(NormalizationForm.FormC) + "\0");
+        var composed = text.ToString().Normalize(NormalizationForm.FormC);
+        var font = Get(pixelSize, bold, composed);
+        var bytes = Encoding.UTF8.GetBytes(composed + "\0");
         fixed (byte* p = bytes) return Raylib_cs.Raylib.MeasureTextEx(font, (sbyte*)p, pixelSize, Spacing(pixelSize)).X;
     }
 
@@ -54,7 +65,7 @@ internal sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
     public void Draw(string text, System.Numerics.Vector2 position, float pixelSize, float rotation, Color color, bool bold)
     {
         if (pixelSize < 1) return;
-        var font = Get(pixelSize, bold);
+        var font = Get(pixelSize, bold, text);
         var bytes = Utf8(text);
         // The line box is 1.2 em tall; raylib draws glyphs from the top of the em box.
         var pos = position + Rotate(new System.Numerics.Vector2(0, pixelSize * 0.1f), rotation);
@@ -84,37 +95,106 @@ internal sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
         return Math.Min((int)step, 320);
     }
 
-    private RlFont Get(float pixelSize, bool bold)
+    // Above this size an atlas of every letter takes megabytes while a few short texts use it (titles, amounts):
+    // such a size starts with the ASCII letters and is loaded again with the letters of any text that needs more.
+    private const int LARGEST_FULL_SIZE = 32;
+    private const int MAX_COVERED_TEXTS = 256;
+    private readonly Dictionary<(bool Bold, int Size), (HashSet<int> Letters, HashSet<string> Texts)> _partial = new();
+    private HashSet<int>? _supported;
+
+    private RlFont Get(float pixelSize, bool bold, string text)
     {
         var size = Quantize(pixelSize);
         var data = bold && _bold is not null ? _bold : _regular;
         var key = (bold && _bold is not null, size);
-        if (_fonts.TryGetValue(key, out var font)) return font;
-        if (data is null) return Raylib_cs.Raylib.GetFontDefault();
-        font = Raylib_cs.Raylib.LoadFontFromMemory(_extension, data, size, _codepoints, _codepoints.Length);
-        if (!Raylib_cs.Raylib.IsFontValid(font) || font.Texture.Id == 0)
+        var found = _fonts.TryGetValue(key, out var font);
+        if (data is null) return found ? font : Raylib_cs.Raylib.GetFontDefault();
+        if (size <= LARGEST_FULL_SIZE)
         {
-            font = Raylib_cs.Raylib.GetFontDefault();
-            _fonts[key] = font;
+            if (!found) font = _fonts[key] = LoadOrDefault(data, size, _codepoints);
             return font;
         }
-        Premultiply(ref font);
-        Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        _fonts[key] = font;
+        if (!_partial.TryGetValue(key, out var partial))
+        {
+            partial = (new HashSet<int>(Enumerable.Range(0x20, 0x7F - 0x20)), new HashSet<string>(StringComparer.Ordinal));
+            _partial[key] = partial;
+        }
+        if (found && partial.Texts.Contains(text)) return font;
+        if (AddLetters(partial.Letters, text.Normalize(NormalizationForm.FormC)) || !found)
+        {
+            if (found && !IsDefault(font)) Raylib_cs.Raylib.UnloadFont(font);
+            font = _fonts[key] = LoadOrDefault(data, size, partial.Letters.Order().ToArray());
+        }
+        if (partial.Texts.Count >= MAX_COVERED_TEXTS) partial.Texts.Clear();
+        partial.Texts.Add(text);
         return font;
     }
 
-    /// <summary>The whole pipeline blends premultiplied colours, so the glyph atlas is premultiplied too.</summary>
-    private static void Premultiply(ref RlFont font)
+    /// <summary>Adds the text's letters that the faces offer and the set lacks; true when any was added.</summary>
+    private bool AddLetters(HashSet<int> letters, string text)
     {
-        var image = Raylib_cs.Raylib.LoadImageFromTexture(font.Texture);
-        Raylib_cs.Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        Raylib_cs.Raylib.ImageAlphaPremultiply(ref image);
-        var texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
-        Raylib_cs.Raylib.UnloadImage(image);
-        if (texture.Id == 0) return;
-        Raylib_cs.Raylib.UnloadTexture(font.Texture);
-        font.Texture = texture;
+        _supported ??= new HashSet<int>(_codepoints);
+        var added = false;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (_supported.Contains(rune.Value) && letters.Add(rune.Value)) added = true;
+        }
+        return added;
+    }
+
+    private static bool IsDefault(RlFont font) => font.Texture.Id == Raylib_cs.Raylib.GetFontDefault().Texture.Id;
+
+    private static RlFont LoadOrDefault(byte[] data, int size, int[] codepoints)
+    {
+        var font = Load(data, size, codepoints);
+        if (Raylib_cs.Raylib.IsFontValid(font) && font.Texture.Id != 0)
+        {
+            Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            return font;
+        }
+        if (font.Glyphs is not null) Raylib_cs.Raylib.UnloadFont(font);
+        return Raylib_cs.Raylib.GetFontDefault();
+    }
+
+    private const int GLYPH_PADDING = 4;
+
+    /// <summary>
+    /// The face at one size as raylib's loader makes it, but lighter: the atlas stays two bytes a pixel (coverage as
+    /// both grey and alpha, which is white premultiplied, as the pipeline blends), and the per-glyph copies of the
+    /// atlas that raylib keeps for drawing text into images are dropped: the window draws from the atlas alone.
+    /// </summary>
+    private static RlFont Load(byte[] data, int size, int[] codepoints)
+    {
+        fixed (byte* bytes = data)
+        fixed (int* points = codepoints)
+        {
+            var glyphs = Raylib_cs.Raylib.LoadFontData(bytes, data.Length, size, points, codepoints.Length, FontType.Default);
+            if (glyphs is null) return default;
+            Rectangle* recs = null;
+            var atlas = Raylib_cs.Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GLYPH_PADDING, 0);
+            for (var i = 0; i < codepoints.Length; i++)
+            {
+                Raylib_cs.Raylib.UnloadImage(glyphs[i].Image);
+                glyphs[i].Image = default;
+            }
+            if (atlas.Format == PixelFormat.UncompressedGrayAlpha)
+            {
+                var pixels = (byte*)atlas.Data;
+                for (long p = 0, n = (long)atlas.Width * atlas.Height * 2; p < n; p += 2) pixels[p] = pixels[p + 1];
+            }
+            else Raylib_cs.Raylib.ImageAlphaPremultiply(ref atlas);
+            var texture = Raylib_cs.Raylib.LoadTextureFromImage(atlas);
+            Raylib_cs.Raylib.UnloadImage(atlas);
+            return new RlFont
+            {
+                BaseSize = size,
+                GlyphCount = codepoints.Length,
+                GlyphPadding = GLYPH_PADDING,
+                Texture = texture,
+                Recs = recs,
+                Glyphs = glyphs,
+            };
+        }
     }
 
     private static int[] BuildCodepoints()
@@ -123,8 +203,10 @@ internal sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
         void Range(int from, int to) { for (var c = from; c <= to; c++) list.Add(c); }
         Range(0x20, 0x7E);      // ASCII
         Range(0xA0, 0xFF);      // Latin-1
-        Range(0x100, 0x24F);    // Latin Extended-A and -B (Ă, Đ, Ơ, Ư)
-        Range(0x300, 0x36F);    // combining marks
+        Range(0x100, 0x17F);    // Latin Extended-A (Ă, Đ, Ĩ, Ũ and Europe's letters)
+        foreach (var c in "ƠơƯư") list.Add(c); // the Vietnamese letters of Latin Extended-B
+        // The tone marks, for letters that have no precomposed form (texts are drawn in composed form).
+        foreach (var c in "\u0300\u0301\u0303\u0309\u0323") list.Add(c);
         Range(0x1EA0, 0x1EF9);  // Vietnamese
         foreach (var c in "–—‘’“”•…€₫™←→↑↓✓✔×÷·♠♣♥♦") list.Add(c);
         return list.ToArray();
@@ -133,7 +215,7 @@ internal sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
     public void Dispose()
     {
         foreach (var f in _fonts.Values)
-            if (f.Texture.Id != Raylib_cs.Raylib.GetFontDefault().Texture.Id) Raylib_cs.Raylib.UnloadFont(f);
+            if (!IsDefault(f)) Raylib_cs.Raylib.UnloadFont(f);
         _fonts.Clear();
     }
 }

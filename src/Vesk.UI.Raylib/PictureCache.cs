@@ -23,6 +23,12 @@ internal sealed class PictureCache : IDisposable
     public PictureCache(RaylibCanvas canvas) => _canvas = canvas;
 
     public int Count => _entries.Count;
+
+    /// <summary>Bytes of the kept textures (colour and depth), now and at most so far.</summary>
+    public long Bytes { get; private set; }
+    public long PeakBytes { get; private set; }
+
+    private static long BytesOf(RenderTexture2D rt) => (long)rt.Texture.Width * rt.Texture.Height * 8;
     public int Rendered { get; private set; }
 
     /// <summary>Called once per drawn frame: counts frames and drops textures not drawn for a while.</summary>
@@ -36,6 +42,7 @@ internal sealed class PictureCache : IDisposable
         foreach (var k in _stale)
         {
             Rl.UnloadRenderTexture(_entries[k].Texture);
+            Bytes -= BytesOf(_entries[k].Texture);
             _entries.Remove(k);
         }
     }
@@ -72,6 +79,8 @@ internal sealed class PictureCache : IDisposable
             afterRender();
         }
         _entries[key] = new Entry(rt) { LastUsed = _frame };
+        Bytes += BytesOf(rt);
+        PeakBytes = Math.Max(PeakBytes, Bytes);
         Rendered++;
         return rt.Texture;
     }
@@ -89,6 +98,7 @@ internal sealed class PictureCache : IDisposable
     {
         foreach (var e in _entries.Values) Rl.UnloadRenderTexture(e.Texture);
         _entries.Clear();
+        Bytes = 0;
     }
 
     private readonly record struct Key(Picture Picture, int Width, int Height);

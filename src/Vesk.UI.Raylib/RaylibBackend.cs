@@ -244,6 +244,9 @@ public sealed class RaylibBackend : IBackend
         if (!_open) return;
         _keepAwake?.Dispose();
         _audio.Dispose();
+        // With VESK_TIMING=1, where the window's memory went.
+        if (Environment.GetEnvironmentVariable("VESK_TIMING") == "1" && _renderer is not null)
+            Console.WriteLine($"Textures: {_renderer.DescribeTextures()}; managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / 1e6:F1} MB");
         _renderer?.Dispose();
         _fonts?.Dispose();
         if (_frame.Id != 0) Rl.UnloadRenderTexture(_frame);

@@ -47,6 +47,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public int CachedPictures => _pictures.Count;
     public int PicturesRendered => _pictures.Rendered;
 
+    public string DescribeTextures() =>
+        $"pictures {_pictures.Count} ({_pictures.Bytes / 1e6:F1} MB, at most {_pictures.PeakBytes / 1e6:F1} MB), {_fonts.Describe()}";
+
     public void LoadShaders()
     {
         var bytes = System.Text.Encoding.UTF8.GetBytes(GreyFragment + "\0");
