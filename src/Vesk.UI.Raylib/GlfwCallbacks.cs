@@ -5,10 +5,9 @@ namespace Vesk.UI.Raylib;
 
 /// <summary>
 /// Chains raylib's GLFW callbacks. Input: every mouse-button, key, character and cursor event in the order GLFW
-/// reported it. Raylib keeps only the state
-/// at the end of each event poll, so a press and release inside one poll (a touchpad tap, a fast click) is lost
-/// there; <see cref="Queue"/> keeps each edge with the pointer's position at that moment. Window: whether the
-/// window lost its picture (uncovered, restored) and must be shown again.
+/// reported it. Raylib keeps only the state at the end of each event poll, so a press and release inside one poll
+/// (a touchpad tap, a fast click) is lost there; <see cref="Queue"/> keeps each edge with the pointer's position at
+/// that moment. Window: whether the window lost its picture (uncovered, restored) and must be shown again.
 /// GLFW sits inside the raylib library unexported, so its entry points come from the library's symbol table
 /// (Linux builds keep it); where they cannot be found the queue stays off and raylib's state is read instead.
 /// </summary>
