@@ -16,6 +16,8 @@ public sealed record GameOptions
     public string FeedbackMail { get; init; } = "feedback@vesk.example.org";
     public string PrivacyPolicyUrl { get; init; } = "https://vesk.example.org/privacy";
     public string TermsUrl { get; init; } = "https://vesk.example.org/terms";
+    /// <summary>The earlier edition's salt for its wallet file's digest; none means the built-in one.</summary>
+    public string? LegacySalt { get; init; }
 
     /// <summary>The options of the running game.</summary>
     public static GameOptions Current { get; set; } = new();

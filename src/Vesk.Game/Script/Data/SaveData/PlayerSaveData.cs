@@ -33,6 +33,9 @@ public sealed class PlayerSaveData : Savable
     /// <summary>The chips the wallet holds from that deal's points changes.</summary>
     public long DealChips;
 
+    /// <summary>The digest of the earlier edition's file already taken in, so a file left behind is not taken twice.</summary>
+    public string? LegacyImportHash;
+
     [JsonIgnore]
     public string? NickName
     {
@@ -93,6 +96,7 @@ public sealed class PlayerSaveData : Savable
         _coin = check.NotNegative(_coin, "_coin");
         _chip = check.NotNegative(_chip, "_chip");
         _key = check.NotNegative(_key, "_key");
+        LegacyImportHash = check.Text(LegacyImportHash, null, nameof(LegacyImportHash));
         CardStyles = check.List(CardStyles, nameof(CardStyles));
         DealChips = check.InRange(DealChips, -GameModeSaveData.MAX_DEAL_CHIPS, GameModeSaveData.MAX_DEAL_CHIPS, 0, nameof(DealChips));
         DealSerial = check.InRange(DealSerial, 0, long.MaxValue / 2, 0, nameof(DealSerial));

@@ -1,0 +1,111 @@
+using System.Text.Json;
+using Script.Core;
+using Script.Data;
+using Script.Dialogs;
+using Vesk.UI;
+using Vesk.UI.Tweening;
+
+namespace Vesk.Game.Tests.Rewards;
+
+/// <summary>The earlier edition's wallet file, taken in once at start-up.</summary>
+public sealed class LegacyImportTests : GameFixture
+{
+    private const string WALLET = """{"coin":15,"chip":120000,"key":3,"cardAncientClaimed":true,"cardPirateClaimed":true}""";
+
+    private string LegacyFile => Path.Combine(DataDir, Cocos2dx.FILE_NAME);
+
+    private void WriteLegacy(string saveData, string? hash = null) =>
+        File.WriteAllText(LegacyFile, JsonSerializer.Serialize(new { hash = hash ?? Cocos2dx.CreateMD5(Cocos2dx.DEFAULT_SALT + saveData), saveData }));
+
+    private AppHost StartApp()
+    {
+        Dialog.ResetStack();
+        TweenRunner.Main.KillAll();
+        HomeScene.ResetForTests();
+        var host = new AppHost(new HeadlessBackend(), new AppHostOptions { Headless = true, DataDir = DataDir }, Scheduler);
+        GameApp.Start(host, new GameOptions { DataDir = DataDir, LoadingTime = 0f });
+        host.Scenes.LoadSceneAsync(Constant.SCENE_LOADING);
+        return host;
+    }
+
+    private static void Close(AppHost host)
+    {
+        Database.SaveAllNow();
+        host.Dispose();
+        ServiceLocator.Clear();
+        Script.Events.EventManager.Clear();
+    }
+
+    private static bool AtHome() => ServiceLocator.GetService<HomeScene>() is { IsShowing: true };
+
+    [Fact]
+    public void AFirstStartTakesTheOldWalletAddsTheNewPlayersGiftAndTheNextStartFindsNoFile()
+    {
+        WriteLegacy(WALLET);
+        var host = StartApp();
+        Assert.True(host.RunUntil(AtHome, 60));
+        var player = Database.PlayerSaveData;
+        Assert.Equal((125000L, 55L, 3L), (player.Chip, player.Coin, player.Key));
+        Assert.True(player.CardStyles[2].owned && player.CardStyles[3].owned);
+        Assert.False(File.Exists(LegacyFile));
+        Assert.Contains(Logged, l => l.Text == "dbgnote read cocos2dx data successful");
+        Close(host);
+
+        Logged.Clear();
+        var again = StartApp();
+        Assert.True(again.RunUntil(AtHome, 60));
+        Assert.Contains(Logged, l => l.Text == "dbgnote cocos2dx data file not found");
+        Assert.Equal(125000L, Database.PlayerSaveData.Chip);
+        Close(again);
+    }
+
+    [Theory]
+    [InlineData("not json at all")]
+    [InlineData("{\"hash\":\"\",\"saveData\":\"{}\"}")]
+    public void AFileThatIsNotJsonOrEmptyStaysAndChangesNothing(string content)
+    {
+        File.WriteAllText(LegacyFile, content);
+        Cocos2dx.ReadFromAndroidDevice();
+        Assert.True(File.Exists(LegacyFile));
+        Assert.Equal(0, Database.PlayerSaveData.Chip);
+    }
+
+    [Fact]
+    public void AnUpperCaseOrStaleDigestIsRefusedAndTheFileKept()
+    {
+        WriteLegacy(WALLET, Cocos2dx.CreateMD5(Cocos2dx.DEFAULT_SALT + WALLET).ToUpperInvariant());
+        Cocos2dx.ReadFromAndroidDevice();
+        WriteLegacy(WALLET.Replace("120000", "920000"), Cocos2dx.CreateMD5(Cocos2dx.DEFAULT_SALT + WALLET));
+        Cocos2dx.ReadFromAndroidDevice();
+        Assert.True(File.Exists(LegacyFile));
+        Assert.Equal(0, Database.PlayerSaveData.Chip);
+        Assert.Equal("900150983cd24fb0d6963f7d28e17f72", Cocos2dx.CreateMD5("abc"));
+    }
+
+    [Fact]
+    public void ABadInnerObjectWarnsAndANegativeChipIsStoredAsZero()
+    {
+        WriteLegacy("[1,2]");
+        Cocos2dx.ReadFromAndroidDevice();
+        Assert.Contains(Logged, l => l.Text == "dbgnote parse cocos2dx data failed");
+        Assert.True(File.Exists(LegacyFile));
+
+        Database.PlayerSaveData.Chip = 777;
+        WriteLegacy("""{"chip":-5,"coin":2}""");
+        Cocos2dx.ReadFromAndroidDevice();
+        Assert.Equal((0L, 2L), (Database.PlayerSaveData.Chip, Database.PlayerSaveData.Coin));
+    }
+
+    [Fact]
+    public void AFileThatCannotBeDeletedIsTakenOnlyOnceAndTheWalletIsOnDiskAtOnce()
+    {
+        WriteLegacy(WALLET);
+        Cocos2dx.ReadFromAndroidDevice();
+        // Written at once, not at the end of a frame.
+        Assert.Equal(120000, Savable.Load<PlayerSaveData>().Chip);
+        WriteLegacy(WALLET);
+        Database.PlayerSaveData.Chip = 10;
+        Cocos2dx.ReadFromAndroidDevice();
+        Assert.Equal(10, Database.PlayerSaveData.Chip);
+    }
+}
