@@ -96,18 +96,19 @@ public sealed class PlayerSeatTests : GameFixture
         seat.sortButton.Press();
         var keyboard = table.Scene.GetComponent<Script.GamePlay.TableKeyboard>()!;
         var legal = seat.Hand.AllTouchableCards.Last(c => c.AllowToSelect && table.Controller.CanProcessCommand(new PlayCmd(c.Card)));
+        // Every press counts, even several inside one frame (a fast typist, or a key held down).
         var steps = seat.Hand.Cards.IndexOf(legal) + 1;
-        for (var i = 0; i < steps; i++) keyboard.Handle(table.Scene, k => k == Vesk.UI.Key.Right, k => k == Vesk.UI.Key.Right);
-        keyboard.Handle(table.Scene, k => k == Vesk.UI.Key.Up, _ => false);
+        keyboard.Handle(table.Scene, Frame(Enumerable.Repeat(Vesk.UI.Key.Right, steps).ToArray()));
+        keyboard.Handle(table.Scene, Frame(Vesk.UI.Key.Up));
         Assert.True(legal.IsSelected);
         var card = legal.Card;
 
         // Enter presses the button even with the cursor moved on to another card: it never picks.
-        keyboard.Handle(table.Scene, k => k == Vesk.UI.Key.Left, k => k == Vesk.UI.Key.Left);
+        keyboard.Handle(table.Scene, Frame(Vesk.UI.Key.Left));
         var underCursor = seat.FocusedCard!;
         Assert.NotSame(legal, underCursor);
         var hand = seat.Hand.Cards.Count;
-        keyboard.Handle(table.Scene, k => k == Vesk.UI.Key.Enter, _ => false);
+        keyboard.Handle(table.Scene, Frame(Vesk.UI.Key.Enter));
         Assert.False(underCursor.IsSelected);
         table.RunUntil(() => seat.Hand.Cards.Count < hand, 20);
         Assert.Equal(hand - 1, seat.Hand.Cards.Count);
@@ -136,5 +137,17 @@ public sealed class PlayerSeatTests : GameFixture
 
         seat.playButton.Press();
         Assert.Equal("", seat.TurnText);
+    }
+
+    /// <summary>One frame's input in which each key was pressed and released, in order.</summary>
+    private static Vesk.UI.InputState Frame(params Vesk.UI.Key[] keys)
+    {
+        var input = new Vesk.UI.InputState();
+        foreach (var key in keys)
+        {
+            input.SetKey(key, true);
+            input.SetKey(key, false);
+        }
+        return input;
     }
 }

@@ -10,10 +10,6 @@ namespace Script.GamePlay;
 /// </summary>
 public sealed class TableKeyboard : Component
 {
-    private InputState? _input;
-    private Func<Key, bool>? _pressed;
-    private Func<Key, bool>? _repeated;
-
     protected override void Update()
     {
         var input = Host?.Input;
@@ -27,32 +23,30 @@ public sealed class TableKeyboard : Component
             return;
         }
         if (!scene.IsTableOnTop) return;
-        if (!ReferenceEquals(_input, input))
-        {
-            // Made once: a method group would make two delegates every frame.
-            _input = input;
-            _pressed = input.WasKeyPressed;
-            _repeated = input.WasKeyPressedOrRepeated;
-        }
-        Handle(scene, _pressed!, _repeated!);
+        Handle(scene, input);
     }
 
     /// <summary>Acts on this frame's keys (split out so the headless host and tests can feed keys).</summary>
-    public void Handle(GameScene scene, Func<Key, bool> pressed, Func<Key, bool> pressedOrRepeated)
+    public void Handle(GameScene scene, InputState input)
     {
         var seat = scene.playerGambler;
-        if (pressedOrRepeated(Key.Left)) seat.MoveCursor(-1);
-        if (pressedOrRepeated(Key.Right)) seat.MoveCursor(1);
-        if (pressed(Key.Up))
+        // Every press and repeat moves the cursor, even several of one key inside a frame.
+        var strokes = input.Strokes;
+        for (var i = 0; i < strokes.Count; i++)
+        {
+            if (strokes[i].Key == Key.Left) seat.MoveCursor(-1);
+            else if (strokes[i].Key == Key.Right) seat.MoveCursor(1);
+        }
+        if (input.WasKeyPressed(Key.Up))
         {
             seat.FocusedCard?.Touch();
             return;
         }
-        if (pressed(Key.Down)) seat.ClearCursor();
-        if (pressed(Key.D)) seat.drawButton.Press();
-        if (pressed(Key.C)) seat.captureButton.Press();
-        if (pressed(Key.S)) seat.sortButton.Press();
-        if (pressed(Key.Space) || pressed(Key.Enter))
+        if (input.WasKeyPressed(Key.Down)) seat.ClearCursor();
+        if (input.WasKeyPressed(Key.D)) seat.drawButton.Press();
+        if (input.WasKeyPressed(Key.C)) seat.captureButton.Press();
+        if (input.WasKeyPressed(Key.S)) seat.sortButton.Press();
+        if (input.WasKeyPressed(Key.Space) || input.WasKeyPressed(Key.Enter))
         {
             if (seat.VisibleActionButton is { } action && action.Press()) seat.ClearCursor();
             else scene.PressNextMatch();
