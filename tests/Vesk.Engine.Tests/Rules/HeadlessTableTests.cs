@@ -1,6 +1,6 @@
 using engine.vesk;
 
-namespace Vesk.Engine.Tests.AI;
+namespace Vesk.Engine.Tests.Rules;
 
 public class HeadlessTableTests
 {

@@ -7,7 +7,7 @@ using Vesk.Engine.Tests.Support;
 using Vesk.Frames;
 using static Vesk.Engine.Tests.Support.Cards;
 
-namespace Vesk.Engine.Tests.AI;
+namespace Vesk.Engine.Tests.Rules;
 
 public class ControllerTests
 {
