@@ -28,6 +28,9 @@ public abstract class GameFixture : IDisposable
         Database.Init();
         Script.Dialogs.HourlyGiftManager.ResetForTests();
         Script.Spinner.SpinnerUI.ResetForTests();
+        Script.Dialogs.GiftEncourageDialog.ResetForTests();
+        Script.Dialogs.WelcomeBackDialog.ResetForTests();
+        Script.Dialogs.PromotionAdDialog.ResetForTests();
     }
 
     protected string DataDir { get; }

@@ -43,6 +43,7 @@ public sealed class AutoPlayApp : IDisposable
         _dispatcher.Register<NewGameEvent>(OnNewGame);
         _dispatcher.Register<PointsChangedEvent>(OnPointsChanged);
         _dispatcher.Register<GameOverEvent>(OnGameOver);
+        Script.Dialogs.RewardDialog.ChipsPaid += OnRewardPaid;
     }
 
     /// <summary>Opens the loading scene, as the executable does.</summary>
@@ -126,6 +127,9 @@ public sealed class AutoPlayApp : IDisposable
         ExpectedWallet += (long)Math.Ceiling(e.ChangedPoint * (double)BettingHelper.GetCurrentBetChip());
     }
 
+    // Autoplay takes the reward offers between matches: what they pay is expected too.
+    private void OnRewardPaid(long chips) => ExpectedWallet += chips;
+
     private void OnGameOver(GameOverEvent _)
     {
         Matches++;
@@ -143,6 +147,7 @@ public sealed class AutoPlayApp : IDisposable
         _dispatcher.Unregister<NewGameEvent>(OnNewGame);
         _dispatcher.Unregister<PointsChangedEvent>(OnPointsChanged);
         _dispatcher.Unregister<GameOverEvent>(OnGameOver);
+        Script.Dialogs.RewardDialog.ChipsPaid -= OnRewardPaid;
         // Let a search still running hand its move back before the host goes.
         for (var i = 0; i < 2000 && Volatile.Read(ref _searches) > 0; i++) Thread.Sleep(1);
         TweenRunner.Main.KillAll();

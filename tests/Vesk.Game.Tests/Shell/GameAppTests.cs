@@ -30,6 +30,9 @@ public sealed class GameAppTests : GameFixture
         Script.Events.EventManager.Clear();
     }
 
+    // The rating comes after the day's welcome back: these launches have had it already.
+    private static void WelcomeBackGivenToday() => WelcomeBackDialog.SavedData.NextShowDate = LocalClock.Today.AddDays(1);
+
     private static bool AtHome(AppHost host) =>
         host.Scenes.ActiveScene?.Name == Constant.SCENE_HOME && ServiceLocator.GetService<HomeScene>() is { IsShowing: true };
 
@@ -215,6 +218,7 @@ public sealed class GameAppTests : GameFixture
     {
         var first = StartApp(0f);
         Assert.True(first.RunUntil(() => AtHome(first), 30));
+        WelcomeBackGivenToday();
         Close(first);
         var backend = new HeadlessBackend();
         var host = StartApp(0f, backend: backend);
@@ -443,6 +447,30 @@ public sealed class GameAppTests : GameFixture
     }
 
     [Fact]
+    public void FromTheSecondLaunchWelcomeBackComesBeforeTheRatingAndOnceADay()
+    {
+        var first = StartApp(0f);
+        Assert.True(first.RunUntil(() => AtHome(first), 30));
+        first.RunUntil(() => Dialog.TopMost is WelcomeBackDialog, 30);
+        Assert.IsNotType<WelcomeBackDialog>(Dialog.TopMost);
+        Close(first);
+
+        var second = StartApp(0f);
+        Assert.True(second.RunUntil(() => Dialog.TopMost is WelcomeBackDialog { IsShowing: true }, 60),
+            $"top {Dialog.TopMost?.GetType().Name}, launches {Database.TrackingSaveData.LaunchGameCount}, next {WelcomeBackDialog.SavedData.NextShowDate}, offers {HomeScene.AfterLaunchDialogs.Count}");
+        var welcome = (WelcomeBackDialog)Dialog.TopMost!;
+        welcome.freeBtn.Click();
+        Assert.True(second.RunUntil(() => Dialog.TopMost is RatingDialog { IsShowing: true }, 200), $"top {Dialog.TopMost?.GetType().Name} {welcome.IsShowing} {welcome.Rewarding}");
+        Close(second);
+
+        var third = StartApp(0f);
+        Assert.True(third.RunUntil(() => AtHome(third), 30));
+        third.RunUntil(() => Dialog.TopMost is WelcomeBackDialog, 30);
+        Assert.IsNotType<WelcomeBackDialog>(Dialog.TopMost);
+        Close(third);
+    }
+
+    [Fact]
     public void TheRatingIsAskedOnceFromTheSecondLaunchAndFewStarsLeadToTheFeedbackForm()
     {
         var opened = new List<System.Diagnostics.ProcessStartInfo>();
@@ -453,6 +481,7 @@ public sealed class GameAppTests : GameFixture
             Assert.True(first.RunUntil(() => AtHome(first), 30));
             first.RunFrame();
             Assert.Null(Dialog.TopMost is RatingDialog ? Dialog.TopMost : null);
+            WelcomeBackGivenToday();
             Close(first);
 
             var second = StartApp(0f);

@@ -128,6 +128,7 @@ public static class GameApp
         record.lazyLoadClass.Add(PreloadTemplate.Of(FeedbackDialog.Create));
         record.lazyLoadClass.Add(PreloadTemplate.Of(HourlyGiftDialog.Create));
         record.lazyLoadClass.Add(PreloadTemplate.Of(Shop.ShopDialog.Create));
+        RewardDialogsSetup.Add(record);
         HomeScene.AskBuyMoreChip = Shop.ShopDialog.AskBuyMoreChip;
         // What was restored is told before anything else.
         HomeScene.AfterLaunchDialogs.Insert(0, SaveDamageNotice.Offer);

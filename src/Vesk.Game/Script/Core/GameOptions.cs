@@ -18,6 +18,8 @@ public sealed record GameOptions
     public string TermsUrl { get; init; } = "https://vesk.example.org/terms";
     /// <summary>The earlier edition's salt for its wallet file's digest; none means the built-in one.</summary>
     public string? LegacySalt { get; init; }
+    /// <summary>The community page of the maker's other game, opened from the promotion dialog.</summary>
+    public string PromotionUrl { get; init; } = "https://vesk.example.org/zandor";
 
     /// <summary>The options of the running game.</summary>
     public static GameOptions Current { get; set; } = new();

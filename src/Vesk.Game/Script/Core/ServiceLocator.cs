@@ -20,6 +20,10 @@ public static class ServiceLocator
     // The object is not compared: whatever is registered under T goes.
     public static void Unregister<T>(T obj) => CONTAINER.TryRemove(typeof(T), out _);
 
+    /// <summary>Removes the entry for <paramref name="type"/> only while it still holds <paramref name="obj"/>.</summary>
+    public static void UnregisterIfHeld(object obj, Type type) =>
+        CONTAINER.TryRemove(new KeyValuePair<Type, object?>(type, obj));
+
     public static void LazyInstantiate(Func<object?> constructor, Type type) => LAZY_LOAD.TryAdd(type, constructor);
 
     public static void LazyInstantiate<T>(Func<T> constructor) where T : class => LAZY_LOAD.TryAdd(typeof(T), constructor);

@@ -15,8 +15,11 @@ public interface IRewardedVideo
 
 public static class RewardedVideo
 {
+    /// <summary>Stands in for the ads while autoplay plays unattended: every video offered counts as watched to the end.</summary>
+    public static IRewardedVideo? AutoPlayStandIn { get; set; }
+
     public static Task<bool> Show(CategoryKeys category) =>
-        ServiceLocator.GetService<IRewardedVideo>()?.ShowVideoReward_Async(category) ?? Task.FromResult(false);
+        (AutoPlayStandIn ?? ServiceLocator.GetService<IRewardedVideo>())?.ShowVideoReward_Async(category) ?? Task.FromResult(false);
 
     /// <summary>Shows an ad and runs <paramref name="onWatched"/> on the frame loop only when it was watched to the end.</summary>
     public static void ShowThen(CategoryKeys category, Action onWatched) => ShowThenAsync(category, onWatched).Forget();
@@ -24,5 +27,15 @@ public static class RewardedVideo
     private static async Task ShowThenAsync(CategoryKeys category, Action onWatched)
     {
         if (await Show(category)) onWatched();
+    }
+}
+
+/// <summary>Autoplay's patient player: watches every rewarded video to the end (one frame).</summary>
+public sealed class WatchedToTheEnd : IRewardedVideo
+{
+    public async Task<bool> ShowVideoReward_Async(CategoryKeys category)
+    {
+        await Frames.NextFrame();
+        return true;
     }
 }

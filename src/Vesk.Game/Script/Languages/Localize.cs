@@ -56,9 +56,11 @@ public static class Localize
         id is not null && _dictionary.TryGetValue(id, out var text) ? text : "";
 
     /// <summary>The text formatted with arguments; a text whose placeholders do not fit is shown unformatted.</summary>
-    public static string Format(LocalizeKey key, params object?[] args)
+    public static string Format(LocalizeKey key, params object?[] args) => FormatText(GetLocalizeString(key), args);
+
+    /// <summary>A text formatted with arguments, or shown unformatted when its placeholders do not fit.</summary>
+    public static string FormatText(string text, params object?[] args)
     {
-        var text = GetLocalizeString(key);
         try
         {
             return string.Format(CultureInfo.InvariantCulture, text, args);

@@ -31,6 +31,9 @@ public partial class GiftEncourageDialog
         public int LoseCount;
 
         public override string FileName => "GiftEncourageDialog";
+
+        protected override void CheckValues(RecordCheck check) =>
+            LoseCount = check.InRange(LoseCount, 0, int.MaxValue, 0, nameof(LoseCount));
     }
 }
 
@@ -38,7 +41,7 @@ public partial class WelcomeBackDialog
 {
     private static SaveData? _savedData;
 
-    public static SaveData SavedData => _savedData ??= Savable.Load<SaveData>();
+    public static SaveData SavedData => _savedData ??= Database.Keep(Savable.Load<SaveData>());
 
     public sealed class SaveData : Savable
     {

@@ -16,6 +16,9 @@ public static class TableHooks
 
     public static Func<IDialogQueueMember?>? LuckyDrawDialog { get; set; }
 
+    /// <summary>Told of every finished match with the user's place, before the results show.</summary>
+    public static Action<engine.vesk.PlayerRanking>? MatchFinished { get; set; }
+
     /// <summary>Leaves the table for the home scene (default: the scene switcher, with an interstitial on the way).</summary>
     public static Action? LoadHomeScene { get; set; }
 

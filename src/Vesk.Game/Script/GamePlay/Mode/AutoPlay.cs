@@ -14,11 +14,13 @@ public static class AutoPlay
     {
         Enabled = true;
         Database.DebugMode.Player_AutoPlay = true;
+        KxServices.RewardedVideo.AutoPlayStandIn = new KxServices.WatchedToTheEnd();
     }
 
     public static void Disable()
     {
         Enabled = false;
         Database.DebugMode.Player_AutoPlay = false;
+        KxServices.RewardedVideo.AutoPlayStandIn = null;
     }
 }

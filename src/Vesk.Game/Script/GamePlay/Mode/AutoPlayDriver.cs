@@ -11,7 +11,7 @@ namespace Script.GamePlay.Mode;
 
 /// <summary>
 /// Stands in for the user between matches under autoplay: presses play at home, takes the default bet, resumes a
-/// saved game, continues after a lost table, confirms OK questions and closes other pop-ups after a moment.
+/// saved game, continues after a lost table, confirms OK questions, takes reward offers and closes other pop-ups after a moment.
 /// </summary>
 public sealed class AutoPlayDriver : Component
 {
@@ -100,6 +100,9 @@ public sealed class AutoPlayDriver : Component
             case ConfirmDialog confirm:
                 if (confirm.OkButton.Node.ActiveSelf) confirm.OkButton.Click();
                 else confirm.NoButton.Click();
+                break;
+            case IAutoPlayOffer offer:
+                offer.AcceptOffer();
                 break;
             case Dialog dialog when IsPopUp(dialog):
                 dialog.Hide();

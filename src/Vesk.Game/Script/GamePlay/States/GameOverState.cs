@@ -48,6 +48,7 @@ public sealed class GameOverState : BaseState
     {
         gameScene.HideTopPopUp();
         var ranking = e.State.GetPlayerState(0).Ranking;
+        TableHooks.MatchFinished?.Invoke(ranking);
         TableSound.Play(ranking is PlayerRanking.First or PlayerRanking.Bomb ? AudioClipName.win : AudioClipName.lose);
         var bet = BettingHelper.GetCurrentBetChip();
         var finalLoss = Database.PlayerSaveData.Chip < bet;

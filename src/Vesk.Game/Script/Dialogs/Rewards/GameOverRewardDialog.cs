@@ -1,0 +1,53 @@
+using Script.Betting;
+using Script.Core;
+using Script.Helpers;
+using Script.KxServices.Tracking;
+using Script.Languages;
+using Vesk.Frames;
+using Vesk.UI;
+
+namespace Script.Dialogs;
+
+/// <summary>When the wallet can no longer pay the table: five times the bet for a watched video.</summary>
+public sealed class GameOverRewardDialog : RewardDialog
+{
+    public const int REWARD_MULTIPLIER = 5;
+
+    public Button adBtn { get; private set; } = null!;
+    public Label adLbl { get; private set; } = null!;
+
+    protected override CategoryKeys Category => CategoryKeys.GameOverRewardDialog;
+
+    public static GameOverRewardDialog Create(Node? parent) =>
+        DialogLayout.Create(nameof(GameOverRewardDialog), parent).AddComponent<GameOverRewardDialog>();
+
+    public static IDialogQueueMember? Offer() => ServiceLocator.GetService<GameOverRewardDialog>();
+
+    protected override void OnAwake()
+    {
+        Build<GameOverRewardDialog>(LocalizeKey.game_over_reward_title);
+        var text = Text("Content", 60, 28);
+        LocalizeText.Attach(text, LocalizeKey.game_over_reward_content);
+        adLbl = Text("Reward", -40, 52, 64);
+        adLbl.Color = Widgets.Gold;
+        adLbl.Bold = true;
+        adBtn = AddButton("AdBtn", 0, new(214, 120, 36), OnWatch, LocalizeKey.info_dialog_with_ads);
+    }
+
+    public static long RewardChips() => BettingHelper.GetCurrentBetChip() * REWARD_MULTIPLIER;
+
+    // The label follows the bet of this showing, not of the dialog's creation.
+    protected override void OnWillShow()
+    {
+        base.OnWillShow();
+        adLbl.Text = Money.Format(RewardChips(), false);
+    }
+
+    private void OnWatch() => WatchAd(() => GiveReward(RewardChips(), adBtn, fromAd: true));
+
+    protected override bool AcceptForAutoPlay()
+    {
+        OnWatch();
+        return true;
+    }
+}

@@ -1,0 +1,103 @@
+using engine.vesk;
+using Script.Betting;
+using Script.Core;
+using Script.Data;
+using Script.Helpers;
+using Script.KxServices.Tracking;
+using Script.Languages;
+using Vesk.Frames;
+using Vesk.UI;
+
+namespace Script.Dialogs;
+
+/// <summary>After every third lost match: a gift by betting level for a watched video, or twice it at once for VIP.</summary>
+public sealed partial class GiftEncourageDialog : RewardDialog
+{
+    public const int VIP_MULTIPLIER = 2;
+    public static readonly long[] PRIZES = [2500, 25000, 50000, 250000];
+
+    private static SaveData? _savedData;
+    private long _gift;
+
+    /// <summary>The loss count, loaded on first use and written at each change.</summary>
+    public static SaveData SavedData => _savedData ??= Database.Keep(Savable.Load<SaveData>());
+
+    /// <summary>Opens the VIP dialog for a user who is not VIP; none hides the VIP button for them.</summary>
+    public static Action? ShowVipDialog { get; set; }
+
+    public Button vipBtn { get; private set; } = null!;
+    public Button watchAdBtn { get; private set; } = null!;
+    public Label adRewardLbl { get; private set; } = null!;
+    public Label vipRewardLbl { get; private set; } = null!;
+    public long Gift => _gift;
+
+    protected override CategoryKeys Category => CategoryKeys.GiftEncourageDialog;
+
+    public static GiftEncourageDialog Create(Node? parent) =>
+        DialogLayout.Create(nameof(GiftEncourageDialog), parent).AddComponent<GiftEncourageDialog>();
+
+    /// <summary>Asked by the table when the user won nothing in the match.</summary>
+    public static IDialogQueueMember? Offer() =>
+        CanShow() && ServiceLocator.GetService<GiftEncourageDialog>() is { } dialog ? dialog : null;
+
+    /// <summary>Counts a finished match: anything but first place or an instant win is a loss.</summary>
+    public static void CountMatch(PlayerRanking ranking)
+    {
+        if (ranking is PlayerRanking.First or PlayerRanking.Bomb) return;
+        var data = SavedData;
+        data.LoseCount = data.LoseCount >= int.MaxValue ? int.MaxValue : data.LoseCount + 1;
+        data.Save();
+    }
+
+    /// <summary>Whether three losses are waiting; asking changes nothing (the count restarts when the gift shows).</summary>
+    public static bool CanShow() => SavedData.LoseCount >= SaveData.MAX_LOSE_COUNT;
+
+    public static long PrizeFor(int betIndex) => PRIZES[Math.Clamp(betIndex, 0, PRIZES.Length - 1)];
+
+    internal static void ResetForTests() => _savedData = null;
+
+    protected override void OnAwake()
+    {
+        Build<GiftEncourageDialog>(LocalizeKey.encourage_title);
+        LocalizeText.Attach(Text("Content", 70, 28), LocalizeKey.encourage_content);
+        adRewardLbl = Text("AdReward", -40, 44, 60);
+        adRewardLbl.Node.Place(new System.Numerics.Vector2(0.5f, 0.5f), new System.Numerics.Vector2(170, -40), new System.Numerics.Vector2(300, 60));
+        vipRewardLbl = Text("VipReward", -40, 44, 60);
+        vipRewardLbl.Node.Place(new System.Numerics.Vector2(0.5f, 0.5f), new System.Numerics.Vector2(-170, -40), new System.Numerics.Vector2(300, 60));
+        adRewardLbl.Color = vipRewardLbl.Color = Widgets.Gold;
+        adRewardLbl.Bold = vipRewardLbl.Bold = true;
+        vipBtn = AddButton("VipBtn", -170, Widgets.Gold, OnVip, LocalizeKey.only_vip);
+        watchAdBtn = AddButton("WatchAdBtn", 170, new(214, 120, 36), OnWatch, LocalizeKey.info_dialog_with_ads);
+    }
+
+    protected override void OnWillShow()
+    {
+        base.OnWillShow();
+        // Shown: the next gift waits for three more losses. A queue stopped before it showed keeps this one.
+        SavedData.LoseCount = 0;
+        SavedData.Save();
+        _gift = PrizeFor(BettingHelper.GetCurrentBetIndex());
+        adRewardLbl.Text = Money.Format(_gift, false);
+        vipRewardLbl.Text = Money.Format(_gift * VIP_MULTIPLIER, false);
+        var vipOffered = Helper.IsVip() || ShowVipDialog is not null;
+        vipBtn.Node.SetActive(vipOffered);
+        vipRewardLbl.Node.SetActive(vipOffered);
+    }
+
+    private void OnWatch() => WatchAd(() => GiveReward(_gift, watchAdBtn, fromAd: true));
+
+    private void OnVip()
+    {
+        Core.Audio.AudioManager.Click();
+        if (Rewarding) return;
+        if (Helper.IsVip()) GiveReward(_gift * VIP_MULTIPLIER, vipBtn, fromAd: false);
+        else ShowVipDialog?.Invoke();
+    }
+
+    protected override bool AcceptForAutoPlay()
+    {
+        if (Helper.IsVip()) OnVip();
+        else OnWatch();
+        return true;
+    }
+}

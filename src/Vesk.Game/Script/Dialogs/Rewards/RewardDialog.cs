@@ -1,0 +1,142 @@
+using System.Numerics;
+using Script.Core;
+using Script.Core.Audio;
+using Script.Components;
+using Script.Data;
+using Script.KxServices;
+using Script.KxServices.Tracking;
+using Script.Languages;
+using Script.TrackHelpers;
+using Vesk.Frames;
+using Vesk.UI;
+using Vesk.UI.Drawing;
+using Vesk.UI.Tweening;
+
+namespace Script.Dialogs;
+
+/// <summary>
+/// A small offer with one or two buttons: the shared layout, the rewarded-ad press and the ending after a reward
+/// (buttons off, outside touches ignored, chips burst at the button, a win sound, hidden 1.5 s later).
+/// </summary>
+public abstract class RewardDialog : Dialog, IAutoPlayOffer
+{
+    public const float HIDE_AFTER_REWARD_SEC = 1.5f;
+    public static readonly Vector2 PANEL_SIZE = new(760, 440);
+
+    private readonly List<Button> _buttons = new();
+    private Tween? _hideLater;
+    private bool _autoPlayTried;
+
+    protected Node Panel { get; private set; } = null!;
+    protected abstract CategoryKeys Category { get; }
+    protected virtual AudioClipName WinClip => AudioClipName.spinner_win_big;
+
+    /// <summary>Told of the chips of every reward paid here, after they are in the wallet.</summary>
+    public static event Action<long>? ChipsPaid;
+
+    /// <summary>True from a claim until the dialog has hidden: nothing more can be claimed.</summary>
+    public bool Rewarding { get; private set; }
+
+    public IReadOnlyList<Button> Buttons => _buttons;
+
+    protected T Build<T>(LocalizeKey title) where T : RewardDialog
+    {
+        DisableWhenHidden = true;
+        Panel = DialogLayout.Panel(Node, PANEL_SIZE);
+        DialogClose.Add(Panel, this);
+        var label = Widgets.Label(Panel, "Title", "", 44, Widgets.Ink);
+        label.Bold = true;
+        label.Node.Place(new Vector2(0.5f, 1), new Vector2(0, -56), new Vector2(600, 64));
+        LocalizeText.Attach(label, title);
+        ServiceLocator.Register(this, GetType());
+        return (T)this;
+    }
+
+    protected Label Text(string name, float y, float fontSize, float height = 120)
+    {
+        var label = Widgets.Label(Panel, name, "", fontSize, Widgets.Ink);
+        label.Node.Place(new Vector2(0.5f, 0.5f), new Vector2(0, y), new Vector2(660, height));
+        return label;
+    }
+
+    protected Button AddButton(string name, float x, Color color, Action onClick, LocalizeKey caption)
+    {
+        var button = Widgets.Button(Panel, name, "", new Vector2(0.5f, 0), new Vector2(x, 70), new Vector2(300, 76), color, onClick, 28);
+        if (caption != LocalizeKey.NONE) LocalizeText.Attach(Widgets.CaptionOf(button)!, caption);
+        _buttons.Add(button);
+        return button;
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        ServiceLocator.UnregisterIfHeld(this, GetType());
+    }
+
+    protected override void OnWillShow()
+    {
+        _hideLater?.Kill();
+        Rewarding = false;
+        _autoPlayTried = false;
+        SetButtons(true);
+    }
+
+    protected override void OnShow() => TrackHelper.TrackOpen(Category);
+
+    protected override void OnHide()
+    {
+        Rewarding = false;
+        IgnoreOutsideClick = false;
+    }
+
+    protected void SetButtons(bool enabled)
+    {
+        foreach (var button in _buttons) button.Interactable = enabled;
+        IgnoreOutsideClick = !enabled;
+    }
+
+    /// <summary>Shows a rewarded ad; <paramref name="onWatched"/> runs only when it was watched to the end and no reward was given meanwhile.</summary>
+    protected void WatchAd(Action onWatched, Action? onNotWatched = null)
+    {
+        AudioManager.Click();
+        if (Rewarding) return;
+        WatchAsync(onWatched, onNotWatched).Forget();
+    }
+
+    private async Task WatchAsync(Action onWatched, Action? onNotWatched)
+    {
+        var watched = await RewardedVideo.Show(Category);
+        if (IsDestroyed) return;
+        if (watched && IsShowing && !Rewarding) onWatched();
+        else if (!watched) onNotWatched?.Invoke();
+    }
+
+    /// <summary>Pays <paramref name="chips"/> and ends the dialog from <paramref name="at"/>.</summary>
+    protected void GiveReward(long chips, Button at, bool fromAd)
+    {
+        if (Rewarding) return;
+        Rewarding = true;
+        Database.PlayerSaveData.Chip += chips;
+        ChipsPaid?.Invoke(chips);
+        if (fromAd) TrackHelper.TrackAdRewardedSoftCurrency(chips, Category, RewardName.Chip);
+        SetButtons(false);
+        ServiceLocator.GetService<ParticleCanvas>()?.SpawnChipExplosion(at.Node.WorldPosition);
+        ServiceLocator.GetService<AudioManager>()?.PlaySfx(WinClip);
+        _hideLater = Tweens.DelayedCall(HIDE_AFTER_REWARD_SEC, Hide);
+    }
+
+    // Under autoplay the offer is taken once (the autoplay ads are watched to the end); if it is still up later, it closes.
+    public void AcceptOffer()
+    {
+        if (Rewarding) return;
+        if (_autoPlayTried || !AcceptForAutoPlay())
+        {
+            Hide();
+            return;
+        }
+        _autoPlayTried = true;
+    }
+
+    /// <summary>Presses the offer's best button for autoplay; false when there is none to press.</summary>
+    protected abstract bool AcceptForAutoPlay();
+}

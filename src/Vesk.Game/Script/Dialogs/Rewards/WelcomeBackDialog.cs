@@ -1,0 +1,89 @@
+using Script.Core;
+using Script.Core.Audio;
+using Script.Helpers;
+using Script.KxServices.Tracking;
+using Script.Languages;
+using Vesk.Frames;
+using Vesk.UI;
+
+namespace Script.Dialogs;
+
+/// <summary>Once a calendar day from the second launch on: chips free, or three times as many for a watched video.</summary>
+public sealed partial class WelcomeBackDialog : RewardDialog
+{
+    public const long Reward = 10000;
+    public const int AdRewardFactor = 3;
+
+    public Button freeBtn { get; private set; } = null!;
+    public Button watchAdBtn { get; private set; } = null!;
+    public Label adFactorLbl { get; private set; } = null!;
+
+    protected override CategoryKeys Category => CategoryKeys.WelcomeBackDialog;
+    protected override AudioClipName WinClip => AudioClipName.spinner_win_small;
+
+    public static WelcomeBackDialog Create(Node? parent) =>
+        DialogLayout.Create(nameof(WelcomeBackDialog), parent).AddComponent<WelcomeBackDialog>();
+
+    /// <summary>The home scene's after-launch offer.</summary>
+    public static IDialogQueueMember? Offer() =>
+        Constant.Features.IsOverSession2 && CanShow() && ServiceLocator.GetService<WelcomeBackDialog>() is { } dialog ? dialog : null;
+
+    public static bool CanShow() => SavedData.NextShowDate.Date <= LocalClock.Today;
+
+    internal static void ResetForTests() => _savedData = null;
+
+    protected override void OnAwake()
+    {
+        Build<WelcomeBackDialog>(LocalizeKey.welcome_back_title);
+        LocalizeText.Attach(Text("Content", 70, 28), LocalizeKey.welcome_back_content);
+        adFactorLbl = Text("AdFactor", -30, 44, 60);
+        adFactorLbl.Node.Place(new System.Numerics.Vector2(0.5f, 0.5f), new System.Numerics.Vector2(170, -30), new System.Numerics.Vector2(300, 60));
+        adFactorLbl.Color = Widgets.Gold;
+        adFactorLbl.Bold = true;
+        adFactorLbl.Text = "X" + AdRewardFactor;
+        freeBtn = AddButton("FreeBtn", -170, Widgets.Green, OnFree, LocalizeKey.NONE);
+        watchAdBtn = AddButton("WatchAdBtn", 170, new(214, 120, 36), OnWatch, LocalizeKey.NONE);
+        Widgets.CaptionOf(freeBtn)!.Text = Money.Format(Reward, false);
+        Widgets.CaptionOf(watchAdBtn)!.Text = Money.Format(Reward * AdRewardFactor, false);
+    }
+
+    // Once a day means once a day: leaving the dialog without a claim does not bring it back the same day.
+    protected override void OnWillShow()
+    {
+        base.OnWillShow();
+        MarkShownToday();
+    }
+
+    private static void MarkShownToday()
+    {
+        SavedData.NextShowDate = LocalClock.Today.AddDays(1);
+        SavedData.Save();
+    }
+
+    private void OnFree()
+    {
+        AudioManager.Click();
+        if (Rewarding) return;
+        SetButtons(false);
+        Claim(Reward, freeBtn, fromAd: false);
+    }
+
+    private void OnWatch()
+    {
+        if (Rewarding) return;
+        SetButtons(false);
+        WatchAd(() => Claim(Reward * AdRewardFactor, watchAdBtn, fromAd: true), () => SetButtons(true));
+    }
+
+    private void Claim(long chips, Button at, bool fromAd)
+    {
+        MarkShownToday();
+        GiveReward(chips, at, fromAd);
+    }
+
+    protected override bool AcceptForAutoPlay()
+    {
+        OnWatch();
+        return true;
+    }
+}

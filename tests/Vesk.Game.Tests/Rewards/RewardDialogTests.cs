@@ -1,0 +1,186 @@
+using engine.vesk;
+using Script.Core;
+using Script.Data;
+using Script.Dialogs;
+using Script.Helpers;
+using Script.KxServices;
+using Script.KxServices.Tracking;
+using Script.Languages;
+using Vesk.Game.Tests.Shell;
+
+namespace Vesk.Game.Tests.Rewards;
+
+/// <summary>The small reward offers around a match and a launch, as a player meets them.</summary>
+public sealed class RewardDialogTests : ShellFixture
+{
+    private DateTime _now = new(2026, 3, 10, 12, 0, 0);
+    private readonly ScriptedAds _ads = new();
+    private bool _vip;
+
+    public RewardDialogTests()
+    {
+        Scheduler.TimeScale = 0;
+        LocalClock.Source = () => _now;
+        ServiceLocator.Register<IRewardedVideo>(_ads);
+        Helper.IsVip = () => _vip;
+        GiftEncourageDialog.ResetForTests();
+        WelcomeBackDialog.ResetForTests();
+        Database.PlayerSaveData.Chip = 0;
+    }
+
+    public override void Dispose()
+    {
+        Helper.IsVip = static () => VipData.Data.VipActivated;
+        base.Dispose();
+    }
+
+    private T Get<T>(Func<Vesk.UI.Node?, T> create) where T : Dialog =>
+        ServiceLocator.GetService<T>() ?? create(Scene.Root);
+
+    private static long Chips => Database.PlayerSaveData.Chip;
+
+    [Fact]
+    public void ABigWinOf80KAtA5KBetShows160KAndAWatchedVideoPays160KOnce()
+    {
+        Database.SettingSaveData.BettingLevel = 0;
+        var dialog = Get(BigWinDialog.Create);
+        dialog.SetWinValue(80000).Show();
+        Assert.Equal("160K", dialog.rewardLbl.Text);
+
+        _ads.Watched = false;
+        dialog.watchAdBtn.Click();
+        Frames(1);
+        Assert.Equal(0, Chips);
+        Assert.True(dialog.watchAdBtn.Interactable);
+
+        _ads.Watched = true;
+        dialog.watchAdBtn.Click();
+        dialog.watchAdBtn.Click();
+        Frames(1);
+        Assert.Equal(160000, Chips);
+        Assert.False(dialog.watchAdBtn.Interactable);
+        Assert.False(dialog.skipBtn.Interactable);
+        Assert.True(dialog.IgnoreOutsideClick);
+        Assert.Equal([CategoryKeys.BigWinDialog, CategoryKeys.BigWinDialog], _ads.Shown.Take(2));
+    }
+
+    [Fact]
+    public void WinningsPastTheInt32RangeArePaidWhole()
+    {
+        var dialog = Get(BigWinDialog.Create);
+        dialog.SetWinValue(3_000_000_000).Show();
+        dialog.watchAdBtn.Click();
+        Frames(1);
+        Assert.Equal(6_000_000_000, Chips);
+    }
+
+    [Theory]
+    [InlineData("Bravo!\nYou won {0} chips.", "Bravo!\nYou won 80K chips.")]
+    [InlineData("You won {0} chips.", "You won 80K chips.")]
+    [InlineData("Bravo!\nWon {1}", "Bravo!\nWon {1}")]
+    [InlineData("Bravo!\n", "Bravo!\n")]
+    public void TheBigWinTextIsShownWholeWhateverLinesATranslationGives(string template, string shown) =>
+        Assert.Equal(shown, BigWinDialog.ContentText(template, 80000));
+
+    [Fact]
+    public void TheGameOverRewardShowsAndPaysFiveTimesTheBetOfTheMomentItShows()
+    {
+        Database.SettingSaveData.BettingLevel = 0;
+        var dialog = Get(GameOverRewardDialog.Create);
+        Database.SettingSaveData.BettingLevel = 1;
+        dialog.Show();
+        Assert.Equal(Money.Format(250000, false), dialog.adLbl.Text);
+        dialog.adBtn.Click();
+        Frames(1);
+        Assert.Equal(250000, Chips);
+    }
+
+    [Fact]
+    public void TheEncourageGiftWaitsForThreeLossesAndAQueueStoppedBeforeItShowsKeepsIt()
+    {
+        Get(GiftEncourageDialog.Create);
+        foreach (var ranking in new[] { PlayerRanking.Second, PlayerRanking.First, PlayerRanking.Bomb, PlayerRanking.Frozen })
+            GiftEncourageDialog.CountMatch(ranking);
+        Assert.Null(GiftEncourageDialog.Offer());
+        GiftEncourageDialog.CountMatch(PlayerRanking.Bombed);
+
+        // Asked, then the user leaves before the queue reaches it: still owed, also in a later run.
+        Assert.NotNull(GiftEncourageDialog.Offer());
+        Frames(1);
+        GiftEncourageDialog.ResetForTests();
+        var dialog = GiftEncourageDialog.Offer() as GiftEncourageDialog;
+        Assert.NotNull(dialog);
+
+        dialog.Show();
+        Assert.Equal(0, GiftEncourageDialog.SavedData.LoseCount);
+        Frames(1);
+        GiftEncourageDialog.ResetForTests();
+        Assert.Equal(0, GiftEncourageDialog.SavedData.LoseCount);
+        Assert.Null(GiftEncourageDialog.Offer());
+    }
+
+    [Theory]
+    [InlineData(false, 0, 2500)]
+    [InlineData(false, 3, 250000)]
+    [InlineData(true, 2, 100000)]
+    public void TheEncourageGiftFollowsTheBetLevelAndVipGetsItDoubledWithoutAVideo(bool vip, int level, long paid)
+    {
+        _vip = vip;
+        Database.SettingSaveData.BettingLevel = level;
+        var dialog = Get(GiftEncourageDialog.Create);
+        dialog.Show();
+        (vip ? dialog.vipBtn : dialog.watchAdBtn).Click();
+        Frames(1);
+        Assert.Equal(paid, Chips);
+        Assert.Equal(vip ? 0 : 1, _ads.Shown.Count);
+    }
+
+    [Fact]
+    public void WelcomeBackShowsFromTheSecondLaunchOnceADayAndPaysFreeOrThreeTimesForAVideo()
+    {
+        var dialog = Get(WelcomeBackDialog.Create);
+        Database.TrackingSaveData.LaunchGameCount = 1;
+        Assert.Null(WelcomeBackDialog.Offer());
+
+        _now = _now.AddDays(1);
+        Database.TrackingSaveData.LaunchGameCount = 2;
+        Assert.Same(dialog, WelcomeBackDialog.Offer());
+        dialog.Show();
+        Assert.Equal("10K", Widgets.CaptionOf(dialog.freeBtn)!.Text);
+        dialog.freeBtn.Click();
+        Assert.Equal(10000, Chips);
+        Frames(1);
+        _now = _now.AddHours(11);
+        Assert.Null(WelcomeBackDialog.Offer());
+
+        _now = _now.AddDays(1);
+        Assert.NotNull(WelcomeBackDialog.Offer());
+        dialog.Hide();
+        Frames(20);
+        dialog.Show();
+        _ads.Watched = false;
+        dialog.watchAdBtn.Click();
+        Frames(1);
+        Assert.True(dialog.watchAdBtn.Interactable);
+        Assert.False(dialog.IgnoreOutsideClick);
+        _ads.Watched = true;
+        dialog.watchAdBtn.Click();
+        Frames(1);
+        Assert.Equal(40000, Chips);
+        Assert.Equal([CategoryKeys.WelcomeBackDialog, CategoryKeys.WelcomeBackDialog], _ads.Shown);
+    }
+
+    [Fact]
+    public void WelcomeBackClosedWithoutAClaimDoesNotComeBackTheSameDay()
+    {
+        Database.TrackingSaveData.LaunchGameCount = 3;
+        var dialog = Get(WelcomeBackDialog.Create);
+        dialog.Show();
+        dialog.Hide();
+        Frames(1);
+        WelcomeBackDialog.ResetForTests();
+        Assert.Null(WelcomeBackDialog.Offer());
+        _now = _now.AddDays(1).Date;
+        Assert.NotNull(WelcomeBackDialog.Offer());
+    }
+}
