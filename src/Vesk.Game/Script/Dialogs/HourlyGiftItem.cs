@@ -32,16 +32,16 @@ public sealed class HourlyGiftItem : Component
     {
         var node = new Node(name, parent).Place(new Vector2(0.5f, 0.5f), position, SIZE);
         node.AddComponent<Image>(i => { i.Color = new Color(236, 224, 196); i.CornerRadius = 14; });
-        var picture = new Node("Image", node).Place(new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(72, 72));
+        var picture = new Node("Image", node).Place(new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(72, 72));
         var image = picture.AddComponent<Image>(i =>
         {
             i.Sprite = SpritesManager.GetIcon(type == ItemType.Key ? "key" : "chip");
             i.PreserveAspect = true;
         });
         var label = Widgets.Label(node, "Amount", Money.Format(amount, false), 28, Widgets.Ink);
-        label.Node.Place(new Vector2(0.5f, 0), new Vector2(0, 28), new Vector2(SIZE.X, 40));
+        label.Node.Place(new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(SIZE.X, 40));
         label.Bold = true;
-        var check = new Node("Checkmark", node).Place(new Vector2(1, 1), new Vector2(-22, -22), new Vector2(40, 40));
+        var check = new Node("Checkmark", node).Place(new Vector2(1, 1), new Vector2(-6, -6), new Vector2(40, 40));
         check.AddComponent<ShapeGraphic>(g => { g.Color = Widgets.Green; g.RaycastTarget = false; g.Draw = DrawCheck; });
         return node.AddComponent<HourlyGiftItem>(i =>
         {

@@ -16,7 +16,7 @@ public static class SpinnerLayout
     public sealed record Parts(
         SpinnerSlide Slide, SpinnerCheckboxPanel Checkboxes, Node Circle, Button Close, Button JackpotAd, Button KeyAd,
         Node JackpotPanel, Node OutOfKeyPanel, Label WonNumber, Label WonLabel, SpinnerNotificationIcon KeyBadge, Image Dim,
-        ShapeGraphic Background, ShapeGraphic BackgroundDim, Image Wind, ShapeGraphic BorderGlow, Node LeftStick, Node RightStick,
+        ShapeGraphic Background, ShapeGraphic BackgroundDim, ShapeGraphic Wind, ShapeGraphic BorderGlow, Node LeftStick, Node RightStick,
         IReadOnlyList<ParticleEmitter> Stars, ParticleEmitter MinimizedParticles);
 
     public static void Build(SpinnerUI spinner, Node root)
@@ -62,7 +62,21 @@ public static class SpinnerLayout
                 slide._prizeBlocks.Add(block.AddComponent<PrizeBlock>(b => { b.prizeText = label; b.background = image; }));
             }
         }
-        var wind = new Node("Wind", window).Stretch().AddComponent<Image>(i => { i.Color = new Color(255, 255, 255, 0); i.RaycastTarget = false; });
+        // Streaks of motion over the numbers, not a sheet: the reel still shows through.
+        var wind = new Node("Wind", window).Stretch().AddComponent<ShapeGraphic>(g =>
+        {
+            g.Color = new Color(255, 255, 255, 0);
+            g.RaycastTarget = false;
+            g.Draw = static (c, box, color) =>
+            {
+                for (var i = 1; i < 12; i++)
+                {
+                    var x = box.X + box.Width * i / 12f;
+                    var inset = box.Height * (0.08f + 0.3f * ((i * 7) % 5) / 5f);
+                    c.Line(new Vector2(x, box.Y + inset), new Vector2(x, box.Bottom - inset), 3 + i % 3, color);
+                }
+            };
+        });
         Pointer(window, "PointerLeft", -1);
         Pointer(window, "PointerRight", 1);
         slide.CenterLine = () => window.WorldPosition;

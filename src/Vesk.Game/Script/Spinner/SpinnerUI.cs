@@ -20,7 +20,7 @@ namespace Script.Spinner;
 /// The chip wheel: a small button on the home screen that opens to a reel of prizes. A swipe (or Up/Down/Space)
 /// takes a key and spins; every sixth spin is a jackpot, unlocked by a watched video.
 /// </summary>
-public sealed partial class SpinnerUI : Component, IPointerDownHandler, IDragHandler, IEndDragHandler
+public sealed partial class SpinnerUI : Component, IPointerDownHandler, IPointerClickHandler, IDragHandler, IEndDragHandler
 {
     public const int JACKPOT_MULTIPLIER = SpinnerPrizeDraw.JACKPOT_MULTIPLIER;
     public static readonly Color BACKGROUND_COLOR_NORMAL = new(79, 34, 25, 255);
@@ -71,7 +71,7 @@ public sealed partial class SpinnerUI : Component, IPointerDownHandler, IDragHan
     private Image _dim = null!;
     private ShapeGraphic _background = null!;
     private ShapeGraphic _backgroundDim = null!;
-    private Image _wind = null!;
+    private ShapeGraphic _wind = null!;
     private ShapeGraphic _borderGlow = null!;
     private Node _leftStick = null!;
     private Node _rightStick = null!;
@@ -163,6 +163,12 @@ public sealed partial class SpinnerUI : Component, IPointerDownHandler, IDragHan
     {
         _lastDragY = 0;
         _state?.OnMouseDown();
+    }
+
+    // A press and release within one frame (a quick click) may reach the wheel only as a click.
+    public void OnPointerClick(PointerEvent e)
+    {
+        if (_state is MinimizedState) _state.OnMouseDown();
     }
 
     public void OnDrag(PointerEvent e)
