@@ -25,20 +25,24 @@ public static class KxServicesSetup
     /// <summary>Set before start-up to change how the desktop's ad networks behave (fill rate, countdowns).</summary>
     public static DesktopSettings NativeSettings { get; set; } = new();
 
-    /// <summary>The house-ad drawing of the game; none draws nothing and every full-screen show fails.</summary>
+    /// <summary>The house-ad drawing; by default the game's own panels, headless too (autoplay watches them).</summary>
     public static IHouseAdDisplay? Display { get; set; }
+
+    /// <summary>The game's panels of the running library, when it draws them.</summary>
+    public static HouseAds.HouseAdScreen? Screen { get; private set; }
 
     public static void Init(AppHost host, string dataFolder, string? remoteConfigFile)
     {
         Shutdown();
         _host = host;
         var window = new HostWindow(host);
+        Screen = Display is null ? new HouseAds.HouseAdScreen(host.Scheduler) : null;
         _kx = new KxDesktop(new KxDesktopOptions
         {
             DataFolder = dataFolder,
             RemoteConfigFile = remoteConfigFile,
             Native = NativeSettings,
-            Display = Display,
+            Display = Display ?? Screen,
             Window = window,
         }, host.Scheduler, new LogSink());
         var kx = _kx;
@@ -77,6 +81,7 @@ public static class KxServicesSetup
         _kx.Dispose();
         _kx = null;
         _host = null;
+        Screen = null;
         SceneSwitcher.ShowInterstitialNoTransition = null;
         Helpers.Helper.ShowBannerAtBottom = null;
         if (LoadingScene.LoadingTimeSource == _loadingTime) LoadingScene.LoadingTimeSource = null;

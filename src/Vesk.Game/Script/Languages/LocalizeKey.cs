@@ -301,5 +301,18 @@ public enum LocalizeKey
     turn_pick_card,
     card_locked,
     card_meld_tag,
+    house_ad_tag,
+    house_ad_card_style_title,
+    house_ad_card_style_text,
+    house_ad_spinner_title,
+    house_ad_spinner_text,
+    house_ad_hourly_gift_title,
+    house_ad_hourly_gift_text,
+    house_ad_chip_pack_title,
+    house_ad_chip_pack_text,
+    house_ad_open,
+    house_ad_closes_in,
+    house_ad_reward_in,
+    house_ad_reward_earned,
 }
 #pragma warning restore CA1707

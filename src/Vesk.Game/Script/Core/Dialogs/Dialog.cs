@@ -95,7 +95,8 @@ public class Dialog : Component, IDialogQueueMember
             // Skip entries whose dialogs went away with their scene or hid while covered.
             while (Peek() is { } next)
             {
-                if (next.IsDestroyed || !next.IsShowing)
+                // One still fading out after a hide while covered is gone too: it must not take the top back.
+                if (next.IsDestroyed || !next.IsShowing || next._hiding)
                 {
                     SHOWING_DIALOGS.RemoveAt(SHOWING_DIALOGS.Count - 1);
                     continue;

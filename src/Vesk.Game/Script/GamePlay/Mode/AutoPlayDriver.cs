@@ -73,7 +73,8 @@ public sealed class AutoPlayDriver : Component
         return Dialog.TopMost is { IsShowing: true, IsDestroyed: false } top && (top is HomeScene || IsPopUp(top)) ? top : null;
     }
 
-    private static bool IsPopUp(Dialog dialog) => dialog is not (HomeScene or GameScene or WaitingDialog);
+    // A house ad is watched like a patient player does: to the end of its countdown, never closed.
+    private static bool IsPopUp(Dialog dialog) => dialog is not (HomeScene or GameScene or WaitingDialog or KxServices.HouseAds.HouseAdDialog);
 
     // The questions a match needs are answered after a short look; anything else gets longer before it is closed.
     private static double Patience(object target) =>

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Kx.Desktop;
+using Script.Core;
+using Script.Languages;
+using Vesk.UI;
+using Vesk.UI.Drawing;
+
+namespace Script.KxServices.HouseAds;
+
+/// <summary>One house banner where the ad stack placed it: the panel's picture, its title and the "Ad" tag.</summary>
+public sealed class HouseBannerStrip : Component
+{
+    /// <summary>Over the scenes and their pop-ups, under the waiting indicator.</summary>
+    public const int SORTING_ORDER = 550;
+
+    private Node _box = null!;
+    private Node _art = null!;
+    private Label _title = null!;
+    private Label _tag = null!;
+    private HouseAdPanel? _panel;
+
+    public HouseBanner? Banner { get; private set; }
+    public bool IsDrawn => _box.ActiveSelf;
+    public RectF DesignRect { get; private set; }
+
+    public static HouseBannerStrip Create(Node? parent)
+    {
+        var node = parent is null ? new Node(nameof(HouseBannerStrip)) : new Node(nameof(HouseBannerStrip), parent);
+        node.Stretch();
+        node.AddComponent<Canvas>(c => c.SortingOrder = SORTING_ORDER);
+        return node.AddComponent<HouseBannerStrip>();
+    }
+
+    protected override void Awake()
+    {
+        _box = new Node("Box", Node).Place(Vector2.Zero, Vector2.Zero, new Vector2(320, 50), new Vector2(0, 1));
+        _box.AddComponent<Image>(i =>
+        {
+            i.Color = HouseAdArt.FeltDark;
+            i.CornerRadius = 6;
+            i.RaycastTarget = false;
+        });
+        _art = new Node("Art", _box);
+        _title = Widgets.Label(_box, "Title", "", 18, Color.White, HorizontalAlign.Left);
+        _title.Bold = true;
+        _tag = Widgets.Label(_box, "Tag", "", 12, Widgets.Gold, HorizontalAlign.Right);
+        _box.SetActive(false);
+    }
+
+    /// <summary>Shows the banner as the ad stack placed it (view pixels, origin top left), or hides it.</summary>
+    public void Apply(HouseBanner banner, Letterbox letterbox)
+    {
+        Banner = banner;
+        var show = banner is { Visible: true, Loaded: true, Width: > 0, Height: > 0 } && letterbox.Scale > 0;
+        _box.SetActive(show);
+        if (!show) return;
+        var topLeft = letterbox.WindowToDesign(new Vector2(banner.X, banner.Y));
+        var size = new Vector2(banner.Width, banner.Height) / letterbox.Scale;
+        DesignRect = new RectF(topLeft.X, topLeft.Y - size.Y, size.X, size.Y);
+        _box.Place(Vector2.Zero, topLeft, size, new Vector2(0, 1));
+        var artSide = size.Y - 8;
+        _art.Place(new Vector2(0, 0.5f), new Vector2(4 + artSide / 2, 0), new Vector2(artSide * 1.4f, artSide));
+        _title.Node.Place(new Vector2(0, 0.5f), new Vector2(artSide * 1.6f + 10, 0), new Vector2(size.X - artSide * 1.6f - 60, size.Y), new Vector2(0, 0.5f));
+        _title.FontSize = Math.Clamp(size.Y * 0.34f, 12, 30);
+        _tag.Node.Place(new Vector2(1, 1), new Vector2(-6, -8), new Vector2(80, 14), new Vector2(1, 0.5f));
+        _title.Text = Localize.GetLocalizeString(HouseAdArt.Title(banner.Panel));
+        _tag.Text = Localize.GetLocalizeString(LocalizeKey.house_ad_tag);
+        if (_panel != banner.Panel || _art.ChildCount == 0)
+        {
+            _panel = banner.Panel;
+            HouseAdArt.Picture(_art, banner.Panel);
+        }
+    }
+}

@@ -1,0 +1,127 @@
+using Kx.Desktop;
+using Script.Core;
+using Script.Data;
+using Script.KxServices;
+using Script.KxServices.HouseAds;
+using Script.KxServices.Tracking;
+using Script.Languages;
+using Vesk.Game.Tests.Shell;
+using Vesk.UI;
+
+namespace Vesk.Game.Tests.Ads;
+
+/// <summary>The whole ad path: the library's house-ad network behind the game's policy, drawn by the game's panels.</summary>
+public sealed class HouseAdTests : ShellFixture
+{
+    private readonly ConfirmDialog _confirm;
+
+    public HouseAdTests()
+    {
+        _confirm = ConfirmDialog.Create(Scene.Root);
+        WaitingDialog.Create(Scene.Root);
+        Localize.Init();
+        Localize.SetLanguage(Language.En);
+    }
+
+    public override void Dispose()
+    {
+        KxServicesSetup.Shutdown();
+        KxServicesSetup.NativeSettings = new DesktopSettings();
+        base.Dispose();
+    }
+
+    private ManagerAdmob Start(double fillRate = 1)
+    {
+        KxServicesSetup.NativeSettings = new DesktopSettings
+        {
+            StartDelay = TimeSpan.FromMilliseconds(10),
+            LoadDelay = TimeSpan.FromMilliseconds(100),
+            FillRate = fillRate,
+            Seed = 3,
+        };
+        KxServicesSetup.Init(Host, DataDir, null);
+        var admob = ServiceLocator.GetService<ManagerAdmob>()!;
+        Assert.True(Until(() => admob.Initialized && (fillRate == 0 || admob.AdsManager!.RewardedAd.IsLoaded)), "the ads started");
+        return admob;
+    }
+
+    // The native side answers from its own thread: give it a moment between frames.
+    private bool Until(Func<bool> done, int frames = 900)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            if (done()) return true;
+            Scheduler.WaitForPostedWork(TimeSpan.FromMilliseconds(2));
+            Host.RunFrame();
+        }
+        return done();
+    }
+
+    private HouseAdDialog Dialog => KxServicesSetup.Screen!.Dialog!;
+
+    private void Press(Key key)
+    {
+        ((HeadlessBackend)Host.Backend).PressKey(key);
+        Host.RunFrame();
+    }
+
+    [Fact]
+    public async Task ARewardedVideoClosedEarlyGivesNothingAndNoMessage()
+    {
+        var admob = Start();
+        var reward = admob.ShowVideoReward_Async(CategoryKeys.Spinner);
+        Assert.True(Until(() => KxServicesSetup.Screen?.Dialog is { IsShowing: true, Session: not null }));
+        Assert.False(Dialog.CloseAllowed);
+        Press(Key.Escape);
+        Assert.NotNull(Dialog.Session);
+        Assert.True(Until(() => Dialog.CloseAllowed));
+        Assert.StartsWith("Reward in ", Dialog.CountdownText);
+        Press(Key.Escape);
+        Assert.True(Until(() => reward.IsCompleted));
+        Assert.False(await reward);
+        Assert.Equal("", _confirm.Title);
+        Assert.False(admob.IsBusy);
+    }
+
+    [Fact]
+    public async Task ARewardedVideoWatchedToTheEndEarnsTheRewardInEitherLanguage()
+    {
+        Localize.SetLanguage(Language.Vi);
+        var admob = Start();
+        var reward = admob.ShowVideoReward_Async(CategoryKeys.HourlyGiftDialog);
+        Assert.True(Until(() => KxServicesSetup.Screen?.Dialog is { IsShowing: true, Session: not null }));
+        Assert.StartsWith("Nhận thưởng sau ", Dialog.CountdownText);
+        Assert.True(Until(() => reward.IsCompleted, 400));
+        Assert.True(await reward);
+        Assert.True(Until(() => !Dialog.IsShowing));
+        Assert.Equal("", _confirm.Title);
+    }
+
+    [Fact]
+    public async Task WithNoFillARewardedRequestSaysNoAdsOnce()
+    {
+        var admob = Start(fillRate: 0);
+        var reward = admob.ShowVideoReward_Async(CategoryKeys.ShopChip);
+        Assert.True(Until(() => reward.IsCompleted));
+        Assert.False(await reward);
+        Assert.Equal(Localize.GetLocalizeString(LocalizeKey.info_dialog_no_ads), _confirm.Title);
+        Assert.True(_confirm.IsShowing);
+        Assert.Null(KxServicesSetup.Screen?.Dialog?.Session);
+    }
+
+    [Fact]
+    public void ADialogHiddenWhileCoveredDoesNotTakeTheTopBackWhenTheCoverGoes()
+    {
+        var waiting = ServiceLocator.GetService<WaitingDialog>()!;
+        var cover = HouseAdDialog.Create(Scene.Root);
+        waiting.Show();
+        cover.Show();
+        Frames(10);
+        // The ad's result reaches the game before its panel hides: the waiting dialog goes first.
+        waiting.Hide();
+        cover.Hide();
+        Frames(10);
+        Assert.NotSame(waiting, Script.Core.Dialog.TopMost);
+        Assert.DoesNotContain(waiting, Script.Core.Dialog.ShowingDialogs);
+    }
+}
