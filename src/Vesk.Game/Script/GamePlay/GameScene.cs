@@ -48,6 +48,7 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
     public TableBackground? tableBackground { get; private set; }
     public Node topBar { get; private set; } = null!;
     private float _topBarHeight = -1;
+    private const float BET_BESIDE_BANNER_X = 350;
     public Node centerZone { get; private set; } = null!;
     public CardDeck deckContainer { get; private set; } = null!;
     public CardDeckBomb cardDeckBomb { get; private set; } = null!;
@@ -307,6 +308,8 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
         if (b > 0) b += 10;
         topBar.SizeDelta = new Vector2(topBar.SizeDelta.X, b);
         centerZone.Stretch(0, 0, 0, 20 + b);
+        // The banner takes the bar's middle: the bet plate moves to its right, clear of the menu button.
+        if (topBar.Find("Bet") is { } bet) bet.AnchoredPosition = new Vector2(h > 0 ? BET_BESIDE_BANNER_X : 0, bet.AnchoredPosition.Y);
         admob?.ShowBanner(KxServices.BannerType.Normal, new KxServices.BannerRect(0.52f, 1, 0.5f, 1));
     }
 

@@ -66,7 +66,7 @@ public sealed class HouseAdDialog : Dialog
             g.Draw = DrawRing;
         });
         _open = Widgets.Button(_frame, "OpenButton", "", new Vector2(0.5f, 0), new Vector2(0, 0), new Vector2(260, 56), Widgets.Green, Follow, 24);
-        _close = Widgets.Button(_frame, "CloseButton", "\u2715", new Vector2(1, 1), new Vector2(-40, -40), new Vector2(52, 52), new Color(0, 0, 0, 150), CloseIfAllowed, 26);
+        _close = Widgets.Button(_frame, "CloseButton", "\u00d7", new Vector2(1, 1), new Vector2(-40, -40), new Vector2(52, 52), new Color(0, 0, 0, 150), CloseIfAllowed, 26);
     }
 
     /// <summary>Shows the session's panel in the current language.</summary>
@@ -132,13 +132,14 @@ public sealed class HouseAdDialog : Dialog
         {
             _frame.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, REWARDED_SIZE);
             _frameImage.CornerRadius = 24;
-            _art.Place(new Vector2(0.5f, 1), new Vector2(0, -120), new Vector2(300, 150));
-            _title.Node.Place(new Vector2(0.5f, 1), new Vector2(0, -232), new Vector2(700, 56));
-            _text.Node.Place(new Vector2(0.5f, 1), new Vector2(0, -292), new Vector2(660, 64));
-            _countdown.Node.Place(new Vector2(0, 0), new Vector2(150, 60), new Vector2(260, 40), new Vector2(0, 0.5f));
+            _art.Place(new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(300, 150));
+            _title.Node.Place(new Vector2(0.5f, 1), new Vector2(0, -212), new Vector2(700, 56));
+            _text.Node.Place(new Vector2(0.5f, 1), new Vector2(0, -272), new Vector2(660, 64));
+            var centre = new Vector2(0.5f, 0.5f);
+            _ring.Node.Place(Vector2.Zero, new Vector2(90, 80), new Vector2(76, 76), centre);
+            _countdown.Node.Place(Vector2.Zero, new Vector2(142, 80), new Vector2(300, 40), new Vector2(0, 0.5f));
             _countdown.HorizontalAlign = HorizontalAlign.Left;
-            _ring.Node.Place(new Vector2(0, 0), new Vector2(90, 60), new Vector2(76, 76));
-            _open.Node.Place(new Vector2(1, 0), new Vector2(-170, 60), new Vector2(260, 56));
+            _open.Node.Place(new Vector2(1, 0), new Vector2(-170, 80), new Vector2(260, 56), centre);
         }
         else
         {

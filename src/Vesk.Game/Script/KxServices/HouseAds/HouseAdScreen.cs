@@ -13,7 +13,6 @@ namespace Script.KxServices.HouseAds;
 public sealed class HouseAdScreen(FrameScheduler scheduler) : IHouseAdDisplay
 {
     private readonly Dictionary<string, HouseBannerStrip> _banners = new();
-    private Node? _root;
     private HouseAdDialog? _dialog;
 
     public HouseAdDialog? Dialog => _dialog;
@@ -35,7 +34,9 @@ public sealed class HouseAdScreen(FrameScheduler scheduler) : IHouseAdDisplay
         if (!_banners.TryGetValue(key, out var strip))
         {
             if (!banner.Visible) return;
-            strip = HouseBannerStrip.Create(_root);
+            // Each at the root: the layers are sorted among the roots.
+            strip = HouseBannerStrip.Create(null);
+            host.Scenes.DontDestroyOnLoad(strip.Node);
             _banners[key] = strip;
         }
         strip.Apply(banner, host.Letterbox);
@@ -63,11 +64,9 @@ public sealed class HouseAdScreen(FrameScheduler scheduler) : IHouseAdDisplay
     {
         if (_dialog is { IsDestroyed: false }) return _dialog;
         if (AppHost.Current is not { } host || host.Scenes.ActiveScene is null) return null;
-        _root = new Node("HouseAds");
-        _root.Stretch();
-        host.Scenes.DontDestroyOnLoad(_root);
         _banners.Clear();
-        _dialog = HouseAdDialog.Create(_root);
+        _dialog = HouseAdDialog.Create(null);
+        host.Scenes.DontDestroyOnLoad(_dialog.Node);
         return _dialog;
     }
 }
