@@ -370,6 +370,29 @@ public sealed class PlayerGambler : Gambler
         }
     }
 
+    /// <summary>
+    /// The hint's cards, exactly, lifted and framed as a selection; on a discard turn only the card is freed from
+    /// its meld mark, so the rest of the hand keeps its marks. The user still presses the button.
+    /// </summary>
+    public void PointOut(CardCollection cards)
+    {
+        if (showButton.Node.ActiveSelf || consignButton.Node.ActiveSelf)
+        {
+            SelectExactly(cards);
+        }
+        else
+        {
+            foreach (var view in Hand.AllTouchableCards)
+            {
+                var chosen = cards.Contain(view);
+                if (chosen && !view.AllowToSelect) view.SetIsInVeskCollection(false);
+                view.IsSelected = chosen;
+            }
+        }
+        Hand.Arrange_AnyContainerWidth(false);
+        CheckLegal();
+    }
+
     // ---- sorting ---------------------------------------------------------------------------------------------
 
     /// <summary>The melds of the best arrangement of the hand, in the order the search reports them.</summary>

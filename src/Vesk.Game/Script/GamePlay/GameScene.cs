@@ -55,6 +55,7 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
     public ResultsPanel resultsPanel { get; private set; } = null!;
     public MoveCaptions moveCaptions { get; private set; } = null!;
     public DropDown tableMenu { get; private set; } = null!;
+    public Hint.TableHint Hint { get; private set; } = null!;
     public CocosStyleButton betButton { get; private set; } = null!;
     public CocosStyleButton continueButton { get; private set; } = null!;
     public CocosStyleButton gameOverButton { get; private set; } = null!;
@@ -89,6 +90,7 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
         if (ServiceLocator.GetService<GameScene>() is { } previous && previous != this) ServiceLocator.Unregister<GameScene>();
         ServiceLocator.Register(this);
         GameMode = new GameMode(this, ControllerOverride ?? new VeskController(dispatcher: Dispatcher));
+        Hint = new Hint.TableHint(this);
         Node.AddComponent<StalledGameWatch>();
     }
 
@@ -210,12 +212,13 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
         var trigger = CocosStyleButton.Create(topBar, "MenuButton", Localize.GetLocalizeString(LocalizeKey.table_menu), "",
             new Color(60, 64, 80, 230), new Vector2(1, 0.5f), new Vector2(-84, 0), new Vector2(140, 42));
         trigger.label!.FontSize = 20;
-        var clip = TableWidgets.Box(topBar, "MenuClip", new Vector2(1, 0), new Vector2(-14, 0), new Vector2(260, 112), new Vector2(1, 1));
+        var clip = TableWidgets.Box(topBar, "MenuClip", new Vector2(1, 0), new Vector2(-14, 0), new Vector2(260, 164), new Vector2(1, 1));
         clip.AddComponent<Mask>();
-        var block = TableWidgets.Box(clip, "MenuBlock", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(260, 112), new Vector2(0.5f, 1));
+        var block = TableWidgets.Box(clip, "MenuBlock", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(260, 164), new Vector2(0.5f, 1));
         TableWidgets.Panel(block, new Color(20, 24, 34, 240), 12);
-        MenuEntry(block, "MoveLog", LocalizeKey.table_menu_log, 0, ToggleMoveLog);
-        MenuEntry(block, "Leave", LocalizeKey.table_menu_leave, 1, AskToLeave);
+        MenuEntry(block, "Hint", LocalizeKey.table_menu_hint, 0, AskForHint);
+        MenuEntry(block, "MoveLog", LocalizeKey.table_menu_log, 1, ToggleMoveLog);
+        MenuEntry(block, "Leave", LocalizeKey.table_menu_leave, 2, AskToLeave);
         tableMenu = clip.AddComponent<DropDown>(d =>
         {
             d._triggerBtn = trigger;
@@ -229,6 +232,12 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
             new Vector2(0.5f, 1), new Vector2(0, -30 - row * 52), new Vector2(240, 44));
         entry.label!.FontSize = 19;
         entry.OnClick.AddListener(onClick);
+    }
+
+    /// <summary>H and the menu: the strongest computer player's choice for the user's turn, shown, not played.</summary>
+    public void AskForHint()
+    {
+        if (IsTableOnTop) Hint.Request();
     }
 
     /// <summary>L and the menu: opens the match's move log, or closes it.</summary>
@@ -278,6 +287,7 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
         base.OnDestroy();
         if (_pumping) OnHide();
         if (ReferenceEquals(ServiceLocator.GetService<GameScene>(), this)) ServiceLocator.Unregister<GameScene>();
+        Hint?.Cancel();
         GameMode?.Destroy();
     }
 

@@ -7,4 +7,5 @@ public sealed class GamePlaySaveData : Savable
     public int LoseCount;
     public int InstantWinCount;
     public int MatchCount;
+    public int HintCount;
 }
