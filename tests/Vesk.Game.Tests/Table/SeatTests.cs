@@ -153,13 +153,17 @@ public sealed class SeatTests : GameFixture
         Assert.True(Script.Languages.Localize.SetLanguage(Language.En));
     }
 
-    // Game time from a computer seat's turn reaching the table to its move being applied, with searches that end at once.
+    // Game time from a computer seat's turn reaching the table to its move being applied, with searches that end at once;
+    // the opponent speed setting scales it.
     [Theory]
-    [InlineData(3, 1000)]
-    [InlineData(1, 1000)]
-    public void A_computer_discard_comes_no_sooner_than_the_seats_time_after_its_turn(int difficulty, int atLeastMs)
+    [InlineData(3, Script.Gamblers.OpponentSpeed.NORMAL, 1000)]
+    [InlineData(1, Script.Gamblers.OpponentSpeed.NORMAL, 1000)]
+    [InlineData(1, Script.Gamblers.OpponentSpeed.SLOW, 1600)]
+    [InlineData(1, Script.Gamblers.OpponentSpeed.FAST, 500)]
+    public void A_computer_discard_comes_no_sooner_than_the_seats_time_after_its_turn(int difficulty, int speed, int atLeastMs)
     {
         Database.SettingSaveData.GameDifficulty = difficulty;
+        Database.SettingSaveData.OpponentSpeed = speed;
         using var table = Dealt(Scheduler);
         var turns = new Dictionary<int, double>();
         var waits = new List<double>();

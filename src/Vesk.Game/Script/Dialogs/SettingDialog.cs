@@ -24,6 +24,7 @@ public sealed class SettingDialog : Dialog
     private Label _sfxState = null!;
     private Label _musicState = null!;
     private Label _difficultyLbl = null!;
+    private Label _speedLbl = null!;
     private Image _tableImg = null!;
     private CheatActivator _cheat = null!;
     private readonly List<SettingAvatarEntry> _avatarEntries = new();
@@ -34,6 +35,7 @@ public sealed class SettingDialog : Dialog
     public Toggle MusicToggle => _musicToggle;
     public Button LanguageButton { get; private set; } = null!;
     public Button DifficultyButton { get; private set; } = null!;
+    public Button SpeedButton { get; private set; } = null!;
     public Button TableButton { get; private set; } = null!;
     public Button VersionButton { get; private set; } = null!;
     public IReadOnlyList<SettingAvatarEntry> AvatarEntries => _avatarEntries;
@@ -89,6 +91,7 @@ public sealed class SettingDialog : Dialog
 
         var avatarRow = RowNode(panel, 6, LocalizeKey.settings_dialog_avatar);
         var avatars = new Node("Avatars", avatarRow).Stretch(170, 0, 0, 0);
+        SpeedButton = Row(panel, 7, LocalizeKey.settings_dialog_opponent_speed, OnSpeedBtnPressed, out _speedLbl);
         var group = avatars.AddComponent<ToggleGroup>();
         var pictures = ServiceLocator.GetService<SpritesManager>()?.avatars ?? [];
         for (var i = 0; i < pictures.Count; i++)
@@ -148,6 +151,13 @@ public sealed class SettingDialog : Dialog
         _settingSaveData.GameDifficulty = _settingSaveData.GameDifficulty % 5 + 1;
         RefreshLabels();
         EventManager.Notify(new SettingsChangedEvent(SettingsChangedEvent.WhatChange.Difficulty));
+    }
+
+    public void OnSpeedBtnPressed()
+    {
+        AudioManager.Click();
+        _settingSaveData.OpponentSpeed = Gamblers.OpponentSpeed.Next(_settingSaveData.OpponentSpeed);
+        RefreshLabels();
     }
 
     public void OnTableBtnPressed()
@@ -238,6 +248,7 @@ public sealed class SettingDialog : Dialog
         _sfxState.Text = Localize.GetLocalizeString(_sfxToggle.IsOn ? LocalizeKey.option_off : LocalizeKey.option_on);
         _musicState.Text = Localize.GetLocalizeString(_musicToggle.IsOn ? LocalizeKey.option_off : LocalizeKey.option_on);
         _difficultyLbl.Text = Localize.GetLocalizeString("difficulty_" + Math.Clamp(_settingSaveData.GameDifficulty, 1, 5));
+        _speedLbl.Text = Localize.GetLocalizeString(Gamblers.OpponentSpeed.Name(_settingSaveData.OpponentSpeed));
         _tableImg.Sprite = ServiceLocator.GetService<SpritesManager>()?.GetBackgroundThumbnails(_settingSaveData.TableIndex);
         // The King of Hearts in the face style, and the back style's picture.
         var faces = Vesk.Art.AtlasPaths.FrontCardStyles;
@@ -258,7 +269,7 @@ public sealed class SettingDialog : Dialog
 
     private static Node RowNode(Node panel, int row, LocalizeKey caption)
     {
-        var node = new Node("Row" + row, panel).Place(new Vector2(0.5f, 1), new Vector2(0, -112 - row * 72), new Vector2(620, 64));
+        var node = new Node("Row" + row, panel).Place(new Vector2(0.5f, 1), new Vector2(0, -108 - row * 66), new Vector2(620, 60));
         var label = Widgets.Label(node, "Caption", "", 28, Widgets.Ink, HorizontalAlign.Left);
         label.Node.Stretch(0, 0, 320, 0);
         LocalizeText.Attach(label, caption);

@@ -156,7 +156,8 @@ public abstract class Gambler : Component
         var controller = ServiceLocator.GetService<VeskController>();
         if (controller is null) return;
         var stat = ThinkingTable.GetThinkingStats(Database.SettingSaveData.GameDifficulty);
-        controller.Think(stat.ThinkingDuration, ThinkingTable.GetThinkingWaitingDuration(waitingType), stat.ThinkingThread, stat.ThinkingCases);
+        var waiting = OpponentSpeed.Scale(ThinkingTable.GetThinkingWaitingDuration(waitingType), Database.SettingSaveData.OpponentSpeed);
+        controller.Think(stat.ThinkingDuration, waiting, stat.ThinkingThread, stat.ThinkingCases);
     }
 
     public static void ReturnCardUIToPool(CardUI card) => CardPool.Shared.ReturnCard(card);
