@@ -25,6 +25,12 @@ public sealed class DealRecord
     /// <summary>Each seat's chips won (negative: lost) at <see cref="bet"/>.</summary>
     public long[]? chips { get; set; }
 
+    /// <summary>Each seat's final ranking (<see cref="PlayerRanking"/>).</summary>
+    public PlayerRanking[]? rankings { get; set; }
+
+    /// <summary>The user's wallet once the deal's chips are paid.</summary>
+    public long wallet { get; set; }
+
     public long bet { get; set; }
 
     public int difficulty { get; set; }
@@ -65,9 +71,11 @@ public sealed class DealRecord
         ArgumentNullException.ThrowIfNull(chipsForPoints);
         points = new float[state.PlayerCount];
         chips = new long[state.PlayerCount];
+        rankings = new PlayerRanking[state.PlayerCount];
         for (var i = 0; i < points.Length; i++)
         {
             points[i] = state.PlayerStates[i].Point;
+            rankings[i] = state.PlayerStates[i].Ranking;
             chips[i] = chipsForPoints(points[i]);
         }
         finished = finishedUtc.ToString("O", System.Globalization.CultureInfo.InvariantCulture);

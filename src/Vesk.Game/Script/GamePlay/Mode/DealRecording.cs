@@ -55,5 +55,7 @@ internal sealed class DealRecording
         record.bet = bet;
         record.difficulty = Database.SettingSaveData.GameDifficulty;
         record.Finish(state, points => BettingHelper.ChipsForPoints(points, bet), DateTime.UtcNow);
+        // The chips of the ending are still on their way to the seat: counted as paid.
+        record.wallet = Math.Max(0, Database.PlayerSaveData.Chip + GameSettlement.Pending(_controller.Dispatcher, 0));
     }
 }
