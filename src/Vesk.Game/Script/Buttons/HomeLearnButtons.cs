@@ -5,6 +5,7 @@ using Script.Dialogs;
 using Script.Languages;
 using Vesk.UI;
 using Vesk.UI.Drawing;
+using Key = Vesk.UI.Key;
 
 namespace Script.Buttons;
 
@@ -15,6 +16,8 @@ public static class HomeLearnButtons
     {
         var column = new Node("LearnButtons", home).Place(new Vector2(1, 0.5f), new Vector2(-120, 0), new Vector2(200, 400));
         Add(column, "StatisticsBtn", LocalizeKey.home_statistics, new Vector2(0, 120), new Color(36, 124, 128), StatisticsDialog.Open);
+        Add(column, "RulesBtn", LocalizeKey.home_rules, new Vector2(0, 30), new Color(150, 110, 40), RulesDialog.Open);
+        home.AddComponent<RulesKey>();
     }
 
     public static Button Add(Node column, string name, LocalizeKey caption, Vector2 position, Color color, Action onClick)
@@ -26,5 +29,15 @@ public static class HomeLearnButtons
         }, 24);
         LocalizeText.Attach(Widgets.CaptionOf(button)!, caption);
         return button;
+    }
+}
+
+/// <summary>F1 on the home screen opens the rules.</summary>
+public sealed class RulesKey : Component
+{
+    protected override void Update()
+    {
+        if (Host is not { } host || Node.GetComponent<HomeScene>() is not { TakesKeys: true }) return;
+        if (host.Events.KeyboardOwner is null && host.Input.WasKeyPressed(Key.F1)) RulesDialog.Open();
     }
 }
