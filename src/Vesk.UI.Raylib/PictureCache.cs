@@ -24,11 +24,11 @@ internal sealed class PictureCache : IDisposable
 
     public int Count => _entries.Count;
 
-    /// <summary>Bytes of the kept textures (colour and depth), now and at most so far.</summary>
+    /// <summary>Bytes of the kept textures, now and at most so far.</summary>
     public long Bytes { get; private set; }
     public long PeakBytes { get; private set; }
 
-    private static long BytesOf(RenderTexture2D rt) => (long)rt.Texture.Width * rt.Texture.Height * 8;
+    private static long BytesOf(RenderTexture2D rt) => (long)rt.Texture.Width * rt.Texture.Height * (rt.Depth.Id != 0 ? 8 : 4);
     public int Rendered { get; private set; }
 
     /// <summary>Called once per drawn frame: counts frames and drops textures not drawn for a while.</summary>
@@ -62,7 +62,7 @@ internal sealed class PictureCache : IDisposable
         // Flush what the frame has drawn so far first: making a render texture binds the window's framebuffer, and
         // a batch flushed after that would land in the window instead of the kept frame (a frame without its felt).
         beforeRender();
-        var rt = Rl.LoadRenderTexture(w, h);
+        var rt = LoadColorTarget(w, h);
         Rl.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
         // The window's premultiplied blending stays on: the texture ends up premultiplied, as it is drawn.
         Rl.BeginTextureMode(rt);
@@ -83,6 +83,32 @@ internal sealed class PictureCache : IDisposable
         PeakBytes = Math.Max(PeakBytes, Bytes);
         Rendered++;
         return rt.Texture;
+    }
+
+    /// <summary>
+    /// A render target with a colour texture and nothing else: raylib's own adds a depth buffer as large again, which
+    /// flat pictures never use. Falls back on raylib's when the driver refuses the bare one.
+    /// </summary>
+    private static unsafe RenderTexture2D LoadColorTarget(int width, int height)
+    {
+        var id = Rlgl.LoadFramebuffer();
+        if (id == 0) return Rl.LoadRenderTexture(width, height);
+        Rlgl.EnableFramebuffer(id);
+        var texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(id, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        var complete = Rlgl.FramebufferComplete(id);
+        Rlgl.DisableFramebuffer();
+        if (!complete)
+        {
+            Rlgl.UnloadFramebuffer(id);
+            if (texture != 0) Rlgl.UnloadTexture(texture);
+            return Rl.LoadRenderTexture(width, height);
+        }
+        return new RenderTexture2D
+        {
+            Id = id,
+            Texture = new Texture2D { Id = texture, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
     }
 
     internal static int Quantize(float pixels)
