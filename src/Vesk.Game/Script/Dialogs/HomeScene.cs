@@ -180,14 +180,15 @@ public sealed class HomeScene : Dialog
     public void OnPlayGameBtnPressed()
     {
         AudioManager.Click();
-        TrackHelper.TrackClick(CategoryKeys.Home, ButtonName.CasinoMode);
-        TrackConversionRelatedHelper.TrackClickGameMode();
         if (Database.PlayerSaveData.Chip < LOWEST_BET)
         {
             if (AskBuyMoreChip is { } ask) ask();
             else ServiceLocator.GetService<ConfirmDialog>()?.ShowOk(Localize.GetLocalizeString(LocalizeKey.info_dialog_not_enough_chip), null);
             return;
         }
+        // Only a press that goes on to a game counts.
+        TrackHelper.TrackClick(CategoryKeys.Home, ButtonName.CasinoMode);
+        TrackConversionRelatedHelper.TrackClickGameMode();
         if (PlayHandler is { } play) play(this);
         else ShowGameScene();
     }
@@ -208,6 +209,7 @@ public sealed class HomeScene : Dialog
     {
         AudioManager.Click();
         LinkOpener.Open(GameOptions.Current.FanPageUrl).Forget();
+        TrackHelper.TrackClick(CategoryKeys.Home, ButtonName.Facebook);
     }
 
     private void OnPlayerDataChanged(PlayerDataChangedEvent e)

@@ -148,7 +148,7 @@ public sealed class HouseAdDialog : Dialog
             _art.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 110), new Vector2(520, 300));
             _title.Node.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -90), new Vector2(1100, 70));
             _text.Node.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -160), new Vector2(900, 70));
-            _countdown.Node.Place(new Vector2(1, 1), new Vector2(-100, -40), new Vector2(240, 40), new Vector2(1, 0.5f));
+            _countdown.Node.Place(new Vector2(1, 1), new Vector2(-130, -40), new Vector2(240, 40), new Vector2(1, 0.5f));
             _countdown.HorizontalAlign = HorizontalAlign.Right;
             _open.Node.Place(new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(300, 64));
         }
