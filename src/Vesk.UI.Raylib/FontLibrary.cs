@@ -95,9 +95,9 @@ internal sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
         return Math.Min((int)step, 320);
     }
 
-    // Above this size an atlas of every letter takes megabytes while a few short texts use it (titles, amounts):
-    // such a size starts with the ASCII letters and is loaded again with the letters of any text that needs more.
-    private const int LARGEST_FULL_SIZE = 32;
+    // An atlas of every letter takes a megabyte at body sizes and many at title sizes, while a screen's texts use a
+    // few dozen: each size starts with the ASCII letters and is loaded again with the letters of any text that needs
+    // more (a few milliseconds, once per size and new letter).
     private const int MAX_COVERED_TEXTS = 256;
     private readonly Dictionary<(bool Bold, int Size), (HashSet<int> Letters, HashSet<string> Texts)> _partial = new();
     private HashSet<int>? _supported;
@@ -109,11 +109,6 @@ internal sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
         var key = (bold && _bold is not null, size);
         var found = _fonts.TryGetValue(key, out var font);
         if (data is null) return found ? font : Raylib_cs.Raylib.GetFontDefault();
-        if (size <= LARGEST_FULL_SIZE)
-        {
-            if (!found) font = _fonts[key] = LoadOrDefault(data, size, _codepoints);
-            return font;
-        }
         if (!_partial.TryGetValue(key, out var partial))
         {
             partial = (new HashSet<int>(Enumerable.Range(0x20, 0x7F - 0x20)), new HashSet<string>(StringComparer.Ordinal));
