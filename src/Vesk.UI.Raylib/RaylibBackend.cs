@@ -34,6 +34,13 @@ public sealed class RaylibBackend : IBackend
     public bool CloseRequested => _open && Rl.WindowShouldClose();
     /// <summary>Lost when another window takes the keyboard or this one is minimised; read each frame by the host.</summary>
     public bool HasFocus => !_open || (Rl.IsWindowFocused() && !Rl.IsWindowMinimized());
+
+    public void BringToFront()
+    {
+        if (!_open) return;
+        if (Rl.IsWindowMinimized()) Rl.RestoreWindow();
+        Rl.SetWindowFocused();
+    }
     /// <summary>The drawable size in real pixels (on a Retina screen, twice the window's size in points).</summary>
     public Vector2 WindowSize => _open ? new Vector2(Rl.GetRenderWidth(), Rl.GetRenderHeight()) : Node.DesignSize;
     public IRenderer? Renderer => _renderer;

@@ -19,6 +19,9 @@ public interface IBackend : IDisposable
     /// <summary>The window has the keyboard focus and is not minimised (a backend without a window always has).</summary>
     bool HasFocus => true;
 
+    /// <summary>Restores and raises the window where the desktop allows it.</summary>
+    void BringToFront() { }
+
     /// <summary>The drawable size in pixels.</summary>
     Vector2 WindowSize { get; }
 

@@ -32,6 +32,7 @@ public static class AppDelegate
         PreLoadAssets.Load().Preload();
         // Single tweens start at once; sequences wait for Play().
         Vesk.UI.Tweening.TweenRunner.Main.AutoPlaySequences = false;
+        Notification.Reminders.Install();
         Cocos2dx.ReadFromAndroidDevice();
         AfterFirstScene?.Invoke();
     }

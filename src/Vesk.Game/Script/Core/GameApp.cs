@@ -94,6 +94,7 @@ public static class GameApp
         MyLogger.Log(hasFocus ? "The window has the focus again." : "The window lost the focus: saving.");
         if (!hasFocus) GamePlay.Mode.GameMode.SaveGame();
         Database.SceneObject?.OnApplicationFocus(hasFocus);
+        ServiceLocator.GetService<Notification.PhoneNotification>()?.OnFocusChanged(hasFocus);
         Events.EventManager.Notify(new Events.SceneFocusEvent(hasFocus));
     }
 
@@ -122,6 +123,7 @@ public static class GameApp
             PreloadTemplate.Of(ConfirmDialog.Create),
             PreloadTemplate.Of(WaitingDialog.Create),
             PreloadTemplate.Of(EscapeKey.Create),
+            PreloadTemplate.Of(Notification.PhoneNotification.Create),
         ]);
         record.lazyLoadClass.Add(PreloadTemplate.Of(SettingDialog.Create));
         record.lazyLoadClass.Add(PreloadTemplate.Of(RatingDialog.Create));

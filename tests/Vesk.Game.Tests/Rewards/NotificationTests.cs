@@ -1,0 +1,94 @@
+using Script.Core;
+using Script.Data;
+using Script.Dialogs;
+using Script.Languages;
+using Script.Notification;
+using Vesk.Game.Tests.Shell;
+
+namespace Vesk.Game.Tests.Rewards;
+
+/// <summary>The reminders: set when the window loses the player, dropped when it comes back, shown once when due.</summary>
+public sealed class NotificationTests : ShellFixture
+{
+    private DateTime _now = new(2026, 3, 10, 12, 0, 0);
+    private readonly List<string> _desktop = new();
+    private readonly List<string> _inWindow = new();
+    private readonly PhoneNotification _notification;
+
+    private sealed class FakeNotifier(List<string> shown, bool works) : IDesktopNotifier
+    {
+        public Task<bool> ShowAsync(string title, string body)
+        {
+            if (works) shown.Add(body);
+            return Task.FromResult(works);
+        }
+    }
+
+    public NotificationTests()
+    {
+        Scheduler.TimeScale = 0;
+        LocalClock.Source = () => _now;
+        _notification = PhoneNotification.Create(Scene.Root);
+        _notification.ShowInWindow = _inWindow.Add;
+        Reminders.Install();
+    }
+
+    private void Away(TimeSpan span)
+    {
+        _notification.OnFocusChanged(false);
+        for (var step = TimeSpan.Zero; step < span; step += TimeSpan.FromMinutes(30))
+        {
+            _now += TimeSpan.FromMinutes(30);
+            Frames(1);
+        }
+    }
+
+    [Fact]
+    public void BackAfterAMinuteLeavesNothingScheduledAndNothingShown()
+    {
+        _notification.Notifier = new FakeNotifier(_desktop, works: true);
+        Away(TimeSpan.FromMinutes(1));
+        Assert.Equal(2, _notification.ScheduledCount);
+        _notification.OnFocusChanged(true);
+        Assert.Equal(0, _notification.ScheduledCount);
+        _now += TimeSpan.FromDays(3);
+        Frames(1);
+        Assert.Empty(_desktop);
+        Assert.Empty(_inWindow);
+    }
+
+    [Fact]
+    public void AwayForFourHoursTheDesktopShowsTheHourlyGiftReminderOnce()
+    {
+        Assert.True(Localize.SetLanguage(Language.Vi));
+        _notification.Notifier = new FakeNotifier(_desktop, works: true);
+        Away(TimeSpan.FromHours(4));
+        var hourly = Assert.Single(_desktop);
+        Assert.Contains(hourly, HourlyGiftManager.NOTIFICATION_CONTENT);
+        Assert.Contains(hourly, new[] { Localize.GetLocalizeString(LocalizeKey.hourly_gift_notification_1), Localize.GetLocalizeString(LocalizeKey.hourly_gift_notification_2) });
+        _notification.OnFocusChanged(true);
+        Assert.Empty(_inWindow);
+    }
+
+    [Fact]
+    public void WithoutADesktopServiceADueReminderIsToldInTheWindowWhenItReturns()
+    {
+        _notification.Notifier = new FakeNotifier(_desktop, works: false);
+        Away(TimeSpan.FromHours(49));
+        Assert.Empty(_inWindow);
+        _notification.OnFocusChanged(true);
+        Assert.Equal(2, _inWindow.Count);
+        _notification.OnFocusChanged(false);
+        _notification.OnFocusChanged(true);
+        Assert.Equal(2, _inWindow.Count);
+    }
+
+    [Fact]
+    public void ASecondNotificationObjectLogsAndGoes()
+    {
+        var second = PhoneNotification.Create(Scene.Root);
+        Assert.True(second.IsDestroyed);
+        Assert.Same(_notification, ServiceLocator.GetService<PhoneNotification>());
+        Assert.Contains(Logged, l => l.Text == "Có 2 class Notification");
+    }
+}
