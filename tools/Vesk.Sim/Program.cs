@@ -7,6 +7,7 @@ var modes = new Dictionary<string, Func<SimOptions, int>>(StringComparer.Ordinal
     ["tournament"] = TournamentMode.Run,
     ["decide"] = DecideMode.Run,
     ["spinner"] = SpinnerMode.Run,
+    ["luckydraw"] = LuckyDrawMode.Run,
 };
 
 if (args is ["replay", var historyFile]) return ReplayMode.Run(historyFile);
@@ -19,6 +20,7 @@ if (args.Length == 0 || !modes.TryGetValue(args[0], out var mode))
     Console.Error.WriteLine("  tournament --games N --difficulties D0,D1,D2,D3 --seed S [--parallel P]   computer seats, no waiting");
     Console.Error.WriteLine("  decide --difficulty D --count N --seed S [--compare] [--warm-up]   decision times against the seat's waiting time; --compare: settled trees against whole loops; --warm-up: the loading screen's warm-up first");
     Console.Error.WriteLine("  spinner --spins N --seed S   the wheel's prize draw: each prize's frequency against its weight");
+    Console.Error.WriteLine("  luckydraw --showings N --seed S   lucky-draw showings of five picks: first-pick frequency per row against its weight, repeated rows");
     Console.Error.WriteLine("  replay FILE   every deal of a history file replayed through the engine, each move checked, the points compared");
     return 2;
 }

@@ -43,7 +43,7 @@ public sealed class AutoPlayApp : IDisposable
         _dispatcher.Register<NewGameEvent>(OnNewGame);
         _dispatcher.Register<PointsChangedEvent>(OnPointsChanged);
         _dispatcher.Register<GameOverEvent>(OnGameOver);
-        Script.Dialogs.RewardDialog.ChipsPaid += OnRewardPaid;
+        Script.Dialogs.RewardsPaid.Chips += OnRewardPaid;
     }
 
     /// <summary>Opens the loading scene, as the executable does.</summary>
@@ -147,7 +147,7 @@ public sealed class AutoPlayApp : IDisposable
         _dispatcher.Unregister<NewGameEvent>(OnNewGame);
         _dispatcher.Unregister<PointsChangedEvent>(OnPointsChanged);
         _dispatcher.Unregister<GameOverEvent>(OnGameOver);
-        Script.Dialogs.RewardDialog.ChipsPaid -= OnRewardPaid;
+        Script.Dialogs.RewardsPaid.Chips -= OnRewardPaid;
         // Let a search still running hand its move back before the host goes.
         for (var i = 0; i < 2000 && Volatile.Read(ref _searches) > 0; i++) Thread.Sleep(1);
         TweenRunner.Main.KillAll();

@@ -31,9 +31,6 @@ public abstract class RewardDialog : Dialog, IAutoPlayOffer
     protected abstract CategoryKeys Category { get; }
     protected virtual AudioClipName WinClip => AudioClipName.spinner_win_big;
 
-    /// <summary>Told of the chips of every reward paid here, after they are in the wallet.</summary>
-    public static event Action<long>? ChipsPaid;
-
     /// <summary>True from a claim until the dialog has hidden: nothing more can be claimed.</summary>
     public bool Rewarding { get; private set; }
 
@@ -117,7 +114,7 @@ public abstract class RewardDialog : Dialog, IAutoPlayOffer
         if (Rewarding) return;
         Rewarding = true;
         Database.PlayerSaveData.Chip += chips;
-        ChipsPaid?.Invoke(chips);
+        RewardsPaid.Report(chips);
         if (fromAd) TrackHelper.TrackAdRewardedSoftCurrency(chips, Category, RewardName.Chip);
         SetButtons(false);
         ServiceLocator.GetService<ParticleCanvas>()?.SpawnChipExplosion(at.Node.WorldPosition);

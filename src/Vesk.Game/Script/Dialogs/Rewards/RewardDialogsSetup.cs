@@ -17,6 +17,8 @@ public static class RewardDialogsSetup
         record.lazyLoadClass.Add(PreloadTemplate.Of(GiftEncourageDialog.Create));
         record.lazyLoadClass.Add(PreloadTemplate.Of(WelcomeBackDialog.Create));
         record.lazyLoadClass.Add(PreloadTemplate.Of(PromotionAdDialog.Create));
+        record.lazyLoadClass.Add(PreloadTemplate.Of(LuckyDraw.LuckyDrawDialog.Create));
+        TableHooks.LuckyDrawDialog = LuckyDraw.LuckyDrawDialog.Offer;
         HomeScene.AfterLaunchDialogs.Add(PromotionAdDialog.Offer);
         HomeScene.AfterLaunchDialogs.Add(WelcomeBackDialog.Offer);
         TableHooks.BigWinDialog = BigWinDialog.Offer;

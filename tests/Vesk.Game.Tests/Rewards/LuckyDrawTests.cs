@@ -1,0 +1,145 @@
+using Script.Core;
+using Script.Data;
+using Script.KxServices;
+using Script.LuckyDraw;
+using Vesk.Game.Tests.Shell;
+
+namespace Vesk.Game.Tests.Rewards;
+
+/// <summary>The lucky draw's showings: the reveal, picks by weight without repeats, videos, continue.</summary>
+public sealed class LuckyDrawTests : ShellFixture
+{
+    private readonly ScriptedAds _ads = new();
+
+    public LuckyDrawTests()
+    {
+        ServiceLocator.Register<IRewardedVideo>(_ads);
+        LuckyDrawDialog.Random = new Random(5);
+        Database.PlayerSaveData.Chip = 0;
+        Database.PlayerSaveData.Key = 0;
+    }
+
+    public override void Dispose()
+    {
+        LuckyDrawDialog.Random = new Random();
+        base.Dispose();
+    }
+
+    private LuckyDrawDialog Revealed()
+    {
+        var dialog = ServiceLocator.GetService<LuckyDrawDialog>() ?? LuckyDrawDialog.Create(Scene.Root);
+        dialog.Show();
+        Assert.True(Host.RunUntil(() => dialog.CurrentState == LuckyDrawDialog.State.ReadyToPickCard, 400), $"{dialog.IsShowing} {dialog.cards[0].IsFrontCard} {Scheduler.Time}");
+        return dialog;
+    }
+
+    private void WatchTwo(LuckyDrawDialog dialog)
+    {
+        for (var i = 0; i < 3; i++)
+        {
+            dialog.watchAdBtn.Click();
+            Frames(1);
+        }
+    }
+
+    [Fact]
+    public void TheRevealShowsThePrizesForTwoSecondsThenTurnsTheCardsDownAndIgnoresPicksUntilTheyAreBack()
+    {
+        var dialog = ServiceLocator.GetService<LuckyDrawDialog>() ?? LuckyDrawDialog.Create(Scene.Root);
+        dialog.Show();
+        Frames(60);
+        Assert.All(dialog.cards, c => Assert.True(c.IsFrontCard));
+        dialog.OnContinue();
+        dialog.OnCardClicked(dialog.cards[0]);
+        Assert.Equal(1, dialog.DrawCount);
+        Assert.True(dialog.IsShowing);
+        Frames(60);
+        Assert.All(dialog.cards, c => Assert.False(c.IsFrontCard));
+        Assert.Equal(LuckyDrawDialog.State.OnTransition, dialog.CurrentState);
+        Assert.True(Host.RunUntil(() => dialog.CurrentState == LuckyDrawDialog.State.ReadyToPickCard, 200));
+        // Spread back to where they were dealt.
+        Assert.Equal(new System.Numerics.Vector2(-2 * (LuckyDrawCard.SIZE.X + 24), 112), dialog.cards[0].Node.AnchoredPosition);
+    }
+
+    [Fact]
+    public void FivePicksPayFiveDifferentRowsAndAThirdVideoCannotBeWatched()
+    {
+        for (var showing = 0; showing < 20; showing++)
+        {
+            var dialog = Revealed();
+            WatchTwo(dialog);
+            Assert.Equal(2, dialog.WatchCount);
+            Assert.False(dialog.watchAdBtn.Interactable);
+            Assert.Equal(5, dialog.DrawCount);
+            for (var i = 0; i < 6; i++) dialog.OnCardClicked(dialog.cards[i]);
+            Assert.Equal(0, dialog.DrawCount);
+            Assert.Equal(5, dialog.cards.Take(5).Select(c => c.Shown).Distinct().Count());
+            Assert.False(dialog.cards[5].IsFrontCard);
+            dialog.Hide();
+            Frames(20);
+        }
+        Assert.Equal(40, _ads.Shown.Count);
+    }
+
+    [Theory]
+    [InlineData(0, 1, 1)]
+    [InlineData(3, 1000, 8)]
+    public void APickPaysTheRowTimesTheBetLevelsMultiplierAtThePick(int level, int chipTimes, int keyTimes)
+    {
+        Database.SettingSaveData.BettingLevel = level;
+        var paidChips = 0L;
+        var paidKeys = 0L;
+        var expectedChips = 0L;
+        var expectedKeys = 0L;
+        for (var showing = 0; showing < 40; showing++)
+        {
+            var dialog = Revealed();
+            WatchTwo(dialog);
+            foreach (var card in dialog.cards.Take(5))
+            {
+                dialog.OnCardClicked(card);
+                // Paid at once, before the card has turned.
+                Assert.True(card.Node.Scale.X > 0.99f);
+                var row = card.Shown!;
+                if (row.rewardType == RewardType.Key) expectedKeys += (long)row.rewardAmount * keyTimes;
+                else expectedChips += (long)row.rewardAmount * chipTimes;
+            }
+            paidChips = Database.PlayerSaveData.Chip;
+            paidKeys = Database.PlayerSaveData.Key;
+            dialog.Hide();
+            Frames(20);
+        }
+        Assert.Equal(expectedChips, paidChips);
+        Assert.Equal(expectedKeys, paidKeys);
+        Assert.True(expectedKeys > 0, "40 showings of five picks meet the key row");
+    }
+
+    [Fact]
+    public void ContinueTakesThePicksLeftOnRandomCardsAndClosesTwoSecondsLater()
+    {
+        var dialog = Revealed();
+        dialog.watchAdBtn.Click();
+        Frames(1);
+        dialog.OnContinue();
+        Assert.Equal(0, dialog.DrawCount);
+        Assert.Equal(7, dialog.UnpickedCards.Count);
+        Assert.True(Database.PlayerSaveData.Chip + Database.PlayerSaveData.Key > 0);
+        Frames(60);
+        Assert.True(dialog.IsShowing);
+        Assert.True(Host.RunUntil(() => !dialog.IsShowing, 120));
+    }
+
+    [Fact]
+    public void TheLoopStopsAtTheSmallerOfThePicksAndTheCards()
+    {
+        var dialog = Revealed();
+        WatchTwo(dialog);
+        foreach (var card in dialog.cards.Take(4)) dialog.OnCardClicked(card);
+        Assert.Equal(1, dialog.DrawCount);
+        var pool = new LuckyDrawPool(new Random(1));
+        for (var i = 0; i < LuckyDrawPool.PRIZES.Length; i++) Assert.NotNull(pool.PopRandomReward());
+        Assert.Null(pool.PopRandomReward());
+        dialog.OnContinue();
+        Assert.Equal(5, dialog.UnpickedCards.Count);
+    }
+}
