@@ -23,6 +23,21 @@ public static class GameApp
     {
         ArgumentNullException.ThrowIfNull(host);
         GameOptions.Current = options ?? new GameOptions();
+        // Drawing and synthesising the art takes a tenth of a second: done on a thread of its own while the window opens.
+        ProceduralAssets? drawn = null;
+        Exception? artFailure = null;
+        var art = new Thread(() =>
+        {
+            try
+            {
+                drawn = ProceduralAssets.Create(GamblerProfilesData.OpponentAvatars);
+            }
+            catch (Exception e)
+            {
+                artFailure = e;
+            }
+        }) { IsBackground = true, Name = "Art" };
+        art.Start();
         // The engine layer's own messages join the game's log (and the in-window console).
         FrameLog.Error = MyLogger.LogError;
         AudioSystem.Log = MyLogger.LogWarning;
@@ -42,7 +57,9 @@ public static class GameApp
         Database.DebugMode.Player_AutoPlay = GameOptions.Current.AutoPlay;
         if (GameOptions.Current.LoadingTime is { } seconds) LoadingScene.LoadingTimeSource = () => seconds;
 
-        var assets = ProceduralAssets.Create(GamblerProfilesData.OpponentAvatars);
+        art.Join();
+        if (artFailure is not null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(artFailure);
+        var assets = drawn!;
         if (!Resources.Exists("Atlas/IconAtlas")) Resources.AddProvider(new ProceduralResourceProvider(assets));
         AddShellTemplates(PreLoadAssets.Default, assets);
         Resources.Register(PreLoadAssets.PATH, PreLoadAssets.Default);
