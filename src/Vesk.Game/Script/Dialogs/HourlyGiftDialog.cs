@@ -81,6 +81,7 @@ public sealed class HourlyGiftDialog : Dialog
 
     protected override void OnWillShow()
     {
+        TrackHelpers.TrackHelper.TrackOpen(CategoryKeys.HourlyGiftDialog);
         HideControls();
         _giftIndex = HourlyGiftManager.SavedData.ReceivedGiftIndex;
         if (_giftIndex > 0)

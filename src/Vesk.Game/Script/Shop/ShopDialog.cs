@@ -58,6 +58,10 @@ public sealed class ShopDialog : Dialog
     {
         Database.TrackingSaveData.ShopVisitCount++;
         Database.TrackingSaveData.Save();
+        ServiceLocator.GetService<KxServices.ManagerAdmob>()?.HideBanner(KxServices.BannerType.Normal);
+        TrackHelpers.TrackHelper.TrackOpen(CategoryKeys.ShopDialog);
+        TrackHelpers.TrackConversionRelatedHelper.TrackOpen(CategoryKeys.ShopDialog);
+        TrackHelpers.TrackConversionHelper.TrackConversionVisitShop();
     }
 
     private void AddTab(Node panel, LocalizeKey caption, CategoryKeys category, float x)

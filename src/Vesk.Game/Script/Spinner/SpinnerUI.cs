@@ -275,8 +275,8 @@ public sealed partial class SpinnerUI : Component, IPointerDownHandler, IPointer
         _borderGlow.Color = _borderGlow.Color with { A = 0 };
         foreach (var star in _stars) star.Node.Scale = new Vector2(1, direction);
         _starStrength = 1;
-        Database.TrackingSaveData.SpinnerSpinCount++;
-        Database.TrackingSaveData.Save();
+        // Counts the spin in the tracking record and sends its milestones.
+        TrackHelpers.TrackConversionRelatedHelper.TrackSpin();
         // The wind: up in a quarter second, held a second, gone in two and a half; the numbers blur under it.
         var seq = TweenManager.CreateSequence(this);
         seq.Append(Tweens.To(() => 0f, SetWind, 1f, 0.25f));
