@@ -15,8 +15,8 @@ public static class HomeLearnButtons
     public static void Build(Node home)
     {
         var column = new Node("LearnButtons", home).Place(new Vector2(1, 0.5f), new Vector2(-120, 0), new Vector2(200, 400));
-        Add(column, "StatisticsBtn", LocalizeKey.home_statistics, new Vector2(0, 120), new Color(36, 124, 128), StatisticsDialog.Open);
-        Add(column, "RulesBtn", LocalizeKey.home_rules, new Vector2(0, 30), new Color(150, 110, 40), RulesDialog.Open);
+        Add(column, "StatisticsBtn", LocalizeKey.home_statistics, new Vector2(0, 190), new Color(36, 124, 128), StatisticsDialog.Open);
+        Add(column, "RulesBtn", LocalizeKey.home_rules, new Vector2(0, 100), new Color(150, 110, 40), RulesDialog.Open);
         home.AddComponent<RulesKey>();
     }
 
