@@ -32,7 +32,8 @@ public sealed record SeatLayout
         Avatar = new(86, 96),
         Hand = new(560, 80),
         HandLength = 640,
-        Pile = new(560, 232),
+        // The pile's bottom (y 187) clears the turn line (156 to 186), which clears a raised card (154).
+        Pile = new(560, 235),
         PileLength = 230,
         TableScale = 0.85f,
         Melds = [new(830, 226), new(990, 226), new(1150, 226)],
@@ -40,7 +41,7 @@ public sealed record SeatLayout
         PointLabel = new(560, 166),
         Finished = new(330, 196),
         Caption = new(640, 302),
-        TurnLabel = new(560, 172),
+        TurnLabel = new(560, 171),
         Delay = 0,
     };
 
