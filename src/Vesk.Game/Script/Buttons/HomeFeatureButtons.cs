@@ -37,7 +37,8 @@ public static class HomeFeatureButtons
             onClick();
         }, 24);
         LocalizeText.Attach(Widgets.CaptionOf(button)!, caption);
-        AddBadge<TBadge>(button.Node, "!");
+        // Half out of the corner, so a long caption ("Quà theo giờ") is not covered.
+        AddBadge<TBadge>(button.Node, "!").Node.AnchoredPosition = new Vector2(14, 14);
         return button;
     }
 
