@@ -84,10 +84,17 @@ public sealed class HourlyGiftTests : ShellFixture
         // A new run reads the record as written: the free gift is gone.
         HourlyGiftManager.ResetForTests();
         Assert.Equal(1, HourlyGiftManager.SavedData.ReceivedGiftIndex);
+        _now = _now.AddHours(1);
         dialog.Hide();
         Open();
         Assert.False(dialog.freeButton.Node.ActiveSelf);
         Assert.True(dialog.rewardedButton.Node.ActiveSelf);
+        // Opened again mid-round, the countdown shows the time left and keeps counting.
+        Assert.Equal("2:0:0", dialog.countDownLabel.Text);
+        _now = _now.AddMinutes(1);
+        Scheduler.TimeScale = 1;
+        Frames(90);
+        Assert.Equal("1:59:0", dialog.countDownLabel.Text);
     }
 
     [Fact]

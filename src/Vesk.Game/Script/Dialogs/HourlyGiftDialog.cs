@@ -113,6 +113,11 @@ public sealed class HourlyGiftDialog : Dialog
             _counting = false;
             return;
         }
+        ShowRemaining();
+    }
+
+    private void ShowRemaining()
+    {
         var remaining = _timeStamp - LocalClock.Now;
         if (remaining > HourlyGiftManager.TIME_STAMP)
         {
@@ -138,7 +143,9 @@ public sealed class HourlyGiftDialog : Dialog
     {
         _counting = true;
         countDownBox.SetActive(true);
-        Tick();
+        // Not through Tick: while the dialog is still opening it is not showing yet, which would stop the count.
+        _nextTick = Frames.Time + WAIT;
+        ShowRemaining();
     }
 
     private void HideControls()
