@@ -31,6 +31,7 @@ public abstract class GameFixture : IDisposable
         Script.Dialogs.GiftEncourageDialog.ResetForTests();
         Script.Dialogs.WelcomeBackDialog.ResetForTests();
         Script.Dialogs.PromotionAdDialog.ResetForTests();
+        Script.Dialogs.VipData.ResetForTests();
     }
 
     protected string DataDir { get; }

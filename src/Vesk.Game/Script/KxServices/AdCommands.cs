@@ -15,13 +15,16 @@ public static class AdCommands
             ServiceLocator.GetService<ManagerAdmob>()?.ShowInterstitial_NoTransition_Async(CategoryKeys.Home).Forget());
         registry.Add("reward", "Show a rewarded video (Spinner)", () =>
             ServiceLocator.GetService<ManagerAdmob>()?.ShowVideoReward_Async(CategoryKeys.Spinner).Forget());
-        registry.Add("vip", "Toggle VIP (no interstitials, no banners)", () =>
+        registry.Add(new ConsoleCommand("vip", "VIP on/off (no interstitials, no banners, every card style)", [ArgumentKind.Text], a =>
         {
-            var vip = VipData.Data;
-            vip.VipActivated = !vip.VipActivated;
-            vip.Save();
-            if (vip.VipActivated) ServiceLocator.GetService<ManagerAdmob>()?.HideBanner(BannerType.Normal);
+            VipData.SetActivateVip((string)a[0] switch
+            {
+                "on" => true,
+                "off" => false,
+                var other => throw new ArgumentException($"vip takes on or off, not \"{other}\""),
+            });
+            if (VipData.Data.VipActivated) ServiceLocator.GetService<ManagerAdmob>()?.HideBanner(BannerType.Normal);
             else HomeScene.ShowBanner();
-        });
+        }));
     }
 }

@@ -259,6 +259,12 @@ public enum LocalizeKey
     new_game,
     big_win_title,
     game_over_reward_title,
+    vip_dialog_title,
+    vip_progress,
+    vip_active,
+    vip_claim_keys,
+    vip_claim_chips,
+
     promotion_title,
     promotion_content,
     promotion_open,

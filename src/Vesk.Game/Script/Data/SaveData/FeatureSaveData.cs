@@ -51,14 +51,43 @@ public partial class WelcomeBackDialog
     }
 }
 
-/// <summary>The VIP membership state.</summary>
+/// <summary>The VIP membership state. On the desktop nothing is sold: VIP is earned by finishing matches.</summary>
 public sealed class VipData : Savable
 {
+    public const int MATCHES_FOR_VIP = 100;
+
     private static VipData? _data;
 
-    public static VipData Data => _data ??= Load<VipData>();
+    public static VipData Data => _data ??= Database.Keep(Load<VipData>());
 
     public bool VipActivated;
+    /// <summary>Loyalty turned VIP on once; turning it off afterwards (the console) is not undone by the next match.</summary>
+    public bool EarnedByLoyalty;
     public DateTime NextClaimKeyDateTime = LocalClock.Now;
     public DateTime NextClaimChipDateTime = LocalClock.Now;
+
+    internal static void ResetForTests() => _data = null;
+
+    /// <summary>The one way to change the VIP state; turning it on makes every card style owned.</summary>
+    public static void SetActivateVip(bool active)
+    {
+        var data = Data;
+        data.VipActivated = active;
+        if (active)
+        {
+            var player = Database.PlayerSaveData;
+            foreach (var style in player.CardStyles) style.owned = true;
+            player.Save();
+        }
+        data.Save();
+    }
+
+    /// <summary>After each finished match: VIP turns on once the matches reach <see cref="MATCHES_FOR_VIP"/>.</summary>
+    public static void CheckLoyalty()
+    {
+        var data = Data;
+        if (data.EarnedByLoyalty || Database.GamePlaySaveData.MatchCount < MATCHES_FOR_VIP) return;
+        data.EarnedByLoyalty = true;
+        SetActivateVip(true);
+    }
 }

@@ -18,12 +18,18 @@ public static class RewardDialogsSetup
         record.lazyLoadClass.Add(PreloadTemplate.Of(WelcomeBackDialog.Create));
         record.lazyLoadClass.Add(PreloadTemplate.Of(PromotionAdDialog.Create));
         record.lazyLoadClass.Add(PreloadTemplate.Of(LuckyDraw.LuckyDrawDialog.Create));
+        record.lazyLoadClass.Add(PreloadTemplate.Of(VipDialog.Create));
+        GiftEncourageDialog.ShowVipDialog = VipDialog.Open;
         TableHooks.LuckyDrawDialog = LuckyDraw.LuckyDrawDialog.Offer;
         HomeScene.AfterLaunchDialogs.Add(PromotionAdDialog.Offer);
         HomeScene.AfterLaunchDialogs.Add(WelcomeBackDialog.Offer);
         TableHooks.BigWinDialog = BigWinDialog.Offer;
         TableHooks.GameOverRewardDialog = GameOverRewardDialog.Offer;
         TableHooks.GiftEncourageDialog = GiftEncourageDialog.Offer;
-        TableHooks.MatchFinished = GiftEncourageDialog.CountMatch;
+        TableHooks.MatchFinished = ranking =>
+        {
+            GiftEncourageDialog.CountMatch(ranking);
+            VipData.CheckLoyalty();
+        };
     }
 }

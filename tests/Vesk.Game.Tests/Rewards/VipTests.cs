@@ -1,0 +1,107 @@
+using Script.Core;
+using Script.Core.DebugConsole;
+using Script.Data;
+using Script.Dialogs;
+using Vesk.Game.Tests.Shell;
+
+namespace Vesk.Game.Tests.Rewards;
+
+/// <summary>VIP: earned by finished matches or the console, every style owned, the daily keys and three-hourly chips.</summary>
+public sealed class VipTests : ShellFixture
+{
+    private DateTime _now = new(2026, 3, 10, 12, 0, 0);
+    private readonly CommandRegistry _console = new();
+
+    public VipTests()
+    {
+        Scheduler.TimeScale = 0;
+        LocalClock.Source = () => _now;
+        CheatCommands.AddTo(_console);
+        Assert.True(Script.Languages.Localize.SetLanguage(Language.En));
+        var styles = Database.PlayerSaveData.CardStyles;
+        styles.Clear();
+        for (var i = 0; i < 4; i++) styles.Add(new CardStyleSaveData { styleIndex = i, owned = i == 0 });
+        Database.PlayerSaveData.Chip = 0;
+        Database.PlayerSaveData.Key = 0;
+    }
+
+    private VipDialog Open()
+    {
+        var dialog = ServiceLocator.GetService<VipDialog>() ?? VipDialog.Create(Scene.Root);
+        if (dialog.IsShowing)
+        {
+            dialog.Hide();
+            Frames(20);
+        }
+        dialog.Show();
+        return dialog;
+    }
+
+    [Fact]
+    public void TheConsoleTurnsVipOnWithEveryStyleOwnedAndOffKeepingThem()
+    {
+        Assert.True(_console.TryExecute("vip on", out var on), on);
+        Assert.True(VipData.Data.VipActivated);
+        Assert.All(Database.PlayerSaveData.CardStyles, s => Assert.True(s.owned));
+        Assert.True(_console.TryExecute("vip off", out _));
+        Assert.False(VipData.Data.VipActivated);
+        Assert.All(Database.PlayerSaveData.CardStyles, s => Assert.True(s.owned));
+        Assert.False(_console.TryExecute("vip maybe", out var answer));
+        Assert.Contains("on or off", answer);
+    }
+
+    [Fact]
+    public void VipComesWithTheHundredthFinishedMatchOnceAndTheDialogShowsTheWay()
+    {
+        Database.GamePlaySaveData.MatchCount = 37;
+        var dialog = Open();
+        Assert.Equal("Finish 37 of 100 matches to become VIP.", dialog.progressLbl.Text);
+        Assert.False(dialog.claimChipButton.Node.ActiveSelf);
+
+        Database.GamePlaySaveData.MatchCount = 99;
+        VipData.CheckLoyalty();
+        Assert.False(VipData.Data.VipActivated);
+        Database.GamePlaySaveData.MatchCount = 100;
+        VipData.CheckLoyalty();
+        Assert.True(VipData.Data.VipActivated);
+        Assert.All(Database.PlayerSaveData.CardStyles, s => Assert.True(s.owned));
+
+        VipData.SetActivateVip(false);
+        Database.GamePlaySaveData.MatchCount = 101;
+        VipData.CheckLoyalty();
+        Assert.False(VipData.Data.VipActivated);
+    }
+
+    [Fact]
+    public void ChipsCanBeClaimedAgainExactlyThreeHoursLaterAndKeysTheNextDayEachOnFileAtTheClaim()
+    {
+        VipData.SetActivateVip(true);
+        var dialog = Open();
+        dialog.claimChipButton.Click();
+        dialog.claimKeyButton.Click();
+        dialog.claimChipButton.Click();
+        Assert.Equal((120000L, 3L), (Database.PlayerSaveData.Chip, Database.PlayerSaveData.Key));
+
+        // A new run reads what the claim wrote, without a frame or a hide in between.
+        VipData.ResetForTests();
+        Assert.Equal(_now.AddHours(3), VipData.Data.NextClaimChipDateTime);
+        Assert.Equal(_now.Date.AddDays(1), VipData.Data.NextClaimKeyDateTime);
+
+        _now = _now.AddHours(3).AddSeconds(-1);
+        dialog = Open();
+        Assert.False(dialog.claimChipButton.Interactable);
+        Assert.False(dialog.claimKeyButton.Interactable);
+        dialog.claimChipButton.Click();
+        Assert.Equal(120000, Database.PlayerSaveData.Chip);
+
+        _now = _now.AddSeconds(1);
+        dialog = Open();
+        Assert.True(dialog.claimChipButton.Interactable);
+        dialog.claimChipButton.Click();
+        Assert.Equal(240000, Database.PlayerSaveData.Chip);
+
+        _now = _now.Date.AddDays(1);
+        dialog = Open();
+        Assert.True(dialog.claimKeyButton.Interactable);
+    }
+}
