@@ -46,7 +46,9 @@ public class DealRecordTests
         switch (tampering)
         {
             case "seat": deal.moves[1].seat = (deal.moves[1].seat + 1) % 4; break;
-            case "dropped move": deal.moves.RemoveAt(deal.moves.Count / 2); break;
+            // The starter's first discard: the next seat then moves out of turn, whatever the deal (a move dropped
+            // from the middle can leave a record that still plays through to the same points).
+            case "dropped move": deal.moves.RemoveAt(0); break;
             case "points": deal.points![0] += 1; break;
             case "extra move": deal.moves.Add(deal.moves[^1]); break;
             case "no hands": deal.hands = [1, 2]; break;
