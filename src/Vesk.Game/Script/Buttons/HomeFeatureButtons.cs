@@ -20,7 +20,11 @@ public static class HomeFeatureButtons
     {
         var column = new Node("FeatureButtons", home).Place(new Vector2(0, 0.5f), new Vector2(120, 0), new Vector2(200, 400));
         Add<HourlyGiftNotificationIcon>(column, "HourlyGiftBtn", LocalizeKey.hourly_gift_title, new Vector2(0, 120),
-            new Color(196, 84, 60), static () => ServiceLocator.GetService<HourlyGiftDialog>()?.Show());
+            new Color(196, 84, 60), static () =>
+            {
+                TrackHelpers.TrackHelper.TrackClick(CategoryKeys.Home, ButtonName.HourlyGift);
+                ServiceLocator.GetService<HourlyGiftDialog>()?.Show();
+            });
         Add<ShopNotificationIcon>(column, "ShopBtn", LocalizeKey.shop_dialog_title, new Vector2(0, 30),
             new Color(46, 110, 170), static () => ServiceLocator.GetService<ShopDialog>()?.Show());
         TryCardStyleButton.Create(column, CategoryKeys.Home, new Vector2(0, -60));

@@ -215,6 +215,9 @@ public sealed partial class SpinnerUI : Component, IPointerDownHandler, IPointer
     internal void EnterMaximized(Action done)
     {
         KeyBadge.Node.SetActive(false);
+        ServiceLocator.GetService<KxServices.ManagerAdmob>()?.HideBanner(KxServices.BannerType.Normal);
+        TrackHelpers.TrackHelper.TrackClick(CategoryKeys.Home, ButtonName.Spinner);
+        TrackHelpers.TrackHelper.TrackOpen(CategoryKeys.Spinner);
         Slide.MaximizedMode();
         _dim.Node.SetActive(true);
         _dim.Node.SetAsFirstSibling();
