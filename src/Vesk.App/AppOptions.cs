@@ -11,9 +11,11 @@ public sealed record AppOptions
     public bool AutoPlay { get; init; }
     /// <summary>Debug-console commands, separated by ';', run once start-up is over.</summary>
     public string? Exec { get; init; }
+    /// <summary>A remote configuration file other than remote_config.json in the data folder.</summary>
+    public string? RemoteConfig { get; init; }
 
     public const string Usage =
-        "usage: Vesk [--data-dir DIR] [--headless] [--frames N] [--screenshot FILE.png] [--autoplay] [--exec \"command; command\"]";
+        "usage: Vesk [--data-dir DIR] [--headless] [--frames N] [--screenshot FILE.png] [--autoplay] [--exec \"command; command\"] [--remote-config FILE]";
 
     /// <summary>Reads the arguments; the data folder falls back to VESK_DATA_DIR, then the per-user folder.</summary>
     public static AppOptions Parse(IReadOnlyList<string> args, Func<string, string?>? env = null)
@@ -37,6 +39,7 @@ public sealed record AppOptions
                 "--screenshot" => options with { Screenshot = Value() },
                 "--autoplay" => options with { AutoPlay = true },
                 "--exec" => options with { Exec = Value() },
+                "--remote-config" => options with { RemoteConfig = Value() },
                 "--help" or "-h" => throw new ArgumentException(Usage),
                 _ => throw new ArgumentException($"Unknown option '{arg}'.\n{Usage}"),
             };

@@ -37,6 +37,21 @@ public sealed class GameAppTests : GameFixture
         host.Scenes.ActiveScene?.Name == Constant.SCENE_HOME && ServiceLocator.GetService<HomeScene>() is { IsShowing: true };
 
     [Fact]
+    public void StartUpWritesTheServicesEventLogWithTheFourNetworksInConfigurationOrder()
+    {
+        var host = StartApp(0f);
+        var log = Path.Combine(DataDir, Kx.Desktop.EventLog.FOLDER);
+        string[] Lines() => Directory.Exists(log) ? Directory.GetFiles(log).SelectMany(File.ReadAllLines).ToArray() : [];
+        Assert.True(host.RunUntil(() => Lines().Any(l => l.Contains("attribution_appsflyer_tracking")), 300));
+
+        var events = Lines().Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement).ToList();
+        Assert.Equal(["AdMob", "FacebookAds", "IronSource", "UnityAds"], events
+            .Where(e => e.GetProperty("event").GetString() == "native_network_started")
+            .Select(e => e.GetProperty("params").GetProperty("network").GetString()!));
+        Close(host);
+    }
+
+    [Fact]
     public void TheFirstLaunchGivesTheStartingWalletAndTheSecondDoesNot()
     {
         var host = StartApp(1f);

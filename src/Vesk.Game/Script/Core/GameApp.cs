@@ -80,7 +80,7 @@ public static class GameApp
             _afterFirstSceneDone = true;
             AppDelegate.OnAfterSceneLoadRuntimeMethod();
         };
-        AppDelegate.InitThirdParty = () => KxServices.KxServicesSetup.Init(host, SaveStorage.DataFolderPath, null);
+        AppDelegate.InitThirdParty = () => KxServices.KxServicesSetup.Init(host, SaveStorage.DataFolderPath, GameOptions.Current.RemoteConfigFile);
         AppDelegate.OnBeforeSceneLoadRuntimeMethod();
     }
 

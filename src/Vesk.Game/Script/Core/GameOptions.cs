@@ -10,6 +10,8 @@ public sealed record GameOptions
     public string? Exec { get; init; }
     /// <summary>Seconds the loading screen lasts; none keeps the saved setting.</summary>
     public float? LoadingTime { get; init; }
+    /// <summary>The remote configuration file; none means remote_config.json in the data folder.</summary>
+    public string? RemoteConfigFile { get; init; }
     public int EncryptKey { get; init; } = Data.SaveStorage.DEFAULT_ENCRYPT_KEY;
     public string FanPageUrl { get; init; } = "https://www.facebook.com/veskgame";
     public string StoreUrl { get; init; } = "https://vesk.example.org/";

@@ -97,6 +97,10 @@ public sealed class SettingDialog : Dialog
         for (var i = 0; i < pictures.Count; i++)
             _avatarEntries.Add(SettingAvatarEntry.Create(avatars, i, pictures[i], group, OnAvatarEntryPressed));
 
+        var local = Widgets.Label(panel, "ServicesLocal", "", 18, Widgets.Grey);
+        local.Node.Place(new Vector2(0, 0), new Vector2(24, 26), new Vector2(470, 36));
+        LocalizeText.Attach(local, LocalizeKey.settings_dialog_services_local);
+
         _cheat = new CheatActivator(() => OpenDebugConsole?.Invoke());
         VersionButton = Widgets.Button(panel, "Version", "v" + AppVersion, new Vector2(1, 0), new Vector2(-80, 26), new Vector2(140, 36),
             new Color(0, 0, 0, 0), _cheat.Click, 20);

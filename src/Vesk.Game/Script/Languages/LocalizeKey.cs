@@ -102,6 +102,7 @@ public enum LocalizeKey
     received_card_pirate,
     reserved_for_ads,
     settings_dialog_avatar,
+    settings_dialog_services_local,
     settings_dialog_background,
     settings_dialog_card_style,
     settings_dialog_difficulty,
