@@ -87,6 +87,7 @@ public sealed class HomeScene : Dialog
         Widgets.Button(Node, "FanPageBtn", "f", new Vector2(0, 0), new Vector2(60, 50), new Vector2(64, 64),
             new Color(59, 89, 152), OnFanPageBtnPressed, 40);
         Buttons.HomeFeatureButtons.Build(Node);
+        Buttons.HomeBonusButtons.Build(Node);
         Buttons.HomeLearnButtons.Build(Node);
 
         EventManager.Subscribe<PlayerDataChangedEvent>(OnPlayerDataChanged);

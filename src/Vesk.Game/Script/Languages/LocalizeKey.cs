@@ -260,6 +260,7 @@ public enum LocalizeKey
     new_game,
     big_win_title,
     game_over_reward_title,
+    home_rate_us,
     vip_dialog_title,
     vip_progress,
     vip_active,
