@@ -34,6 +34,18 @@ public sealed partial class CaptionTests : GameFixture
     private static Card Card(int rank, int suit) => new((rank - 1) * 4 + suit);
 
     [Fact]
+    public void The_users_caption_leaves_the_stock_count_readable()
+    {
+        using var table = Dealt(Scheduler);
+        Deliver(table, new CardCapturedEvent(3, 0, Card(7, 3), new PlayedCollection(), new CardCollection(Card(7, 3).Mask)));
+        var plate = table.Scene.moveCaptions.Node.FindDeep("Caption0")!;
+        Assert.True(plate.ActiveSelf);
+        var a = plate.WorldBounds;
+        var b = table.Scene.deckContainer.cardCountParent!.WorldBounds;
+        Assert.False(a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom, $"caption {a} covers the stock count {b}");
+    }
+
+    [Fact]
     public void Moves_are_announced_at_their_seat_and_kept_in_the_log()
     {
         using var table = Dealt(Scheduler);

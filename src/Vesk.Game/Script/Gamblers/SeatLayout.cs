@@ -40,7 +40,8 @@ public sealed record SeatLayout
         MeldLength = 150,
         PointLabel = new(560, 166),
         Finished = new(330, 196),
-        Caption = new(640, 302),
+        // Over the stock's back, so the stock count below stays readable; clear of the side seats' melds.
+        Caption = new(640, 392),
         TurnLabel = new(560, 171),
         Delay = 0,
     };
