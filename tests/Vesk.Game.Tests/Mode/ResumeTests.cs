@@ -47,6 +47,12 @@ public sealed class ResumeTests : GameFixture
         second.RunUntil(() => resumed.PlayerGambler.Hand.Cards.Count > 0, 5);
         var user = resumed.Controller!.CurrentState!.GetPlayerState(0);
         Assert.Equal(user.CardCollection.Count + user.CapturedCollection.Count, resumed.PlayerGambler.Hand.Cards.Count);
+        // Each pile shows in the order it was played, so the card the next seat may capture lies on top.
+        foreach (var seat in resumed.AIGamblers.Cast<Script.Gamblers.Gambler>().Append(resumed.PlayerGambler))
+        {
+            var pile = resumed.Controller.CurrentState!.GetPlayerState(seat.GamblerIndex).PlayedCollection.Cards;
+            Assert.Equal(pile, seat.playedCardContainer.Cards.Select(c => c.Card));
+        }
     }
 
     [Theory]

@@ -66,11 +66,33 @@ public class CardContainer : Component
         {
             var index = System.Numerics.BitOperations.TrailingZeroCount(m);
             m &= m - 1;
-            if (i < _cards.Count) _cards[i].Init(index);
-            else _cards.Add(cardsConstructor!(index));
-            i++;
+            ShowAt(i++, index);
         }
-        for (var k = _cards.Count - 1; k >= i; k--)
+        DropFrom(i);
+    }
+
+    /// <summary>Shows the cards in the order given: a discard pile keeps the order it was played in, last on top.</summary>
+    public void SetCards(IReadOnlyList<Card> cards)
+    {
+        ulong mask = 0;
+        for (var i = 0; i < cards.Count; i++)
+        {
+            ShowAt(i, cards[i].Index);
+            mask |= 1UL << cards[i].Index;
+        }
+        _cardCollection = new CardCollection(mask);
+        DropFrom(cards.Count);
+    }
+
+    private void ShowAt(int position, int index)
+    {
+        if (position < _cards.Count) _cards[position].Init(index);
+        else _cards.Add(cardsConstructor!(index));
+    }
+
+    private void DropFrom(int count)
+    {
+        for (var k = _cards.Count - 1; k >= count; k--)
         {
             var view = _cards[k];
             _cards.RemoveAt(k);

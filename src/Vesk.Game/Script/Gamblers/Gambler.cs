@@ -236,7 +236,7 @@ public abstract class Gambler : Component
         if (seat.IsFinished) gamblerFinishedAnimation.Show(seat.Ranking);
         cardContainer.SetCardCollection(seat.CardCollection);
         ArrangeHoldingCardContainer();
-        playedCardContainer.SetCardCollection(seat.PlayedCollection.ToCardCollection());
+        playedCardContainer.SetCards(seat.PlayedCollection.Cards);
         playedCardContainer.Arrange_AnyContainerWidth(false);
         var melds = seat.VeskCollection.Collections;
         // The state keeps the cards laid on this seat's melds apart from them; each goes back on the meld it fits.
