@@ -58,7 +58,7 @@ public sealed class LuckyDrawTests : ShellFixture
         Assert.Equal(LuckyDrawDialog.State.OnTransition, dialog.CurrentState);
         Assert.True(Host.RunUntil(() => dialog.CurrentState == LuckyDrawDialog.State.ReadyToPickCard, 200));
         // Spread back to where they were dealt.
-        Assert.Equal(new System.Numerics.Vector2(-2 * (LuckyDrawCard.SIZE.X + 24), 112), dialog.cards[0].Node.AnchoredPosition);
+        Assert.Equal(new System.Numerics.Vector2(-2 * (LuckyDrawCard.SIZE.X + 24), 100), dialog.cards[0].Node.AnchoredPosition);
     }
 
     [Fact]

@@ -13,7 +13,7 @@ public sealed class LuckyDrawCard : Component
 {
     public const float FLIP_DURATION = 0.2f;
     public const float MOVE_DURATION = 0.5f;
-    public static readonly Vector2 SIZE = new(150, 210);
+    public static readonly Vector2 SIZE = new(130, 180);
 
     private Image _face = null!;
     private Image _back = null!;
@@ -31,14 +31,14 @@ public sealed class LuckyDrawCard : Component
         var node = new Node(name, parent).Place(new Vector2(0.5f, 0.5f), position, SIZE);
         var back = new Node("Back", node).Stretch();
         var face = new Node("Face", node).Stretch();
-        var icon = new Node("Icon", node).Place(new Vector2(0.5f, 0.5f), new Vector2(0, 22), new Vector2(90, 90));
+        var icon = new Node("Icon", node).Place(new Vector2(0.5f, 0.5f), new Vector2(0, 18), new Vector2(76, 76));
         var card = node.AddComponent<LuckyDrawCard>();
         card._back = back.AddComponent<Image>(i => { i.Color = new Color(150, 40, 40); i.CornerRadius = 12; });
         card._face = face.AddComponent<Image>(i => { i.Color = new Color(250, 246, 236); i.CornerRadius = 12; });
         card._icon = icon.AddComponent<Image>(i => i.PreserveAspect = true);
-        card._amount = Widgets.Label(node, "Amount", "", 34, Widgets.Ink);
+        card._amount = Widgets.Label(node, "Amount", "", 30, Widgets.Ink);
         card._amount.Bold = true;
-        card._amount.Node.Place(new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(SIZE.X, 48));
+        card._amount.Node.Place(new Vector2(0.5f, 0), new Vector2(0, 34), new Vector2(SIZE.X, 44));
         var button = node.AddComponent<Button>(b => b.TargetGraphic = card._face);
         button.OnClick.AddListener(() => card._onClicked?.Invoke(card));
         card._defaultAnchoredPos = node.AnchoredPosition;

@@ -70,15 +70,15 @@ public sealed class LuckyDrawDialog : Dialog, IAutoPlayOffer
     {
         DisableWhenHidden = true;
         var panel = DialogLayout.Panel(Node, PANEL_SIZE);
-        var title = Widgets.Label(panel, "Title", "", 40, Widgets.Ink);
+        var title = Widgets.Label(panel, "Title", "", 34, Widgets.Ink);
         title.Bold = true;
-        title.Node.Place(new Vector2(0.5f, 1), new Vector2(0, -44), new Vector2(700, 56));
+        title.Node.Place(new Vector2(0.5f, 1), new Vector2(0, -42), new Vector2(940, 50));
         LocalizeText.Attach(title, LocalizeKey.lucky_chips_content);
-        var table = new Node("Cards", panel).Place(new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(900, 460));
+        var table = new Node("Cards", panel).Place(new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(900, 400));
         for (var i = 0; i < LuckyDrawPool.PRIZES.Length; i++)
         {
             var x = (i % 5 - 2) * (LuckyDrawCard.SIZE.X + 24);
-            var y = i < 5 ? 112 : -112;
+            var y = i < 5 ? 100 : -100;
             var card = LuckyDrawCard.Create(table, "Card" + i, new Vector2(x, y));
             card.Init(OnCardClicked);
             _cards.Add(card);

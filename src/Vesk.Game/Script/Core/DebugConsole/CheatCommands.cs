@@ -31,6 +31,7 @@ public static class CheatCommands
         registry.Add("features", "Toggle All Features", () => Database.DebugMode.ShowAllFeatures = !Database.DebugMode.ShowAllFeatures);
         if (showFps is not null) registry.Add("fps", "Show FPS", showFps);
         KxServices.AdCommands.AddTo(registry);
+        Dialogs.RewardCommands.AddTo(registry);
     }
 
     private static long SaturatingAdd(long value, int added)

@@ -33,8 +33,8 @@ public sealed class BigWinDialog : RewardDialog
     protected override void OnAwake()
     {
         Build<BigWinDialog>(LocalizeKey.big_win_title);
-        content = Text("Content", 50, 28);
-        rewardLbl = Text("Reward", -50, 52, 64);
+        content = Text("Content", 70, 28, 100);
+        rewardLbl = Text("Reward", -22, 52, 60);
         rewardLbl.Color = Widgets.Gold;
         rewardLbl.Bold = true;
         skipBtn = AddButton("SkipBtn", -170, Widgets.Grey, OnSkip, LocalizeKey.big_win_skip);
