@@ -220,6 +220,11 @@ public class WrapperTests
         };
         Assert.Equal(new Vector2(0.5f, 1), banner.AnchorSet);
         Assert.Equal(new Vector2(540, 1920), banner.PositionSet);
+
+        // A desktop window that grew after the banner was made: the bottom is the new one.
+        _kx.Native.Answer = (tag, _) => tag == "Platform_getViewSize" ? "{\"width\":2560,\"height\":1440}" : "";
+        generic.Position = new Vector2(1280, 0);
+        Assert.Equal(new Vector2(1280, 1440), banner.PositionSet);
     }
 
     [Fact]

@@ -46,13 +46,13 @@ public class GenericAd : ObserverManager<AdObserver>, IAd
 public sealed class GenericBannerAd : GenericAd, IBannerAd
 {
     private readonly IBannerAd _ad;
-    private readonly int _screenHeight;
+    private readonly Platform _platform;
 
     public GenericBannerAd(AdContext context, IBannerAd ad, ICapper loadCapper, IRetrier loadRetrier)
         : base(context, ad, loadCapper, loadRetrier)
     {
         _ad = ad;
-        _screenHeight = context.Platform.GetViewSize().Height;
+        _platform = context.Platform;
     }
 
     public bool IsVisible
@@ -67,7 +67,8 @@ public sealed class GenericBannerAd : GenericAd, IBannerAd
 
     public Vector2 Position
     {
-        set => _ad.Position = new Vector2(value.X, _screenHeight - value.Y);
+        // The view's height of the moment: a desktop window changes size after the banner was made.
+        set => _ad.Position = new Vector2(value.X, _platform.GetViewSize().Height - value.Y);
     }
 
     public Vector2 Size

@@ -17,6 +17,7 @@ public sealed class ManagerAdmobTests : ShellFixture
     private readonly ConfirmDialog _confirm;
     private readonly WaitingDialog _waiting;
     private (int, int) _view = (1080, 1920);
+    private float _density = 2;
     private bool _vip;
     private readonly Func<bool> _oldVip = Helper.IsVip;
 
@@ -39,7 +40,7 @@ public sealed class ManagerAdmobTests : ShellFixture
 
     private async Task<ManagerAdmob> Started()
     {
-        var admob = new ManagerAdmob(_ => _ads, () => 2, () => _view);
+        var admob = new ManagerAdmob(_ => _ads, () => _density, () => _view);
         await admob.Init("{}");
         return admob;
     }
@@ -132,6 +133,20 @@ public sealed class ManagerAdmobTests : ShellFixture
         Assert.Equal(new Vector2(0.5f, 1), _ads.Banner.AnchorSet);
         _view = (0, 0);
         Assert.Equal(Vector2.Zero, admob.GetBannerSizeNormalized(BannerType.Normal));
+    }
+
+    [Fact]
+    public async Task AWindowThatChangesSizeOrScaleGivesTheBannersTheirNewSizeAndPlace()
+    {
+        var admob = await Started();
+        _ads.Banner.IsLoaded = true;
+        admob.ShowBanner(BannerType.Normal, new BannerRect(0.52f, 1, 0.5f, 1));
+        (_view, _density) = ((2560, 1440), 2.5f);
+        admob.OnViewChanged();
+        Assert.Equal(new Vector2(800, 125), _ads.Banner.Size);
+        Assert.Equal(new Vector2(750, 625), _ads.Rectangle.Size);
+        Assert.Equal(new Vector2(0.52f * 2560, 1440), _ads.Banner.PositionSet);
+        Assert.True(_ads.Banner.Visible);
     }
 
     [Fact]

@@ -56,6 +56,7 @@ public static class KxServicesSetup
             () => kx.Plugins.Platform.GetDensity(), () => kx.Plugins.Platform.GetViewSize());
         ServiceLocator.Register(admob);
         ServiceLocator.Register<IRewardedVideo>(admob);
+        window.Changed = admob.OnViewChanged;
         var firebase = new ManagerFirebase(kx.Analytics, host.Scheduler);
         ServiceLocator.Register(firebase);
         // The loading scene reads the remote time unless the command line fixed it.
@@ -141,13 +142,21 @@ public static class KxServicesSetup
         public float Density => _density;
         public (int Width, int Height) ViewSize => (_width, _height);
 
+        /// <summary>Told on the main thread when the size or the scale changed.</summary>
+        public Action? Changed { get; set; }
+
         public void Refresh()
         {
             if (host.Backend.IsHeadless) return;
             var letterbox = host.Letterbox;
-            _density = letterbox.Scale > 0 ? letterbox.Scale : 1;
-            _width = (int)letterbox.WindowSize.X;
-            _height = (int)letterbox.WindowSize.Y;
+            var density = letterbox.Scale > 0 ? letterbox.Scale : 1;
+            var width = (int)letterbox.WindowSize.X;
+            var height = (int)letterbox.WindowSize.Y;
+            if (density == _density && width == _width && height == _height) return;
+            _density = density;
+            _width = width;
+            _height = height;
+            Changed?.Invoke();
         }
     }
 }

@@ -24,6 +24,9 @@ public sealed class ManagerAdmob : IRewardedVideo
     private readonly Func<(int Width, int Height)> _viewSize;
     private IAdsManager? _adsManager;
     private bool _initialized;
+    // Where each banner was last placed, so a resized window can place it again.
+    private BannerRect? _normalRect;
+    private BannerRect? _rectangleRect;
 
     /// <param name="createAdsManager">Builds the ads manager from the configuration text; may throw for a text it cannot use.</param>
     /// <param name="density">The native view's density.</param>
@@ -63,11 +66,28 @@ public sealed class ManagerAdmob : IRewardedVideo
     public void ShowBanner(BannerType type, BannerRect rect)
     {
         if (!_initialized || Helper.IsVip()) return;
+        if (type == BannerType.Rectangle) _rectangleRect = rect;
+        else _normalRect = rect;
         var banner = Banner(type);
+        Place(banner, rect);
+        banner.IsVisible = true;
+    }
+
+    /// <summary>The window changed size or scale: banners take the new density and their places again.</summary>
+    public void OnViewChanged()
+    {
+        if (!_initialized) return;
+        SetBannerSize(BannerType.Rectangle);
+        SetBannerSize(BannerType.Normal);
+        if (_rectangleRect is { } rectangle) Place(Banner(BannerType.Rectangle), rectangle);
+        if (_normalRect is { } normal) Place(Banner(BannerType.Normal), normal);
+    }
+
+    private void Place(IBannerAd banner, BannerRect rect)
+    {
         var (w, h) = _viewSize();
         banner.Anchor = new Vector2(rect.AnchorX, rect.AnchorY);
         banner.Position = new Vector2(rect.NormalizedPosX * w, rect.NormalizedPosY * h);
-        banner.IsVisible = true;
     }
 
     public void ShowBanner(BannerType type)
