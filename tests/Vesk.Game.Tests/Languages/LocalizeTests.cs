@@ -67,6 +67,23 @@ public sealed partial class LocalizeTests : GameFixture
     }
 
     [Theory]
+    [InlineData("vi-VN", "Vesk đang chạy với thư mục dữ liệu /d.")]
+    [InlineData("en-GB", "Vesk is already running with the data folder /d.")]
+    public void ASecondStartSaysTheFolderIsInUseInTheSystemsLanguage(string culture, string start)
+    {
+        var old = Localize.SystemCulture;
+        Localize.SystemCulture = () => new CultureInfo(culture);
+        try
+        {
+            Assert.StartsWith(start, Script.Core.FolderInUseScene.WindowMessage("/d"));
+        }
+        finally
+        {
+            Localize.SystemCulture = old;
+        }
+    }
+
+    [Theory]
     [InlineData(null)]
     [InlineData("")]
     [InlineData("{}")]

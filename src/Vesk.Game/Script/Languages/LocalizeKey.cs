@@ -16,6 +16,7 @@ public enum LocalizeKey
     betting_dialog_title,
     betting_dialog_needs,
     tip_dialog_close,
+    folder_in_use,
     tip_betting_play,
     tip_betting_too_dear,
     tip_resume_game,
