@@ -24,7 +24,7 @@ public static class HomeBonusButtons
 
     public static void Build(Node home)
     {
-        var row = new Node("BonusButtons", home).Place(new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(800, 60));
+        var row = new Node("BonusButtons", home).Place(new Vector2(0.5f, 0), new Vector2(0, 118), new Vector2(800, 60));
         var vip = Add(row, "VipBtn", LocalizeKey.vip_dialog_title, -294, Widgets.Gold, () => true, VipDialog.Open);
         HomeFeatureButtons.AddBadge<VipNotificationIcon>(vip.Node, "!").Node.AnchoredPosition = new Vector2(12, 12);
         Add(row, "FreeChipBtn", LocalizeKey.free_chips, -98, new Color(46, 150, 72),
