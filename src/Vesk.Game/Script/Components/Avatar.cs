@@ -61,7 +61,7 @@ public sealed class Avatar : Component
         chipText.Sprites = Helpers.ChipIcon.Sprites;
 
         // Inside the avatar's box, so a seat at the screen's edge still shows it whole.
-        thinkingBubble = TableWidgets.Box(Node, "Thinking", new Vector2(1, 1), new Vector2(-4, -2), new Vector2(54, 34), new Vector2(0.5f, 1));
+        thinkingBubble = TableWidgets.Box(Node, "Thinking", new Vector2(1, 1), new Vector2(0, -2), new Vector2(54, 34), new Vector2(1, 1));
         thinkingBubble.AddComponent<ShapeGraphic>(g =>
         {
             g.Color = Color.White;
