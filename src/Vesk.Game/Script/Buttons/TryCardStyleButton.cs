@@ -30,6 +30,12 @@ public sealed class TryCardStyleButton : Component
     public void OnClick()
     {
         AudioManager.Click();
+        Offer(category);
+    }
+
+    /// <summary>A style lent for a watched video; the home's button and the table's menu both ask through here.</summary>
+    public static void Offer(CategoryKeys category)
+    {
         // With every style owned there is nothing to lend: no video is played for nothing.
         if (!TryCard.HasTryCardAvailable)
         {

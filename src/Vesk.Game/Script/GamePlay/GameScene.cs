@@ -212,15 +212,19 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
         var trigger = CocosStyleButton.Create(topBar, "MenuButton", Localize.GetLocalizeString(LocalizeKey.table_menu), "",
             new Color(60, 64, 80, 230), new Vector2(1, 0.5f), new Vector2(-84, 0), new Vector2(140, 42));
         trigger.label!.FontSize = 20;
-        var clip = TableWidgets.Box(topBar, "MenuClip", new Vector2(1, 0), new Vector2(-14, 0), new Vector2(260, 268), new Vector2(1, 1));
+        // The last row, trying a card style, is there only once the player has played a few games.
+        var tryRow = Constant.Features.TryCardCanShow;
+        var height = tryRow ? 320 : 268;
+        var clip = TableWidgets.Box(topBar, "MenuClip", new Vector2(1, 0), new Vector2(-14, 0), new Vector2(260, height), new Vector2(1, 1));
         clip.AddComponent<Mask>();
-        var block = TableWidgets.Box(clip, "MenuBlock", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(260, 268), new Vector2(0.5f, 1));
+        var block = TableWidgets.Box(clip, "MenuBlock", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(260, height), new Vector2(0.5f, 1));
         TableWidgets.Panel(block, new Color(20, 24, 34, 240), 12);
         MenuEntry(block, "Hint", LocalizeKey.table_menu_hint, 0, AskForHint);
         MenuEntry(block, "MoveLog", LocalizeKey.table_menu_log, 1, ToggleMoveLog);
         MenuEntry(block, "Settings", LocalizeKey.settings_dialog_title, 2, OpenFromMenu<Dialogs.SettingDialog>);
         MenuEntry(block, "Shop", LocalizeKey.shop_dialog_title, 3, OpenFromMenu<Shop.ShopDialog>);
         MenuEntry(block, "Leave", LocalizeKey.table_menu_leave, 4, AskToLeave);
+        if (tryRow) MenuEntry(block, "TryCardStyle", LocalizeKey.shop_dialog_card_style, 5, TryCardStyleFromMenu);
         tableMenu = clip.AddComponent<DropDown>(d =>
         {
             d._triggerBtn = trigger;
@@ -233,6 +237,12 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
     {
         if (tableMenu.IsOpened) tableMenu.ToggleDropDown();
         ServiceLocator.GetService<T>()?.Show();
+    }
+
+    private void TryCardStyleFromMenu()
+    {
+        if (tableMenu.IsOpened) tableMenu.ToggleDropDown();
+        Buttons.TryCardStyleButton.Offer(KxServices.Tracking.CategoryKeys.Game);
     }
 
     private static void MenuEntry(Node block, string name, LocalizeKey text, int row, Action onClick)
