@@ -86,7 +86,8 @@ public static class SpinnerLayout
         spinLabel.Node.Place(new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(400, 90));
         LocalizeText.Attach(spinLabel, LocalizeKey.spinner_dialog_spin);
         var centre = Widgets.Label(circle, "CenterLabel", "", 22, Color.White);
-        centre.Node.Place(new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(380, 60));
+        // Narrow enough to keep clear of the close button at the circle's upper right.
+        centre.Node.Place(new Vector2(0.5f, 1), new Vector2(0, -32), new Vector2(320, 96));
         LocalizeText.Attach(centre, LocalizeKey.spinner_dialog_tutorial);
         slide.spinLabel = spinLabel;
         slide.centerPrizeBlockLbl = centre;

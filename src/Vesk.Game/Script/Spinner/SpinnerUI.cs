@@ -221,6 +221,8 @@ public sealed partial class SpinnerUI : Component, IPointerDownHandler, IPointer
         Slide.MaximizedMode();
         _dim.Node.SetActive(true);
         _dim.Node.SetAsFirstSibling();
+        // Over every home button made after the wheel, so its dim covers them too.
+        Node.SetAsLastSibling();
         _wind.Color = Color.White with { A = 0 };
         _idleBorderEffect?.Pause();
         _borderGlow.Color = _borderGlow.Color with { A = 0 };
