@@ -179,6 +179,26 @@ public sealed class SpinnerTests : ShellFixture
     }
 
     [Fact]
+    public void ClosingTheWheelBringsTheHomesBannerBack()
+    {
+        var shown = 0;
+        var old = Script.Helpers.Helper.ShowBannerAtBottom;
+        Script.Helpers.Helper.ShowBannerAtBottom = () => shown++;
+        try
+        {
+            var spinner = Open();
+            shown = 0;
+            spinner.Close();
+            Frames(30);
+            Assert.Equal(1, shown);
+        }
+        finally
+        {
+            Script.Helpers.Helper.ShowBannerAtBottom = old;
+        }
+    }
+
+    [Fact]
     public void APointerPressOnTheSmallWheelOpensIt()
     {
         var spinner = SpinnerUI.Create(Scene.Root);

@@ -191,6 +191,8 @@ public sealed partial class SpinnerUI : Component, IPointerDownHandler, IPointer
     internal void EnterMinimized()
     {
         _dim.Node.SetActive(false);
+        // The open wheel hid the home's banner: it comes back with the home.
+        Helpers.Helper.TryShowBannerAtBottom();
         WonNumber.Text = "";
         WonNumber.Node.SetActive(false);
         WonLabel.Node.SetActive(false);
