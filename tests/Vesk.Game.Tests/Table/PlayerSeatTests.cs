@@ -86,6 +86,12 @@ public sealed class PlayerSeatTests : GameFixture
         unselected[0].Touch();
         Assert.False(unselected[0].IsSelected);
         Assert.True(unselected[^1].IsSelected || unselected.Count == 1);
+
+        // One lone card is no meld, so the button cannot show: the turn line says what to pick, not what Show would do.
+        foreach (var c in seat.Hand.AllTouchableCards.Where(c => c.IsSelected).ToList()) c.Touch();
+        seat.Hand.AllTouchableCards.First().Touch();
+        Assert.False(seat.showButton.Interactable);
+        Assert.Contains(Script.Languages.Localize.GetLocalizeString(Script.Languages.LocalizeKey.turn_pick_melds), seat.TurnText);
     }
 
     [Fact]

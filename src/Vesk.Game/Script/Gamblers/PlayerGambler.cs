@@ -121,6 +121,9 @@ public sealed class PlayerGambler : Gambler
         }
         string tip;
         if (action == playButton && Hand.CardSelected is null) tip = Localize.GetLocalizeString(LocalizeKey.turn_pick_card);
+        // A selection the button cannot take yet: say what to pick, not what the button would do.
+        else if (action == showButton && !showButton.Interactable) tip = Localize.GetLocalizeString(LocalizeKey.turn_pick_melds);
+        else if (action == consignButton && !consignButton.Interactable) tip = Localize.GetLocalizeString(LocalizeKey.turn_pick_layoff);
         else tip = action.Tooltip ?? "";
         if (action == drawButton && captureButton.Node.ActiveSelf) tip += " · " + captureButton.Tooltip;
         _turnLabel.Text = Localize.Format(LocalizeKey.turn_yours, tip);

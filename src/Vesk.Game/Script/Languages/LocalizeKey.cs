@@ -358,6 +358,8 @@ public enum LocalizeKey
     hint_reason_completes,
     turn_yours,
     turn_pick_card,
+    turn_pick_melds,
+    turn_pick_layoff,
     card_locked,
     card_meld_tag,
     house_ad_tag,
