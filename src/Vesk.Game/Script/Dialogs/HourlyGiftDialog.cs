@@ -49,10 +49,7 @@ public sealed class HourlyGiftDialog : Dialog
         DisableWhenHidden = true;
         var panel = DialogLayout.Panel(Node, PANEL_SIZE);
         DialogClose.Add(panel, this);
-        var title = Widgets.Label(panel, "Title", "", 40, Widgets.Ink);
-        title.Bold = true;
-        title.Node.Place(new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(600, 60));
-        LocalizeText.Attach(title, LocalizeKey.hourly_gift_title);
+        DialogLayout.Title(panel, LocalizeKey.hourly_gift_title, 40, -50, new Vector2(600, 60));
         var step = HourlyGiftItem.SIZE.X + 24;
         for (var i = 0; i < GIFTS.Length; i++)
         {

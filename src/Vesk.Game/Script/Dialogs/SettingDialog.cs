@@ -70,10 +70,7 @@ public sealed class SettingDialog : Dialog
         DisableWhenHidden = true;
         _settingSaveData = Database.SettingSaveData;
         var panel = DialogLayout.Panel(Node, new Vector2(720, 700));
-        var title = Widgets.Label(panel, "Title", "", 40, Widgets.Ink);
-        title.Bold = true;
-        title.Node.Place(new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(600, 60));
-        LocalizeText.Attach(title, LocalizeKey.settings_dialog_title);
+        DialogLayout.Title(panel, LocalizeKey.settings_dialog_title, 40, -50, new Vector2(600, 60));
 
         LanguageButton = Row(panel, 0, LocalizeKey.settings_dialog_language, OnLanguageBtnPressed, out _languageLbl);
         _languageImg = new Node("Flag", LanguageButton.Node).Place(new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(48, 32))

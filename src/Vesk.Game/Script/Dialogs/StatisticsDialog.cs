@@ -53,10 +53,7 @@ public sealed class StatisticsDialog : Dialog
         DisableWhenHidden = true;
         var panel = DialogLayout.Panel(Node, PANEL_SIZE);
         DialogClose.Add(panel, this);
-        var title = Widgets.Label(panel, "Title", "", 40, Widgets.Ink);
-        title.Bold = true;
-        title.Node.Place(new Vector2(0.5f, 1), new Vector2(0, -44), new Vector2(600, 60));
-        LocalizeText.Attach(title, LocalizeKey.statistics_dialog_title);
+        DialogLayout.Title(panel, LocalizeKey.statistics_dialog_title, 40, -44, new Vector2(600, 60));
 
         var grid = new Node("Grid", panel).Place(new Vector2(0, 1), new Vector2(30, -90), new Vector2(LABEL_WIDTH + COLUMN_WIDTH * 6, ROW_HEIGHT * (ROWS.Length + 1)), new Vector2(0, 1));
         for (var c = 0; c <= MatchStatistics.DIFFICULTIES; c++)

@@ -70,10 +70,7 @@ public sealed class LuckyDrawDialog : Dialog, IAutoPlayOffer
     {
         DisableWhenHidden = true;
         var panel = DialogLayout.Panel(Node, PANEL_SIZE);
-        var title = Widgets.Label(panel, "Title", "", 34, Widgets.Ink);
-        title.Bold = true;
-        title.Node.Place(new Vector2(0.5f, 1), new Vector2(0, -42), new Vector2(940, 50));
-        LocalizeText.Attach(title, LocalizeKey.lucky_chips_content);
+        DialogLayout.Title(panel, LocalizeKey.lucky_chips_content, 34, -42, new Vector2(940, 50));
         var table = new Node("Cards", panel).Place(new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(900, 400));
         for (var i = 0; i < LuckyDrawPool.PRIZES.Length; i++)
         {

@@ -35,10 +35,7 @@ public sealed class ShopDialog : Dialog
         DisableWhenHidden = true;
         var panel = DialogLayout.Panel(Node, PANEL_SIZE);
         DialogClose.Add(panel, this);
-        var title = Widgets.Label(panel, "Title", "", 40, Widgets.Ink);
-        title.Bold = true;
-        title.Node.Place(new Vector2(0.5f, 1), new Vector2(0, -44), new Vector2(500, 60));
-        LocalizeText.Attach(title, LocalizeKey.shop_dialog_title);
+        DialogLayout.Title(panel, LocalizeKey.shop_dialog_title, 40, -44, new Vector2(500, 60));
         AddTab(panel, LocalizeKey.shop_dialog_card_style, CategoryKeys.ShopCardStyle, -260);
         AddTab(panel, LocalizeKey.shop_dialog_chip, CategoryKeys.ShopChip, 0);
         AddTab(panel, LocalizeKey.shop_dialog_key, CategoryKeys.ShopKey, 260);

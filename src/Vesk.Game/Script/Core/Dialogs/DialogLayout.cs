@@ -1,4 +1,5 @@
 using System.Numerics;
+using Script.Languages;
 using Vesk.UI;
 using Vesk.UI.Drawing;
 
@@ -43,5 +44,15 @@ public static class DialogLayout
             i.CornerRadius = 18;
         });
         return panel;
+    }
+
+    /// <summary>A dialog's bold title at the top of its panel, in the current language and following a change of it.</summary>
+    public static Label Title(Node panel, LocalizeKey key, float fontSize, float top, Vector2 size, Color? color = null)
+    {
+        var title = Widgets.Label(panel, "Title", "", fontSize, color ?? Widgets.Ink);
+        title.Bold = true;
+        title.Node.Place(new Vector2(0.5f, 1), new Vector2(0, top), size);
+        LocalizeText.Attach(title, key);
+        return title;
     }
 }

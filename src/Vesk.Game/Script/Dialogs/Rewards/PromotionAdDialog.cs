@@ -32,10 +32,7 @@ public sealed class PromotionAdDialog : Dialog
         DisableWhenHidden = true;
         var panel = DialogLayout.Panel(Node, RewardDialog.PANEL_SIZE);
         closeBtn = DialogClose.Add(panel, this);
-        var title = Widgets.Label(panel, "Title", "", 44, Widgets.Ink);
-        title.Bold = true;
-        title.Node.Place(new Vector2(0.5f, 1), new Vector2(0, -56), new Vector2(600, 64));
-        LocalizeText.Attach(title, LocalizeKey.promotion_title);
+        DialogLayout.Title(panel, LocalizeKey.promotion_title, 44, -56, new Vector2(600, 64));
         var content = Widgets.Label(panel, "Content", "", 30, Widgets.Ink);
         content.Node.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 30), new Vector2(640, 160));
         LocalizeText.Attach(content, LocalizeKey.promotion_content);

@@ -42,10 +42,7 @@ public sealed class VipDialog : Dialog
         DisableWhenHidden = true;
         var panel = DialogLayout.Panel(Node, PANEL_SIZE);
         DialogClose.Add(panel, this);
-        var title = Widgets.Label(panel, "Title", "", 48, Widgets.Gold);
-        title.Bold = true;
-        title.Node.Place(new Vector2(0.5f, 1), new Vector2(0, -52), new Vector2(600, 64));
-        LocalizeText.Attach(title, LocalizeKey.vip_dialog_title);
+        DialogLayout.Title(panel, LocalizeKey.vip_dialog_title, 48, -52, new Vector2(600, 64), Widgets.Gold);
         LocalizeKey[] benefits =
         [
             LocalizeKey.vip_membership_reward_1, LocalizeKey.vip_membership_reward_2, LocalizeKey.vip_membership_reward_3,
