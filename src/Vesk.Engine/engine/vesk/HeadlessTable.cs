@@ -123,7 +123,7 @@ public sealed class HeadlessTable
     private void CheckMove(Act act)
     {
         var state = Controller.CurrentState!;
-        var offered = IsOffered(act, state);
+        var offered = state.Offers(act);
         var command = VeskController.ToCommand(act);
         var accepted = command is not null && Controller.CanProcessCommand(command);
         if (offered && !accepted && act.Type == ActType.Show && ShowCmd.RefusedOnlyForCapturedCards(state, act.ShownCollection!))
@@ -136,16 +136,6 @@ public sealed class HeadlessTable
             FirstViolation ??= act + (offered ? " (offered, but its command rejects it)" : " (not offered)") + " in\n" + state;
         }
         MoveChecked?.Invoke(act, state);
-    }
-
-    private static bool IsOffered(Act act, State state)
-    {
-        var hash = act.Hash();
-        foreach (var offered in state.GetActions())
-        {
-            if (offered.Hash() == hash) return true;
-        }
-        return false;
     }
 
     private void OnGameOver(GameOverEvent e)

@@ -91,6 +91,17 @@ public sealed partial class State
         }
     }
 
+    /// <summary>Whether the seat to move is offered this move (the same move by its hash).</summary>
+    public bool Offers(Act act)
+    {
+        var hash = act.Hash();
+        foreach (var offered in GetActions())
+        {
+            if (offered.Hash() == hash) return true;
+        }
+        return false;
+    }
+
     public Act[] GetActions()
     {
         var actions = new List<Act>(Config.MAX_CARDS_PER_PLAYER);

@@ -65,7 +65,7 @@ public static class DealReplay
         var act = ToAct(move.act);
         var command = VeskController.ToCommand(act);
         if (command is null) return "an empty move";
-        if (!IsOffered(state, act) && !command.CanProcess(state)) return act + " is not a legal move";
+        if (!state.Offers(act) && !command.CanProcess(state)) return act + " is not a legal move";
         command.process(state, new List<IStateEvent>());
         return null;
     }
@@ -78,15 +78,5 @@ public static class DealReplay
         if (!Enum.IsDefined(data.type)) return act;
         act.LoadData(data);
         return act;
-    }
-
-    private static bool IsOffered(State state, Act act)
-    {
-        var hash = act.Hash();
-        foreach (var offered in state.GetActions())
-        {
-            if (offered.Hash() == hash) return true;
-        }
-        return false;
     }
 }
