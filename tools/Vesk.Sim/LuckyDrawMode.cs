@@ -38,22 +38,9 @@ public static class LuckyDrawMode
         }
 
         var inv = CultureInfo.InvariantCulture;
-        var total = (double)rows.Sum(r => r.dropRatio);
-        var freq = new string[rows.Length];
-        var within = true;
-        for (var i = 0; i < rows.Length; i++)
-        {
-            var p = rows[i].dropRatio / total;
-            var f = first[i] / (double)showings;
-            var se = Math.Sqrt(p * (1 - p) / showings);
-            var z = se > 0 ? (f - p) / se : 0;
-            within &= Math.Abs(z) <= 4;
-            freq[i] = (f * 100).ToString("0.###", inv);
-            Console.WriteLine(string.Format(inv, "row {0,2} {1,-4} {2,6}: first {3,7:0.###}% expected {4,6:0.###}% z={5,6:0.00}",
-                i, rows[i].rewardType, rows[i].rewardAmount, f * 100, p * 100, z));
-        }
-        Console.WriteLine(within ? "every row within four standard errors" : "SOME ROW OUTSIDE FOUR STANDARD ERRORS");
-        Console.WriteLine($"showings={showings} first_pick_freq={string.Join(",", freq)} repeats={repeats}");
+        var within = FrequencyReport.Print(first, [.. rows.Select(r => (double)r.dropRatio)], showings,
+            i => string.Format(inv, "row {0,2} {1,-4} {2,6}: first", i, rows[i].rewardType, rows[i].rewardAmount), "row", out var freq);
+        Console.WriteLine($"showings={showings} first_pick_freq={freq} repeats={repeats}");
         return within && repeats == 0 ? 0 : 1;
     }
 }
