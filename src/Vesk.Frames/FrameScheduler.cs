@@ -19,7 +19,7 @@ public sealed class FrameScheduler
     private readonly List<DelayWait> _delays = new();
     private readonly List<FrameWait> _nextFrame = new();
     private readonly List<TaskCompletionSource> _endOfFrame = new();
-    private readonly List<TaskCompletionSource> _due = new();
+    private readonly List<Wake> _due = new();
     private int _mainThreadId;
     private float _timeScale = 1f;
 
@@ -83,17 +83,22 @@ public sealed class FrameScheduler
         return _postedSignal.Wait(timeout) || !_posted.IsEmpty;
     }
 
-    /// <summary>Completes once <paramref name="milliseconds"/> of game time have passed (follows <see cref="TimeScale"/>).</summary>
-    public Task Delay(int milliseconds) => AddDelay(milliseconds, scaled: true);
+    /// <summary>
+    /// Completes once <paramref name="milliseconds"/> of game time have passed (follows <see cref="TimeScale"/>).
+    /// Once <paramref name="cancel"/> is cancelled the wait ends as cancelled at the next continuation pass instead:
+    /// the awaiting code does not resume, and the cancellation is no failure to report.
+    /// </summary>
+    public Task Delay(int milliseconds, CancellationToken cancel = default) => AddDelay(milliseconds, scaled: true, cancel);
 
-    /// <summary>Completes once <paramref name="milliseconds"/> of real frame time have passed.</summary>
-    public Task DelayUnscaled(int milliseconds) => AddDelay(milliseconds, scaled: false);
+    /// <summary>Completes once <paramref name="milliseconds"/> of real frame time have passed (or ends cancelled, as <see cref="Delay"/>).</summary>
+    public Task DelayUnscaled(int milliseconds, CancellationToken cancel = default) => AddDelay(milliseconds, scaled: false, cancel);
 
-    /// <summary>Completes in the continuation pass of the next frame.</summary>
-    public Task NextFrame()
+    /// <summary>Completes in the continuation pass of the next frame (or ends cancelled, as <see cref="Delay"/>).</summary>
+    public Task NextFrame(CancellationToken cancel = default)
     {
+        if (cancel.IsCancellationRequested) return Task.FromCanceled(cancel);
         var tcs = new TaskCompletionSource();
-        lock (_waitLock) _nextFrame.Add(new FrameWait(FrameCount, tcs));
+        lock (_waitLock) _nextFrame.Add(new FrameWait(FrameCount, tcs, cancel));
         return tcs.Task;
     }
 
@@ -129,9 +134,9 @@ public sealed class FrameScheduler
             {
                 var d = _delays[i];
                 var now = d.Scaled ? Time : UnscaledTime;
-                if (now + 1e-9 >= d.Due)
+                if (d.Cancel.IsCancellationRequested || now + 1e-9 >= d.Due)
                 {
-                    _due.Add(d.Source);
+                    _due.Add(new Wake(d.Source, d.Cancel));
                     _delays.RemoveAt(i);
                 }
             }
@@ -142,7 +147,7 @@ public sealed class FrameScheduler
             for (var i = 0; i < _nextFrame.Count; i++)
             {
                 var w = _nextFrame[i];
-                if (w.Frame < FrameCount) _due.Add(w.Source);
+                if (w.Frame < FrameCount || w.Cancel.IsCancellationRequested) _due.Add(new Wake(w.Source, w.Cancel));
                 else _nextFrame[kept++] = w;
             }
             _nextFrame.RemoveRange(kept, _nextFrame.Count - kept);
@@ -155,7 +160,7 @@ public sealed class FrameScheduler
     {
         lock (_waitLock)
         {
-            _due.AddRange(_endOfFrame);
+            foreach (var tcs in _endOfFrame) _due.Add(new Wake(tcs, default));
             _endOfFrame.Clear();
         }
         CompleteDue();
@@ -168,25 +173,31 @@ public sealed class FrameScheduler
         else FrameLog.Error($"Unobserved failure: {exception}");
     }
 
-    private Task AddDelay(int milliseconds, bool scaled)
+    private Task AddDelay(int milliseconds, bool scaled, CancellationToken cancel)
     {
+        if (cancel.IsCancellationRequested) return Task.FromCanceled(cancel);
         var tcs = new TaskCompletionSource();
         var start = scaled ? Time : UnscaledTime;
-        lock (_waitLock) _delays.Add(new DelayWait(start + Math.Max(0, milliseconds) / 1000.0, scaled, tcs));
+        lock (_waitLock) _delays.Add(new DelayWait(start + Math.Max(0, milliseconds) / 1000.0, scaled, tcs, cancel));
         return tcs.Task;
     }
 
     private void CompleteDue()
     {
         // Completing runs awaiting code inline, which may register new waits: work on a private copy.
-        TaskCompletionSource[] batch;
+        Wake[] batch;
         lock (_waitLock)
         {
             if (_due.Count == 0) return;
             batch = _due.ToArray();
             _due.Clear();
         }
-        foreach (var tcs in batch) tcs.TrySetResult();
+        // A wait whose owner went away ends cancelled: the awaiting code unwinds instead of going on.
+        foreach (var w in batch)
+        {
+            if (w.Cancel.IsCancellationRequested) w.Source.TrySetCanceled(w.Cancel);
+            else w.Source.TrySetResult();
+        }
     }
 
     private void RunPosted()
@@ -207,7 +218,9 @@ public sealed class FrameScheduler
 
     internal readonly record struct WorkItem(SendOrPostCallback Callback, object? State);
 
-    private readonly record struct DelayWait(double Due, bool Scaled, TaskCompletionSource Source);
+    private readonly record struct DelayWait(double Due, bool Scaled, TaskCompletionSource Source, CancellationToken Cancel);
 
-    private readonly record struct FrameWait(long Frame, TaskCompletionSource Source);
+    private readonly record struct FrameWait(long Frame, TaskCompletionSource Source, CancellationToken Cancel);
+
+    private readonly record struct Wake(TaskCompletionSource Source, CancellationToken Cancel);
 }

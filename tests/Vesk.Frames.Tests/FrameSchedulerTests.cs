@@ -38,6 +38,48 @@ public class FrameSchedulerTests
     }
 
     [Fact]
+    public void A_cancelled_wait_ends_cancelled_at_the_next_pass_and_its_code_does_not_resume()
+    {
+        var reported = new List<Exception>();
+        _scheduler.UnobservedException += reported.Add;
+        using var owner = new CancellationTokenSource();
+        var resumed = new List<string>();
+        var after = new List<string>();
+        async Task Wait(string name, Func<Task> wait)
+        {
+            try
+            {
+                await wait();
+                resumed.Add(name);
+            }
+            finally
+            {
+                after.Add(name);
+            }
+        }
+        var tasks = new[]
+        {
+            Wait("delay", () => _scheduler.Delay(1000, owner.Token)),
+            Wait("unscaled", () => _scheduler.DelayUnscaled(1000, owner.Token)),
+            Wait("frame", () => _scheduler.NextFrame(owner.Token)),
+            Wait("kept", () => _scheduler.Delay(100)),
+        };
+        owner.Cancel();
+        Assert.All(tasks[..3], t => Assert.False(t.IsCompleted));
+        _pump.Step();
+        Assert.All(tasks[..3], t => Assert.True(t.IsCanceled));
+        Assert.Empty(resumed);
+        Assert.Equal(["delay", "frame", "unscaled"], after.Order());
+        // Asked for after the end: cancelled at once.
+        Assert.True(_scheduler.Delay(10, owner.Token).IsCanceled);
+        Assert.True(_scheduler.NextFrame(owner.Token).IsCanceled);
+        foreach (var t in tasks) t.Forget(_scheduler);
+        _pump.Step(3);
+        Assert.Equal(["kept"], resumed);
+        Assert.Empty(reported);
+    }
+
+    [Fact]
     public void Frame_waits_complete_in_their_phase()
     {
         var log = new List<string>();

@@ -1,14 +1,22 @@
+using Vesk.Frames;
+using Vesk.UI.Tweening;
+
 namespace Vesk.UI;
 
 /// <summary>
 /// Behaviour attached to a node. Life cycle: <see cref="Awake"/> when added (after the optional configure step),
 /// <see cref="OnEnable"/>/<see cref="OnDisable"/> as the node becomes live in a drawn tree or leaves it,
 /// <see cref="Start"/> once before the first <see cref="Update"/>, <see cref="Update"/> every frame while live,
-/// <see cref="OnDestroy"/> when the node or the component is destroyed.
+/// <see cref="OnDestroy"/> when the node or the component is destroyed. Its waits (<see cref="Delay"/>,
+/// <see cref="NextFrame"/>) and the tweens that animate it end with it.
 /// </summary>
-public abstract class Component
+public abstract class Component : ITweenOwner
 {
+    private static readonly CancellationToken Ended = new(canceled: true);
+
     private bool _enabled = true;
+    private CancellationTokenSource? _lifetime;
+    private BoundTweens? _tweens;
 
     /// <summary>The node this component is attached to (set before <see cref="Awake"/>).</summary>
     public Node Node { get; private set; } = null!;
@@ -35,6 +43,26 @@ public abstract class Component
 
     /// <summary>The running app host (input, scenes, audio), or none in plain unit tests.</summary>
     protected static AppHost? Host => AppHost.Current;
+
+    /// <summary>The clock and work queue of the host this component's node belongs to.</summary>
+    public FrameScheduler Scheduler => Node.Scheduler;
+
+    /// <summary>Cancelled when the component or its node is destroyed.</summary>
+    public CancellationToken DestroyToken => IsDestroyed ? Ended : (_lifetime ??= new CancellationTokenSource()).Token;
+
+    /// <summary>
+    /// Game time on the host's clock. Once the component is destroyed the wait ends cancelled: the code after it
+    /// does not run, and nothing is reported.
+    /// </summary>
+    protected Task Delay(int milliseconds) => Scheduler.Delay(milliseconds, DestroyToken);
+
+    /// <summary>Real time on the host's clock; ends with the component, as <see cref="Delay"/>.</summary>
+    protected Task DelayUnscaled(int milliseconds) => Scheduler.DelayUnscaled(milliseconds, DestroyToken);
+
+    /// <summary>The host's next frame; ends with the component, as <see cref="Delay"/>.</summary>
+    protected Task NextFrame() => Scheduler.NextFrame(DestroyToken);
+
+    BoundTweens ITweenOwner.BoundTweens => _tweens ??= new BoundTweens();
 
     protected virtual void Awake() { }
     protected virtual void OnEnable() { }
@@ -82,7 +110,15 @@ public abstract class Component
             OnDisable();
         }
         IsDestroyed = true;
-        OnDestroy();
+        try
+        {
+            OnDestroy();
+        }
+        finally
+        {
+            _tweens?.KillAll();
+            _lifetime?.Cancel();
+        }
     }
 
     public override string ToString() => $"{GetType().Name} on {Node}";

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Vesk.Frames;
 using Vesk.UI.Drawing;
+using Vesk.UI.Tweening;
 
 namespace Vesk.UI;
 
@@ -8,7 +10,7 @@ namespace Vesk.UI;
 /// Node space follows the usual UI-engine convention: Y grows upwards, anchors (0, 0) is the parent's bottom-left,
 /// and a root node's parent is the 1280 x 720 design canvas with its origin at the bottom-left.
 /// </summary>
-public sealed class Node
+public sealed class Node : ITweenOwner
 {
     /// <summary>The design canvas every layout is built for; it scales to the window keeping its proportions.</summary>
     public static readonly Vector2 DesignSize = new(1280, 720);
@@ -31,6 +33,7 @@ public sealed class Node
     private long _worldVersion;
     private Matrix3x2 _world;
     private Matrix3x2 _worldInverse;
+    private BoundTweens? _tweens;
 
     public Node(string name = "Node") => Name = name;
 
@@ -53,6 +56,14 @@ public sealed class Node
 
     /// <summary>The scene manager this node's root belongs to, if it is attached to one.</summary>
     internal SceneManager? Owner { get; set; }
+
+    /// <summary>
+    /// The clock and work queue of the host this node is drawn by; a node not (yet) in a drawn tree goes by the
+    /// running host's, or the app's.
+    /// </summary>
+    public FrameScheduler Scheduler => Root.Owner?.Scheduler ?? AppHost.Current?.Scheduler ?? FrameScheduler.Main;
+
+    BoundTweens ITweenOwner.BoundTweens => _tweens ??= new BoundTweens();
 
     public static long TransformVersion => s_transformVersion;
     public static long VisualVersion => s_visualVersion;
@@ -365,6 +376,7 @@ public sealed class Node
     private void DestroyTree()
     {
         IsDestroyed = true;
+        _tweens?.KillAll();
         for (var i = _children.Count - 1; i >= 0; i--) _children[i].DestroyTree();
         for (var i = _components.Count - 1; i >= 0; i--) _components[i].DestroyInternal();
     }

@@ -15,6 +15,9 @@ public sealed class SceneManager
 
     public SceneManager(FrameScheduler? scheduler = null) => _scheduler = scheduler ?? FrameScheduler.Main;
 
+    /// <summary>The clock that scene loads and the components in these roots wait on.</summary>
+    public FrameScheduler Scheduler => _scheduler;
+
     public Scene? ActiveScene { get; private set; }
     public bool IsLoading { get; private set; }
     public IReadOnlyList<Node> PersistentRoots => _persistent;

@@ -144,6 +144,11 @@ public sealed class Sequence : Tween
         }
     }
 
+    private protected override void BindChildren(bool bind)
+    {
+        foreach (var e in _entries) e.Tween.BindTree(bind);
+    }
+
     private protected override void ResetChildren()
     {
         _lastTime = -1;

@@ -25,6 +25,7 @@ public abstract class Tween
     private TaskCompletionSource? _done;
     private double _elapsed;
     private double _position = -1;
+    private bool _bound;
 
     protected Tween(float duration) => Duration = MathF.Max(0, duration);
 
@@ -37,7 +38,10 @@ public abstract class Tween
     public Ease Ease { get; private set; } = Ease.OutQuad;
     /// <summary>Runs on real time, ignoring the time scale.</summary>
     public bool IgnoreTimeScale { get; private set; }
-    /// <summary>What the tween animates (a node, a graphic); kills and completions by target match it.</summary>
+    /// <summary>
+    /// What the tween animates (a node, a graphic); kills and completions by target match it. A node or component
+    /// target also ends the tween: destroying it kills the tween.
+    /// </summary>
     public object? Target { get; private set; }
     public object? Id { get; private set; }
 
@@ -71,7 +75,14 @@ public abstract class Tween
         return this;
     }
     public Tween SetUpdate(bool ignoreTimeScale) { IgnoreTimeScale = ignoreTimeScale; return this; }
-    public Tween SetTarget(object? target) { Target = target; return this; }
+    public Tween SetTarget(object? target)
+    {
+        if (ReferenceEquals(target, Target)) return this;
+        Unbind();
+        Target = target;
+        Bind();
+        return this;
+    }
     public Tween SetId(object? id) { Id = id; return this; }
 
     public Tween OnStart(Action action) { _onStart += action; return this; }
@@ -102,6 +113,7 @@ public abstract class Tween
         if (IsKilled) return;
         IsKilled = true;
         IsPlaying = false;
+        Release();
         _onKill?.Invoke();
         _done?.TrySetResult();
     }
@@ -125,6 +137,7 @@ public abstract class Tween
         IsComplete = false;
         IsPlaying = true;
         ResetChildren();
+        BindTree(true);
         return this;
     }
 
@@ -165,6 +178,8 @@ public abstract class Tween
         if (IsComplete || IsKilled) return;
         IsComplete = true;
         IsPlaying = false;
+        // A child stays bound while its sequence may still play it again.
+        if (Parent is null) Release();
         _onComplete?.Invoke();
         _done?.TrySetResult();
     }
@@ -233,6 +248,40 @@ public abstract class Tween
     private protected virtual void BeginLoop(int loop) { }
 
     private protected virtual void ResetChildren() { }
+
+    // ---- lifetime ------------------------------------------------------------------------------------------
+
+    private protected virtual void BindChildren(bool bind) { }
+
+    /// <summary>Joins the target's tweens; a target already destroyed kills the tween at once.</summary>
+    internal void Bind()
+    {
+        if (_bound || IsKilled || IsComplete && Parent is null || Target is not ITweenOwner owner) return;
+        if (owner.IsDestroyed)
+        {
+            Kill();
+            return;
+        }
+        owner.BoundTweens.Add(this);
+        _bound = true;
+    }
+
+    internal void Unbind()
+    {
+        if (!_bound) return;
+        _bound = false;
+        ((ITweenOwner)Target!).BoundTweens.Remove(this);
+    }
+
+    /// <summary>Binds (or, done for good, releases) this tween and the children of a sequence to their targets.</summary>
+    internal void BindTree(bool bind)
+    {
+        if (bind) Bind();
+        else Unbind();
+        BindChildren(bind);
+    }
+
+    private void Release() => BindTree(false);
 
     /// <summary>Forgets progress so a sequence can play this child again from its start.</summary>
     internal void ResetForReplay()
