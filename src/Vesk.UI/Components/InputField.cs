@@ -219,5 +219,5 @@ public sealed class InputField : Selectable, IKeyboardFocusable, IPointerClickHa
         };
     }
 
-    private static double Now() => (Host?.Scheduler ?? Vesk.Frames.FrameScheduler.Main).UnscaledTime;
+    private double Now() => Scheduler.UnscaledTime;
 }

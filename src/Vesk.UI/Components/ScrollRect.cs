@@ -163,5 +163,5 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         return new Vector2(s.X != 0 ? designDelta.X / s.X : 0, s.Y != 0 ? designDelta.Y / s.Y : 0);
     }
 
-    private static float DeltaTime() => (Host?.Scheduler ?? Vesk.Frames.FrameScheduler.Main).UnscaledDeltaTime;
+    private float DeltaTime() => Scheduler.UnscaledDeltaTime;
 }

@@ -75,8 +75,7 @@ public sealed class ParticleEmitter : Graphic
     protected override void Update()
     {
         if (_count == 0) return;
-        var s = Host?.Scheduler ?? FrameScheduler.Main;
-        Step(UseUnscaledTime ? s.UnscaledDeltaTime : s.DeltaTime);
+        Step(UseUnscaledTime ? Scheduler.UnscaledDeltaTime : Scheduler.DeltaTime);
     }
 
     /// <summary>Advances every particle by <paramref name="dt"/> seconds and drops the expired ones.</summary>

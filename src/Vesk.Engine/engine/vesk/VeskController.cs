@@ -30,6 +30,9 @@ public sealed class VeskController
         _createPlayer = createPlayer ?? ((timeout, playOuts, threads, cases) => SmartAI.Create(timeout, playOuts, threads, cases, _scheduler));
     }
 
+    /// <summary>The clock the table's moves wait on.</summary>
+    public FrameScheduler Scheduler => _scheduler;
+
     /// <summary>Set while a computer seat thinks, until just before its move is applied.</summary>
     public bool IsAIProcessing { get; private set; }
 

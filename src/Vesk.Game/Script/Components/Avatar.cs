@@ -72,8 +72,6 @@ public sealed class Avatar : Component
         border.SetActive(false);
     }
 
-    protected override void OnDestroy() => Node.DOKill();
-
     public void Init(GamblerProfileSaveData profile)
     {
         nameText.Text = string.IsNullOrEmpty(profile.Name) ? Script.Core.Constant.DEFAULT_NICK_NAME : profile.Name;
@@ -110,11 +108,11 @@ public sealed class Avatar : Component
         if (_thinking) Node.MarkVisualDirty();
     }
 
-    private static void DrawThinking(ICanvas canvas, RectF box, Color color)
+    private void DrawThinking(ICanvas canvas, RectF box, Color color)
     {
         canvas.FillRoundedRect(new RectF(0, 0, box.Width, box.Height - 8), 12, color.WithAlpha(0.95f));
         canvas.FillTriangle(new Vector2(10, box.Height - 9), new Vector2(20, box.Height - 9), new Vector2(8, box.Height), color.WithAlpha(0.95f));
-        var t = (float)FrameScheduler.Main.Time;
+        var t = (float)Scheduler.Time;
         for (var i = 0; i < 3; i++)
         {
             var phase = MathF.Max(0, MathF.Sin(t * 6f - i * 0.9f));

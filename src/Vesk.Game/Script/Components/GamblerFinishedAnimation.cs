@@ -30,12 +30,6 @@ public sealed class GamblerFinishedAnimation : Component
         Hide();
     }
 
-    protected override void OnDestroy()
-    {
-        _bombDelay?.Kill();
-        Node.DOKill();
-    }
-
     public bool AnyShown => rankingAnimation.Node.ActiveSelf || burnTextAnimation.Node.ActiveSelf
         || burnFaceAnimation.Node.ActiveSelf || bombAnimation.Node.ActiveSelf;
 
@@ -64,7 +58,7 @@ public sealed class GamblerFinishedAnimation : Component
                 PlayOnce(burnFaceAnimation, "FaceBrun");
                 break;
             case PlayerRanking.Bomb:
-                _bombDelay = Tweens.DelayedCall(0.5f, () => PlayOnce(bombAnimation, "U"));
+                _bombDelay = Tweens.DelayedCall(0.5f, () => PlayOnce(bombAnimation, "U")).SetTarget(this);
                 break;
         }
     }

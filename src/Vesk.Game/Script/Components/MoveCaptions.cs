@@ -51,7 +51,6 @@ public sealed class MoveCaptions : Component
         Dispatcher.Unregister<VeskShownEvent>(OnShown);
         Dispatcher.Unregister<CardConsignedEvent>(OnConsigned);
         Dispatcher.Unregister<FinishedEvent>(OnFinished);
-        foreach (var t in _hides) t?.Kill();
     }
 
     /// <summary>Makes one caption plate per seat at the seats' caption spots (seat order).</summary>
@@ -86,6 +85,7 @@ public sealed class MoveCaptions : Component
         plate.SetActive(true);
         plate.SetAsLastSibling();
         var seq = Tweens.Sequence();
+        seq.SetTarget(this);
         seq.AppendInterval(SHOWN_SECONDS);
         seq.Append(label.DOFade(0, 0.4f));
         seq.Join(back.DOFade(0, 0.4f));

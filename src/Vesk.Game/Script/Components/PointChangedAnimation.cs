@@ -33,8 +33,6 @@ public sealed class PointChangedAnimation : Component
 
     protected override void Start() => Record();
 
-    protected override void OnDestroy() => KillSequence();
-
     public void ShowText(long value, bool autoHide)
     {
         if (!Node.ActiveSelf) Node.SetActive(true);
@@ -43,6 +41,7 @@ public sealed class PointChangedAnimation : Component
         text.Color = (value < 0 ? LOSS : GAIN) with { A = text.Color.A };
         KillSequence();
         var seq = Tweens.Sequence();
+        seq.SetTarget(this);
         seq.AppendCallback(() =>
         {
             text.Alpha = 1;

@@ -94,14 +94,14 @@ public sealed class FeedbackDialog : Dialog
         bool opened;
         try
         {
-            opened = await LinkOpener.Open(LinkOpener.MailTo(GameOptions.Current.FeedbackMail, SUBJECT, _inputText.Text));
+            opened = await LinkOpener.Open(LinkOpener.MailTo(GameOptions.Current.FeedbackMail, SUBJECT, _inputText.Text)).WaitAsync(DestroyToken);
         }
         finally
         {
             _sending = false;
             SubmitButton.Interactable = true;
         }
-        if (IsDestroyed || !IsShowing) return;
+        if (!IsShowing) return;
         if (!opened)
         {
             ShowAddress(true);

@@ -98,13 +98,13 @@ public sealed class HourlyGiftDialog : Dialog
 
     protected override void Update()
     {
-        if (_counting && Frames.Time >= _nextTick) Tick();
+        if (_counting && Scheduler.Time >= _nextTick) Tick();
     }
 
     /// <summary>One tick of the countdown: the remaining time, or a new round once it has run out.</summary>
     public void Tick()
     {
-        _nextTick = Frames.Time + WAIT;
+        _nextTick = Scheduler.Time + WAIT;
         if (!IsShowing)
         {
             _counting = false;
@@ -141,7 +141,7 @@ public sealed class HourlyGiftDialog : Dialog
         _counting = true;
         countDownBox.SetActive(true);
         // Not through Tick: while the dialog is still opening it is not showing yet, which would stop the count.
-        _nextTick = Frames.Time + WAIT;
+        _nextTick = Scheduler.Time + WAIT;
         ShowRemaining();
     }
 

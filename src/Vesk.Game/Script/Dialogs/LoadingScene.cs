@@ -70,10 +70,10 @@ public sealed class LoadingScene : Component
 
     protected override void Update()
     {
-        var dt = FrameScheduler.Main.DeltaTime;
+        var dt = Scheduler.DeltaTime;
         _fadeClock += dt;
         // Shown at 15 frames a second: every redraw costs a software-rendered window dearly, and a bar needs no more.
-        var draw = FrameScheduler.Main.FrameCount % 2 == 0;
+        var draw = Scheduler.FrameCount % 2 == 0;
         if (draw) _loadingLbl.Alpha = LabelAlpha(_fadeClock);
         if (_loadingTime < 0 || _elapsed > _loadingTime) return;
         // The last step before the time is up shows the bar full.
@@ -138,7 +138,7 @@ public sealed class LoadingScene : Component
     {
         _loadingTime = GetLoadingTime();
         _elapsed = 0;
-        await FrameScheduler.Main.Delay((int)(_loadingTime * 1000));
+        await Delay((int)(_loadingTime * 1000));
         CheckIfFirstLaunch();
         TrackEngagementHelper.TrackAppOpenRepeatedCount();
         IsDone = true;

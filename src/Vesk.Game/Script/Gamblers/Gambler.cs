@@ -110,7 +110,6 @@ public abstract class Gambler : Component
     protected override void OnDestroy()
     {
         UnregisterHandlers();
-        Node.DOKill();
     }
 
     public virtual void Init(int slot, GamblerProfileSaveData profile)

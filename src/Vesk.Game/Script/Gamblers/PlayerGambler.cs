@@ -90,7 +90,6 @@ public sealed class PlayerGambler : Gambler
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        _notice?.Kill();
         EventManager.Unsubscribe(_onTouch!);
         EventManager.Unsubscribe(_onTouchLocked!);
         EventManager.Unsubscribe(_onSettings!);
@@ -142,7 +141,7 @@ public sealed class PlayerGambler : Gambler
         {
             _notice = null;
             RefreshTurnText();
-        });
+        }).SetTarget(this);
     }
 
     private void OnPlayerTouchLockedCard(PlayerTouchLockedCardEvent e)

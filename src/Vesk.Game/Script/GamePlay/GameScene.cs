@@ -283,11 +283,10 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
         if (AutoStart) Begin().Forget();
     }
 
-    /// <summary>Waits a frame, deals or resumes, and shows the table.</summary>
+    /// <summary>Waits a frame, deals or resumes, and shows the table (a table gone by then does nothing).</summary>
     public async Task Begin()
     {
-        await Frames.NextFrame();
-        if (IsDestroyed) return;
+        await NextFrame();
         StartMatch();
         Show();
     }
@@ -362,7 +361,6 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
         _pumping = false;
         _currentState?.ExitState();
         _currentState = null;
-        Node.DOKill();
         // This table's own game ends with it; the event is for everyone else (another table may already be up).
         GameMode.Destroy();
         EventManager.Notify(new SceneChangedEvent());
@@ -496,12 +494,10 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
     /// <summary>The user can no longer afford the table: the loss animation, the reward offer, then the way on.</summary>
     public async Task ForeverLoseEffect(float delay)
     {
-        if (delay > 0) await Frames.Delay((int)(delay * 1000));
-        if (IsDestroyed) return;
+        if (delay > 0) await Delay((int)(delay * 1000));
         gameOverEffect.Node.SetActive(true);
         gameOverEffect.Play("lose");
-        await Frames.Delay(3000);
-        if (IsDestroyed) return;
+        await Delay(3000);
         DisableGameOverEffect();
         gameOverButton.SetActive(true);
         if (!IsShowing) return;

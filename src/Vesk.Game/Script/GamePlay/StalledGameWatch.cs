@@ -45,7 +45,7 @@ public sealed class StalledGameWatch : Component
             return;
         }
         if (_waitsForUser) return;
-        _still += FrameScheduler.Main.DeltaTime;
+        _still += Scheduler.DeltaTime;
         if (_still >= STALL_SECONDS) Stop(mode);
     }
 

@@ -97,8 +97,6 @@ public sealed class LuckyDrawDialog : Dialog, IAutoPlayOffer
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        _reveal?.Kill();
-        _hideLater?.Kill();
         EventManager.Unsubscribe<SettingsChangedEvent>(OnSettingsChanged);
         EventManager.Unsubscribe<LanguageChangedEvent>(OnLanguageChanged);
         if (ServiceLocator.GetService<LuckyDrawDialog>() == this) ServiceLocator.Unregister<LuckyDrawDialog>();
@@ -213,9 +211,9 @@ public sealed class LuckyDrawDialog : Dialog, IAutoPlayOffer
 
     private async Task WatchAsync()
     {
-        var watched = await RewardedVideo.Show(CategoryKeys.LuckyDrawDialog);
+        var watched = await RewardedVideo.Show(CategoryKeys.LuckyDrawDialog).WaitAsync(DestroyToken);
         _watching = false;
-        if (!watched || IsDestroyed || !IsShowing || _watchCount >= MAX_WATCH_COUNT) return;
+        if (!watched || !IsShowing || _watchCount >= MAX_WATCH_COUNT) return;
         _watchCount++;
         watchAdBtn.Interactable = _watchCount < MAX_WATCH_COUNT;
         _drawCount += DRAW_ADD;

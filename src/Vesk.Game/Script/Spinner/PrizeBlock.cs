@@ -28,6 +28,4 @@ public sealed class PrizeBlock : Component
             prizeText.Text = Money.Format((long)v, false);
         }, newPrize, COUNT_DURATION).SetTarget(this).OnComplete(() => prizeText.Text = Money.Format(newPrize, false));
     }
-
-    protected override void OnDestroy() => Tweens.Kill(this);
 }

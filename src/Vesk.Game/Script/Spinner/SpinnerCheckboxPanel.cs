@@ -45,6 +45,4 @@ public sealed class SpinnerCheckboxPanel : Component
         foreach (var box in checkBoxes) box.Color = box.Color with { A = (byte)(alpha * 255) };
         checkBoxJackpot.Alpha = alpha;
     }
-
-    protected override void OnDestroy() => Tweens.Kill(this);
 }

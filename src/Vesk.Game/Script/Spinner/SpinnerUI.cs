@@ -118,9 +118,9 @@ public sealed partial class SpinnerUI : Component, IPointerDownHandler, IPointer
 
     protected override void Update()
     {
-        if (_state is SpinningState && _starStrength > 0 && Vesk.Frames.Frames.Time >= _nextStarBurst)
+        if (_state is SpinningState && _starStrength > 0 && Scheduler.Time >= _nextStarBurst)
         {
-            _nextStarBurst = Vesk.Frames.Frames.Time + 0.12 / Math.Max(_starStrength * _particleProperties.ParticleRateOverTime, 0.1f);
+            _nextStarBurst = Scheduler.Time + 0.12 / Math.Max(_starStrength * _particleProperties.ParticleRateOverTime, 0.1f);
             foreach (var star in _stars) star.Burst(2);
         }
         if (_state is not IdleState || Host is not { } host || host.Events.KeyboardOwner is not null) return;

@@ -31,7 +31,7 @@ public sealed class FpsCounter : Component
 
     protected override void Update()
     {
-        _elapsed += FrameScheduler.Main.UnscaledDeltaTime;
+        _elapsed += Scheduler.UnscaledDeltaTime;
         _frames++;
         if (_elapsed < 0.5f) return;
         _label.Text = $"{_frames / _elapsed:0} fps";

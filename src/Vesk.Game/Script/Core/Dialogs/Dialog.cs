@@ -139,7 +139,6 @@ public class Dialog : Component, IDialogQueueMember
 
     protected override void OnDestroy()
     {
-        _fade?.Kill();
         if (TopMost == this) TopMost = null;
     }
 
@@ -187,7 +186,7 @@ public class Dialog : Component, IDialogQueueMember
         FinishFade();
         _fade?.Kill();
         _fade = null;
-        if (_canvasGroup is null || FrameScheduler.Main.TimeScale == 0)
+        if (_canvasGroup is null || Scheduler.TimeScale == 0)
         {
             if (_canvasGroup is not null) _canvasGroup.Alpha = alpha;
             done();

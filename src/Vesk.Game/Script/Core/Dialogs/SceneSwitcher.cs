@@ -67,7 +67,7 @@ public sealed class SceneSwitcher : Component
         try
         {
             ShowTransition();
-            await FrameScheduler.Main.Delay(WAIT_BEFORE_LOAD_MS);
+            await Delay(WAIT_BEFORE_LOAD_MS);
             if (showInterstitial && ShowInterstitialNoTransition is { } showAd)
             {
                 try

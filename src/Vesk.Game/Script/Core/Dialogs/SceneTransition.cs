@@ -34,6 +34,4 @@ public sealed class SceneTransition : Component
         _fade = _blackScreen.DOFade(0, duration * 0.5f).SetEase(Ease.Linear).SetUpdate(true)
             .OnComplete(() => _blackScreen.Enabled = false);
     }
-
-    protected override void OnDestroy() => _fade?.Kill();
 }

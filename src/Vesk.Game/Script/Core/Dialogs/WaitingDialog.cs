@@ -64,7 +64,6 @@ public sealed class WaitingDialog : Dialog
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        _tweenId?.Kill();
         if (ServiceLocator.GetService<WaitingDialog>() == this) ServiceLocator.Unregister<WaitingDialog>();
     }
 }

@@ -102,8 +102,8 @@ public abstract class RewardDialog : Dialog, IAutoPlayOffer
 
     private async Task WatchAsync(Action onWatched, Action? onNotWatched)
     {
-        var watched = await RewardedVideo.Show(Category);
-        if (IsDestroyed) return;
+        // A dialog gone meanwhile hears nothing of it.
+        var watched = await RewardedVideo.Show(Category).WaitAsync(DestroyToken);
         if (watched && IsShowing && !Rewarding) onWatched();
         else if (!watched) onNotWatched?.Invoke();
     }

@@ -52,10 +52,10 @@ public sealed class AutoPlayDriver : Component
         if (!ReferenceEquals(target, _watched))
         {
             _watched = target;
-            _watchedSince = FrameScheduler.Main.Time;
+            _watchedSince = Scheduler.Time;
             return;
         }
-        if (target is null || FrameScheduler.Main.Time - _watchedSince < Patience(target)) return;
+        if (target is null || Scheduler.Time - _watchedSince < Patience(target)) return;
         Act(target);
         _watched = null;
     }

@@ -169,14 +169,14 @@ public sealed class GameMode
         for (var i = 0; i < profiles.Length; i++) _seats.ChangeAIProfile(i, profiles[i]);
     }
 
-    private static void OnNewGameEvent(NewGameEvent _)
+    private void OnNewGameEvent(NewGameEvent _)
     {
         Database.GamePlaySaveData.MatchCount++;
         Database.GamePlaySaveData.Save();
         TrackHelpers.TrackHelper.TrackPlay(KxServices.Tracking.ResultKeys.Play.Start);
         Shop.TryCard.MinusTryTimeAndCheckTryCardExpired();
         // Saved after this delivery, so the seats' top-ups of the same deal are in the file.
-        FrameScheduler.Main.Post(SaveGame);
+        Controller.Scheduler.Post(SaveGame);
     }
 
     private static void OnGameOverEvent(GameOverEvent e)
