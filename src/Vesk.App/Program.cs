@@ -1,3 +1,4 @@
+using Script;
 using Script.Core;
 using Vesk.App;
 using Vesk.UI;

@@ -1,7 +1,7 @@
 using Script.Core;
 using Script.Data;
-using Script.Events;
 using Vesk.Frames;
+using Script.Wiring;
 
 namespace Vesk.Game.Tests;
 
@@ -15,23 +15,13 @@ public abstract class GameFixture : IDisposable
         DataDir = Path.Combine(Path.GetTempPath(), "vesk-game-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
         Prefs = new MemoryPreferences();
-        SaveStorage.Reset(DataDir, Prefs);
+        // Whatever ran before, this test starts as a fresh process would.
+        GameReset.All(DataDir, Prefs);
         Scheduler = new FrameScheduler();
         FrameScheduler.Main = Scheduler;
         Pump = new ManualFramePump(Scheduler);
-        // A start-up of an earlier test leaves the services library's hooks in place.
-        Script.KxServices.KxServicesSetup.Shutdown();
-        ServiceLocator.Clear();
-        EventManager.Clear();
         Logged = new List<(LogLevel, string)>();
-        MyLogger.Sink = (level, text) => Logged.Add((level, text));
-        Database.Init();
-        Script.Dialogs.HourlyGiftManager.ResetForTests();
-        Script.Spinner.SpinnerUI.ResetForTests();
-        Script.Dialogs.GiftEncourageDialog.ResetForTests();
-        Script.Dialogs.WelcomeBackDialog.ResetForTests();
-        Script.Dialogs.PromotionAdDialog.ResetForTests();
-        Script.Dialogs.VipData.ResetForTests();
+        GameWiring.Current.Sources.Log = (level, text) => Logged.Add((level, text));
     }
 
     protected string DataDir { get; }
@@ -46,11 +36,6 @@ public abstract class GameFixture : IDisposable
     {
         // The pump installs the frame context on this thread; the test runner must get its own back.
         SynchronizationContext.SetSynchronizationContext(_previousContext);
-        MyLogger.Sink = null!;
-        LocalClock.Source = null!;
-        GameResources.Reader = null!;
-        ServiceLocator.Clear();
-        EventManager.Clear();
         try
         {
             Directory.Delete(DataDir, recursive: true);

@@ -7,6 +7,7 @@ using Script.KxServices.Tracking;
 using Script.Languages;
 using Vesk.Game.Tests.Shell;
 using Vesk.UI;
+using Script.Wiring;
 
 namespace Vesk.Game.Tests.Ads;
 
@@ -26,13 +27,13 @@ public sealed class HouseAdTests : ShellFixture
     public override void Dispose()
     {
         KxServicesSetup.Shutdown();
-        KxServicesSetup.NativeSettings = new DesktopSettings();
+        GameWiring.Current.StartUp.NativeSettings = new DesktopSettings();
         base.Dispose();
     }
 
     private ManagerAdmob Start(double fillRate = 1)
     {
-        KxServicesSetup.NativeSettings = new DesktopSettings
+        GameWiring.Current.StartUp.NativeSettings = new DesktopSettings
         {
             StartDelay = TimeSpan.FromMilliseconds(10),
             LoadDelay = TimeSpan.FromMilliseconds(100),

@@ -7,6 +7,7 @@ using Script.KxServices;
 using Script.KxServices.Tracking;
 using Vesk.Game.Tests.Shell;
 using Vesk.Game.Tests.Tracking;
+using Script.Wiring;
 
 namespace Vesk.Game.Tests.Ads;
 
@@ -19,14 +20,14 @@ public sealed class ManagerAdmobTests : ShellFixture
     private (int, int) _view = (1080, 1920);
     private float _density = 2;
     private bool _vip;
-    private readonly Func<bool> _oldVip = Helper.IsVip;
+    private readonly Func<bool> _oldVip = GameWiring.Current.Ads.IsVip;
 
     public ManagerAdmobTests()
     {
         ServiceLocator.Register(new ManagerFirebase(_analytics, Scheduler));
         _confirm = ConfirmDialog.Create(Scene.Root);
         _waiting = WaitingDialog.Create(Scene.Root);
-        Helper.IsVip = () => _vip;
+        GameWiring.Current.Ads.IsVip = () => _vip;
         Script.Languages.Localize.Init();
     }
 
@@ -34,7 +35,7 @@ public sealed class ManagerAdmobTests : ShellFixture
 
     public override void Dispose()
     {
-        Helper.IsVip = _oldVip;
+        GameWiring.Current.Ads.IsVip = _oldVip;
         base.Dispose();
     }
 

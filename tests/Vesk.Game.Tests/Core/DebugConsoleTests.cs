@@ -107,7 +107,6 @@ public sealed class DebugConsoleTests : GameFixture
     [Fact]
     public void TheTenthClickOpensTheConsoleOncePerRun()
     {
-        CheatActivator.ResetForTests();
         var opened = 0;
         var button = new CheatActivator(() => opened++);
         for (var i = 0; i < 9; i++) button.Click();

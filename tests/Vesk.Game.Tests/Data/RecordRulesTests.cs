@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Script.Core;
 using Script.Data;
+using Script.Wiring;
 
 namespace Vesk.Game.Tests.Data;
 
@@ -10,7 +11,7 @@ public sealed class RecordRulesTests : GameFixture
 
     public RecordRulesTests()
     {
-        LocalClock.Source = () => _now;
+        GameWiring.Current.Sources.Clock = () => _now;
     }
 
     [Fact]

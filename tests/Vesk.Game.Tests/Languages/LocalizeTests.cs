@@ -4,6 +4,7 @@ using System.Text.RegularExpressions;
 using Script.Core;
 using Script.Data;
 using Script.Languages;
+using Script.Wiring;
 
 namespace Vesk.Game.Tests.Languages;
 
@@ -55,7 +56,7 @@ public sealed partial class LocalizeTests : GameFixture
     [InlineData("en-US", 2, Language.Vi, Language.Vi)]
     public void StartUpTakesTheSystemLanguageOnlyOnTheFirstLaunch(string culture, int launches, Language saved, Language expected)
     {
-        Localize.SystemCulture = () => new CultureInfo(culture);
+        GameWiring.Current.Sources.SystemCulture = () => new CultureInfo(culture);
         Database.TrackingSaveData.LaunchGameCount = launches;
         Database.SettingSaveData.Language = saved;
 
@@ -71,15 +72,15 @@ public sealed partial class LocalizeTests : GameFixture
     [InlineData("en-GB", "Vesk is already running with the data folder /d.")]
     public void ASecondStartSaysTheFolderIsInUseInTheSystemsLanguage(string culture, string start)
     {
-        var old = Localize.SystemCulture;
-        Localize.SystemCulture = () => new CultureInfo(culture);
+        var old = GameWiring.Current.Sources.SystemCulture;
+        GameWiring.Current.Sources.SystemCulture = () => new CultureInfo(culture);
         try
         {
             Assert.StartsWith(start, Script.Core.FolderInUseScene.WindowMessage("/d"));
         }
         finally
         {
-            Localize.SystemCulture = old;
+            GameWiring.Current.Sources.SystemCulture = old;
         }
     }
 
@@ -93,7 +94,7 @@ public sealed partial class LocalizeTests : GameFixture
     public void ABrokenLanguageFileLeavesThePreviousTable(string? content)
     {
         Assert.True(Localize.SetLanguage(Language.En));
-        GameResources.Reader = path => path == "Localize/Vi" ? content : GameResources.ReadEmbedded(path);
+        GameWiring.Current.Sources.Texts = path => path == "Localize/Vi" ? content : GameResources.ReadEmbedded(path);
 
         Assert.False(Localize.SetLanguage(Language.Vi));
 
@@ -104,7 +105,7 @@ public sealed partial class LocalizeTests : GameFixture
     [Fact]
     public void NoneWarnsAndUnknownKeysAreEmpty()
     {
-        GameResources.Reader = _ => "{\"NONE\":\"placeholder\",\"a\":\"b\"}";
+        GameWiring.Current.Sources.Texts = _ => "{\"NONE\":\"placeholder\",\"a\":\"b\"}";
         Assert.True(Localize.SetLanguage(Language.En));
 
         Assert.Equal("placeholder", Localize.GetLocalizeString(LocalizeKey.NONE));
@@ -118,7 +119,7 @@ public sealed partial class LocalizeTests : GameFixture
     {
         Assert.True(Localize.SetLanguage(Language.En));
         Assert.Equal("You received 5K chips!", Localize.Format(LocalizeKey.received_money_with_amount, "5K"));
-        GameResources.Reader = _ => "{\"received_money_with_amount\":\"broken {0\"}";
+        GameWiring.Current.Sources.Texts = _ => "{\"received_money_with_amount\":\"broken {0\"}";
         Assert.True(Localize.SetLanguage(Language.En));
         Assert.Equal("broken {0", Localize.Format(LocalizeKey.received_money_with_amount, "5K"));
     }

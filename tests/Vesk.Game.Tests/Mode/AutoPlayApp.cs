@@ -1,3 +1,4 @@
+using Script;
 using engine.gui;
 using engine.vesk;
 using engine.vesk.Events;
@@ -31,11 +32,8 @@ public sealed class AutoPlayApp : IDisposable
     public AutoPlayApp(string dataDir, FrameScheduler scheduler, bool autoPlay = true)
     {
         _scheduler = scheduler;
-        Dialog.ResetStack();
-        TweenRunner.Main.KillAll();
         Host = new AppHost(new HeadlessBackend(), new AppHostOptions { Headless = true }, scheduler);
         GameApp.Start(Host, new GameOptions { DataDir = dataDir, AutoPlay = autoPlay, LoadingTime = 0 });
-        GameSceneSetup.Install(Host);
         // The table as the app builds it, with the computer player watched so waiting on a search is not counted.
         Host.Scenes.Register(Constant.SCENE_GAME, scene =>
             new Node(Constant.SCENE_GAME, scene.Root).AddComponent<GameScene>(g =>
@@ -150,12 +148,8 @@ public sealed class AutoPlayApp : IDisposable
         Script.Dialogs.RewardsPaid.Chips -= OnRewardPaid;
         // Let a search still running hand its move back before the host goes.
         for (var i = 0; i < 2000 && Volatile.Read(ref _searches) > 0; i++) Thread.Sleep(1);
-        TweenRunner.Main.KillAll();
         Host.Scenes.Clear();
         Host.Dispose();
-        Dialog.ResetStack();
-        AutoPlay.Disable();
-        _dispatcher.ClearEvents();
     }
 
     private sealed class WatchedAI(IGenericAI<State, Act> inner, AutoPlayApp app) : IGenericAI<State, Act>

@@ -1,3 +1,4 @@
+using Script.Wiring;
 using engine.gui;
 using engine.vesk.History;
 using Script.Core;
@@ -29,10 +30,7 @@ public sealed class DealRecordingTests : GameFixture
         var leftSerial = Database.GameModeSaveData.DealSerial;
         Assert.Empty(DealHistory.Load(DataDir).Deals);
 
-        ServiceLocator.Clear();
-        EventManager.Clear();
-        EventDispatcher.Instance.ClearEvents();
-        GameMode.UseSavedGame = false;
+        GameReset.NextRun();
         using var second = new AutoPlayApp(DataDir, Scheduler);
         second.Launch();
         Assert.True(second.RunUntil(() => DealHistory.Shared.Deals.Count >= 1, MAX_SECONDS * 3), second.Where());

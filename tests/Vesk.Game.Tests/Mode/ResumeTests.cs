@@ -1,3 +1,4 @@
+using Script.Wiring;
 using engine.gui;
 using engine.vesk.Events;
 using Script.Core;
@@ -157,11 +158,5 @@ public sealed class ResumeTests : GameFixture
     }
 
     /// <summary>What quitting and starting the executable again does to the registries of the process.</summary>
-    private static void Restart()
-    {
-        ServiceLocator.Clear();
-        EventManager.Clear();
-        EventDispatcher.Instance.ClearEvents();
-        GameMode.UseSavedGame = false;
-    }
+    private static void Restart() => GameReset.NextRun();
 }

@@ -75,9 +75,6 @@ public sealed class SettlementTests : GameFixture
         Database.TrackingSaveData.LaunchGameCount = 3;
         Database.PlayerSaveData.Chip = START;
         Database.SaveAllNow();
-        Script.Core.Dialog.ResetStack();
-        Vesk.UI.Tweening.TweenRunner.Main.KillAll();
-        Script.Dialogs.HomeScene.ResetForTests();
         string? last = null;
         var moves = 0;
         engine.vesk.VeskController? watched = null;
@@ -95,7 +92,7 @@ public sealed class SettlementTests : GameFixture
         };
         try
         {
-            Assert.Equal(0, Script.Core.GameApp.Run(host, new Script.Core.GameOptions { DataDir = DataDir, AutoPlay = true, LoadingTime = 0 }));
+            Assert.Equal(0, Script.GameApp.Run(host, new Script.Core.GameOptions { DataDir = DataDir, AutoPlay = true, LoadingTime = 0 }));
         }
         finally
         {

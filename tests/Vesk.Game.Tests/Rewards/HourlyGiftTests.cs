@@ -6,6 +6,7 @@ using Script.Notification;
 using Script.Shop;
 using Vesk.Game.Tests.Shell;
 using Vesk.UI;
+using Script.Wiring;
 
 namespace Vesk.Game.Tests.Rewards;
 
@@ -18,7 +19,7 @@ public sealed class HourlyGiftTests : ShellFixture
     public HourlyGiftTests()
     {
         Scheduler.TimeScale = 0;
-        LocalClock.Source = () => _now;
+        GameWiring.Current.Sources.Clock = () => _now;
         ServiceLocator.Register<IRewardedVideo>(_ads);
         HourlyGiftManager.ResetForTests();
     }

@@ -1,3 +1,5 @@
+using Script.Wiring;
+using Script;
 using System.Text.Json;
 using Script.Core;
 using Script.Data;
@@ -19,9 +21,6 @@ public sealed class LegacyImportTests : GameFixture
 
     private AppHost StartApp()
     {
-        Dialog.ResetStack();
-        TweenRunner.Main.KillAll();
-        HomeScene.ResetForTests();
         var host = new AppHost(new HeadlessBackend(), new AppHostOptions { Headless = true, DataDir = DataDir }, Scheduler);
         GameApp.Start(host, new GameOptions { DataDir = DataDir, LoadingTime = 0f });
         host.Scenes.LoadSceneAsync(Constant.SCENE_LOADING);
@@ -32,8 +31,7 @@ public sealed class LegacyImportTests : GameFixture
     {
         Database.SaveAllNow();
         host.Dispose();
-        ServiceLocator.Clear();
-        Script.Events.EventManager.Clear();
+        GameReset.NextRun();
     }
 
     private static bool AtHome() => ServiceLocator.GetService<HomeScene>() is { IsShowing: true };

@@ -3,6 +3,7 @@ using Script.Data;
 using Script.KxServices;
 using Script.LuckyDraw;
 using Vesk.Game.Tests.Shell;
+using Script.Wiring;
 
 namespace Vesk.Game.Tests.Rewards;
 
@@ -14,14 +15,14 @@ public sealed class LuckyDrawTests : ShellFixture
     public LuckyDrawTests()
     {
         ServiceLocator.Register<IRewardedVideo>(_ads);
-        LuckyDrawDialog.Random = new Random(5);
+        GameWiring.Current.Sources.LuckyDrawRandom = new Random(5);
         Database.PlayerSaveData.Chip = 0;
         Database.PlayerSaveData.Key = 0;
     }
 
     public override void Dispose()
     {
-        LuckyDrawDialog.Random = new Random();
+        GameWiring.Current.Sources.LuckyDrawRandom = new Random();
         base.Dispose();
     }
 

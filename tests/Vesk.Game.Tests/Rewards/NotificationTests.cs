@@ -4,6 +4,7 @@ using Script.Dialogs;
 using Script.Languages;
 using Script.Notification;
 using Vesk.Game.Tests.Shell;
+using Script.Wiring;
 
 namespace Vesk.Game.Tests.Rewards;
 
@@ -27,7 +28,7 @@ public sealed class NotificationTests : ShellFixture
     public NotificationTests()
     {
         Scheduler.TimeScale = 0;
-        LocalClock.Source = () => _now;
+        GameWiring.Current.Sources.Clock = () => _now;
         _notification = PhoneNotification.Create(Scene.Root);
         _notification.ShowInWindow = _inWindow.Add;
         Reminders.Install();

@@ -7,6 +7,7 @@ using Script.KxServices;
 using Script.KxServices.Tracking;
 using Script.Languages;
 using Vesk.Game.Tests.Shell;
+using Script.Wiring;
 
 namespace Vesk.Game.Tests.Rewards;
 
@@ -20,9 +21,9 @@ public sealed class RewardDialogTests : ShellFixture
     public RewardDialogTests()
     {
         Scheduler.TimeScale = 0;
-        LocalClock.Source = () => _now;
+        GameWiring.Current.Sources.Clock = () => _now;
         ServiceLocator.Register<IRewardedVideo>(_ads);
-        Helper.IsVip = () => _vip;
+        GameWiring.Current.Ads.IsVip = () => _vip;
         GiftEncourageDialog.ResetForTests();
         WelcomeBackDialog.ResetForTests();
         Database.PlayerSaveData.Chip = 0;
@@ -30,7 +31,7 @@ public sealed class RewardDialogTests : ShellFixture
 
     public override void Dispose()
     {
-        Helper.IsVip = static () => VipData.Data.VipActivated;
+        GameWiring.Current.Ads.IsVip = static () => VipData.Data.VipActivated;
         base.Dispose();
     }
 

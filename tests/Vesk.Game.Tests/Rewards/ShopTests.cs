@@ -9,6 +9,7 @@ using Script.Languages;
 using Script.Shop;
 using Vesk.Game.Tests.Shell;
 using Vesk.UI;
+using Script.Wiring;
 
 namespace Vesk.Game.Tests.Rewards;
 
@@ -22,7 +23,7 @@ public sealed class ShopTests : ShellFixture
     public ShopTests()
     {
         Scheduler.TimeScale = 0;
-        LocalClock.Source = () => _now;
+        GameWiring.Current.Sources.Clock = () => _now;
         ServiceLocator.Register<IRewardedVideo>(_ads);
         _confirm = ConfirmDialog.Create(Scene.Root);
         // The records' dates are made on this clock.

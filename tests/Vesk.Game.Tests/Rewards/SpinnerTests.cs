@@ -6,6 +6,7 @@ using Script.KxServices;
 using Script.Spinner;
 using Vesk.Game.Tests.Shell;
 using Vesk.UI;
+using Script.Wiring;
 
 namespace Vesk.Game.Tests.Rewards;
 
@@ -182,8 +183,8 @@ public sealed class SpinnerTests : ShellFixture
     public void ClosingTheWheelBringsTheHomesBannerBack()
     {
         var shown = 0;
-        var old = Script.Helpers.Helper.ShowBannerAtBottom;
-        Script.Helpers.Helper.ShowBannerAtBottom = () => shown++;
+        var old = GameWiring.Current.Ads.ShowBannerAtBottom;
+        GameWiring.Current.Ads.ShowBannerAtBottom = () => shown++;
         try
         {
             var spinner = Open();
@@ -194,7 +195,7 @@ public sealed class SpinnerTests : ShellFixture
         }
         finally
         {
-            Script.Helpers.Helper.ShowBannerAtBottom = old;
+            GameWiring.Current.Ads.ShowBannerAtBottom = old;
         }
     }
 

@@ -3,6 +3,7 @@ using Script.Core.DebugConsole;
 using Script.Data;
 using Script.Dialogs;
 using Vesk.Game.Tests.Shell;
+using Script.Wiring;
 
 namespace Vesk.Game.Tests.Rewards;
 
@@ -15,7 +16,7 @@ public sealed class VipTests : ShellFixture
     public VipTests()
     {
         Scheduler.TimeScale = 0;
-        LocalClock.Source = () => _now;
+        GameWiring.Current.Sources.Clock = () => _now;
         CheatCommands.AddTo(_console);
         Assert.True(Script.Languages.Localize.SetLanguage(Language.En));
         var styles = Database.PlayerSaveData.CardStyles;

@@ -1,9 +1,11 @@
+using Script;
 using Script.Core;
 using Script.Core.DebugConsole;
 using Script.Data;
 using Script.Dialogs;
 using Vesk.UI;
 using Vesk.UI.Tweening;
+using Script.Wiring;
 
 namespace Vesk.Game.Tests.Shell;
 
@@ -13,9 +15,6 @@ public sealed class GameAppTests : GameFixture
     private AppHost StartApp(float loadingTime, string? dataDir = null, HeadlessBackend? backend = null, string? exec = null)
     {
         dataDir ??= DataDir;
-        Dialog.ResetStack();
-        TweenRunner.Main.KillAll();
-        HomeScene.ResetForTests();
         var host = new AppHost(backend ?? new HeadlessBackend(), new AppHostOptions { Headless = true, DataDir = dataDir }, Scheduler);
         GameApp.Start(host, new GameOptions { DataDir = dataDir, LoadingTime = loadingTime, Exec = exec });
         host.Scenes.LoadSceneAsync(Constant.SCENE_LOADING);
@@ -26,8 +25,8 @@ public sealed class GameAppTests : GameFixture
     {
         Database.SaveAllNow();
         host.Dispose();
-        ServiceLocator.Clear();
-        Script.Events.EventManager.Clear();
+        // As quitting the executable does: the next start is a new run.
+        GameReset.NextRun();
     }
 
     // The rating comes after the day's welcome back: these launches have had it already.
@@ -75,7 +74,7 @@ public sealed class GameAppTests : GameFixture
     [Fact]
     public void ALanguageChosenOnTheFirstLaunchIsKeptAtTheNextLaunches()
     {
-        Script.Languages.Localize.SystemCulture = () => new System.Globalization.CultureInfo("vi-VN");
+        GameWiring.Current.Sources.SystemCulture = () => new System.Globalization.CultureInfo("vi-VN");
         try
         {
             var first = StartApp(0f);
@@ -99,7 +98,7 @@ public sealed class GameAppTests : GameFixture
         }
         finally
         {
-            Script.Languages.Localize.SystemCulture = static () => System.Globalization.CultureInfo.CurrentUICulture;
+            GameWiring.Current.Sources.SystemCulture = static () => System.Globalization.CultureInfo.CurrentUICulture;
         }
     }
 
@@ -167,7 +166,7 @@ public sealed class GameAppTests : GameFixture
     {
         var lines = new List<(LogLevel Level, string Text)>();
         void Keep(LogLevel level, string text) { lock (lines) lines.Add((level, text)); }
-        MyLogger.LineLogged += Keep;
+        GameWiring.Current.Sources.LineLogged += Keep;
         var host = StartApp(0f, exec: "chip 1000; jump 3; coin 5");
         try
         {
@@ -183,7 +182,7 @@ public sealed class GameAppTests : GameFixture
         }
         finally
         {
-            MyLogger.LineLogged -= Keep;
+            GameWiring.Current.Sources.LineLogged -= Keep;
             Close(host);
         }
         Assert.Null(DebugConsoleView.Instance);
@@ -206,9 +205,6 @@ public sealed class GameAppTests : GameFixture
     public void A_pointer_click_on_the_home_screen_opens_the_settings()
     {
         var backend = new HeadlessBackend();
-        Dialog.ResetStack();
-        TweenRunner.Main.KillAll();
-        HomeScene.ResetForTests();
         var host = new AppHost(backend, new AppHostOptions { Headless = true, DataDir = DataDir }, Scheduler);
         GameApp.Start(host, new GameOptions { DataDir = DataDir, LoadingTime = 0f });
         host.Scenes.LoadSceneAsync(Constant.SCENE_LOADING);
@@ -262,7 +258,7 @@ public sealed class GameAppTests : GameFixture
     public void OnTheHomeScreenEnterPlaysAndEscAsksWhetherToQuit()
     {
         var quits = 0;
-        HomeScene.QuitGame = () => quits++;
+        GameWiring.Current.Home.QuitGame = () => quits++;
         try
         {
             var backend = new HeadlessBackend();
@@ -311,7 +307,7 @@ public sealed class GameAppTests : GameFixture
         }
         finally
         {
-            HomeScene.QuitGame = static () => AppHost.Current?.Quit();
+            GameWiring.Current.Home.QuitGame = static () => AppHost.Current?.Quit();
         }
     }
 
@@ -439,7 +435,7 @@ public sealed class GameAppTests : GameFixture
             offers++;
             return probe = ProbeDialog.Create(DialogsContainer.Instance.Node, "Welcome");
         };
-        HomeScene.AfterLaunchDialogs.Add(offer);
+        GameWiring.Current.Home.AfterLaunchDialogs.Add(offer);
         try
         {
             var host = StartApp(0f);
@@ -457,7 +453,7 @@ public sealed class GameAppTests : GameFixture
         }
         finally
         {
-            HomeScene.AfterLaunchDialogs.Remove(offer);
+            GameWiring.Current.Home.AfterLaunchDialogs.Remove(offer);
         }
     }
 
@@ -472,7 +468,7 @@ public sealed class GameAppTests : GameFixture
 
         var second = StartApp(0f);
         Assert.True(second.RunUntil(() => Dialog.TopMost is WelcomeBackDialog { IsShowing: true }, 60),
-            $"top {Dialog.TopMost?.GetType().Name}, launches {Database.TrackingSaveData.LaunchGameCount}, next {WelcomeBackDialog.SavedData.NextShowDate}, offers {HomeScene.AfterLaunchDialogs.Count}");
+            $"top {Dialog.TopMost?.GetType().Name}, launches {Database.TrackingSaveData.LaunchGameCount}, next {WelcomeBackDialog.SavedData.NextShowDate}, offers {GameWiring.Current.Home.AfterLaunchDialogs.Count}");
         var welcome = (WelcomeBackDialog)Dialog.TopMost!;
         welcome.freeBtn.Click();
         Assert.True(second.RunUntil(() => Dialog.TopMost is RatingDialog { IsShowing: true }, 200), $"top {Dialog.TopMost?.GetType().Name} {welcome.IsShowing} {welcome.Rewarding}");
@@ -489,7 +485,7 @@ public sealed class GameAppTests : GameFixture
     public void TheRatingIsAskedOnceFromTheSecondLaunchAndFewStarsLeadToTheFeedbackForm()
     {
         var opened = new List<System.Diagnostics.ProcessStartInfo>();
-        LinkOpener.Starter = info => { opened.Add(info); return Task.FromResult(true); };
+        GameWiring.Current.Sources.LinkStarter = info => { opened.Add(info); return Task.FromResult(true); };
         try
         {
             var first = StartApp(0f);
@@ -524,7 +520,7 @@ public sealed class GameAppTests : GameFixture
         }
         finally
         {
-            LinkOpener.Starter = null!;
+            GameWiring.Current.Sources.LinkStarter = null!;
         }
     }
 
@@ -538,7 +534,7 @@ public sealed class GameAppTests : GameFixture
     public async Task OnlyWebAndMailAddressesAreOpened(string? address, bool opens)
     {
         var started = 0;
-        LinkOpener.Starter = _ => { started++; return Task.FromResult(true); };
+        GameWiring.Current.Sources.LinkStarter = _ => { started++; return Task.FromResult(true); };
         try
         {
             Assert.Equal(opens, await LinkOpener.Open(address));
@@ -546,14 +542,13 @@ public sealed class GameAppTests : GameFixture
         }
         finally
         {
-            LinkOpener.Starter = null!;
+            GameWiring.Current.Sources.LinkStarter = null!;
         }
     }
 
     [Fact]
     public void TheTenthClickOnTheVersionOpensTheDebugConsole()
     {
-        Script.Core.DebugConsole.CheatActivator.ResetForTests();
         var host = StartApp(0f);
         Assert.True(host.RunUntil(() => AtHome(host), 30));
         var settings = ServiceLocator.GetService<SettingDialog>()!;
@@ -622,7 +617,6 @@ public sealed class GameAppTests : GameFixture
         Assert.Equal(5000, Database.PlayerSaveData.Chip);
         Close(host);
 
-        HomeScene.ResetForTests();
         var third = StartApp(0f);
         Assert.True(third.RunUntil(() => AtHome(third), 30));
         third.RunUntil(() => false, 40);

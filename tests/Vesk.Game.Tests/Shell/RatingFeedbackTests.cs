@@ -5,6 +5,7 @@ using Script.Dialogs;
 using Script.Languages;
 using Vesk.UI;
 using Vesk.UI.Drawing;
+using Script.Wiring;
 
 namespace Vesk.Game.Tests.Shell;
 
@@ -100,7 +101,7 @@ public sealed class RatingFeedbackTests : ShellFixture
     {
         Assert.True(Localize.SetLanguage(language));
         var feedback = FeedbackDialog.Create(Scene.Root);
-        LinkOpener.Starter = _ => Task.FromResult(false);
+        GameWiring.Current.Sources.LinkStarter = _ => Task.FromResult(false);
         try
         {
             feedback.Show();
@@ -130,7 +131,7 @@ public sealed class RatingFeedbackTests : ShellFixture
         }
         finally
         {
-            LinkOpener.Starter = null!;
+            GameWiring.Current.Sources.LinkStarter = null!;
         }
     }
 
@@ -142,7 +143,7 @@ public sealed class RatingFeedbackTests : ShellFixture
         var feedback = FeedbackDialog.Create(Scene.Root);
         var confirm = ServiceLocator.GetService<ConfirmDialog>()!;
         var opened = false;
-        LinkOpener.Starter = _ => Task.FromResult(opened);
+        GameWiring.Current.Sources.LinkStarter = _ => Task.FromResult(opened);
         try
         {
             feedback.Show();
@@ -151,10 +152,10 @@ public sealed class RatingFeedbackTests : ShellFixture
             Frames(1);
             Assert.True(feedback.IsShowing);
             Assert.False(confirm.IsShowing);
-            Assert.Contains(GameOptions.Current.FeedbackMail, feedback.PromptLabel.Text);
+            Assert.Contains(GameWiring.Current.StartUp.Options.FeedbackMail, feedback.PromptLabel.Text);
             Assert.Equal("Hay lắm", feedback.InputText.Text);
             feedback.CopyButton.Click();
-            Assert.Equal(GameOptions.Current.FeedbackMail, backend.Clipboard);
+            Assert.Equal(GameWiring.Current.StartUp.Options.FeedbackMail, backend.Clipboard);
 
             opened = true;
             feedback.SubmitButton.Click();
@@ -171,7 +172,7 @@ public sealed class RatingFeedbackTests : ShellFixture
         }
         finally
         {
-            LinkOpener.Starter = null!;
+            GameWiring.Current.Sources.LinkStarter = null!;
         }
     }
 }

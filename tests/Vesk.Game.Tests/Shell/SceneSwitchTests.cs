@@ -1,5 +1,6 @@
 using Script.Core;
 using Script.KxServices.Tracking;
+using Script.Wiring;
 
 namespace Vesk.Game.Tests.Shell;
 
@@ -14,7 +15,7 @@ public sealed class SceneSwitchTests : ShellFixture
         Host.Scenes.DontDestroyOnLoad(_switcher.Node);
         Host.Scenes.Register(Constant.SCENE_HOME, _ => { });
         Host.Scenes.Register(Constant.SCENE_GAME, _ => { });
-        SceneSwitcher.ShowInterstitialNoTransition = async category =>
+        GameWiring.Current.Ads.ShowInterstitialNoTransition = async category =>
         {
             _ads.Add(category);
             await Scheduler.Delay(1000);
@@ -23,7 +24,7 @@ public sealed class SceneSwitchTests : ShellFixture
 
     public override void Dispose()
     {
-        SceneSwitcher.ShowInterstitialNoTransition = null;
+        GameWiring.Current.Ads.ShowInterstitialNoTransition = null;
         base.Dispose();
     }
 
@@ -64,7 +65,7 @@ public sealed class SceneSwitchTests : ShellFixture
     [Fact]
     public void AFailedInterstitialStillLoadsTheScene()
     {
-        SceneSwitcher.ShowInterstitialNoTransition = _ => Task.FromException(new InvalidOperationException("no fill"));
+        GameWiring.Current.Ads.ShowInterstitialNoTransition = _ => Task.FromException(new InvalidOperationException("no fill"));
         _switcher.LoadGameScene(CategoryKeys.Game, true);
         Frames(15);
         Assert.Equal(Constant.SCENE_GAME, Active);

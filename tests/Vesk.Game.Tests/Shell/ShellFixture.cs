@@ -9,8 +9,6 @@ public abstract class ShellFixture : GameFixture
 {
     protected ShellFixture()
     {
-        Dialog.ResetStack();
-        TweenRunner.Main.KillAll();
         Scheduler.TimeScale = 1;
         Host = new AppHost(new HeadlessBackend(), new AppHostOptions { Headless = true }, Scheduler);
         Host.Open();
@@ -54,8 +52,6 @@ public abstract class ShellFixture : GameFixture
 
     public override void Dispose()
     {
-        TweenRunner.Main.KillAll();
-        Dialog.ResetStack();
         Host.Dispose();
         base.Dispose();
     }

@@ -6,6 +6,7 @@ using Script.Helpers;
 using Script.Languages;
 using Vesk.UI;
 using Vesk.UI.Tweening;
+using Script.Wiring;
 
 namespace Vesk.Game.Tests.Shell;
 
@@ -105,10 +106,10 @@ public sealed class SmallShellPartsTests : ShellFixture
     [Fact]
     public void TheSafeAreaSetsOnlyTheHorizontalAnchors()
     {
-        var original = SafeAreaAdjust.SafeArea;
+        var original = GameWiring.Current.Sources.SafeArea;
         try
         {
-            SafeAreaAdjust.SafeArea = () => new Vesk.UI.Drawing.RectF(100, 40, 1080, 640);
+            GameWiring.Current.Sources.SafeArea = () => new Vesk.UI.Drawing.RectF(100, 40, 1080, 640);
             var content = new Node("Content", Scene.Root).Stretch();
             content.AnchorMin = new Vector2(0, 0.1f);
             content.AddComponent<SafeAreaAdjust>();
@@ -119,7 +120,7 @@ public sealed class SmallShellPartsTests : ShellFixture
         }
         finally
         {
-            SafeAreaAdjust.SafeArea = original;
+            GameWiring.Current.Sources.SafeArea = original;
         }
     }
 
@@ -137,14 +138,14 @@ public sealed class SmallShellPartsTests : ShellFixture
         Assert.Equal(new Vector2(1, 7), Helper.AddY(new Vector2(1, 2), 5));
 
         var shown = 0;
-        var isVip = Helper.IsVip;
-        Helper.ShowBannerAtBottom = () => shown++;
-        Helper.IsVip = () => true;
+        var isVip = GameWiring.Current.Ads.IsVip;
+        GameWiring.Current.Ads.ShowBannerAtBottom = () => shown++;
+        GameWiring.Current.Ads.IsVip = () => true;
         Helper.TryShowBannerAtBottom();
-        Helper.IsVip = () => false;
+        GameWiring.Current.Ads.IsVip = () => false;
         Helper.TryShowBannerAtBottom();
         Assert.Equal(1, shown);
-        Helper.ShowBannerAtBottom = null;
-        Helper.IsVip = isVip;
+        GameWiring.Current.Ads.ShowBannerAtBottom = null;
+        GameWiring.Current.Ads.IsVip = isVip;
     }
 }

@@ -3,6 +3,7 @@ using engine.vesk;
 using engine.vesk.Events;
 using Script.Data;
 using Script.GamePlay.States;
+using Script.Wiring;
 
 namespace Vesk.Game.Tests.Table;
 
@@ -222,7 +223,7 @@ public sealed class GameOverTests : GameFixture
         Database.SettingSaveData.BettingLevel = 1;
         Database.PlayerSaveData.Chip = 10_000;
         using var table = TableHost.PlayingWithQueueEmpty(Scheduler);
-        Script.GamePlay.Misc.TableHooks.GameOverRewardDialog = () => { Database.PlayerSaveData.Chip = chipsAfterReward; return null; };
+        GameWiring.Current.Table.GameOverRewardDialog = () => { Database.PlayerSaveData.Chip = chipsAfterReward; return null; };
         try
         {
             table.Dispatcher.Push(new StateEvent<GameOverEvent>(new GameOverEvent(table.Controller.CurrentState!)));
@@ -237,7 +238,7 @@ public sealed class GameOverTests : GameFixture
         }
         finally
         {
-            Script.GamePlay.Misc.TableHooks.GameOverRewardDialog = null;
+            GameWiring.Current.Table.GameOverRewardDialog = null;
         }
     }
 
@@ -249,7 +250,7 @@ public sealed class GameOverTests : GameFixture
         Database.PlayerSaveData.Chip = 1_000_000;
         using var table = TableHost.PlayingWithQueueEmpty(Scheduler);
         long shown = -1;
-        Script.GamePlay.Misc.TableHooks.BigWinDialog = won => { shown = won; return null; };
+        GameWiring.Current.Table.BigWinDialog = won => { shown = won; return null; };
         try
         {
             table.Scene.SwitchState(StateType.GameOver);
@@ -260,7 +261,7 @@ public sealed class GameOverTests : GameFixture
         }
         finally
         {
-            Script.GamePlay.Misc.TableHooks.BigWinDialog = null;
+            GameWiring.Current.Table.BigWinDialog = null;
         }
     }
 

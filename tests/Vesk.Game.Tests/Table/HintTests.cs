@@ -4,6 +4,7 @@ using Script.Data;
 using Script.GamePlay.Hint;
 using Script.GamePlay.States;
 using Vesk.Frames;
+using Script.Wiring;
 
 namespace Vesk.Game.Tests.Table;
 
@@ -21,11 +22,11 @@ public sealed class HintTests : GameFixture
 
     private readonly HeldPlayer _player = new();
 
-    public HintTests() => TableHint.CreatePlayer = () => _player;
+    public HintTests() => GameWiring.Current.Table.HintPlayer = () => _player;
 
     public override void Dispose()
     {
-        TableHint.CreatePlayer = TableHint.Strongest;
+        GameWiring.Current.Table.HintPlayer = TableHint.Strongest;
         base.Dispose();
     }
 

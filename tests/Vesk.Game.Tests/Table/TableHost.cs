@@ -16,8 +16,6 @@ public sealed class TableHost : IDisposable
 {
     public TableHost(FrameScheduler scheduler, bool autoStart = false, int seed = 7)
     {
-        TweenRunner.Main = new TweenRunner();
-        Dialog.ResetStack();
         Dispatcher = new EventDispatcher();
         Dispatcher.Register<PointsChangedEvent>(e => { if (e.PlayerIndex == 0) UserPoints.Add(e.ChangedPoint); });
         Dispatcher.Register<GameOverEvent>(_ => GameOvers++);
@@ -92,7 +90,6 @@ public sealed class TableHost : IDisposable
 
     public void Dispose()
     {
-        Dialog.ResetStack();
         Host.Scenes.Clear();
         Host.Dispose();
     }

@@ -4,6 +4,7 @@ using Script.Dialogs;
 using Script.KxServices;
 using Script.KxServices.Tracking;
 using Script.TrackHelpers;
+using Script.Wiring;
 
 namespace Vesk.Game.Tests.Tracking;
 
@@ -75,7 +76,7 @@ public sealed class TrackingTests : GameFixture
     [Fact]
     public void TheRandomIdIsTheLocalTimeOnTheTwelveHourClockAndFourDigits()
     {
-        LocalClock.Source = () => new DateTime(2026, 3, 4, 17, 5, 9);
+        GameWiring.Current.Sources.Clock = () => new DateTime(2026, 3, 4, 17, 5, 9);
         try
         {
             var id = ManagerFirebase.GenerateRandomTrackId();
@@ -85,7 +86,7 @@ public sealed class TrackingTests : GameFixture
         }
         finally
         {
-            LocalClock.Source = null!;
+            GameWiring.Current.Sources.Clock = null!;
         }
     }
 
@@ -161,7 +162,7 @@ public sealed class TrackingTests : GameFixture
 
         TrackEngagementHelper.ResetPlayMinutes();
         var seconds = 9 * 60.0;
-        TrackEngagementHelper.SecondsSinceStart = () => seconds;
+        GameWiring.Current.Sources.SecondsSinceStart = () => seconds;
         try
         {
             Assert.Empty(Sent(TrackEngagementHelper.TrackPlayMinutes));
@@ -172,7 +173,7 @@ public sealed class TrackingTests : GameFixture
         finally
         {
             TrackEngagementHelper.ResetPlayMinutes();
-            TrackEngagementHelper.SecondsSinceStart = static () => Vesk.Frames.FrameScheduler.Main.UnscaledTime;
+            GameWiring.Current.Sources.SecondsSinceStart = static () => Vesk.Frames.FrameScheduler.Main.UnscaledTime;
         }
     }
 }

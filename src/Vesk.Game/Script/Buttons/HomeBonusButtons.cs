@@ -11,6 +11,7 @@ using Script.TrackHelpers;
 using Vesk.Frames;
 using Vesk.UI;
 using Vesk.UI.Drawing;
+using Script.Wiring;
 
 namespace Script.Buttons;
 
@@ -71,6 +72,6 @@ public static class HomeBonusButtons
     private static void OnPromotion()
     {
         TrackHelper.TrackClick(CategoryKeys.Home, ButtonName.InGamePromotion);
-        LinkOpener.Open(GameOptions.Current.PromotionUrl).Forget();
+        LinkOpener.Open(GameWiring.Current.StartUp.Options.PromotionUrl).Forget();
     }
 }

@@ -1,5 +1,6 @@
 using Script.Events;
 using Vesk.UI;
+using Script.Wiring;
 
 namespace Script.Cards;
 
@@ -16,9 +17,6 @@ public sealed class TouchableCardUI : CardUI, IPointerClickHandler, IPointerEnte
     private Node? _cursor;
     private Node? _selectedFrame;
     private Node? _meldTag;
-
-    /// <summary>The word on the tag of a card held in a meld (the seat sets it in the current language).</summary>
-    public static string MeldTagText { get; set; } = "Meld";
 
     public bool AllowToSelect { get; set; } = true;
 
@@ -92,7 +90,7 @@ public sealed class TouchableCardUI : CardUI, IPointerClickHandler, IPointerEnte
             });
         }
         if (_meldTag is null) return;
-        if (show) _meldTag.Find("Text")!.GetComponent<Label>()!.Text = MeldTagText;
+        if (show) _meldTag.Find("Text")!.GetComponent<Label>()!.Text = GameWiring.Current.Table.MeldTagText;
         _meldTag.SetActive(show);
     }
 

@@ -1,25 +1,20 @@
 using Script.Data;
 using Script.Languages;
 using Vesk.UI;
+using Script.Wiring;
 
 namespace Script.Core;
 
 /// <summary>The start-up hooks: before the first scene loads and after it has loaded.</summary>
 public static class AppDelegate
 {
-    /// <summary>Runs after the save records are loaded: the services library's start joins here once it exists.</summary>
-    public static Action? InitThirdParty { get; set; }
-
-    /// <summary>Runs after the first scene has loaded, for features that need the phone's services (notifications, import).</summary>
-    public static Action? AfterFirstScene { get; set; }
-
     public static void OnBeforeSceneLoadRuntimeMethod()
     {
         // The frame rate, vertical sync and screen sleep belong to the window backend (30 fps, vsync off, never dims).
         Database.Init();
         // A run that ended between a move and its chips (a kill, a power cut) is brought in step before anything reads the wallet.
         GamePlay.Mode.GameSettlement.Settle(Database.PlayerSaveData, Database.GameModeSaveData);
-        InitThirdParty?.Invoke();
+        GameWiring.Current.StartUp.InitThirdParty?.Invoke();
         Localize.Init();
         ServiceLocator.Register(engine.gui.EventDispatcher.Instance);
     }
@@ -34,7 +29,7 @@ public static class AppDelegate
         Vesk.UI.Tweening.TweenRunner.Main.AutoPlaySequences = false;
         Notification.Reminders.Install();
         Cocos2dx.ReadFromAndroidDevice();
-        AfterFirstScene?.Invoke();
+        GameWiring.Current.StartUp.AfterFirstScene?.Invoke();
     }
 
     /// <summary>Drops assets nothing uses any more and collects garbage: a short pause at scene switches for a small footprint.</summary>

@@ -22,7 +22,4 @@ public sealed record GameOptions
     public string? LegacySalt { get; init; }
     /// <summary>The community page of the maker's other game, opened from the promotion dialog.</summary>
     public string PromotionUrl { get; init; } = "https://vesk.example.org/zandor";
-
-    /// <summary>The options of the running game.</summary>
-    public static GameOptions Current { get; set; } = new();
 }

@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Text;
+using Script.Wiring;
 
 namespace Script.Core;
 
@@ -7,20 +8,11 @@ namespace Script.Core;
 public static class GameResources
 {
     private static readonly Assembly Assembly = typeof(GameResources).Assembly;
-    private static Func<string, string?> _reader = ReadEmbedded;
-
-    /// <summary>Where texts come from; tests swap in their own files.</summary>
-    public static Func<string, string?> Reader
-    {
-        get => _reader;
-        set => _reader = value ?? ReadEmbedded;
-    }
-
     public static string? LoadText(string path)
     {
         try
         {
-            return _reader(path);
+            return GameWiring.Current.Sources.Texts(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or DecoderFallbackException)
         {

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Script.Wiring;
 
 namespace Script.Core;
 
@@ -11,15 +12,6 @@ public static class LinkOpener
     /// <summary>How long the opener may run before it counts as having handed the address over.</summary>
     public static readonly TimeSpan HANDOVER_TIMEOUT = TimeSpan.FromSeconds(3);
 
-    private static Func<ProcessStartInfo, Task<bool>> _starter = DefaultStarter;
-
-    /// <summary>Replaced in tests; gets the program and its single argument, answers whether the address was opened.</summary>
-    public static Func<ProcessStartInfo, Task<bool>> Starter
-    {
-        get => _starter;
-        set => _starter = value ?? DefaultStarter;
-    }
-
     /// <summary>True when a program took the address; false for an address that may not leave the game, or none to open it.</summary>
     public static Task<bool> Open(string? address)
     {
@@ -28,7 +20,7 @@ public static class LinkOpener
         info.FileName = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
         // The address is one argument: nothing in it is read by a shell.
         info.ArgumentList.Add(address!);
-        return Starter(info);
+        return GameWiring.Current.Sources.LinkStarter(info);
     }
 
     /// <summary>Only web and mail addresses leave the game.</summary>
@@ -38,7 +30,8 @@ public static class LinkOpener
     public static string MailTo(string address, string subject, string body) =>
         $"mailto:{address}?subject={Uri.EscapeDataString(subject)}&body={Uri.EscapeDataString(body)}";
 
-    private static async Task<bool> DefaultStarter(ProcessStartInfo info)
+    /// <summary>Starts the desktop's opener and waits a little for it to take the address.</summary>
+    public static async Task<bool> DefaultStarter(ProcessStartInfo info)
     {
         Process? process;
         try

@@ -1,17 +1,11 @@
+using Script.Wiring;
+
 namespace Script.Core;
 
-/// <summary>The local wall clock that dates and timers read; tests replace it.</summary>
+/// <summary>The local wall clock that dates and timers read; its source is the wiring's, which tests replace.</summary>
 public static class LocalClock
 {
-    private static Func<DateTime> _now = static () => DateTime.Now;
+    public static DateTime Now => GameWiring.Current.Sources.Clock();
 
-    public static Func<DateTime> Source
-    {
-        get => _now;
-        set => _now = value ?? (static () => DateTime.Now);
-    }
-
-    public static DateTime Now => _now();
-
-    public static DateTime Today => _now().Date;
+    public static DateTime Today => Now.Date;
 }

@@ -1,3 +1,4 @@
+using Script.Wiring;
 namespace Script.Core;
 
 public enum LogLevel
@@ -11,17 +12,6 @@ public enum LogLevel
 public static class MyLogger
 {
     private static readonly object Gate = new();
-    private static Action<LogLevel, string> _sink = DefaultSink;
-
-    public static event Action<LogLevel, string>? LineLogged;
-
-    /// <summary>Where lines go besides the listeners; tests point it elsewhere to keep their output clean.</summary>
-    public static Action<LogLevel, string> Sink
-    {
-        get => _sink;
-        set => _sink = value ?? DefaultSink;
-    }
-
     public static void Log(string message) => Write(LogLevel.Info, message);
 
     public static void LogWarning(string message) => Write(LogLevel.Warning, message);
@@ -32,12 +22,14 @@ public static class MyLogger
     {
         lock (Gate)
         {
-            _sink(level, message);
-            LineLogged?.Invoke(level, message);
+            var sources = GameWiring.Current.Sources;
+            sources.Log(level, message);
+            sources.TellListeners(level, message);
         }
     }
 
-    private static void DefaultSink(LogLevel level, string message)
+    /// <summary>Info lines to the standard output, warnings and errors to the standard error.</summary>
+    public static void ConsoleSink(LogLevel level, string message)
     {
         var writer = level == LogLevel.Info ? Console.Out : Console.Error;
         writer.WriteLine(level switch

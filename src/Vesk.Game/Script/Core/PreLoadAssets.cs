@@ -1,4 +1,5 @@
 using Vesk.UI;
+using Script.Wiring;
 
 namespace Script.Core;
 
@@ -16,14 +17,11 @@ public sealed class PreLoadAssets
 {
     public const string PATH = "Data/PreLoadAssets";
 
-    /// <summary>The record the app starts with; features add their templates before start-up.</summary>
-    public static PreLoadAssets Default { get; set; } = new();
-
     public List<PreloadTemplate> preloadClass { get; } = new();
     public List<PreloadTemplate> lazyLoadClass { get; } = new();
     public List<PreloadTemplate> registeredClass { get; } = new();
 
-    public static PreLoadAssets Load() => Resources.Load<PreLoadAssets>(PATH) ?? Default;
+    public static PreLoadAssets Load() => Resources.Load<PreLoadAssets>(PATH) ?? GameWiring.Current.StartUp.Assets;
 
     public void Preload()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vesk.UI;
 using Vesk.UI.Drawing;
+using Script.Wiring;
 
 namespace Script.Core;
 
@@ -9,9 +10,6 @@ public sealed class SafeAreaAdjust : Component
 {
     private RectF _lastSafeArea;
     private Vector2 _lastSize;
-
-    /// <summary>The safe area in canvas units; the whole design canvas unless a platform says otherwise.</summary>
-    public static Func<RectF> SafeArea { get; set; } = static () => new RectF(0, 0, Node.DesignSize.X, Node.DesignSize.Y);
 
     protected override void Start() => Apply();
 
@@ -23,7 +21,7 @@ public sealed class SafeAreaAdjust : Component
     private void Apply()
     {
         _lastSize = Node.Size;
-        var safe = SafeArea();
+        var safe = GameWiring.Current.Sources.SafeArea();
         if (safe == _lastSafeArea) return;
         _lastSafeArea = safe;
         var width = Node.Root.Size.X;

@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.Json;
 using Script.Core;
 using Script.Shop;
+using Script.Wiring;
 
 namespace Script.Data;
 
@@ -19,7 +20,7 @@ public static class Cocos2dx
 
     public static string Cocos2dxFile => Path.Combine(SaveStorage.DataFolderPath, FILE_NAME);
 
-    public static string Salt => GameOptions.Current.LegacySalt is { Length: > 0 } salt ? salt : DEFAULT_SALT;
+    public static string Salt => GameWiring.Current.StartUp.Options.LegacySalt is { Length: > 0 } salt ? salt : DEFAULT_SALT;
 
     public sealed class ImportData
     {

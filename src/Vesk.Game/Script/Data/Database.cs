@@ -45,6 +45,12 @@ public static class Database
         return record;
     }
 
+    internal static void ResetForTests()
+    {
+        lock (FEATURE_RECORDS) FEATURE_RECORDS.Clear();
+        SceneObject = null;
+    }
+
     /// <summary>The persistent object that saves on focus loss.</summary>
     public static SceneObject? SceneObject { get; private set; }
 

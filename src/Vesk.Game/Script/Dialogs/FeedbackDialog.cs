@@ -5,6 +5,7 @@ using Script.Languages;
 using Vesk.Frames;
 using Vesk.UI;
 using Vesk.UI.Drawing;
+using Script.Wiring;
 
 namespace Script.Dialogs;
 
@@ -94,7 +95,7 @@ public sealed class FeedbackDialog : Dialog
         bool opened;
         try
         {
-            opened = await LinkOpener.Open(LinkOpener.MailTo(GameOptions.Current.FeedbackMail, SUBJECT, _inputText.Text)).WaitAsync(DestroyToken);
+            opened = await LinkOpener.Open(LinkOpener.MailTo(GameWiring.Current.StartUp.Options.FeedbackMail, SUBJECT, _inputText.Text)).WaitAsync(DestroyToken);
         }
         finally
         {
@@ -118,7 +119,7 @@ public sealed class FeedbackDialog : Dialog
         CopyButton.Node.SetActive(show);
         SubmitButton.Node.AnchoredPosition = new Vector2(show ? 140 : 0, SubmitButton.Node.AnchoredPosition.Y);
         _prompt.Text = show
-            ? Localize.Format(LocalizeKey.feedback_dialog_no_mail, $"<b>{GameOptions.Current.FeedbackMail}</b>")
+            ? Localize.Format(LocalizeKey.feedback_dialog_no_mail, $"<b>{GameWiring.Current.StartUp.Options.FeedbackMail}</b>")
             : Localize.GetLocalizeString(LocalizeKey.feedback_dialog_prompt);
         Widgets.CaptionOf(CopyButton)!.Text = Localize.GetLocalizeString(LocalizeKey.feedback_dialog_copy);
     }
@@ -126,7 +127,7 @@ public sealed class FeedbackDialog : Dialog
     private void CopyAddress()
     {
         AudioManager.Click();
-        Host?.Backend.SetClipboardText(GameOptions.Current.FeedbackMail);
+        Host?.Backend.SetClipboardText(GameWiring.Current.StartUp.Options.FeedbackMail);
         Widgets.CaptionOf(CopyButton)!.Text = Localize.GetLocalizeString(LocalizeKey.feedback_dialog_copied);
     }
 }

@@ -10,6 +10,7 @@ using Script.Languages;
 using Vesk.Frames;
 using Vesk.UI;
 using Vesk.UI.Drawing;
+using Script.Wiring;
 
 namespace Script.Dialogs;
 
@@ -21,23 +22,6 @@ public sealed class HomeScene : Dialog
     private Button _casinoModeBtn = null!;
     private Image _avatar = null!;
     private Label _nickName = null!;
-
-    /// <summary>What the play button does once the table exists (betting, resuming); none opens the game scene directly.</summary>
-    public static Action<HomeScene>? PlayHandler { get; set; }
-
-    private static bool _showedDialogs;
-
-    /// <summary>
-    /// The after-launch dialogs in queue order (promotion, welcome back, rating): each feature adds a function that
-    /// gives its dialog when it can show, or none.
-    /// </summary>
-    public static List<Func<IDialogQueueMember?>> AfterLaunchDialogs { get; } = new();
-
-    /// <summary>Ends the run through the app's exit path, which saves what changed.</summary>
-    public static Action QuitGame { get; set; } = static () => AppHost.Current?.Quit();
-
-    /// <summary>Offers the shop's chips when the user cannot afford a table; none shows a plain message.</summary>
-    public static Action? AskBuyMoreChip { get; set; }
 
     public Button PlayButton => _casinoModeBtn;
     public string NickNameText => _nickName.Text;
@@ -99,7 +83,7 @@ public sealed class HomeScene : Dialog
     protected override void Start()
     {
         // Without a table to go to, the play button waits for one.
-        _casinoModeBtn.Interactable = PlayHandler is not null || (Host?.Scenes.HasScene(Constant.SCENE_GAME) ?? false);
+        _casinoModeBtn.Interactable = GameWiring.Current.Home.Play is not null || (Host?.Scenes.HasScene(Constant.SCENE_GAME) ?? false);
         Show();
         ShowDialogsAfterLaunch();
     }
@@ -107,18 +91,17 @@ public sealed class HomeScene : Dialog
     /// <summary>Once per run, half a second after the home screen first shows.</summary>
     public void ShowDialogsAfterLaunch()
     {
-        if (_showedDialogs) return;
-        _showedDialogs = true;
+        var home = GameWiring.Current.Home;
+        if (home.ShowedAfterLaunchDialogs) return;
+        home.ShowedAfterLaunchDialogs = true;
         var queue = new DialogQueue();
-        foreach (var offer in AfterLaunchDialogs)
+        foreach (var offer in home.AfterLaunchDialogs)
             if (offer() is { } dialog) queue.Add(dialog);
         if (queue.Count == 0) return;
         var sequence = TweenManager.CreateSequence(this);
         sequence.AppendInterval(0.5f).AppendCallback(queue.Show);
         sequence.Play();
     }
-
-    internal static void ResetForTests() => _showedDialogs = false;
 
     // Enter or Space presses Play while the home screen has the keys (a text field keeps its own).
     protected override void Update()
@@ -138,7 +121,7 @@ public sealed class HomeScene : Dialog
             return;
         }
         if (ServiceLocator.GetService<ConfirmDialog>() is not { } confirm) return;
-        confirm.ShowYesNo(Localize.GetLocalizeString(LocalizeKey.quit_dialog_title), () => QuitGame(), null);
+        confirm.ShowYesNo(Localize.GetLocalizeString(LocalizeKey.quit_dialog_title), () => GameWiring.Current.Home.QuitGame(), null);
     }
 
     protected override void OnDestroy()
@@ -174,7 +157,7 @@ public sealed class HomeScene : Dialog
     /// <summary>The normal banner at the bottom; none for a VIP user.</summary>
     public static void ShowBanner()
     {
-        if (Helper.IsVip()) ServiceLocator.GetService<KxServices.ManagerAdmob>()?.HideBanner(KxServices.BannerType.Normal);
+        if (GameWiring.Current.Ads.IsVip()) ServiceLocator.GetService<KxServices.ManagerAdmob>()?.HideBanner(KxServices.BannerType.Normal);
         else Helper.TryShowBannerAtBottom();
     }
 
@@ -183,14 +166,14 @@ public sealed class HomeScene : Dialog
         AudioManager.Click();
         if (Database.PlayerSaveData.Chip < LOWEST_BET)
         {
-            if (AskBuyMoreChip is { } ask) ask();
+            if (GameWiring.Current.Home.AskBuyMoreChip is { } ask) ask();
             else ServiceLocator.GetService<ConfirmDialog>()?.ShowOk(Localize.GetLocalizeString(LocalizeKey.info_dialog_not_enough_chip), null);
             return;
         }
         // Only a press that goes on to a game counts.
         TrackHelper.TrackClick(CategoryKeys.Home, ButtonName.CasinoMode);
         TrackConversionRelatedHelper.TrackClickGameMode();
-        if (PlayHandler is { } play) play(this);
+        if (GameWiring.Current.Home.Play is { } play) play(this);
         else ShowGameScene();
     }
 
@@ -209,7 +192,7 @@ public sealed class HomeScene : Dialog
     private void OnFanPageBtnPressed()
     {
         AudioManager.Click();
-        LinkOpener.Open(GameOptions.Current.FanPageUrl).Forget();
+        LinkOpener.Open(GameWiring.Current.StartUp.Options.FanPageUrl).Forget();
         TrackHelper.TrackClick(CategoryKeys.Home, ButtonName.Facebook);
     }
 

@@ -6,6 +6,7 @@ using Script.TrackHelpers;
 using Vesk.Frames;
 using Vesk.UI;
 using Vesk.UI.Drawing;
+using Script.Wiring;
 
 namespace Script.Dialogs;
 
@@ -24,9 +25,6 @@ public sealed class LoadingScene : Component
 
     public Vector2 loadingBarFrontXPositions { get; set; } = new(-400, 0);
     public Vector2 loadingBarFrontWidths { get; set; } = new(0, 800);
-
-    /// <summary>The remotely configured loading time once the remote configuration exists; else the saved setting.</summary>
-    public static Func<float>? LoadingTimeSource { get; set; }
 
     public Node LoadingBarFront => _loadingBarFront;
     public bool IsDone { get; private set; }
@@ -102,7 +100,7 @@ public sealed class LoadingScene : Component
 
     public static float GetLoadingTime()
     {
-        var seconds = LoadingTimeSource?.Invoke() ?? Database.SettingSaveData.GameLoadingTime;
+        var seconds = GameWiring.Current.StartUp.LoadingTime?.Invoke() ?? Database.SettingSaveData.GameLoadingTime;
         return float.IsFinite(seconds) ? Math.Clamp(seconds, 0, MAX_LOADING_TIME) : MAX_LOADING_TIME;
     }
 

@@ -6,6 +6,7 @@ using Script.Languages;
 using Vesk.Frames;
 using Vesk.UI;
 using Vesk.UI.Drawing;
+using Script.Wiring;
 
 namespace Script.Dialogs;
 
@@ -104,7 +105,7 @@ public sealed class RatingDialog : Dialog
     public void OnStarPressed(int index)
     {
         AudioManager.Click();
-        if (index >= 4) LinkOpener.Open(GameOptions.Current.StoreUrl).Forget();
+        if (index >= 4) LinkOpener.Open(GameWiring.Current.StartUp.Options.StoreUrl).Forget();
         else ServiceLocator.GetService<FeedbackDialog>()?.Show();
         Hide();
     }

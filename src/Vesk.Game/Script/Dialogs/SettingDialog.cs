@@ -1,3 +1,4 @@
+using Script.Wiring;
 using System.Numerics;
 using Script.Core;
 using Script.Core.Audio;
@@ -59,8 +60,11 @@ public sealed class SettingDialog : Dialog
         return current;
     }
 
-    /// <summary>Opens the debug console when the hidden cheat button has been clicked ten times.</summary>
-    public static Action? OpenDebugConsole { get; set; }
+    // The hidden cheat button's tenth click opens the debug console, in a run that has one.
+    private static void OpenDebugConsole()
+    {
+        if (GameWiring.Current.Console.Available) DebugConsoleView.Open();
+    }
 
     public static SettingDialog Create(Node? parent) =>
         DialogLayout.Create(nameof(SettingDialog), parent).AddComponent<SettingDialog>();
@@ -98,7 +102,7 @@ public sealed class SettingDialog : Dialog
         local.Node.Place(new Vector2(0, 0), new Vector2(24, 26), new Vector2(470, 36));
         LocalizeText.Attach(local, LocalizeKey.settings_dialog_services_local);
 
-        _cheat = new CheatActivator(() => OpenDebugConsole?.Invoke());
+        _cheat = new CheatActivator(OpenDebugConsole);
         VersionButton = Widgets.Button(panel, "Version", "v" + AppVersion, new Vector2(1, 0), new Vector2(-80, 26), new Vector2(140, 36),
             new Color(0, 0, 0, 0), _cheat.Click, 20);
         Widgets.CaptionOf(VersionButton)!.Color = Widgets.Grey;

@@ -14,6 +14,7 @@ using Script.GamePlay.Mode;
 using Script.Languages;
 using Vesk.UI;
 using Vesk.UI.Drawing;
+using Script.Wiring;
 
 namespace Script.Gamblers;
 
@@ -428,7 +429,7 @@ public sealed class PlayerGambler : Gambler
 
     public void SetColorVeskCombinedCollection()
     {
-        TouchableCardUI.MeldTagText = Localize.GetLocalizeString(LocalizeKey.card_meld_tag);
+        GameWiring.Current.Table.MeldTagText = Localize.GetLocalizeString(LocalizeKey.card_meld_tag);
         var melds = BestMelds();
         ulong union = 0;
         foreach (var m in melds) union |= m.Mask;

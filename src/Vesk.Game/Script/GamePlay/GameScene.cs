@@ -20,6 +20,7 @@ using Vesk.Frames;
 using Vesk.UI;
 using Vesk.UI.Drawing;
 using Vesk.UI.Tweening;
+using Script.Wiring;
 
 namespace Script.GamePlay;
 
@@ -78,6 +79,19 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
     public bool IsTableOnTop => IsShowing && IsTopMost;
 
     // ---- creation --------------------------------------------------------------------------------------------
+
+    /// <summary>The "GameScene" scene: the table, with its card pool and styles when the shell's preload did not make them (tools, tests).</summary>
+    public static void Build(Scene scene)
+    {
+        if (ServiceLocator.GetService<CardStylesManager>() is null)
+        {
+            var keep = new Node("TableAssets");
+            keep.AddComponent<CardStylesManager>();
+            keep.AddComponent<CardPool>();
+            AppHost.Current?.Scenes.DontDestroyOnLoad(keep);
+        }
+        new Node(Constant.SCENE_GAME, scene.Root).AddComponent<GameScene>();
+    }
 
     protected override void OnAwake()
     {
@@ -325,7 +339,7 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
     public void TryShowBannerAtTop()
     {
         var admob = ServiceLocator.GetService<KxServices.ManagerAdmob>();
-        if (Helper.IsVip())
+        if (GameWiring.Current.Ads.IsVip())
         {
             admob?.HideBanner(KxServices.BannerType.Normal);
             return;
@@ -437,7 +451,7 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
     {
         GameMode.SaveGame();
         Hide();
-        if (TableHooks.LoadHomeScene is { } leave) leave();
+        if (GameWiring.Current.Table.LoadHomeScene is { } leave) leave();
         else ServiceLocator.GetService<SceneSwitcher>()?.LoadHomeScene(CategoryKeys.Game, true);
     }
 
@@ -501,7 +515,7 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
         DisableGameOverEffect();
         gameOverButton.SetActive(true);
         if (!IsShowing) return;
-        var reward = TableHooks.GameOverRewardDialog?.Invoke();
+        var reward = GameWiring.Current.Table.GameOverRewardDialog?.Invoke();
         if (reward is null)
         {
             ShowContinueButton();

@@ -1,17 +1,12 @@
 using System.Numerics;
 using Vesk.UI;
+using Script.Wiring;
 
 namespace Script.Helpers;
 
 /// <summary>Small scene utilities shared by the screens.</summary>
 public static class Helper
 {
-    /// <summary>Shows the normal banner at the bottom centre; set by the ads wrapper once it exists.</summary>
-    public static Action? ShowBannerAtBottom { get; set; }
-
-    /// <summary>Whether the user's VIP membership hides advertisements.</summary>
-    public static Func<bool> IsVip { get; set; } = static () => Script.Dialogs.VipData.Data.VipActivated;
-
     /// <summary>The names of the node and its parents from the root down, joined by "/".</summary>
     public static string GetHierarchyPath(Node node) => node.Path;
 
@@ -29,7 +24,8 @@ public static class Helper
 
     public static void TryShowBannerAtBottom()
     {
-        if (IsVip()) return;
-        ShowBannerAtBottom?.Invoke();
+        var ads = GameWiring.Current.Ads;
+        if (ads.IsVip()) return;
+        ads.ShowBannerAtBottom?.Invoke();
     }
 }

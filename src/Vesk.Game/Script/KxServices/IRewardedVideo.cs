@@ -1,6 +1,7 @@
 using Script.Core;
 using Script.KxServices.Tracking;
 using Vesk.Frames;
+using Script.Wiring;
 
 namespace Script.KxServices;
 
@@ -15,11 +16,9 @@ public interface IRewardedVideo
 
 public static class RewardedVideo
 {
-    /// <summary>Stands in for the ads while autoplay plays unattended: every video offered counts as watched to the end.</summary>
-    public static IRewardedVideo? AutoPlayStandIn { get; set; }
 
     public static Task<bool> Show(CategoryKeys category) =>
-        (AutoPlayStandIn ?? ServiceLocator.GetService<IRewardedVideo>())?.ShowVideoReward_Async(category) ?? Task.FromResult(false);
+        (GameWiring.Current.Ads.RewardedVideoStandIn ?? ServiceLocator.GetService<IRewardedVideo>())?.ShowVideoReward_Async(category) ?? Task.FromResult(false);
 
     /// <summary>Shows an ad and runs <paramref name="onWatched"/> on the frame loop only when it was watched to the end.</summary>
     public static void ShowThen(CategoryKeys category, Action onWatched) => ShowThenAsync(category, onWatched).Forget();

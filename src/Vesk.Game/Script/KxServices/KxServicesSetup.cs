@@ -5,6 +5,7 @@ using Script.Core;
 using Script.Dialogs;
 using Vesk.Frames;
 using Vesk.UI;
+using Script.Wiring;
 
 namespace Script.KxServices;
 
@@ -22,12 +23,6 @@ public static class KxServicesSetup
     /// <summary>The running library; none before start-up or after shut-down.</summary>
     public static KxDesktop? Kx => _kx;
 
-    /// <summary>Set before start-up to change how the desktop's ad networks behave (fill rate, countdowns).</summary>
-    public static DesktopSettings NativeSettings { get; set; } = new();
-
-    /// <summary>The house-ad drawing; by default the game's own panels, headless too (autoplay watches them).</summary>
-    public static IHouseAdDisplay? Display { get; set; }
-
     /// <summary>The game's panels of the running library, when it draws them.</summary>
     public static HouseAds.HouseAdScreen? Screen { get; private set; }
 
@@ -36,13 +31,14 @@ public static class KxServicesSetup
         Shutdown();
         _host = host;
         var window = new HostWindow(host);
-        Screen = Display is null ? new HouseAds.HouseAdScreen(host.Scheduler) : null;
+        var startUp = GameWiring.Current.StartUp;
+        Screen = startUp.HouseAdDisplay is null ? new HouseAds.HouseAdScreen(host.Scheduler) : null;
         _kx = new KxDesktop(new KxDesktopOptions
         {
             DataFolder = dataFolder,
             RemoteConfigFile = remoteConfigFile,
-            Native = NativeSettings,
-            Display = Display ?? Screen,
+            Native = startUp.NativeSettings,
+            Display = startUp.HouseAdDisplay ?? Screen,
             Window = window,
         }, host.Scheduler, new LogSink());
         var kx = _kx;
@@ -60,13 +56,13 @@ public static class KxServicesSetup
         var firebase = new ManagerFirebase(kx.Analytics, host.Scheduler);
         ServiceLocator.Register(firebase);
         // The loading scene reads the remote time unless the command line fixed it.
-        if (LoadingScene.LoadingTimeSource is null)
+        if (GameWiring.Current.StartUp.LoadingTime is null)
         {
             _loadingTime = () => remoteConfig.GetGameLoadingTime();
-            LoadingScene.LoadingTimeSource = _loadingTime;
+            GameWiring.Current.StartUp.LoadingTime = _loadingTime;
         }
-        SceneSwitcher.ShowInterstitialNoTransition = admob.ShowInterstitial_NoTransition_Async;
-        Helpers.Helper.ShowBannerAtBottom = () => admob.ShowBanner(BannerType.Normal, new BannerRect(0.5f, 0, 0.5f, 0));
+        GameWiring.Current.Ads.ShowInterstitialNoTransition = admob.ShowInterstitial_NoTransition_Async;
+        GameWiring.Current.Ads.ShowBannerAtBottom = () => admob.ShowBanner(BannerType.Normal, new BannerRect(0.5f, 0, 0.5f, 0));
         Start(kx, firebase, remoteConfig, admob).Forget(kx.Plugins.Logger);
     }
 
@@ -83,9 +79,9 @@ public static class KxServicesSetup
         _kx = null;
         _host = null;
         Screen = null;
-        SceneSwitcher.ShowInterstitialNoTransition = null;
-        Helpers.Helper.ShowBannerAtBottom = null;
-        if (LoadingScene.LoadingTimeSource == _loadingTime) LoadingScene.LoadingTimeSource = null;
+        GameWiring.Current.Ads.ShowInterstitialNoTransition = null;
+        GameWiring.Current.Ads.ShowBannerAtBottom = null;
+        if (GameWiring.Current.StartUp.LoadingTime == _loadingTime) GameWiring.Current.StartUp.LoadingTime = null;
         _loadingTime = null;
     }
 
@@ -99,7 +95,7 @@ public static class KxServicesSetup
 
     private static async Task StartAttribution(KxDesktop kx)
     {
-        var settings = NativeSettings;
+        var settings = GameWiring.Current.StartUp.NativeSettings;
         kx.Plugins.CreatePlugin<IAdjust>().Initialize(new AdjustConfig().SetToken(settings.AdjustToken).SetEnvironment(AdjustEnvironment.Production));
         await kx.Plugins.Scheduler.NextFrame();
         var appsFlyer = kx.Plugins.CreatePlugin<IAppsFlyer>();

@@ -7,6 +7,7 @@ using Script.Languages;
 using Script.TrackHelpers;
 using AdResult = Kx.AdResult;
 using TrackAdResult = Script.KxServices.Tracking.ResultKeys.AdResult;
+using Script.Wiring;
 
 namespace Script.KxServices;
 
@@ -65,7 +66,7 @@ public sealed class ManagerAdmob : IRewardedVideo
 
     public void ShowBanner(BannerType type, BannerRect rect)
     {
-        if (!_initialized || Helper.IsVip()) return;
+        if (!_initialized || GameWiring.Current.Ads.IsVip()) return;
         if (type == BannerType.Rectangle) _rectangleRect = rect;
         else _normalRect = rect;
         var banner = Banner(type);
@@ -92,7 +93,7 @@ public sealed class ManagerAdmob : IRewardedVideo
 
     public void ShowBanner(BannerType type)
     {
-        if (!_initialized || Helper.IsVip()) return;
+        if (!_initialized || GameWiring.Current.Ads.IsVip()) return;
         Banner(type).IsVisible = true;
     }
 
@@ -106,7 +107,7 @@ public sealed class ManagerAdmob : IRewardedVideo
     /// <summary>The loaded banner's size as a fraction of the view; (0, 0) when there is none to show.</summary>
     public Vector2 GetBannerSizeNormalized(BannerType type)
     {
-        if (!_initialized || Helper.IsVip()) return Vector2.Zero;
+        if (!_initialized || GameWiring.Current.Ads.IsVip()) return Vector2.Zero;
         var banner = Banner(type);
         if (!banner.IsLoaded) return Vector2.Zero;
         var (w, h) = _viewSize();
@@ -120,7 +121,7 @@ public sealed class ManagerAdmob : IRewardedVideo
     /// <summary>Dropped while another show runs and for a VIP user; a failure is silent.</summary>
     public async Task ShowInterstitial_NoTransition_Async(CategoryKeys category)
     {
-        if (IsBusy || Helper.IsVip()) return;
+        if (IsBusy || GameWiring.Current.Ads.IsVip()) return;
         IsBusy = true;
         try
         {

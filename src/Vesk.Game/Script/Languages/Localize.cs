@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Script.Core;
 using Script.Data;
+using Script.Wiring;
 
 namespace Script.Languages;
 
@@ -14,9 +15,6 @@ public static class Localize
     private static IReadOnlyDictionary<string, string> _dictionary = new Dictionary<string, string>();
 
     public static Language CurrentLanguage { get; private set; } = Language.En;
-
-    /// <summary>The system's interface language; tests replace it.</summary>
-    public static Func<CultureInfo> SystemCulture { get; set; } = static () => CultureInfo.CurrentUICulture;
 
     public static int Count => _dictionary.Count;
 
@@ -33,7 +31,7 @@ public static class Localize
     }
 
     public static Language LanguageOfSystem() =>
-        SystemCulture().TwoLetterISOLanguageName.Equals("vi", StringComparison.OrdinalIgnoreCase) ? Language.Vi : Language.En;
+        GameWiring.Current.Sources.SystemCulture().TwoLetterISOLanguageName.Equals("vi", StringComparison.OrdinalIgnoreCase) ? Language.Vi : Language.En;
 
     /// <summary>Makes the language current; false (and the table unchanged) when its file is missing or broken.</summary>
     public static bool SetLanguage(Language language)

@@ -15,6 +15,7 @@ using Vesk.UI;
 using Vesk.UI.Drawing;
 using Vesk.UI.Tweening;
 using static Script.KxServices.Tracking.ReasonKeys;
+using Script.Wiring;
 
 namespace Script.LuckyDraw;
 
@@ -38,8 +39,6 @@ public sealed class LuckyDrawDialog : Dialog, IAutoPlayOffer
     public const float HIDE_AFTER_CONTINUE_SEC = 2f;
     public static readonly Vector2 PANEL_SIZE = new(1000, 660);
 
-    /// <summary>The draw's randomness; tests and the simulator give their own.</summary>
-    public static Random Random { get; set; } = new();
 
     private readonly List<LuckyDrawCard> _cards = new();
     private readonly List<LuckyDrawCard> _unpickedCards = new();
@@ -131,7 +130,7 @@ public sealed class LuckyDrawDialog : Dialog, IAutoPlayOffer
         watchAdBtn.Interactable = true;
         IgnoreOutsideClick = false;
         _drawCount = DEFAULT_DRAW_COUNT;
-        _pool = new LuckyDrawPool(Random);
+        _pool = new LuckyDrawPool(GameWiring.Current.Sources.LuckyDrawRandom);
         var betIndex = BettingHelper.GetCurrentBetIndex();
         var i = 0;
         foreach (var prize in _pool.Prizes)
@@ -235,7 +234,7 @@ public sealed class LuckyDrawDialog : Dialog, IAutoPlayOffer
             return;
         }
         var n = Math.Min(_drawCount, Math.Min(_unpickedCards.Count, _pool.Count));
-        for (var i = 0; i < n; i++) OnCardClicked(_unpickedCards[Random.Next(_unpickedCards.Count)]);
+        for (var i = 0; i < n; i++) OnCardClicked(_unpickedCards[GameWiring.Current.Sources.LuckyDrawRandom.Next(_unpickedCards.Count)]);
         IgnoreOutsideClick = true;
         _hideLater = Tweens.DelayedCall(HIDE_AFTER_CONTINUE_SEC, Hide).SetTarget(this);
     }

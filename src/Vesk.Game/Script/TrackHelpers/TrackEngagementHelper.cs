@@ -1,6 +1,6 @@
 using Script.Core;
 using Script.Data;
-using Vesk.Frames;
+using Script.Wiring;
 
 namespace Script.TrackHelpers;
 
@@ -15,9 +15,6 @@ public static class TrackEngagementHelper
     // Not saved: every start of the app counts its minutes afresh.
     private static int _playMinutesTrackingIndex;
 
-    /// <summary>The engine clock's seconds since the app started; replaced in tests.</summary>
-    internal static Func<double> SecondsSinceStart { get; set; } = static () => FrameScheduler.Main.UnscaledTime;
-
     internal static void ResetPlayMinutes() => _playMinutesTrackingIndex = 0;
 
     /// <summary>At most one threshold a call.</summary>
@@ -25,7 +22,7 @@ public static class TrackEngagementHelper
     {
         if (_playMinutesTrackingIndex >= PLAY_MINUTES.Length) return;
         var threshold = PLAY_MINUTES[_playMinutesTrackingIndex];
-        if (SecondsSinceStart() / 60 < threshold) return;
+        if (GameWiring.Current.Sources.SecondsSinceStart() / 60 < threshold) return;
         TrackSend.Conversion(TrackSend.Format(CONVERSION_PLAY_N_MIN, threshold));
         _playMinutesTrackingIndex++;
     }

@@ -1,3 +1,5 @@
+using Script.Wiring;
+
 namespace Script.Core.DebugConsole;
 
 /// <summary>Counts clicks of the hidden cheat button; the tenth opens the console, once per run.</summary>
@@ -5,7 +7,6 @@ public sealed class CheatActivator
 {
     public const int MAX_CLICK_COUNT = 10;
 
-    private static bool _cheated;
     private readonly Action _enable;
     private int _clickedCount;
 
@@ -14,17 +15,16 @@ public sealed class CheatActivator
         _enable = enable ?? throw new ArgumentNullException(nameof(enable));
     }
 
-    public static bool Cheated => _cheated;
+    public static bool Cheated => GameWiring.Current.Console.Cheated;
 
     public int ClickedCount => _clickedCount;
 
     public void Click()
     {
         _clickedCount++;
-        if (_clickedCount < MAX_CLICK_COUNT || _cheated) return;
-        _cheated = true;
+        var console = GameWiring.Current.Console;
+        if (_clickedCount < MAX_CLICK_COUNT || console.Cheated) return;
+        console.Cheated = true;
         _enable();
     }
-
-    internal static void ResetForTests() => _cheated = false;
 }

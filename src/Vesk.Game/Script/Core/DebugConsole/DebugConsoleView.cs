@@ -1,4 +1,5 @@
 using System.Numerics;
+using Script.Wiring;
 using Vesk.UI;
 using Vesk.UI.Drawing;
 
@@ -21,7 +22,7 @@ public sealed class DebugConsoleView : Component
     public IEnumerable<string> Lines => _lines;
 
     /// <summary>The console of this run, made on first use and kept across scenes.</summary>
-    public static DebugConsoleView? Instance { get; private set; }
+    public static DebugConsoleView? Instance => GameWiring.Current.Console.View;
 
     public static DebugConsoleView Open()
     {
@@ -34,7 +35,7 @@ public sealed class DebugConsoleView : Component
         node.AddComponent<Canvas>(c => c.SortingOrder = 2000);
         var view = node.AddComponent<DebugConsoleView>();
         AppHost.Current?.Scenes.DontDestroyOnLoad(node);
-        Instance = view;
+        GameWiring.Current.Console.View = view;
         return view;
     }
 
@@ -54,15 +55,17 @@ public sealed class DebugConsoleView : Component
         _input = line.AddComponent<InputField>();
         _input.Placeholder = "help";
         _input.OnSubmit.AddListener(Submit);
-        MyLogger.LineLogged += OnLineLogged;
+        GameWiring.Current.Sources.LineLogged += OnLineLogged;
         CheatCommands.AddTo(Commands, ShowFps);
+        GameWiring.Current.Console.AddTo(Commands);
         Print("Debug console: type help for the commands.");
     }
 
     protected override void OnDestroy()
     {
-        MyLogger.LineLogged -= OnLineLogged;
-        if (Instance == this) Instance = null;
+        var wiring = GameWiring.Current;
+        wiring.Sources.LineLogged -= OnLineLogged;
+        if (wiring.Console.View == this) wiring.Console.View = null;
     }
 
     protected override void Update()

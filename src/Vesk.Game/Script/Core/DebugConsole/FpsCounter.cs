@@ -1,3 +1,4 @@
+using Script.Wiring;
 using System.Numerics;
 using Vesk.Frames;
 using Vesk.UI;
@@ -8,15 +9,15 @@ namespace Script.Core.DebugConsole;
 /// <summary>The frame rate in a corner, averaged over half a second; made once per run.</summary>
 public sealed class FpsCounter : Component
 {
-    private static bool _fpsShown;
     private Label _label = null!;
     private float _elapsed;
     private int _frames;
 
     public static void ShowOnce()
     {
-        if (_fpsShown) return;
-        _fpsShown = true;
+        var console = GameWiring.Current.Console;
+        if (console.FpsShown) return;
+        console.FpsShown = true;
         var node = new Node("Show FPS").Place(new Vector2(1, 1), new Vector2(-10, -10), new Vector2(140, 34), new Vector2(1, 1));
         node.AddComponent<Canvas>(c => c.SortingOrder = 2001);
         node.AddComponent<FpsCounter>();

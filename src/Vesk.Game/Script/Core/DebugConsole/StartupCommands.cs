@@ -1,4 +1,3 @@
-using Script.Dialogs;
 using Vesk.UI;
 
 namespace Script.Core.DebugConsole;
@@ -37,12 +36,7 @@ public sealed class StartupCommands
     // The console as the settings open it, with every feature's commands, left closed.
     private static CommandRegistry? ConsoleCommands()
     {
-        if (DebugConsoleView.Instance is not { IsDestroyed: false })
-        {
-            if (SettingDialog.OpenDebugConsole is { } open) open();
-            else DebugConsoleView.Open();
-            DebugConsoleView.Instance?.SetOpen(false);
-        }
+        if (DebugConsoleView.Instance is not { IsDestroyed: false }) DebugConsoleView.Open().SetOpen(false);
         return DebugConsoleView.Instance?.Commands;
     }
 

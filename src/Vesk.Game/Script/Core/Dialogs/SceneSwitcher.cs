@@ -1,6 +1,7 @@
 using Script.KxServices.Tracking;
 using Vesk.Frames;
 using Vesk.UI;
+using Script.Wiring;
 
 namespace Script.Core;
 
@@ -13,8 +14,6 @@ public sealed class SceneSwitcher : Component
 
     private SceneTransition _transition = null!;
 
-    /// <summary>Shows an interstitial between scenes; set by the ads wrapper once it exists.</summary>
-    public static Func<CategoryKeys, Task>? ShowInterstitialNoTransition { get; set; }
 
     public SceneTransition Transition => _transition;
     public bool IsSwitching { get; private set; }
@@ -68,7 +67,7 @@ public sealed class SceneSwitcher : Component
         {
             ShowTransition();
             await Delay(WAIT_BEFORE_LOAD_MS);
-            if (showInterstitial && ShowInterstitialNoTransition is { } showAd)
+            if (showInterstitial && GameWiring.Current.Ads.ShowInterstitialNoTransition is { } showAd)
             {
                 try
                 {

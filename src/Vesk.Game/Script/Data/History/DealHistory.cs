@@ -37,6 +37,8 @@ public sealed class DealHistory
         }
     }
 
+    internal static void ResetForTests() => _shared = null;
+
     /// <summary>Oldest first.</summary>
     public IReadOnlyList<DealRecord> Deals => _deals;
 

@@ -7,6 +7,7 @@ using Script.KxServices.Tracking;
 using Script.Languages;
 using Vesk.Frames;
 using Vesk.UI;
+using Script.Wiring;
 
 namespace Script.Dialogs;
 
@@ -22,8 +23,6 @@ public sealed partial class GiftEncourageDialog : RewardDialog
     /// <summary>The loss count, loaded on first use and written at each change.</summary>
     public static SaveData SavedData => _savedData ??= Database.Keep(Savable.Load<SaveData>());
 
-    /// <summary>Opens the VIP dialog for a user who is not VIP; none hides the VIP button for them.</summary>
-    public static Action? ShowVipDialog { get; set; }
 
     public Button vipBtn { get; private set; } = null!;
     public Button watchAdBtn { get; private set; } = null!;
@@ -79,7 +78,7 @@ public sealed partial class GiftEncourageDialog : RewardDialog
         _gift = PrizeFor(BettingHelper.GetCurrentBetIndex());
         adRewardLbl.Text = Money.Format(_gift, false);
         vipRewardLbl.Text = Money.Format(_gift * VIP_MULTIPLIER, false);
-        var vipOffered = Helper.IsVip() || ShowVipDialog is not null;
+        var vipOffered = GameWiring.Current.Ads.IsVip() || GameWiring.Current.Table.ShowVipDialog is not null;
         vipBtn.Node.SetActive(vipOffered);
         vipRewardLbl.Node.SetActive(vipOffered);
     }
@@ -90,13 +89,13 @@ public sealed partial class GiftEncourageDialog : RewardDialog
     {
         Core.Audio.AudioManager.Click();
         if (Rewarding) return;
-        if (Helper.IsVip()) GiveReward(_gift * VIP_MULTIPLIER, vipBtn, fromAd: false);
-        else ShowVipDialog?.Invoke();
+        if (GameWiring.Current.Ads.IsVip()) GiveReward(_gift * VIP_MULTIPLIER, vipBtn, fromAd: false);
+        else GameWiring.Current.Table.ShowVipDialog?.Invoke();
     }
 
     protected override bool AcceptForAutoPlay()
     {
-        if (Helper.IsVip()) OnVip();
+        if (GameWiring.Current.Ads.IsVip()) OnVip();
         else OnWatch();
         return true;
     }

@@ -4,6 +4,7 @@ using Script.KxServices;
 using Script.Languages;
 using Vesk.Frames;
 using Vesk.UI;
+using Script.Wiring;
 
 namespace Script.Dialogs;
 
@@ -54,6 +55,6 @@ public sealed class PromotionAdDialog : Dialog
     private void OnOpenLink()
     {
         Core.Audio.AudioManager.Click();
-        LinkOpener.Open(GameOptions.Current.PromotionUrl).Forget();
+        LinkOpener.Open(GameWiring.Current.StartUp.Options.PromotionUrl).Forget();
     }
 }

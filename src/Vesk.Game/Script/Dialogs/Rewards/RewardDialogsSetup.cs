@@ -1,5 +1,5 @@
 using Script.Core;
-using Script.GamePlay.Misc;
+using Script.Wiring;
 
 namespace Script.Dialogs;
 
@@ -9,9 +9,9 @@ namespace Script.Dialogs;
 /// </summary>
 public static class RewardDialogsSetup
 {
-    public static void Add(PreLoadAssets record)
+    public static void Add(GameWiring wiring)
     {
-        if (record.lazyLoadClass.Any(t => t.Type == typeof(BigWinDialog))) return;
+        var record = wiring.StartUp.Assets;
         record.lazyLoadClass.Add(PreloadTemplate.Of(BigWinDialog.Create));
         record.lazyLoadClass.Add(PreloadTemplate.Of(GameOverRewardDialog.Create));
         record.lazyLoadClass.Add(PreloadTemplate.Of(GiftEncourageDialog.Create));
@@ -19,14 +19,14 @@ public static class RewardDialogsSetup
         record.lazyLoadClass.Add(PreloadTemplate.Of(PromotionAdDialog.Create));
         record.lazyLoadClass.Add(PreloadTemplate.Of(LuckyDraw.LuckyDrawDialog.Create));
         record.lazyLoadClass.Add(PreloadTemplate.Of(VipDialog.Create));
-        GiftEncourageDialog.ShowVipDialog = VipDialog.Open;
-        TableHooks.LuckyDrawDialog = LuckyDraw.LuckyDrawDialog.Offer;
-        HomeScene.AfterLaunchDialogs.Add(PromotionAdDialog.Offer);
-        HomeScene.AfterLaunchDialogs.Add(WelcomeBackDialog.Offer);
-        TableHooks.BigWinDialog = BigWinDialog.Offer;
-        TableHooks.GameOverRewardDialog = GameOverRewardDialog.Offer;
-        TableHooks.GiftEncourageDialog = GiftEncourageDialog.Offer;
-        TableHooks.MatchFinished = ranking =>
+        wiring.Table.ShowVipDialog = VipDialog.Open;
+        wiring.Table.LuckyDrawDialog = LuckyDraw.LuckyDrawDialog.Offer;
+        wiring.Home.AfterLaunchDialogs.Add(PromotionAdDialog.Offer);
+        wiring.Home.AfterLaunchDialogs.Add(WelcomeBackDialog.Offer);
+        wiring.Table.BigWinDialog = BigWinDialog.Offer;
+        wiring.Table.GameOverRewardDialog = GameOverRewardDialog.Offer;
+        wiring.Table.GiftEncourageDialog = GiftEncourageDialog.Offer;
+        wiring.Table.MatchFinished = ranking =>
         {
             GiftEncourageDialog.CountMatch(ranking);
             VipData.CheckLoyalty();

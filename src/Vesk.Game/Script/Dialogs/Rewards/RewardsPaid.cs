@@ -6,4 +6,6 @@ public static class RewardsPaid
     public static event Action<long>? Chips;
 
     public static void Report(long chips) => Chips?.Invoke(chips);
+
+    internal static void ResetForTests() => Chips = null;
 }

@@ -10,6 +10,7 @@ using Script.TrackHelpers;
 using Vesk.Frames;
 using Vesk.UI;
 using Vesk.UI.Drawing;
+using Script.Wiring;
 
 namespace Script.Dialogs;
 
@@ -66,10 +67,10 @@ public sealed class VipDialog : Dialog
             Widgets.Green, OnClaimChips, 26);
         LocalizeText.Attach(Widgets.CaptionOf(claimChipButton)!, LocalizeKey.vip_claim_chips);
         termOfUseBtn = Widgets.Button(panel, "TermsBtn", "", new Vector2(0.5f, 0), new Vector2(-180, 44), new Vector2(300, 48),
-            Widgets.Grey, () => OpenPage(GameOptions.Current.TermsUrl), 22);
+            Widgets.Grey, () => OpenPage(GameWiring.Current.StartUp.Options.TermsUrl), 22);
         LocalizeText.Attach(Widgets.CaptionOf(termOfUseBtn)!, LocalizeKey.settings_dialog_term_of_service);
         privacyBtn = Widgets.Button(panel, "PrivacyBtn", "", new Vector2(0.5f, 0), new Vector2(180, 44), new Vector2(300, 48),
-            Widgets.Grey, () => OpenPage(GameOptions.Current.PrivacyPolicyUrl), 22);
+            Widgets.Grey, () => OpenPage(GameWiring.Current.StartUp.Options.PrivacyPolicyUrl), 22);
         LocalizeText.Attach(Widgets.CaptionOf(privacyBtn)!, LocalizeKey.settings_dialog_policy);
         EventManager.Subscribe<LanguageChangedEvent>(OnLanguageChanged);
         ServiceLocator.Register(this);

@@ -5,6 +5,7 @@ using Script.Data;
 using Script.Gamblers;
 using Script.Languages;
 using Vesk.UI.Tweening;
+using Script.Wiring;
 
 namespace Script.GamePlay.Hint;
 
@@ -25,9 +26,6 @@ public sealed class TableHint
     private CocosStyleButton? _pulsed;
 
     public TableHint(GameScene scene) => _scene = scene;
-
-    /// <summary>Makes the searching player; tests give a scripted one.</summary>
-    public static Func<IGenericAI<State, Act>> CreatePlayer { get; set; } = Strongest;
 
     public bool IsThinking { get; private set; }
 
@@ -57,7 +55,7 @@ public sealed class TableHint
         Database.GamePlaySaveData.HintCount++;
         Database.GamePlaySaveData.Save();
         seat.Notice(Localize.GetLocalizeString(LocalizeKey.hint_thinking));
-        CreatePlayer().Compute(state.DeepCopy(), act =>
+        GameWiring.Current.Table.HintPlayer().Compute(state.DeepCopy(), act =>
         {
             if (ticket != _ticket) return;
             IsThinking = false;

@@ -2,6 +2,7 @@ using Script.Core;
 using Script.KxServices.Tracking;
 using Vesk.Frames;
 using Vesk.UI.Tweening;
+using Script.Wiring;
 
 namespace Script.GamePlay.Misc;
 
@@ -38,7 +39,7 @@ public sealed class ShowInterstitialCallback : IDialogQueueMember
         waiting?.Show();
         try
         {
-            if (SceneSwitcher.ShowInterstitialNoTransition is { } show) await show(CategoryKeys.Game);
+            if (GameWiring.Current.Ads.ShowInterstitialNoTransition is { } show) await show(CategoryKeys.Game);
         }
         catch (Exception e)
         {

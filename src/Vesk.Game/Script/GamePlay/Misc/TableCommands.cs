@@ -7,6 +7,7 @@ using Script.Data;
 using Script.GamePlay.Mode;
 using Script.GamePlay.States;
 using Vesk.Frames;
+using Script.Wiring;
 
 namespace Script.GamePlay.Misc;
 
@@ -41,7 +42,7 @@ public static class TableCommands
         Config.DebugNextPlayerIndex = Math.Clamp(firstSeat, 0, 3);
         Config.DebugCustomCollection = cards ?? "";
         GameMode.UseSavedGame = false;
-        if (TableHooks.LoadGameScene is { } open) open();
+        if (GameWiring.Current.Table.LoadGameScene is { } open) open();
         else ServiceLocator.GetService<SceneSwitcher>()?.LoadGameScene(KxServices.Tracking.CategoryKeys.Game, false);
     }
 

@@ -1,4 +1,5 @@
 using Script.Data;
+using Script.Wiring;
 
 namespace Script.GamePlay.Mode;
 
@@ -14,13 +15,13 @@ public static class AutoPlay
     {
         Enabled = true;
         Database.DebugMode.Player_AutoPlay = true;
-        KxServices.RewardedVideo.AutoPlayStandIn = new KxServices.WatchedToTheEnd();
+        GameWiring.Current.Ads.RewardedVideoStandIn = new KxServices.WatchedToTheEnd();
     }
 
     public static void Disable()
     {
         Enabled = false;
         Database.DebugMode.Player_AutoPlay = false;
-        KxServices.RewardedVideo.AutoPlayStandIn = null;
+        GameWiring.Current.Ads.RewardedVideoStandIn = null;
     }
 }

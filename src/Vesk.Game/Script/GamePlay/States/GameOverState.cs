@@ -10,6 +10,7 @@ using Script.Data;
 using Script.GamePlay.Misc;
 using Vesk.Frames;
 using Vesk.UI.Tweening;
+using Script.Wiring;
 
 namespace Script.GamePlay.States;
 
@@ -48,7 +49,7 @@ public sealed class GameOverState : BaseState
     {
         gameScene.HideTopPopUp();
         var ranking = e.State.GetPlayerState(0).Ranking;
-        TableHooks.MatchFinished?.Invoke(ranking);
+        GameWiring.Current.Table.MatchFinished?.Invoke(ranking);
         TableSound.Play(ranking is PlayerRanking.First or PlayerRanking.Bomb ? AudioClipName.win : AudioClipName.lose);
         var bet = BettingHelper.GetCurrentBetChip();
         var finalLoss = Database.PlayerSaveData.Chip < bet;
@@ -65,10 +66,10 @@ public sealed class GameOverState : BaseState
     public void ShowSequenceOfDialogs(float delaySec, long playerWinChips, long betChip)
     {
         var queue = new DialogQueue();
-        if (playerWinChips > 2 * betChip && TableHooks.BigWinDialog?.Invoke(playerWinChips) is { } bigWin) queue.Add(bigWin);
-        if (playerWinChips <= 0 && TableHooks.GiftEncourageDialog?.Invoke() is { } gift) queue.Add(gift);
+        if (playerWinChips > 2 * betChip && GameWiring.Current.Table.BigWinDialog?.Invoke(playerWinChips) is { } bigWin) queue.Add(bigWin);
+        if (playerWinChips <= 0 && GameWiring.Current.Table.GiftEncourageDialog?.Invoke() is { } gift) queue.Add(gift);
         queue.Add(new ShowInterstitialCallback());
-        if (TableHooks.LuckyDrawDialog?.Invoke() is { } luckyDraw) queue.Add(luckyDraw);
+        if (GameWiring.Current.Table.LuckyDrawDialog?.Invoke() is { } luckyDraw) queue.Add(luckyDraw);
         queue.Add(new ShowInterstitialCallback());
         queue.Add(new NextMatchCallback(gameScene.NextMatchUnlessHeld, 0.3f));
         Members = queue.Count;

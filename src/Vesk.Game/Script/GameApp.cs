@@ -1,28 +1,38 @@
+using Script.Cards;
+using Script.Core;
 using Script.Core.Audio;
 using Script.Core.DebugConsole;
 using Script.Data;
 using Script.Dialogs;
+using Script.Dialogs.Betting;
+using Script.GamePlay;
+using Script.GamePlay.Misc;
+using Script.GamePlay.Mode;
 using Script.Helpers;
+using Script.Wiring;
 using Vesk.Frames;
 using Vesk.UI;
 using Vesk.UI.Audio;
 using Vesk.Art;
 
-namespace Script.Core;
+namespace Script;
 
-/// <summary>The game's entry: wires the shell into a host and runs it from the loading scene.</summary>
+/// <summary>
+/// The game's composition root: opens the host, plugs every feature (shell, table, play flow, rewards, services) into
+/// the wiring, registers the scenes, and runs the app from the loading scene.
+/// </summary>
 public static class GameApp
 {
     /// <summary>The exit code of a start refused because another run has the data folder.</summary>
     public const int FOLDER_IN_USE_EXIT_CODE = 4;
 
-    private static bool _afterFirstSceneDone;
-
     /// <summary>Opens the host, loads the save records and texts, and registers the scenes; the host's Run starts the loading scene.</summary>
     public static void Start(AppHost host, GameOptions options)
     {
         ArgumentNullException.ThrowIfNull(host);
-        GameOptions.Current = options ?? new GameOptions();
+        var wiring = GameWiring.Current;
+        wiring.StartUp.Options = options;
+        options = wiring.StartUp.Options;
         // Drawing and synthesising the art takes a tenth of a second: done on a thread of its own while the window opens.
         ProceduralAssets? drawn = null;
         Exception? artFailure = null;
@@ -42,8 +52,8 @@ public static class GameApp
         FrameLog.Error = MyLogger.LogError;
         AudioSystem.Log = MyLogger.LogWarning;
         PreferenceStore.Warn = MyLogger.LogWarning;
-        SaveStorage.DataFolderPath = GameOptions.Current.DataDir;
-        SaveStorage.EncryptKey = GameOptions.Current.EncryptKey;
+        SaveStorage.DataFolderPath = options.DataDir;
+        SaveStorage.EncryptKey = options.EncryptKey;
         // Before anything in the folder is read: a second run on it would overwrite this one's progress.
         if (!DataFolderLock.TryAcquire(SaveStorage.DataFolderPath)) throw new DataFolderInUseException(SaveStorage.DataFolderPath);
         // With the lock held no other run is writing here: every temporary file left is from an interrupted write.
@@ -54,33 +64,42 @@ public static class GameApp
         host.Open();
         SaveStorage.Preferences = writable ? new PreferenceStoreAdapter(host.Preferences) : null;
         if (!writable) SaveStorage.WarnInMemoryOnce($"the data folder {SaveStorage.DataFolderPath} cannot be written");
-        Database.DebugMode.Player_AutoPlay = GameOptions.Current.AutoPlay;
-        if (GameOptions.Current.LoadingTime is { } seconds) LoadingScene.LoadingTimeSource = () => seconds;
+        Database.DebugMode.Player_AutoPlay = options.AutoPlay;
+        if (options.LoadingTime is { } seconds) wiring.StartUp.LoadingTime = () => seconds;
 
         art.Join();
         if (artFailure is not null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(artFailure);
         var assets = drawn!;
         if (!Resources.Exists("Atlas/IconAtlas")) Resources.AddProvider(new ProceduralResourceProvider(assets));
-        AddShellTemplates(PreLoadAssets.Default, assets);
-        Resources.Register(PreLoadAssets.PATH, PreLoadAssets.Default);
-        SettingDialog.OpenDebugConsole = static () => DebugConsoleView.Open();
+        // A second start in the same process (tests) finds the features plugged in already.
+        if (wiring.StartUp.Assets.preloadClass.Count == 0)
+        {
+            PlugInShell(wiring, assets);
+            PlugInTable(wiring);
+            PlugInPlayFlow(wiring);
+            RewardDialogsSetup.Add(wiring);
+            wiring.Home.AfterLaunchDialogs.Add(RatingDialog.Offer);
+        }
+        PlugInAutoPlay(wiring, options.AutoPlay);
+        Resources.Register(PreLoadAssets.PATH, wiring.StartUp.Assets);
+        wiring.Console.Available = true;
 
         host.Scenes.Register(Constant.SCENE_LOADING, LoadingScene.Build);
         host.Scenes.Register(Constant.SCENE_HOME, HomeScene.Build);
-        GamePlay.GameSceneSetup.Install(host);
-        GamePlay.Mode.ModeSetup.Install(GameOptions.Current.AutoPlay);
-        StartupCommands.Install(host, GameOptions.Current.Exec);
+        host.Scenes.Register(Constant.SCENE_GAME, GameScene.Build);
+        StartupCommands.Install(host, options.Exec);
         // Every "<sprite index=0>" in the game is the chip icon.
         RichText.DefaultSprites = ChipIcon.Sprites;
         host.FocusChanged += OnApplicationFocus;
-        _afterFirstSceneDone = false;
+        var startUp = wiring.StartUp;
+        startUp.AfterFirstSceneDone = false;
         host.Scenes.SceneLoaded += _ =>
         {
-            if (_afterFirstSceneDone) return;
-            _afterFirstSceneDone = true;
+            if (startUp.AfterFirstSceneDone) return;
+            startUp.AfterFirstSceneDone = true;
             AppDelegate.OnAfterSceneLoadRuntimeMethod();
         };
-        AppDelegate.InitThirdParty = () => KxServices.KxServicesSetup.Init(host, SaveStorage.DataFolderPath, GameOptions.Current.RemoteConfigFile);
+        startUp.InitThirdParty = () => KxServices.KxServicesSetup.Init(host, SaveStorage.DataFolderPath, options.RemoteConfigFile);
         AppDelegate.OnBeforeSceneLoadRuntimeMethod();
     }
 
@@ -129,10 +148,11 @@ public static class GameApp
         KxServices.KxServicesSetup.Shutdown();
     }
 
-    private static void AddShellTemplates(PreLoadAssets record, ProceduralAssets assets)
+    // The shell's persistent services and dialogs, and what the home screen offers after launch.
+    private static void PlugInShell(GameWiring wiring, ProceduralAssets assets)
     {
-        if (record.preloadClass.Any(t => t.Type == typeof(SceneSwitcher))) return;
-        record.preloadClass.InsertRange(0,
+        var record = wiring.StartUp.Assets;
+        record.preloadClass.AddRange(
         [
             PreloadTemplate.Of(parent => CreateAudioManager(parent, assets)),
             PreloadTemplate.Of(SpritesManager.Create),
@@ -147,19 +167,48 @@ public static class GameApp
         record.lazyLoadClass.Add(PreloadTemplate.Of(FeedbackDialog.Create));
         record.lazyLoadClass.Add(PreloadTemplate.Of(HourlyGiftDialog.Create));
         record.lazyLoadClass.Add(PreloadTemplate.Of(Shop.ShopDialog.Create));
-        RewardDialogsSetup.Add(record);
-        HomeScene.AskBuyMoreChip = Shop.ShopDialog.AskBuyMoreChip;
-        // What was restored is told before anything else.
-        HomeScene.AfterLaunchDialogs.Insert(0, SaveDamageNotice.Offer);
-        HomeScene.AfterLaunchDialogs.Add(RatingDialog.Offer);
+        wiring.Home.AskBuyMoreChip = Shop.ShopDialog.AskBuyMoreChip;
+        // What was restored is told before anything else; the rating question comes after every other offer.
+        wiring.Home.AfterLaunchDialogs.Insert(0, SaveDamageNotice.Offer);
     }
+
+    // The card pool and style lookup kept across scenes, and the table's console commands.
+    private static void PlugInTable(GameWiring wiring)
+    {
+        var record = wiring.StartUp.Assets;
+        record.preloadClass.Add(PreloadTemplate.Of(parent => Under(parent, nameof(CardStylesManager)).AddComponent<CardStylesManager>()));
+        record.preloadClass.Add(PreloadTemplate.Of(parent => Under(parent, nameof(CardPool)).AddComponent<CardPool>()));
+        wiring.Console.Add(TableCommands.AddTo);
+    }
+
+    // Play goes through the betting and resume dialogs.
+    private static void PlugInPlayFlow(GameWiring wiring)
+    {
+        wiring.Home.Play = static home => new HomePlayFlow(home).Play();
+        wiring.StartUp.Assets.lazyLoadClass.Add(PreloadTemplate.Of(BettingDialog.Create));
+        wiring.StartUp.Assets.lazyLoadClass.Add(PreloadTemplate.Of(ResumeDialog.Create));
+    }
+
+    private static void PlugInAutoPlay(GameWiring wiring, bool autoPlay)
+    {
+        if (!autoPlay)
+        {
+            AutoPlay.Disable();
+            return;
+        }
+        AutoPlay.Enable();
+        var record = wiring.StartUp.Assets;
+        if (!record.preloadClass.Any(t => t.Type == typeof(AutoPlayDriver))) record.preloadClass.Add(PreloadTemplate.Of(AutoPlayDriver.Create));
+    }
+
+    private static Node Under(Node? parent, string name) => parent is null ? new Node(name) : new Node(name, parent);
 
     private static AudioManager CreateAudioManager(Node? parent, ProceduralAssets assets)
     {
         var node = parent is null ? new Node(nameof(AudioManager)) : new Node(nameof(AudioManager), parent);
         return node.AddComponent<AudioManager>(a =>
         {
-            a.ClipData = new Audio.AudioClipData(assets.Clips.Values);
+            a.ClipData = new Script.Core.Audio.AudioClipData(assets.Clips.Values);
             a.Music = assets.Music;
         });
     }

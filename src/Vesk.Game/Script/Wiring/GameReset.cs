@@ -1,0 +1,59 @@
+using Script.Betting;
+using Script.Core;
+using Script.Data;
+using Script.Dialogs;
+using Script.Events;
+using Script.GamePlay.Mode;
+using Vesk.UI;
+using Vesk.UI.Tweening;
+
+namespace Script.Wiring;
+
+/// <summary>
+/// Puts back what a run leaves in the process, for tests and tools that start the game many times in one process.
+/// </summary>
+public static class GameReset
+{
+    /// <summary>
+    /// As a fresh process has it: a new wiring (sources included), the registries, the dialog stack, the tweens, the
+    /// resources, the feature records and per-run flags; save records then load from <paramref name="dataFolder"/>.
+    /// </summary>
+    public static void All(string dataFolder, IPreferenceStore? preferences)
+    {
+        NextRun();
+        GameWiring.Renew();
+        Resources.Reset();
+        RewardsPaid.ResetForTests();
+        SaveStorage.Reset(dataFolder, preferences);
+        Database.ResetForTests();
+        HourlyGiftManager.ResetForTests();
+        Spinner.SpinnerUI.ResetForTests();
+        GiftEncourageDialog.ResetForTests();
+        WelcomeBackDialog.ResetForTests();
+        PromotionAdDialog.ResetForTests();
+        VipData.ResetForTests();
+        DealHistory.ResetForTests();
+        Database.Init();
+    }
+
+    /// <summary>
+    /// What quitting the executable and starting it again changes in the process, the machine and the data folder
+    /// staying: the services library stops, the registries empty, no dialog or tween is left, the run's flags clear.
+    /// </summary>
+    public static void NextRun()
+    {
+        // The services library first: its shut-down takes back what it plugged into the wiring.
+        KxServices.KxServicesSetup.Shutdown();
+        GameWiring.Current.EndRun();
+        ServiceLocator.Clear();
+        EventManager.Clear();
+        engine.gui.EventDispatcher.Instance.ClearEvents();
+        Dialog.ResetStack();
+        TweenRunner.Main = new TweenRunner();
+        GameMode.UseSavedGame = false;
+        BettingHelper.ClearTmpBettingIndex();
+        AutoPlay.Disable();
+        Database.DebugMode.ShowAllFeatures = false;
+        TrackHelpers.TrackEngagementHelper.ResetPlayMinutes();
+    }
+}
