@@ -9,13 +9,15 @@ public sealed record AppOptions
     public long Frames { get; init; }
     public string? Screenshot { get; init; }
     public bool AutoPlay { get; init; }
+    /// <summary>Play-outs per search tree with no time limit for the computer's searches; none keeps their time budgets.</summary>
+    public int? SearchPlayOuts { get; init; }
     /// <summary>Debug-console commands, separated by ';', run once start-up is over.</summary>
     public string? Exec { get; init; }
     /// <summary>A remote configuration file other than remote_config.json in the data folder.</summary>
     public string? RemoteConfig { get; init; }
 
     public const string Usage =
-        "usage: Vesk [--data-dir DIR] [--headless] [--frames N] [--screenshot FILE.png] [--autoplay] [--exec \"command; command\"] [--remote-config FILE]";
+        "usage: Vesk [--data-dir DIR] [--headless] [--frames N] [--screenshot FILE.png] [--autoplay] [--search-playouts N] [--exec \"command; command\"] [--remote-config FILE]";
 
     /// <summary>Reads the arguments; the data folder falls back to VESK_DATA_DIR, then the per-user folder.</summary>
     public static AppOptions Parse(IReadOnlyList<string> args, Func<string, string?>? env = null)
@@ -38,6 +40,7 @@ public sealed record AppOptions
                 "--frames" => options with { Frames = ParseFrames(Value()) },
                 "--screenshot" => options with { Screenshot = Value() },
                 "--autoplay" => options with { AutoPlay = true },
+                "--search-playouts" => options with { SearchPlayOuts = ParsePlayOuts(Value()) },
                 "--exec" => options with { Exec = Value() },
                 "--remote-config" => options with { RemoteConfig = Value() },
                 "--help" or "-h" => throw new ArgumentException(Usage),
@@ -46,6 +49,9 @@ public sealed record AppOptions
         }
         return options with { DataDir = Script.Data.DataFolder.Resolve(options.DataDir, env) };
     }
+
+    private static int ParsePlayOuts(string text) =>
+        int.TryParse(text, out var n) && n > 0 ? n : throw new ArgumentException($"--search-playouts takes a whole number above 0, not '{text}'.");
 
     private static string ParseDataDir(string text) =>
         !string.IsNullOrWhiteSpace(text) ? text : throw new ArgumentException($"--data-dir needs a folder, not an empty name.\n{Usage}");

@@ -28,7 +28,7 @@ using var host = new AppHost(backend, hostOptions);
 using var quitSignals = QuitSignals.Register(host);
 try
 {
-    return GameApp.Run(host, new GameOptions { DataDir = options.DataDir, AutoPlay = options.AutoPlay, Exec = options.Exec, RemoteConfigFile = options.RemoteConfig });
+    return GameApp.Run(host, new GameOptions { DataDir = options.DataDir, AutoPlay = options.AutoPlay, SearchPlayOuts = options.SearchPlayOuts, Exec = options.Exec, RemoteConfigFile = options.RemoteConfig });
 }
 catch (WindowUnavailableException e)
 {

@@ -8,12 +8,13 @@ public class AppOptionsTests
     public void Reads_every_option()
     {
         var o = AppOptions.Parse(["--data-dir", "/tmp/v", "--headless", "--frames", "300", "--screenshot", "s.png", "--autoplay",
-            "--exec", "gamechip 100000; autoplay"], _ => null);
+            "--search-playouts", "400", "--exec", "gamechip 100000; autoplay"], _ => null);
         Assert.Equal("/tmp/v", o.DataDir);
         Assert.True(o.Headless);
         Assert.Equal(300, o.Frames);
         Assert.Equal("s.png", o.Screenshot);
         Assert.True(o.AutoPlay);
+        Assert.Equal(400, o.SearchPlayOuts);
         Assert.Equal("gamechip 100000; autoplay", o.Exec);
     }
 
@@ -35,6 +36,8 @@ public class AppOptionsTests
     [InlineData("--data-dir", "  ")]
     [InlineData("--frames", "ten")]
     [InlineData("--data-dir", "--headless")]
+    [InlineData("--search-playouts", "0")]
+    [InlineData("--search-playouts", "many")]
     [InlineData("--fly")]
     [InlineData("--exec")]
     [InlineData("--exec", "--headless")]

@@ -1,3 +1,4 @@
+using engine.extension;
 using engine.vesk;
 
 namespace Vesk.Engine.Tests.Rules;
@@ -55,5 +56,28 @@ public class HeadlessTableTests
             var winner = Array.FindIndex(table.Games[i - 1].Rankings, r => r is PlayerRanking.First or PlayerRanking.Bomb);
             Assert.Equal(Math.Max(0, winner), table.Games[i].StartingSeat);
         }
+    }
+
+    [Fact]
+    public void Searches_bounded_by_play_outs_alone_choose_the_same_moves_for_a_seed_on_one_core_or_many()
+    {
+        // The strongest seats search 44 trees a move: on one pool thread or many, they finish in a different order
+        // and at different times; with no clock in the search the choices may not depend on either.
+        string[] Moves(int workers)
+        {
+            ShuffleSource.Seed(20261224);
+            var table = new HeadlessTable([3, 1, 2, 3], skipWaiting: true, QuickPlayOuts, playOutsOnly: true, workers);
+            var moves = new List<string>();
+            table.MoveChecked += (act, state) => moves.Add($"{state.NextPlayerIndex}:{act}");
+            table.Play(2);
+            return [.. moves];
+        }
+
+        var oneCore = Moves(1);
+        var manyCores = Moves(6);
+
+        Assert.Equal(oneCore, manyCores);
+        Assert.Equal(manyCores, Moves(6));
+        Assert.True(oneCore.Length > 20, string.Join(" ", oneCore));
     }
 }

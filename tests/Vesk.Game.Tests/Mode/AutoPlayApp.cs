@@ -29,11 +29,15 @@ public sealed class AutoPlayApp : IDisposable
     private bool _checkTopUps;
     private long _matchFrames;
 
-    public AutoPlayApp(string dataDir, FrameScheduler scheduler, bool autoPlay = true)
+    /// <summary>Play-outs per search tree the computer runs by default here: every root move is tried, and no clock is read.</summary>
+    public const int SEARCH_PLAY_OUTS = 300;
+
+    /// <param name="searchPlayOuts">Play-outs per search tree, with no time limit; none gives the seats their real time budgets.</param>
+    public AutoPlayApp(string dataDir, FrameScheduler scheduler, bool autoPlay = true, int? searchPlayOuts = SEARCH_PLAY_OUTS)
     {
         _scheduler = scheduler;
         Host = new AppHost(new HeadlessBackend(), new AppHostOptions { Headless = true }, scheduler);
-        GameApp.Start(Host, new GameOptions { DataDir = dataDir, AutoPlay = autoPlay, LoadingTime = 0 });
+        GameApp.Start(Host, new GameOptions { DataDir = dataDir, AutoPlay = autoPlay, LoadingTime = 0, SearchPlayOuts = searchPlayOuts });
         // The table as the app builds it, with the computer player watched so waiting on a search is not counted.
         Host.Scenes.Register(Constant.SCENE_GAME, scene =>
             new Node(Constant.SCENE_GAME, scene.Root).AddComponent<GameScene>(g =>

@@ -10,9 +10,9 @@ public sealed class AutoPlayRunTests : GameFixture
         int.TryParse(Environment.GetEnvironmentVariable("VESK_AUTOPLAY_MATCHES"), out var n) && n > 0 ? n : 0;
 
     /// <summary>
-    /// (difficulty, matches). VESK_AUTOPLAY_MATCHES=50 is the long run at every difficulty; the quick run covers the
-    /// three opponent bands and both light thinking stats, and leaves out difficulty 3, whose searches take a second a
-    /// move in real time.
+    /// (difficulty, matches). VESK_AUTOPLAY_MATCHES=50 is the long run at every difficulty, with the seats' real time
+    /// budgets; the quick run gives the searches a play-out budget instead, so it covers every difficulty in seconds
+    /// on any machine.
     /// </summary>
     public static TheoryData<int, int> Runs()
     {
@@ -24,6 +24,7 @@ public sealed class AutoPlayRunTests : GameFixture
         }
         runs.Add(1, 2);
         runs.Add(2, 1);
+        runs.Add(3, 1);
         runs.Add(4, 2);
         runs.Add(5, 2);
         return runs;
@@ -33,7 +34,7 @@ public sealed class AutoPlayRunTests : GameFixture
     [MemberData(nameof(Runs))]
     public void MatchesFollowOneAnotherAndTheWalletAddsUp(int difficulty, int matches)
     {
-        using var app = new AutoPlayApp(DataDir, Scheduler);
+        using var app = new AutoPlayApp(DataDir, Scheduler, searchPlayOuts: LongRunMatches > 0 ? null : AutoPlayApp.SEARCH_PLAY_OUTS);
         Database.SettingSaveData.GameDifficulty = difficulty;
         Database.PlayerSaveData.Chip = 1_000_000_000;
         app.Launch();

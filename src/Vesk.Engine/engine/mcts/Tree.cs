@@ -96,7 +96,7 @@ public sealed class Tree<TSelection, TBackpropagation, TFinalSelection, TState, 
                 currentSimulationDepth_ = 1;
             }
             count += ITERATIONS_PER_TIME_CHECK;
-            if (Environment.TickCount64 - start > maxTimeout) break;
+            if (maxTimeout != SearchLimits.NO_TIME_LIMIT && Environment.TickCount64 - start > maxTimeout) break;
         }
         settled?.writeBack(root);
         iterations = count;

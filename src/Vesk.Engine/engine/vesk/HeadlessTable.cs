@@ -22,6 +22,7 @@ public sealed class HeadlessTable
     private readonly ManualFramePump _pump;
     private readonly EventDispatcher _dispatcher = new();
     private readonly int[] _difficulties;
+    private readonly int _workers;
     private readonly List<GameRecord> _games = new();
     private IGenericAI<State, Act>? _player;
     private int _gamesWanted;
@@ -30,15 +31,19 @@ public sealed class HeadlessTable
     /// <param name="difficulties">The difficulty of each seat's computer player, seat 0 included.</param>
     /// <param name="skipWaiting">Apply moves as soon as the search ends, without waiting out the seat's time.</param>
     /// <param name="playOuts">Iterations per search tree; fewer than the game's make quick test games.</param>
-    public HeadlessTable(IReadOnlyList<int> difficulties, bool skipWaiting = false, int playOuts = VeskController.PLAY_OUTS)
+    /// <param name="playOutsOnly">Searches end on <paramref name="playOuts"/> alone, never on the clock (<see cref="VeskController.PlayOutsOnly"/>).</param>
+    /// <param name="workers">Pool threads a decision's trees share; 0 takes all cores but one.</param>
+    public HeadlessTable(IReadOnlyList<int> difficulties, bool skipWaiting = false, int playOuts = VeskController.PLAY_OUTS,
+        bool playOutsOnly = false, int workers = 0)
     {
         ArgumentNullException.ThrowIfNull(difficulties);
         if (difficulties.Count != Config.PLAYER_COUNT)
             throw new ArgumentException($"One difficulty per seat is needed ({Config.PLAYER_COUNT}).", nameof(difficulties));
         _difficulties = difficulties.ToArray();
+        _workers = workers;
         _pump = new ManualFramePump(_scheduler);
         _pump.Update += () => _dispatcher.Dispatch();
-        Controller = new VeskController(_scheduler, _dispatcher, CreatePlayer) { SkipWaiting = skipWaiting, PlayOuts = playOuts };
+        Controller = new VeskController(_scheduler, _dispatcher, CreatePlayer) { SkipWaiting = skipWaiting, PlayOuts = playOuts, PlayOutsOnly = playOutsOnly };
         Controller.ComputerMoveReady += CheckMove;
         _scheduler.UnobservedException += e => Failure ??= e;
 
@@ -111,7 +116,7 @@ public sealed class HeadlessTable
     }
 
     private IGenericAI<State, Act> CreatePlayer(int timeout, int playOuts, int threads, int cases) =>
-        _player = SmartAI.Create(timeout, playOuts, threads, cases, _scheduler);
+        _player = SmartAI.Create(timeout, playOuts, threads, cases, _scheduler, _workers);
 
     private void Think(int seat, ThinkWaiting waiting)
     {

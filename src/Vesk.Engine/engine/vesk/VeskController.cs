@@ -42,6 +42,12 @@ public sealed class VeskController
     /// <summary>Iterations per search tree; lower only for quick headless runs.</summary>
     public int PlayOuts { get; set; } = PLAY_OUTS;
 
+    /// <summary>
+    /// Searches end on <see cref="PlayOuts"/> alone, never on the clock: a seeded game then makes the same choices on
+    /// any machine, however loaded (tests and headless runs; the game's opponents keep their time budgets).
+    /// </summary>
+    public bool PlayOutsOnly { get; set; }
+
     /// <summary>Raised on the main thread with each computer move, just before it is applied.</summary>
     public event Action<Act>? ComputerMoveReady;
 
@@ -149,7 +155,7 @@ public sealed class VeskController
         var state = CurrentState;
         if (_ended || state is null || state.IsOver()) return;
         var due = _scheduler.Time + Math.Max(thinkingDuration, waitingDuration) / 1000.0;
-        var budget = Math.Min(waitingDuration, thinkingDuration);
+        var budget = PlayOutsOnly ? mcts.SearchLimits.NO_TIME_LIMIT : Math.Min(waitingDuration, thinkingDuration);
         IsAIProcessing = true;
         var ticket = ++_thinkTicket;
         var player = _createPlayer(budget, PlayOuts, thread, cases);

@@ -6,6 +6,11 @@ public sealed record GameOptions
     /// <summary>The data folder; empty means VESK_DATA_DIR, else the per-user application data folder.</summary>
     public string DataDir { get; init; } = "";
     public bool AutoPlay { get; init; }
+    /// <summary>
+    /// Play-outs each tree of a computer search runs, with no time limit: the computer's choices then follow the seed
+    /// alone, on any machine however loaded (tests, headless runs). None keeps the opponents' time budgets.
+    /// </summary>
+    public int? SearchPlayOuts { get; init; }
     /// <summary>Debug-console commands separated by ';', run in order once start-up is over (the command line's --exec).</summary>
     public string? Exec { get; init; }
     /// <summary>Seconds the loading screen lasts; none keeps the saved setting.</summary>

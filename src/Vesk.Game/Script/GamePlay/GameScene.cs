@@ -103,7 +103,13 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
         // A table still registered is one on its way out (the console's deal builds this one before that goes).
         if (ServiceLocator.GetService<GameScene>() is { } previous && previous != this) ServiceLocator.Unregister<GameScene>();
         ServiceLocator.Register(this);
-        GameMode = new GameMode(this, ControllerOverride ?? new VeskController(dispatcher: Dispatcher));
+        var controller = ControllerOverride ?? new VeskController(dispatcher: Dispatcher);
+        if (Script.Wiring.GameWiring.Current.StartUp.Options.SearchPlayOuts is { } playOuts)
+        {
+            controller.PlayOuts = playOuts;
+            controller.PlayOutsOnly = true;
+        }
+        GameMode = new GameMode(this, controller);
         Hint = new Hint.TableHint(this);
         Node.AddComponent<StalledGameWatch>();
     }

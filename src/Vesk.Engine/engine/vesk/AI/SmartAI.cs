@@ -16,14 +16,21 @@ public static class SmartAI
     private static readonly MaximizeRewardDifference<State, Act> Backpropagation = new(ApproxSigmoid.normalize);
     private static readonly SelectMaxChild<State, Act> FinalSelection = new();
 
-    public static IGenericAI<State, Act> Create(int timeout, int playOuts, int threads, int cases, FrameScheduler? scheduler = null) =>
-        new GenericAI<State, Act>(state => CreateBuilder(timeout, playOuts, threads, cases).compute(state), scheduler);
+    /// <param name="workers">Pool threads the trees share; 0 takes all cores but one.</param>
+    public static IGenericAI<State, Act> Create(int timeout, int playOuts, int threads, int cases, FrameScheduler? scheduler = null,
+        int workers = 0) =>
+        new GenericAI<State, Act>(state => CreateBuilder(timeout, playOuts, threads, cases, workers: workers).compute(state), scheduler);
 
-    /// <summary>A fresh search for one decision; <paramref name="stopWhenSettled"/> off runs every tree's whole loop (to compare).</summary>
+    /// <summary>
+    /// A fresh search for one decision; <paramref name="stopWhenSettled"/> off runs every tree's whole loop (to compare),
+    /// <paramref name="workers"/> 0 shares all cores but one among the trees.
+    /// </summary>
     public static TreeBuilder<MajorSelection<Act>, RandomizedNodeCreator, UpperConfidenceBound<State, Act>,
         MaximizeRewardDifference<State, Act>, SelectMaxChild<State, Act>, State, Act> CreateBuilder(
-        int timeout, int playOuts, int threads, int cases, bool stopWhenSettled = true) =>
-        new(Vote, Sampler, Selection, Backpropagation, FinalSelection)
+        int timeout, int playOuts, int threads, int cases, bool stopWhenSettled = true, int workers = 0)
+    {
+        var builder = new TreeBuilder<MajorSelection<Act>, RandomizedNodeCreator, UpperConfidenceBound<State, Act>,
+            MaximizeRewardDifference<State, Act>, SelectMaxChild<State, Act>, State, Act>(Vote, Sampler, Selection, Backpropagation, FinalSelection)
         {
             timeout = timeout,
             playOuts = playOuts,
@@ -31,4 +38,7 @@ public static class SmartAI
             cases = cases,
             stopWhenSettled = stopWhenSettled,
         };
+        if (workers > 0) builder.workers = workers;
+        return builder;
+    }
 }
