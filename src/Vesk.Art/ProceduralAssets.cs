@@ -35,6 +35,25 @@ public sealed class ProceduralAssets
     public AudioClipData? GetClip(string name) =>
         Clips.TryGetValue(name, out var clip) ? clip : name == SoundNames.MUSIC ? Music : null;
 
+    private static readonly Lock SharedGate = new();
+    private static (string[] Roster, ProceduralAssets Assets)? _shared;
+
+    /// <summary>
+    /// The art for this roster, made on the first call and handed out again after: it is the same every time, and a
+    /// process that starts the game more than once (the tests do, hundreds of times) need not synthesise it again.
+    /// </summary>
+    public static ProceduralAssets Shared(IReadOnlyList<string> opponentAvatars)
+    {
+        ArgumentNullException.ThrowIfNull(opponentAvatars);
+        lock (SharedGate)
+        {
+            if (_shared is { } made && made.Roster.AsSpan().SequenceEqual(opponentAvatars.ToArray())) return made.Assets;
+            var assets = Create(opponentAvatars);
+            _shared = (opponentAvatars.ToArray(), assets);
+            return assets;
+        }
+    }
+
     /// <summary>Draws the picture recipes and synthesises every sound; the opponents' avatar sprite names come from
     /// the game's roster, in its order (see <see cref="AvatarCatalog"/>).</summary>
     public static ProceduralAssets Create(IReadOnlyList<string> opponentAvatars)

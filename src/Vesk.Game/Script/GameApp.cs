@@ -40,7 +40,7 @@ public static class GameApp
         {
             try
             {
-                drawn = ProceduralAssets.Create(GamblerProfilesData.OpponentAvatars);
+                drawn = ProceduralAssets.Shared(GamblerProfilesData.OpponentAvatars);
             }
             catch (Exception e)
             {
