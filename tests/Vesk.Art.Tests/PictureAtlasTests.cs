@@ -87,6 +87,19 @@ public sealed class PictureAtlasTests(ProceduralAssetsFixture fixture) : IClassF
         Assert.Throws<ArgumentException>(() => ProceduralAssets.Create(opponents));
 
     [Fact]
+    public void The_shared_art_is_made_once_for_a_roster_and_anew_for_another()
+    {
+        var first = ProceduralAssets.Shared(ProceduralAssetsFixture.Opponents);
+        Assert.Same(first, ProceduralAssets.Shared([.. ProceduralAssetsFixture.Opponents]));
+
+        string[] other = ["other-0", "other-1"];
+        var second = ProceduralAssets.Shared(other);
+        Assert.NotSame(first, second);
+        Assert.NotNull(second.GetPicture(AtlasPaths.AVATARS, "other-1"));
+        Assert.Null(second.GetPicture(AtlasPaths.AVATARS, "opp-1"));
+    }
+
+    [Fact]
     public void Missing_atlas_or_sprite_yields_no_picture()
     {
         Assert.Null(fixture.Assets.GetPicture("Atlas/NoSuchAtlas", "A-4"));
