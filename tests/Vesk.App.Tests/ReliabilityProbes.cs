@@ -19,7 +19,7 @@ public sealed class ProbeFactAttribute : FactAttribute
 /// place of its records, a second start on the same folder. Each probe prints its counts (and appends them to
 /// VESK_PROBE_REPORT) and fails on any fault; VESK_PROBE_APP runs them against another build.
 /// </summary>
-[Collection("Window")]
+[Collection("Probes")]
 public sealed class ReliabilityProbes(ITestOutputHelper output) : IDisposable
 {
     private const long GIFT = 5000;
@@ -315,3 +315,7 @@ public sealed class ReliabilityProbes(ITestOutputHelper output) : IDisposable
         Assert.All(counts.Where(c => c.Key != "rounds"), c => Assert.Equal(0, c.Value));
     }
 }
+
+/// <summary>The probes kill and time runs of the executable: they run alone, after the rest.</summary>
+[CollectionDefinition("Probes", DisableParallelization = true)]
+public sealed class ProbesCollection;

@@ -9,18 +9,50 @@ namespace Vesk.App.Tests;
 public static partial class XvfbDisplay
 {
     private static readonly Lazy<(string? Display, string? Reason)> State = new(Start);
-    private static Process? _xvfb;
+    private static readonly string? OwnDisplay = Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } d ? d : null;
 
     public static string? Display => State.Value.Display;
     public static string? Reason => State.Value.Reason;
 
     private static (string?, string?) Start()
     {
-        var existing = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(existing)) return (existing, null);
-        if (!OperatingSystem.IsLinux()) return (null, "window tests need Linux with Xvfb, or a display");
+        if (OwnDisplay is not null) return (OwnDisplay, null);
+        var (server, display, reason) = Launch();
+        if (server is null) return (null, reason);
+        // The native side (GLFW) reads the C environment, which Environment.SetEnvironmentVariable does not touch.
+        Environment.SetEnvironmentVariable("DISPLAY", display);
+        _ = setenv("DISPLAY", display!, 1);
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop(server);
+        return (display, null);
+    }
+
+    /// <summary>
+    /// A display for one child process: an Xvfb of its own, so windows of tests running side by side never cover one
+    /// another; the desktop's own display when there is one.
+    /// </summary>
+    public static PrivateDisplay ForChild()
+    {
+        if (OwnDisplay is not null || Reason is not null) return new PrivateDisplay(Display, null);
+        var (server, display, reason) = Launch();
+        if (server is null) throw new InvalidOperationException(reason);
+        return new PrivateDisplay(display, server);
+    }
+
+    public sealed class PrivateDisplay(string? display, Process? server) : IDisposable
+    {
+        public string? Display { get; } = display;
+
+        public void Dispose()
+        {
+            if (server is not null) Stop(server);
+        }
+    }
+
+    private static (Process? Server, string? Display, string? Reason) Launch()
+    {
+        if (!OperatingSystem.IsLinux()) return (null, null, "window tests need Linux with Xvfb, or a display");
         var xvfb = FindOnPath("Xvfb");
-        if (xvfb is null) return (null, "no display and no Xvfb (apt-get install -y xvfb)");
+        if (xvfb is null) return (null, null, "no display and no Xvfb (apt-get install -y xvfb)");
         try
         {
             var psi = new ProcessStartInfo(xvfb)
@@ -30,24 +62,33 @@ public static partial class XvfbDisplay
                 UseShellExecute = false,
             };
             foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
-            _xvfb = Process.Start(psi);
-            if (_xvfb is null) return (null, "Xvfb did not start");
-            var line = _xvfb.StandardOutput.ReadLine();
-            if (string.IsNullOrWhiteSpace(line)) return (null, "Xvfb gave no display number");
-            var display = ":" + line.Trim();
-            // The native side (GLFW) reads the C environment, which Environment.SetEnvironmentVariable does not touch.
-            Environment.SetEnvironmentVariable("DISPLAY", display);
-            _ = setenv("DISPLAY", display, 1);
-            AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+            var server = Process.Start(psi);
+            if (server is null) return (null, null, "Xvfb did not start");
+            var line = server.StandardOutput.ReadLine();
+            if (string.IsNullOrWhiteSpace(line))
             {
-                try { _xvfb?.Kill(); } catch (InvalidOperationException) { }
-            };
-            return (display, null);
+                Stop(server);
+                return (null, null, "Xvfb gave no display number");
+            }
+            return (server, ":" + line.Trim(), null);
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or IOException)
         {
-            return (null, "Xvfb could not be started: " + e.Message);
+            return (null, null, "Xvfb could not be started: " + e.Message);
         }
+    }
+
+    private static void Stop(Process server)
+    {
+        try
+        {
+            server.Kill();
+            server.WaitForExit(2000);
+        }
+        catch (InvalidOperationException)
+        {
+        }
+        server.Dispose();
     }
 
     [System.Runtime.InteropServices.DllImport("libc", CharSet = System.Runtime.InteropServices.CharSet.Ansi)]
@@ -73,5 +114,6 @@ public sealed class WindowFactAttribute : FactAttribute
     }
 }
 
-[CollectionDefinition("Window", DisableParallelization = true)]
+/// <summary>Tests that open a window in this process: one window at a time (the native side holds one).</summary>
+[CollectionDefinition("Window")]
 public sealed class WindowCollection;
