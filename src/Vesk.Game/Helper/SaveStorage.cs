@@ -1,3 +1,4 @@
+using Script.Wiring;
 using Vesk.Frames;
 
 namespace Script.Data;
@@ -8,27 +9,20 @@ public static class SaveStorage
     /// <summary>The scramble key of every save file; its low 16 bits keep scrambled ASCII clear of surrogates.</summary>
     public const int DEFAULT_ENCRYPT_KEY = 0x4B7A5E13;
 
-    private static string _dataFolder = DataFolder.Resolve(null);
     private static bool _warnedInMemory;
 
-    public static string DataFolderPath
-    {
-        get => _dataFolder;
-        set => _dataFolder = string.IsNullOrWhiteSpace(value) ? DataFolder.Resolve(null) : value;
-    }
+    private static Storage Settings => GameWiring.Current.Storage;
+
+    public static string DataFolderPath => Settings.DataFolderPath;
 
     /// <summary>The fallback store; none means a record that cannot be written stays in memory.</summary>
-    public static IPreferenceStore? Preferences { get; set; }
+    public static IPreferenceStore? Preferences => Settings.Preferences;
 
-    public static int EncryptKey { get; set; } = DEFAULT_ENCRYPT_KEY;
+    public static int EncryptKey => Settings.EncryptKey;
 
-    /// <summary>The frame clock whose end of frame coalesced writes wait for; none means the app's main one.</summary>
-    public static FrameScheduler? Scheduler { get; set; }
+    internal static FrameScheduler CurrentScheduler => Settings.Scheduler ?? FrameScheduler.Main;
 
-    internal static FrameScheduler CurrentScheduler => Scheduler ?? FrameScheduler.Main;
-
-    /// <summary>Runs after the temporary file is complete and before it replaces the save file (fault injection).</summary>
-    internal static Action<string>? BeforeReplace { get; set; }
+    internal static Action<string>? BeforeReplace => Settings.BeforeReplace;
 
     /// <summary>True once a record could be kept neither in its file nor in the preference store.</summary>
     public static bool IsInMemoryOnly => _warnedInMemory;
@@ -65,11 +59,12 @@ public static class SaveStorage
     /// <summary>Back to the defaults; for tests.</summary>
     public static void Reset(string dataFolder, IPreferenceStore? preferences)
     {
-        DataFolderPath = dataFolder;
-        Preferences = preferences;
-        EncryptKey = DEFAULT_ENCRYPT_KEY;
-        Scheduler = null;
-        BeforeReplace = null;
+        var settings = Settings;
+        settings.DataFolderPath = dataFolder;
+        settings.Preferences = preferences;
+        settings.EncryptKey = DEFAULT_ENCRYPT_KEY;
+        settings.Scheduler = null;
+        settings.BeforeReplace = null;
         _warnedInMemory = false;
         Restored.Clear();
         Lost.Clear();

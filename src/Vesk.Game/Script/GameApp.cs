@@ -50,10 +50,9 @@ public static class GameApp
         art.Start();
         // The engine layer's own messages join the game's log (and the in-window console).
         FrameLog.Error = MyLogger.LogError;
-        AudioSystem.Log = MyLogger.LogWarning;
-        PreferenceStore.Warn = MyLogger.LogWarning;
-        SaveStorage.DataFolderPath = options.DataDir;
-        SaveStorage.EncryptKey = options.EncryptKey;
+        FrameLog.Warning = MyLogger.LogWarning;
+        wiring.Storage.DataFolderPath = options.DataDir;
+        wiring.Storage.EncryptKey = options.EncryptKey;
         // Before anything in the folder is read: a second run on it would overwrite this one's progress.
         if (!DataFolderLock.TryAcquire(SaveStorage.DataFolderPath)) throw new DataFolderInUseException(SaveStorage.DataFolderPath);
         // With the lock held no other run is writing here: every temporary file left is from an interrupted write.
@@ -62,7 +61,7 @@ public static class GameApp
         var writable = DataFolder.IsWritable(SaveStorage.DataFolderPath);
         if (!writable && !host.IsOpen) host.Options.DataDir = null;
         host.Open();
-        SaveStorage.Preferences = writable ? new PreferenceStoreAdapter(host.Preferences) : null;
+        wiring.Storage.Preferences = writable ? new PreferenceStoreAdapter(host.Preferences) : null;
         if (!writable) SaveStorage.WarnInMemoryOnce($"the data folder {SaveStorage.DataFolderPath} cannot be written");
         Database.DebugMode.Player_AutoPlay = options.AutoPlay;
         if (options.LoadingTime is { } seconds) wiring.StartUp.LoadingTime = () => seconds;
@@ -89,7 +88,7 @@ public static class GameApp
         host.Scenes.Register(Constant.SCENE_GAME, GameScene.Build);
         StartupCommands.Install(host, options.Exec);
         // Every "<sprite index=0>" in the game is the chip icon.
-        RichText.DefaultSprites = ChipIcon.Sprites;
+        host.RichTextSprites = ChipIcon.Sprites;
         host.FocusChanged += OnApplicationFocus;
         var startUp = wiring.StartUp;
         startUp.AfterFirstSceneDone = false;

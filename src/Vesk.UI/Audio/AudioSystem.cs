@@ -16,8 +16,11 @@ public sealed class AudioSystem : IDisposable
         if (device is not null) WarnIfSilent();
     }
 
-    /// <summary>The app's audio; a silent one until a host starts.</summary>
-    public static AudioSystem Current { get; set; } = new();
+    /// <summary>The running host's audio; a silent one until a host opens.</summary>
+    public static AudioSystem Current => AppHost.Current?.Audio ?? Silent;
+
+    /// <summary>The audio of a host not yet opened: no device, every clip silent.</summary>
+    public static AudioSystem Silent { get; } = new();
 
     public IAudioDevice Device { get; }
     public AudioMixer Mixer { get; } = new();
@@ -25,9 +28,6 @@ public sealed class AudioSystem : IDisposable
 
     /// <summary>Every clip started, with its mixer group: lets tests and the console see what would be heard.</summary>
     public event Action<AudioClipData, string?>? Played;
-
-    /// <summary>Where the one "no audio device" message goes.</summary>
-    public static Action<string> Log { get; set; } = m => Console.Error.WriteLine(m);
 
     internal int Start(AudioSource source, AudioClipData clip, float volume, bool loop)
     {
@@ -44,7 +44,7 @@ public sealed class AudioSystem : IDisposable
     {
         if (_warned || Device.IsAvailable) return;
         _warned = true;
-        Log("No audio device: the game runs silent.");
+        Vesk.Frames.FrameLog.Warning("No audio device: the game runs silent.");
     }
 
     internal void Register(AudioSource s)

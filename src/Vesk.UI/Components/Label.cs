@@ -46,10 +46,10 @@ public sealed class Label : Graphic
     public bool AutoSize { get => _autoSize; set => Set(ref _autoSize, value); }
     public float MinFontSize { get => _minFontSize; set => Set(ref _minFontSize, value); }
 
-    /// <summary>Pictures for &lt;sprite index=N&gt;; none uses <see cref="RichText.DefaultSprites"/>.</summary>
+    /// <summary>Pictures for &lt;sprite index=N&gt;; none uses the host's <see cref="AppHost.RichTextSprites"/>.</summary>
     public IReadOnlyList<Picture>? Sprites { get => _sprites; set { _sprites = value; Invalidate(); } }
 
-    public IReadOnlyList<Picture> EffectiveSprites => _sprites ?? RichText.DefaultSprites;
+    public IReadOnlyList<Picture> EffectiveSprites => _sprites ?? AppHost.Current?.RichTextSprites ?? [];
 
     /// <summary>The font size the last layout used (smaller than <see cref="FontSize"/> when shrunk to fit).</summary>
     public float ShownFontSize => _layoutFontSize > 0 ? _layoutFontSize : _fontSize;

@@ -48,8 +48,11 @@ public sealed class AppHost : IDisposable
     public EventSystem Events { get; }
     public TweenRunner Tweens { get; }
     public InputState Input { get; } = new();
-    public AudioSystem Audio { get; private set; } = AudioSystem.Current;
-    public PreferenceStore Preferences { get; private set; } = PreferenceStore.Current;
+    public AudioSystem Audio { get; private set; } = AudioSystem.Silent;
+    public PreferenceStore Preferences { get; private set; } = new(null);
+
+    /// <summary>The pictures of &lt;sprite index=N&gt; in a label that has none of its own.</summary>
+    public IReadOnlyList<Picture> RichTextSprites { get; set; } = Array.Empty<Picture>();
     public Letterbox Letterbox { get; private set; } = Letterbox.For(Node.DesignSize);
     public ITextMeasurer TextMeasurer => Backend.TextMeasurer;
     public long FrameCount { get; private set; }
@@ -82,9 +85,7 @@ public sealed class AppHost : IDisposable
         _startClock = Stopwatch.StartNew();
         Backend.Open(Options);
         Audio = new AudioSystem(Backend.Audio, Scheduler);
-        AudioSystem.Current = Audio;
         Preferences = new PreferenceStore(Options.DataDir is { } dir ? Path.Combine(dir, "preferences.json") : null);
-        PreferenceStore.Current = Preferences;
         Letterbox = Letterbox.For(Backend.WindowSize);
         Scheduler.BindToCurrentThread();
         IsOpen = true;

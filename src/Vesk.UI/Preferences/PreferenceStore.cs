@@ -15,21 +15,21 @@ public sealed class PreferenceStore
     private readonly object _lock = new();
     private bool _warned;
 
-    /// <summary>The app's store; a memory-only store until the host opens the real one.</summary>
-    public static PreferenceStore Current { get; set; } = new(null);
+    private readonly Action<string>? _warn;
 
     /// <param name="path">The JSON file; none keeps everything in memory.</param>
-    public PreferenceStore(string? path)
+    /// <param name="warn">Where problems (a broken file, a failed write) are reported; none means the engine's log.</param>
+    public PreferenceStore(string? path, Action<string>? warn = null)
     {
         FilePath = path;
+        _warn = warn;
         Load();
     }
 
     public string? FilePath { get; }
     public bool IsDirty { get; private set; }
 
-    /// <summary>Reports problems (a broken file, a failed write); default: standard error.</summary>
-    public static Action<string> Warn { get; set; } = m => Console.Error.WriteLine(m);
+    private void Warn(string message) => (_warn ?? Vesk.Frames.FrameLog.Warning)(message);
 
     public bool HasKey(string key)
     {

@@ -16,9 +16,6 @@ public readonly record struct TextSpan(string Text, Color? Color, bool Bold, flo
 /// </summary>
 public static class RichText
 {
-    /// <summary>Inline sprites for &lt;sprite index=N&gt; when a label has none of its own (index 0: the chip icon).</summary>
-    public static IReadOnlyList<Picture> DefaultSprites { get; set; } = Array.Empty<Picture>();
-
     private static readonly Dictionary<string, Color> Named = new(StringComparer.OrdinalIgnoreCase)
     {
         ["white"] = Color.White, ["black"] = Color.Black, ["red"] = new(255, 0, 0), ["green"] = new(0, 255, 0),

@@ -1,3 +1,4 @@
+using Script.Wiring;
 using System.Diagnostics;
 using Script.Data;
 
@@ -133,9 +134,9 @@ public sealed class DamagedSaveTests : GameFixture
         SaveWallet(100);
         // A kill: nothing after the cut runs, the preference store included.
         Prefs.Fail = true;
-        SaveStorage.BeforeReplace = path => { if (path.EndsWith(".bak", StringComparison.Ordinal)) throw new IOException("power cut"); };
+        GameWiring.Current.Storage.BeforeReplace = path => { if (path.EndsWith(".bak", StringComparison.Ordinal)) throw new IOException("power cut"); };
         SaveWallet(200);
-        SaveStorage.BeforeReplace = null;
+        GameWiring.Current.Storage.BeforeReplace = null;
 
         Database.Init();
 

@@ -1,3 +1,4 @@
+using Script.Wiring;
 using Script.Data;
 using Script.Events;
 
@@ -10,7 +11,7 @@ public sealed class SavableTests : GameFixture
     public SavableTests()
     {
         // Each write replaces the file and then its copy: count the file's.
-        SaveStorage.BeforeReplace = path => { if (!path.EndsWith(".bak", StringComparison.Ordinal)) _replaces++; };
+        GameWiring.Current.Storage.BeforeReplace = path => { if (!path.EndsWith(".bak", StringComparison.Ordinal)) _replaces++; };
     }
 
     private static string Scramble(string json) => Savable.EncryptDecrypt(json, SaveStorage.DEFAULT_ENCRYPT_KEY);
@@ -85,7 +86,7 @@ public sealed class SavableTests : GameFixture
         Pump.Step();
         var good = File.ReadAllText(FileOf("PlayerSaveData"));
 
-        SaveStorage.BeforeReplace = _ => throw new IOException("power cut");
+        GameWiring.Current.Storage.BeforeReplace = _ => throw new IOException("power cut");
         Prefs.Fail = true;
         player.Chip = 2000;
         Pump.Step();
@@ -181,7 +182,7 @@ public sealed class SavableTests : GameFixture
     {
         var blocker = Path.Combine(DataDir, "blocker");
         File.WriteAllText(blocker, "a file where the folder should be");
-        SaveStorage.DataFolderPath = Path.Combine(blocker, "data");
+        GameWiring.Current.Storage.DataFolderPath = Path.Combine(blocker, "data");
 
         Database.PlayerSaveData.Chip = 777;
         Pump.Step();
@@ -224,7 +225,7 @@ public sealed class SavableTests : GameFixture
     {
         var blocker = Path.Combine(DataDir, "blocker");
         File.WriteAllText(blocker, "");
-        SaveStorage.DataFolderPath = Path.Combine(blocker, "data");
+        GameWiring.Current.Storage.DataFolderPath = Path.Combine(blocker, "data");
         Prefs.Fail = true;
         var player = Database.PlayerSaveData;
 

@@ -1,3 +1,4 @@
+using Script.Wiring;
 using System.Text.Json;
 using engine.vesk;
 using engine.vesk.Events;
@@ -19,7 +20,7 @@ public sealed class SettlementTests : GameFixture
         Database.PlayerSaveData.Chip = START;
         // Every state the two files are ever in on disk: just before each replace, and at the end.
         var disk = new List<(string? Wallet, string? Game)>();
-        SaveStorage.BeforeReplace = _ => disk.Add(OnDisk());
+        GameWiring.Current.Storage.BeforeReplace = _ => disk.Add(OnDisk());
         var walletAtDeal = new Dictionary<long, long>();
         var finals = 0f;
         var bet = BettingHelper.GetCurrentBetChip();
@@ -42,7 +43,7 @@ public sealed class SettlementTests : GameFixture
         finally
         {
             Database.DebugMode.Player_AutoPlay = false;
-            SaveStorage.BeforeReplace = null;
+            GameWiring.Current.Storage.BeforeReplace = null;
         }
         disk.Add(OnDisk());
 

@@ -76,16 +76,7 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.True(s.Save());
         System.IO.File.WriteAllText(File, "{\"count\": 4");
         var warnings = new List<string>();
-        var previous = PreferenceStore.Warn;
-        PreferenceStore.Warn = warnings.Add;
-        try
-        {
-            Assert.Equal(5, new PreferenceStore(File).GetInt("count"));
-        }
-        finally
-        {
-            PreferenceStore.Warn = previous;
-        }
+        Assert.Equal(5, new PreferenceStore(File, warnings.Add).GetInt("count"));
         Assert.Single(warnings);
         Assert.Equal("{\"count\": 4", System.IO.File.ReadAllText(Assert.Single(Directory.GetFiles(_dir, "preferences.json.damaged-*"))));
         Assert.Equal(5, new PreferenceStore(File).GetInt("count"));
@@ -97,17 +88,8 @@ public sealed class PreferenceStoreTests : IDisposable
         Directory.CreateDirectory(_dir);
         System.IO.File.WriteAllText(File, "{\"language\": 0, \"volume\": 0.5, \"language\": 1, \"language\": 1}");
         var warnings = new List<string>();
-        var previous = PreferenceStore.Warn;
-        PreferenceStore.Warn = warnings.Add;
-        try
-        {
-            var s = new PreferenceStore(File);
-            Assert.Equal((1, 0.5f), (s.GetInt("language"), s.GetFloat("volume")));
-        }
-        finally
-        {
-            PreferenceStore.Warn = previous;
-        }
+        var s = new PreferenceStore(File, warnings.Add);
+        Assert.Equal((1, 0.5f), (s.GetInt("language"), s.GetFloat("volume")));
         Assert.Contains("language", Assert.Single(warnings));
     }
 

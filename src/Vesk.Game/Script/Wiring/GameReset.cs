@@ -23,6 +23,7 @@ public static class GameReset
         NextRun();
         GameWiring.Renew();
         Resources.Reset();
+        Vesk.Frames.FrameLog.Reset();
         RewardsPaid.ResetForTests();
         SaveStorage.Reset(dataFolder, preferences);
         Database.ResetForTests();
@@ -30,7 +31,6 @@ public static class GameReset
         Spinner.SpinnerUI.ResetForTests();
         GiftEncourageDialog.ResetForTests();
         WelcomeBackDialog.ResetForTests();
-        PromotionAdDialog.ResetForTests();
         VipData.ResetForTests();
         DealHistory.ResetForTests();
         Database.Init();

@@ -14,6 +14,7 @@ public sealed class GameWiring
     public TableFlow Table { get; } = new();
     public AdHooks Ads { get; } = new();
     public Sources Sources { get; } = new();
+    public Storage Storage { get; } = new();
     public ConsoleCommands Console { get; } = new();
 
     internal static void Renew() => Current = new GameWiring();
@@ -26,6 +27,7 @@ public sealed class GameWiring
         Console.Cheated = false;
         Console.FpsShown = false;
         Home.ShowedAfterLaunchDialogs = false;
+        Home.ShowedPromotion = false;
         StartUp.AfterFirstSceneDone = false;
     }
 }

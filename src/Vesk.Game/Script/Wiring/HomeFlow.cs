@@ -21,6 +21,9 @@ public sealed class HomeFlow
     /// <summary>The after-launch dialogs show once a run.</summary>
     public bool ShowedAfterLaunchDialogs { get; set; }
 
+    /// <summary>The promotion of the maker's other game shows once a run.</summary>
+    public bool ShowedPromotion { get; set; }
+
     /// <summary>Ends the run through the app's exit path, which saves what changed.</summary>
     public Action QuitGame
     {

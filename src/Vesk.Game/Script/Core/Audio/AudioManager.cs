@@ -22,7 +22,7 @@ public sealed class AudioManager : Component
     public AudioSource SfxSource => _sfxSource;
     public AudioSource ButtonSfxSource => _buttonSfxSource;
 
-    private static AudioMixer Mixer => (AppHost.Current?.Audio ?? AudioSystem.Current).Mixer;
+    private static AudioMixer Mixer => AudioSystem.Current.Mixer;
 
     /// <summary>The mixer level for a linear volume: 1 → 0 dB, 0.5 → about −12.1 dB, 0 → −80 dB.</summary>
     public static float ToDecibels(float volume)

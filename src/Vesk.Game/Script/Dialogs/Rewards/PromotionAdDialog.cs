@@ -11,8 +11,6 @@ namespace Script.Dialogs;
 /// <summary>Once a run, when the remote settings allow it: the maker's other game, with a button to its page.</summary>
 public sealed class PromotionAdDialog : Dialog
 {
-    private static bool _showed;
-
     public Button closeBtn { get; private set; } = null!;
     public Button openLinkBtn { get; private set; } = null!;
 
@@ -24,9 +22,7 @@ public sealed class PromotionAdDialog : Dialog
         CanShow() && ServiceLocator.GetService<PromotionAdDialog>() is { } dialog ? dialog : null;
 
     public static bool CanShow() =>
-        !_showed && ServiceLocator.GetService<RemoteConfig>() is { } remote && remote.GetZandorPromotion();
-
-    internal static void ResetForTests() => _showed = false;
+        !GameWiring.Current.Home.ShowedPromotion && ServiceLocator.GetService<RemoteConfig>() is { } remote && remote.GetZandorPromotion();
 
     protected override void OnAwake()
     {
@@ -49,7 +45,7 @@ public sealed class PromotionAdDialog : Dialog
         if (ServiceLocator.GetService<PromotionAdDialog>() == this) ServiceLocator.Unregister<PromotionAdDialog>();
     }
 
-    protected override void OnWillShow() => _showed = true;
+    protected override void OnWillShow() => GameWiring.Current.Home.ShowedPromotion = true;
 
     // The dialog stays up: the player closes it when back from the page.
     private void OnOpenLink()
