@@ -5,6 +5,7 @@ using Vesk.Frames;
 using Vesk.UI;
 using Vesk.UI.Drawing;
 using Vesk.UI.Tweening;
+using Script.Core;
 
 namespace Script.Components;
 
@@ -31,37 +32,37 @@ public sealed class Avatar : Component
     /// <summary>Builds the avatar's parts on a node of <see cref="PICTURE_SIZE"/> plus its name plate.</summary>
     public static Avatar Create(Node parent, string name, Vector2 anchor, Vector2 position)
     {
-        var node = TableWidgets.Box(parent, name, anchor, position, new Vector2(132, 156), TableWidgets.Center);
+        var node = Widgets.Box(parent, name, anchor, position, new Vector2(132, 156), Widgets.Center);
         return node.AddComponent<Avatar>();
     }
 
     protected override void Awake()
     {
-        border = TableWidgets.Box(Node, "Border", new Vector2(0.5f, 1), new Vector2(0, -52), PICTURE_SIZE + new Vector2(16, 16), TableWidgets.Center);
+        border = Widgets.Box(Node, "Border", new Vector2(0.5f, 1), new Vector2(0, -52), PICTURE_SIZE + new Vector2(16, 16), Widgets.Center);
         border.AddComponent<ShapeGraphic>(g =>
         {
             g.Color = BORDER_COLOR;
             g.RaycastTarget = false;
             g.Draw = DrawBorder;
         });
-        var frame = TableWidgets.Box(Node, "Frame", new Vector2(0.5f, 1), new Vector2(0, -52), PICTURE_SIZE + new Vector2(6, 6), TableWidgets.Center);
-        TableWidgets.Panel(frame, new Color(20, 24, 30, 220), 14);
-        var pic = TableWidgets.Box(Node, "Picture", new Vector2(0.5f, 1), new Vector2(0, -52), PICTURE_SIZE, TableWidgets.Center);
+        var frame = Widgets.Box(Node, "Frame", new Vector2(0.5f, 1), new Vector2(0, -52), PICTURE_SIZE + new Vector2(6, 6), Widgets.Center);
+        Widgets.Panel(frame, new Color(20, 24, 30, 220), 14);
+        var pic = Widgets.Box(Node, "Picture", new Vector2(0.5f, 1), new Vector2(0, -52), PICTURE_SIZE, Widgets.Center);
         avatarImage = pic.AddComponent<Image>(i => i.PreserveAspect = true);
-        var emo = TableWidgets.Box(Node, "Emotion", new Vector2(1, 1), new Vector2(6, 6), new Vector2(48, 48), new Vector2(1, 1));
+        var emo = Widgets.Box(Node, "Emotion", new Vector2(1, 1), new Vector2(6, 6), new Vector2(48, 48), new Vector2(1, 1));
         emotion = emo.AddComponent<Image>(i => i.PreserveAspect = true);
         emo.SetActive(false);
 
-        var plate = TableWidgets.Box(Node, "Plate", new Vector2(0.5f, 0), new Vector2(0, 0), new Vector2(132, 54), new Vector2(0.5f, 0));
-        TableWidgets.Panel(plate, new Color(12, 16, 22, 200), 10);
-        var nameNode = TableWidgets.Box(plate, "Name", new Vector2(0.5f, 1), new Vector2(0, -2), new Vector2(124, 26), new Vector2(0.5f, 1));
-        nameText = TableWidgets.Text(nameNode, "", 20, Color.White, bold: true);
-        var chipNode = TableWidgets.Box(plate, "Chips", new Vector2(0.5f, 0), new Vector2(0, 2), new Vector2(124, 24), new Vector2(0.5f, 0));
-        chipText = TableWidgets.Text(chipNode, "", 19, new Color(255, 222, 110));
+        var plate = Widgets.Box(Node, "Plate", new Vector2(0.5f, 0), new Vector2(0, 0), new Vector2(132, 54), new Vector2(0.5f, 0));
+        Widgets.Panel(plate, new Color(12, 16, 22, 200), 10);
+        var nameNode = Widgets.Box(plate, "Name", new Vector2(0.5f, 1), new Vector2(0, -2), new Vector2(124, 26), new Vector2(0.5f, 1));
+        nameText = Widgets.LabelOn(nameNode, "", 20, Color.White, bold: true, fit: TextFit.Shrink);
+        var chipNode = Widgets.Box(plate, "Chips", new Vector2(0.5f, 0), new Vector2(0, 2), new Vector2(124, 24), new Vector2(0.5f, 0));
+        chipText = Widgets.LabelOn(chipNode, "", 19, new Color(255, 222, 110), fit: TextFit.Shrink);
         chipText.Sprites = Helpers.ChipIcon.Sprites;
 
         // Inside the avatar's box, so a seat at the screen's edge still shows it whole.
-        thinkingBubble = TableWidgets.Box(Node, "Thinking", new Vector2(1, 1), new Vector2(0, -2), new Vector2(54, 34), new Vector2(1, 1));
+        thinkingBubble = Widgets.Box(Node, "Thinking", new Vector2(1, 1), new Vector2(0, -2), new Vector2(54, 34), new Vector2(1, 1));
         thinkingBubble.AddComponent<ShapeGraphic>(g =>
         {
             g.Color = Color.White;

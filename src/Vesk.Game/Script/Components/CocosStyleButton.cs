@@ -3,6 +3,7 @@ using System.Numerics;
 using Vesk.UI;
 using Vesk.UI.Drawing;
 using Vesk.UI.Tweening;
+using Script.Core;
 
 namespace Script.Components;
 
@@ -20,15 +21,9 @@ public sealed class CocosStyleButton : Button
     public static CocosStyleButton Create(Node parent, string name, string caption, string tooltip, Color color,
         Vector2 anchor, Vector2 position, Vector2 size)
     {
-        var node = TableWidgets.Box(parent, name, anchor, position, size, TableWidgets.Center);
-        var image = TableWidgets.Panel(node, color, 16);
-        var button = node.AddComponent<CocosStyleButton>(b =>
-        {
-            b.TargetGraphic = image;
-            b.Tooltip = tooltip;
-        });
-        var text = new Node("Label", node).Stretch(6, 4, 6, 4);
-        button.label = TableWidgets.Text(text, caption, 24, Color.White, bold: true);
+        var node = Widgets.Box(parent, name, anchor, position, size, Widgets.Center);
+        var button = Widgets.Button<CocosStyleButton>(node, caption, color, ButtonLook.Table, out var label, b => b.Tooltip = tooltip);
+        button.label = label;
         return button;
     }
 

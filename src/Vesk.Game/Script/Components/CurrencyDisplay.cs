@@ -1,6 +1,7 @@
 using Script.Data;
 using Script.Events;
 using Vesk.UI;
+using Script.Core;
 
 namespace Script.Components;
 
@@ -14,7 +15,7 @@ public sealed class CurrencyDisplay : Component
 
     protected override void Awake()
     {
-        _text = Node.GetComponent<Label>() ?? TableWidgets.Text(Node, "", 22, Vesk.UI.Drawing.Color.White);
+        _text = Node.GetComponent<Label>() ?? Widgets.LabelOn(Node, "", 22, Vesk.UI.Drawing.Color.White, fit: TextFit.Shrink);
         _onChanged = e => { if (e.Type == changeType) Refresh(); };
         EventManager.Subscribe(_onChanged);
     }

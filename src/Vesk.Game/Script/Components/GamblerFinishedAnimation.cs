@@ -1,6 +1,7 @@
 using engine.vesk;
 using Vesk.UI;
 using Vesk.UI.Tweening;
+using Script.Core;
 
 namespace Script.Components;
 
@@ -17,7 +18,7 @@ public sealed class GamblerFinishedAnimation : Component
     /// <summary>The place stamps sit over the seat; the burnt face covers its avatar at <paramref name="faceOffset"/>.</summary>
     public static GamblerFinishedAnimation Create(Node parent, System.Numerics.Vector2 anchor, System.Numerics.Vector2 position)
     {
-        var node = TableWidgets.Box(parent, "Finished", anchor, position, new System.Numerics.Vector2(220, 220), TableWidgets.Center);
+        var node = Widgets.Box(parent, "Finished", anchor, position, new System.Numerics.Vector2(220, 220), Widgets.Center);
         return node.AddComponent<GamblerFinishedAnimation>();
     }
 

@@ -9,6 +9,7 @@ using Script.Languages;
 using Vesk.UI;
 using Vesk.UI.Drawing;
 using Vesk.UI.Tweening;
+using Script.Core;
 
 namespace Script.Components;
 
@@ -58,10 +59,10 @@ public sealed class MoveCaptions : Component
     {
         for (var i = 0; i < spots.Count; i++)
         {
-            var plate = TableWidgets.Box(Node, "Caption" + i, Vector2.Zero, spots[i], SIZE, TableWidgets.Center);
-            var back = TableWidgets.Panel(plate, new Color(10, 14, 22, 215), 12);
+            var plate = Widgets.Box(Node, "Caption" + i, Vector2.Zero, spots[i], SIZE, Widgets.Center);
+            var back = Widgets.Panel(plate, new Color(10, 14, 22, 215), 12);
             back.RaycastTarget = false;
-            var text = TableWidgets.Caption(plate, "Text", "", 18, Color.White, bold: true);
+            var text = Widgets.Label(plate, "Text", "", 18, Color.White, bold: true, fit: TextFit.Shrink);
             text.Node.Stretch(8, 2, 8, 2);
             plate.SetActive(false);
             _captions.Add((plate, text, back));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Script.Helpers;
 using Vesk.UI;
 using Vesk.UI.Tweening;
+using Script.Core;
 
 namespace Script.Components;
 
@@ -25,7 +26,7 @@ public sealed class PointChangedAnimation : Component
 
     protected override void Awake()
     {
-        text ??= Node.GetComponent<Label>() ?? TableWidgets.Text(Node, "", 30, GAIN, bold: true);
+        text ??= Node.GetComponent<Label>() ?? Widgets.LabelOn(Node, "", 30, GAIN, bold: true, fit: TextFit.Shrink);
         text.Alpha = 0;
         if (background is not null) background.Alpha = 0;
         Record();

@@ -7,6 +7,7 @@ using Script.Helpers;
 using Script.Languages;
 using Vesk.UI;
 using Vesk.UI.Drawing;
+using Script.Core;
 
 namespace Script.Components;
 
@@ -43,18 +44,18 @@ public sealed class ResultsPanel : Component
 
     public static ResultsPanel Create(Node parent, Vector2 position)
     {
-        var node = TableWidgets.Box(parent, "Results", Vector2.Zero, position, SIZE, TableWidgets.Center);
+        var node = Widgets.Box(parent, "Results", Vector2.Zero, position, SIZE, Widgets.Center);
         return node.AddComponent<ResultsPanel>();
     }
 
     protected override void Awake()
     {
-        TableWidgets.Panel(Node, new Color(12, 16, 24, 228), 18);
+        Widgets.Panel(Node, new Color(12, 16, 24, 228), 18);
         // The whole plate takes the click that holds it.
         Node.AddComponent<Button>(b => b.OnClick.AddListener(Hold));
         var top = new Vector2(0.5f, 1);
-        _title = TableWidgets.Text(TableWidgets.Box(Node, "Title", top, new Vector2(0, -22), new Vector2(SIZE.X - 40, 32), TableWidgets.Center),
-            "", 24, Color.White, bold: true);
+        _title = Widgets.LabelOn(Widgets.Box(Node, "Title", top, new Vector2(0, -22), new Vector2(SIZE.X - 40, 32), Widgets.Center),
+            "", 24, Color.White, bold: true, fit: TextFit.Shrink);
         _heads = new Label[4];
         for (var c = 0; c < 4; c++) _heads[c] = Cell(Node, "Head" + c, c, -54, HEAD, 17);
         for (var r = 0; r < 4; r++)
@@ -62,8 +63,8 @@ public sealed class ResultsPanel : Component
             _cells[r] = new Label[4];
             for (var c = 0; c < 4; c++) _cells[r][c] = Cell(Node, $"Row{r}Col{c}", c, -84 - r * ROW_H, Color.White, 20);
         }
-        _status = TableWidgets.Text(TableWidgets.Box(Node, "Status", new Vector2(0.5f, 0), new Vector2(0, 78), new Vector2(SIZE.X - 24, 36), TableWidgets.Center),
-            "", 14, HEAD);
+        _status = Widgets.LabelOn(Widgets.Box(Node, "Status", new Vector2(0.5f, 0), new Vector2(0, 78), new Vector2(SIZE.X - 24, 36), Widgets.Center),
+            "", 14, HEAD, fit: TextFit.Shrink);
         _status.WordWrap = true;
         nextButton = CocosStyleButton.Create(Node, "NextMatch", "", "", new Color(46, 150, 70), new Vector2(0.5f, 0), new Vector2(0, 32), new Vector2(180, 44));
         nextButton.KeyHint = "Enter";
@@ -81,8 +82,8 @@ public sealed class ResultsPanel : Component
     private static Label Cell(Node parent, string name, int column, float y, Color color, float size)
     {
         var (x, w, align) = COLUMNS[column];
-        var node = TableWidgets.Box(parent, name, new Vector2(0.5f, 1), new Vector2(x, y), new Vector2(w, ROW_H - 2), new Vector2(0, 0.5f));
-        var label = TableWidgets.Text(node, "", size, color, bold: column == 0, align: align);
+        var node = Widgets.Box(parent, name, new Vector2(0.5f, 1), new Vector2(x, y), new Vector2(w, ROW_H - 2), new Vector2(0, 0.5f));
+        var label = Widgets.LabelOn(node, "", size, color, bold: column == 0, align: align, fit: TextFit.Shrink);
         label.Sprites = ChipIcon.Sprites;
         return label;
     }

@@ -4,6 +4,7 @@ using Vesk.Art;
 using Vesk.UI.Tweening;
 using Vesk.UI.Drawing;
 using Script.Languages;
+using Script.Core;
 
 namespace Script.Components;
 
@@ -81,7 +82,7 @@ public static class TableAnimations
         var part = AddPicture(s, size, AtlasPaths.RANKING_BLANK + picture);
         var word = new Node(WORD, part).Stretch();
         word.AnchoredPosition = wordOffset;
-        var label = TableWidgets.Text(word, "", wordSize, Color.White, bold: true);
+        var label = Widgets.LabelOn(word, "", wordSize, Color.White, bold: true, fit: TextFit.Shrink);
         label.Alpha = 0;
     });
 

@@ -8,6 +8,7 @@ using Script.Cards;
 using Script.Components;
 using Vesk.UI;
 using Vesk.UI.Drawing;
+using Script.Core;
 
 namespace Script.Gamblers;
 
@@ -22,9 +23,9 @@ public sealed class AIGambler : Gambler
     {
         base.Awake();
         capturedCardContainer = MakeContainer("Captured", Layout.Captured, 100, Layout.HandScale);
-        var badge = TableWidgets.Box(cardContainer.Node, "Count", new Vector2(1, 0), new Vector2(6, -6), new Vector2(40, 34), new Vector2(0.5f, 0.5f));
-        TableWidgets.Panel(badge, new Color(200, 40, 40, 235), 17);
-        _handCount = TableWidgets.Caption(badge, "Text", "", 22, Color.White, bold: true);
+        var badge = Widgets.Box(cardContainer.Node, "Count", new Vector2(1, 0), new Vector2(6, -6), new Vector2(40, 34), new Vector2(0.5f, 0.5f));
+        Widgets.Panel(badge, new Color(200, 40, 40, 235), 17);
+        _handCount = Widgets.Label(badge, "Text", "", 22, Color.White, bold: true, fit: TextFit.Shrink);
         badge.SetActive(false);
     }
 

@@ -74,18 +74,18 @@ public abstract class Gambler : Component
         }
         cardContainer = MakeHand(l);
         avatar = Avatar.Create(Node, "Avatar", Corner, l.Avatar);
-        dealingSpot = TableWidgets.Box(Node, "DealingSpot", Corner, l.Avatar, new Vector2(10, 10), TableWidgets.Center);
+        dealingSpot = Widgets.Box(Node, "DealingSpot", Corner, l.Avatar, new Vector2(10, 10), Widgets.Center);
 
-        var points = TableWidgets.Box(Node, "Points", Corner, l.PointLabel, new Vector2(180, 44), TableWidgets.Center);
-        TableWidgets.Panel(points, new Color(10, 14, 20, 190), 12);
-        pointLabel = TableWidgets.Caption(points, "Text", "", 26, new Color(255, 238, 170), bold: true);
+        var points = Widgets.Box(Node, "Points", Corner, l.PointLabel, new Vector2(180, 44), Widgets.Center);
+        Widgets.Panel(points, new Color(10, 14, 20, 190), 12);
+        pointLabel = Widgets.Label(points, "Text", "", 26, new Color(255, 238, 170), bold: true, fit: TextFit.Shrink);
         points.SetActive(false);
 
         // On the seat's own avatar, so a chip change can only be read as this seat's.
-        var money = TableWidgets.Box(Node, "ChipChange", Corner, l.Avatar + MONEY_OFFSET, new Vector2(124, 40), TableWidgets.Center);
-        var plate = TableWidgets.Panel(money, new Color(10, 14, 22, 255), 14);
+        var money = Widgets.Box(Node, "ChipChange", Corner, l.Avatar + MONEY_OFFSET, new Vector2(124, 40), Widgets.Center);
+        var plate = Widgets.Panel(money, new Color(10, 14, 22, 255), 14);
         plate.RaycastTarget = false;
-        var moneyText = TableWidgets.Caption(money, "Text", "", 28, Color.White, bold: true);
+        var moneyText = Widgets.Label(money, "Text", "", 28, Color.White, bold: true, fit: TextFit.Shrink);
         moneyLabel = money.AddComponent<PointChangedAnimation>(a =>
         {
             a.text = moneyText;
@@ -102,7 +102,7 @@ public abstract class Gambler : Component
 
     protected CardContainer MakeContainer(string name, Vector2 centre, float length, float scale, bool touchable = false)
     {
-        var node = TableWidgets.Box(Node, name, Corner, centre, new Vector2(length, CardUI.DEFAULT_SIZE.Y), TableWidgets.Center);
+        var node = Widgets.Box(Node, name, Corner, centre, new Vector2(length, CardUI.DEFAULT_SIZE.Y), Widgets.Center);
         node.Scale = new Vector2(scale);
         return touchable ? node.AddComponent<TouchableCardContainer>() : node.AddComponent<CardContainer>();
     }

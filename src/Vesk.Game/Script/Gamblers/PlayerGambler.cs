@@ -99,9 +99,9 @@ public sealed class PlayerGambler : Gambler
 
     private void BuildTurnLabel()
     {
-        _turnPlate = TableWidgets.Box(Node, "Turn", Corner, Layout.TurnLabel, new Vector2(Layout.HandLength, 30), TableWidgets.Center);
-        TableWidgets.Panel(_turnPlate, new Color(10, 14, 22, 200), 12).RaycastTarget = false;
-        _turnLabel = TableWidgets.Caption(_turnPlate, "Text", "", 18, new Color(255, 238, 170), bold: true);
+        _turnPlate = Widgets.Box(Node, "Turn", Corner, Layout.TurnLabel, new Vector2(Layout.HandLength, 30), Widgets.Center);
+        Widgets.Panel(_turnPlate, new Color(10, 14, 22, 200), 12).RaycastTarget = false;
+        _turnLabel = Widgets.Label(_turnPlate, "Text", "", 18, new Color(255, 238, 170), bold: true, fit: TextFit.Shrink);
         _turnLabel.Node.Stretch(10, 2, 10, 2);
         _turnPlate.SetActive(false);
     }

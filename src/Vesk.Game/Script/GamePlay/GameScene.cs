@@ -120,14 +120,14 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
         tableBackground = bg.AddComponent<TableBackground>();
 
         centerZone = new Node("CenterZone", Node).Stretch(0, 0, 0, 20);
-        var deckNode = TableWidgets.Box(centerZone, "Deck", Vector2.Zero, DECK_SPOT, new Vector2(110, 120), TableWidgets.Center);
-        var glow = TableWidgets.Box(deckNode, "Shadow", TableWidgets.Center, new Vector2(4, -4), new Vector2(104, 128), TableWidgets.Center);
-        TableWidgets.Panel(glow, new Color(0, 0, 0, 70), 10);
-        var deckCards = TableWidgets.Box(deckNode, "Cards", TableWidgets.Center, Vector2.Zero, new Vector2(96, CardUI.DEFAULT_SIZE.Y), TableWidgets.Center);
+        var deckNode = Widgets.Box(centerZone, "Deck", Vector2.Zero, DECK_SPOT, new Vector2(110, 120), Widgets.Center);
+        var glow = Widgets.Box(deckNode, "Shadow", Widgets.Center, new Vector2(4, -4), new Vector2(104, 128), Widgets.Center);
+        Widgets.Panel(glow, new Color(0, 0, 0, 70), 10);
+        var deckCards = Widgets.Box(deckNode, "Cards", Widgets.Center, Vector2.Zero, new Vector2(96, CardUI.DEFAULT_SIZE.Y), Widgets.Center);
         var deckContainerView = deckCards.AddComponent<CardContainer>();
-        var countNode = TableWidgets.Box(deckNode, "Count", new Vector2(0.5f, 0), new Vector2(0, -18), new Vector2(64, 34), TableWidgets.Center);
-        var countBg = TableWidgets.Panel(countNode, new Color(15, 20, 28, 220), 17);
-        var count = TableWidgets.Caption(countNode, "Text", "", 22, Color.White, bold: true);
+        var countNode = Widgets.Box(deckNode, "Count", new Vector2(0.5f, 0), new Vector2(0, -18), new Vector2(64, 34), Widgets.Center);
+        var countBg = Widgets.Panel(countNode, new Color(15, 20, 28, 220), 17);
+        var count = Widgets.Label(countNode, "Text", "", 22, Color.White, bold: true, fit: TextFit.Shrink);
         deckContainer = deckNode.AddComponent<CardDeck>(d =>
         {
             d.deckCardContainer = deckContainerView;
@@ -155,8 +155,8 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
         });
         moveCaptions.Build(_gamblers.Select(g => g.Layout.Caption).ToArray());
 
-        var bombNode = TableWidgets.Box(Node, "CardDeckBomb", Vector2.Zero, new Vector2(640, 400), new Vector2(720, 160), TableWidgets.Center);
-        TableWidgets.Panel(bombNode, new Color(10, 12, 18, 170), 20);
+        var bombNode = Widgets.Box(Node, "CardDeckBomb", Vector2.Zero, new Vector2(640, 400), new Vector2(720, 160), Widgets.Center);
+        Widgets.Panel(bombNode, new Color(10, 12, 18, 170), 20);
         cardDeckBomb = bombNode.AddComponent<CardDeckBomb>(b =>
         {
             b.Dispatcher = Dispatcher;
@@ -164,7 +164,7 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
         });
         for (var i = 0; i < 3; i++)
         {
-            var meld = TableWidgets.Box(bombNode, "Meld" + i, TableWidgets.Center, new Vector2(-230 + 230 * i, 0), new Vector2(210, CardUI.DEFAULT_SIZE.Y), TableWidgets.Center);
+            var meld = Widgets.Box(bombNode, "Meld" + i, Widgets.Center, new Vector2(-230 + 230 * i, 0), new Vector2(210, CardUI.DEFAULT_SIZE.Y), Widgets.Center);
             meld.AddComponent<CardContainer>(c => c.maxPadding = 40);
             cardDeckBomb.cardContainer.Add(meld.GetComponent<CardContainer>()!);
         }
@@ -187,14 +187,14 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
         gameOverButton.OnClick.AddListener(OnGameOverButtonPressed);
         foreach (var b in (CocosStyleButton[])[continueButton, betButton, gameOverButton]) b.label!.FontSize = 18;
 
-        var effect = TableWidgets.Box(Node, "GameOverEffect", Vector2.Zero, new Vector2(640, 420), new Vector2(320, 320), TableWidgets.Center);
+        var effect = Widgets.Box(Node, "GameOverEffect", Vector2.Zero, new Vector2(640, 420), new Vector2(320, 320), Widgets.Center);
         gameOverEffect = effect.AddComponent<SkeletonAnimation>(a => a.Data = TableAnimations.FinalLoss);
         Node.AddComponent<TableKeyboard>();
     }
 
     private void BuildTopBar()
     {
-        topBar = TableWidgets.Box(Node, "TopBar", new Vector2(0, 1), Vector2.Zero, new Vector2(1280, 56), new Vector2(0, 1));
+        topBar = Widgets.Box(Node, "TopBar", new Vector2(0, 1), Vector2.Zero, new Vector2(1280, 56), new Vector2(0, 1));
         var strip = new Node("Strip", topBar).Stretch();
         strip.AddComponent<ShapeGraphic>(g =>
         {
@@ -206,15 +206,15 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
             new Color(60, 64, 80, 230), new Vector2(0, 0.5f), new Vector2(84, 0), new Vector2(140, 42));
         backButton.label!.FontSize = 20;
         backButton.OnClick.AddListener(AskToLeave);
-        var bet = TableWidgets.Box(topBar, "Bet", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(260, 40), TableWidgets.Center);
-        TableWidgets.Panel(bet, new Color(15, 20, 28, 200), 20);
-        var betLabel = TableWidgets.Caption(bet, "Text", "", 22, new Color(255, 222, 110), bold: true);
+        var bet = Widgets.Box(topBar, "Bet", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(260, 40), Widgets.Center);
+        Widgets.Panel(bet, new Color(15, 20, 28, 200), 20);
+        var betLabel = Widgets.Label(bet, "Text", "", 22, new Color(255, 222, 110), bold: true, fit: TextFit.Shrink);
         betLabel.Sprites = Helpers.ChipIcon.Sprites;
         bet.AddComponent<Button>(b => b.Tooltip = Localize.GetLocalizeString(LocalizeKey.tip_bet_button));
         // A bet chosen mid-match shows under the plate as the next match's, in the gap above the top seat's cards.
-        var next = TableWidgets.Box(bet, "NextBet", new Vector2(0.5f, 0), new Vector2(0, -13), new Vector2(220, 24), TableWidgets.Center);
-        TableWidgets.Panel(next, new Color(15, 20, 28, 200), 10).RaycastTarget = false;
-        var nextBet = TableWidgets.Caption(next, "Text", "", 16, new Color(170, 220, 255), bold: true);
+        var next = Widgets.Box(bet, "NextBet", new Vector2(0.5f, 0), new Vector2(0, -13), new Vector2(220, 24), Widgets.Center);
+        Widgets.Panel(next, new Color(15, 20, 28, 200), 10).RaycastTarget = false;
+        var nextBet = Widgets.Label(next, "Text", "", 16, new Color(170, 220, 255), bold: true, fit: TextFit.Shrink);
         nextBet.Sprites = Helpers.ChipIcon.Sprites;
         next.SetActive(false);
         BuildMenu();
@@ -235,10 +235,10 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
         // The last row, trying a card style, is there only once the player has played a few games.
         var tryRow = Constant.Features.TryCardCanShow;
         var height = tryRow ? 320 : 268;
-        var clip = TableWidgets.Box(topBar, "MenuClip", new Vector2(1, 0), new Vector2(-14, 0), new Vector2(260, height), new Vector2(1, 1));
+        var clip = Widgets.Box(topBar, "MenuClip", new Vector2(1, 0), new Vector2(-14, 0), new Vector2(260, height), new Vector2(1, 1));
         clip.AddComponent<Mask>();
-        var block = TableWidgets.Box(clip, "MenuBlock", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(260, height), new Vector2(0.5f, 1));
-        TableWidgets.Panel(block, new Color(20, 24, 34, 240), 12);
+        var block = Widgets.Box(clip, "MenuBlock", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(260, height), new Vector2(0.5f, 1));
+        Widgets.Panel(block, new Color(20, 24, 34, 240), 12);
         MenuEntry(block, "Hint", LocalizeKey.table_menu_hint, 0, AskForHint);
         MenuEntry(block, "MoveLog", LocalizeKey.table_menu_log, 1, ToggleMoveLog);
         MenuEntry(block, "Settings", LocalizeKey.settings_dialog_title, 2, OpenFromMenu<Dialogs.SettingDialog>);
