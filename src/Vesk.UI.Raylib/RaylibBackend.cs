@@ -20,6 +20,7 @@ public sealed class RaylibBackend : IBackend
     private RenderTexture2D _frame;
     private bool _keepFrame = true;
     private bool _drawingToFrame;
+    private bool _presented;
     private bool _minimized;
     private string? _pendingScreenshot;
     private double _lastPresent;
@@ -66,13 +67,15 @@ public sealed class RaylibBackend : IBackend
         Rl.SetTraceLogLevel(TraceLogLevel.Error);
         // On macOS the framebuffer is in points unless asked for real pixels; elsewhere windows are in pixels already.
         Rl.SetConfigFlags(OperatingSystem.IsMacOS() ? ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow : ConfigFlags.ResizableWindow);
+        // Finding the font files (fc-match and fc-query run) and reading them needs no window: done while it opens.
+        var fonts = new Vesk.Frames.StartupWork<FontLibrary>("Fonts", () => new FontLibrary(options.FontPath, Warn));
         Rl.InitWindow(options.Width, options.Height, options.Title);
         if (!Rl.IsWindowReady()) throw new WindowUnavailableException("The window could not be opened (no display?).");
         _open = true;
         // Three quarters of the design size: the smallest text on the canvas still shows at about 12 pixels.
         Rl.SetWindowMinSize(MinWindowWidth, MinWindowHeight);
         Rl.SetExitKey(KeyboardKey.Null);
-        _fonts = new FontLibrary(options.FontPath, Warn);
+        _fonts = fonts.Join();
         _renderer = new RaylibRenderer(_fonts);
         _renderer.LoadShaders();
         var audio = new RaylibAudioDevice();
@@ -147,7 +150,10 @@ public sealed class RaylibBackend : IBackend
             _renderer!.BeginFrame(1, 1, default, null);
             return;
         }
-        if (_keepFrame && (_frame.Id == 0 || _frame.Texture.Width != w || _frame.Texture.Height != h))
+        // The first frame goes straight to the window: making the kept frame and copying it out the first time cost
+        // a software renderer a twentieth of a second that the first picture need not wait for. The next frame,
+        // drawn whole into the new kept frame, takes over.
+        if (_keepFrame && _presented && (_frame.Id == 0 || _frame.Texture.Width != w || _frame.Texture.Height != h))
         {
             if (_frame.Id != 0) Rl.UnloadRenderTexture(_frame);
             _frame = Rl.LoadRenderTexture(w, h);
@@ -159,7 +165,7 @@ public sealed class RaylibBackend : IBackend
                 Warn("No offscreen frame buffer: the whole window is redrawn for every change.");
             }
         }
-        _drawingToFrame = _keepFrame;
+        _drawingToFrame = _keepFrame && _presented;
         if (_drawingToFrame)
         {
             Rl.BeginTextureMode(_frame);
@@ -180,6 +186,7 @@ public sealed class RaylibBackend : IBackend
         _lastPresent = Rl.GetTime();
         if (_minimized || !_drawingToFrame)
         {
+            if (!_minimized) _presented = true;
             Rl.EndDrawing();
             return;
         }

@@ -26,7 +26,10 @@ public static class GameApp
     /// <summary>The exit code of a start refused because another run has the data folder.</summary>
     public const int FOLDER_IN_USE_EXIT_CODE = 4;
 
-    /// <summary>Opens the host, loads the save records and texts, and registers the scenes; the host's Run starts the loading scene.</summary>
+    /// <summary>
+    /// Opens the host, loads the save records and texts, and registers the scenes; the host's Run starts the loading
+    /// scene, and the services and the persistent objects follow its first frame.
+    /// </summary>
     public static void Start(AppHost host, GameOptions options)
     {
         ArgumentNullException.ThrowIfNull(host);
@@ -34,20 +37,7 @@ public static class GameApp
         wiring.StartUp.Options = options;
         options = wiring.StartUp.Options;
         // Drawing and synthesising the art takes a tenth of a second: done on a thread of its own while the window opens.
-        ProceduralAssets? drawn = null;
-        Exception? artFailure = null;
-        var art = new Thread(() =>
-        {
-            try
-            {
-                drawn = ProceduralAssets.Shared(GamblerProfilesData.OpponentAvatars);
-            }
-            catch (Exception e)
-            {
-                artFailure = e;
-            }
-        }) { IsBackground = true, Name = "Art" };
-        art.Start();
+        var art = new StartupWork<ProceduralAssets>("Art", () => ProceduralAssets.Shared(GamblerProfilesData.OpponentAvatars));
         // The engine layer's own messages join the game's log (and the in-window console).
         FrameLog.Error = MyLogger.LogError;
         FrameLog.Warning = MyLogger.LogWarning;
@@ -60,15 +50,17 @@ public static class GameApp
         // Files and preferences share the data folder: when it cannot be written the game keeps both in memory and says so once.
         var writable = DataFolder.IsWritable(SaveStorage.DataFolderPath);
         if (!writable && !host.IsOpen) host.Options.DataDir = null;
-        host.Open();
+        host.OpenPreferences();
         wiring.Storage.Preferences = writable ? new PreferenceStoreAdapter(host.Preferences) : null;
         if (!writable) SaveStorage.WarnInMemoryOnce($"the data folder {SaveStorage.DataFolderPath} cannot be written");
+        // The records and the texts (which the loading screen's title needs) are read while the window opens too.
+        var records = new StartupWork<bool>("Records", AppDelegate.LoadRecordsAndTexts);
+        host.Open();
         Database.DebugMode.Player_AutoPlay = options.AutoPlay;
         if (options.LoadingTime is { } seconds) wiring.StartUp.LoadingTime = () => seconds;
 
-        art.Join();
-        if (artFailure is not null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(artFailure);
-        var assets = drawn!;
+        var assets = art.Join();
+        records.Join();
         if (!Resources.Exists("Atlas/IconAtlas")) Resources.AddProvider(new ProceduralResourceProvider(assets));
         // A second start in the same process (tests) finds the features plugged in already.
         if (wiring.StartUp.Assets.preloadClass.Count == 0)
@@ -92,14 +84,37 @@ public static class GameApp
         host.FocusChanged += OnApplicationFocus;
         var startUp = wiring.StartUp;
         startUp.AfterFirstSceneDone = false;
+        var rest = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        startUp.RestDone = rest.Task;
         host.Scenes.SceneLoaded += _ =>
         {
             if (startUp.AfterFirstSceneDone) return;
             startUp.AfterFirstSceneDone = true;
-            AppDelegate.OnAfterSceneLoadRuntimeMethod();
+            FinishStartUp(host, startUp, rest).Forget();
         };
         startUp.InitThirdParty = () => KxServices.KxServicesSetup.Init(host, SaveStorage.DataFolderPath, options.RemoteConfigFile);
         AppDelegate.OnBeforeSceneLoadRuntimeMethod();
+    }
+
+    // What the loading screen does not show waits until its first frame is up, one piece a frame; the bar starts
+    // once all of it is done, so the home screen is ready when the bar ends.
+    private static async Task FinishStartUp(AppHost host, StartUp startUp, TaskCompletionSource done)
+    {
+        try
+        {
+            await host.Scheduler.NextFrame();
+            startUp.InitThirdParty?.Invoke();
+            await host.Scheduler.NextFrame();
+            AppDelegate.OnAfterSceneLoadRuntimeMethod();
+            done.SetResult();
+        }
+        catch (Exception e)
+        {
+            done.SetException(e);
+            // Not held at the loading screen for ever: the run ends, as a first scene that fails to load ends it.
+            host.Fail();
+            throw;
+        }
     }
 
     /// <summary>Starts, runs until the window closes or the frame limit, and saves what changed; returns the exit code.</summary>

@@ -85,11 +85,21 @@ public sealed class AppHost : IDisposable
         _startClock = Stopwatch.StartNew();
         Backend.Open(Options);
         Audio = new AudioSystem(Backend.Audio, Scheduler);
-        Preferences = new PreferenceStore(Options.DataDir is { } dir ? Path.Combine(dir, "preferences.json") : null);
+        OpenPreferences();
         Letterbox = Letterbox.For(Backend.WindowSize);
         Scheduler.BindToCurrentThread();
         IsOpen = true;
     }
+
+    /// <summary>Opens the preference store in the data folder, before the window when called first (<see cref="Open"/> does it too).</summary>
+    public void OpenPreferences()
+    {
+        if (_preferencesOpen) return;
+        _preferencesOpen = true;
+        Preferences = new PreferenceStore(Options.DataDir is { } dir ? Path.Combine(dir, "preferences.json") : null);
+    }
+
+    private bool _preferencesOpen;
 
     /// <summary>Opens, loads <paramref name="firstScene"/> and runs frames until the window closes, <see cref="Quit"/> or the frame limit; returns the exit code.</summary>
     public int Run(string firstScene)
@@ -102,6 +112,7 @@ public sealed class AppHost : IDisposable
             RunFrame();
             if (load.IsFaulted) return 1;
         }
+        if (_failed) return 1;
         if (Options.ScreenshotPath is { } shot && !PlaceScreenshot(shot))
         {
             Console.Error.WriteLine(Backend.IsHeadless
@@ -147,6 +158,15 @@ public sealed class AppHost : IDisposable
 
     /// <summary>Ends the run after the current frame, as the window's close does; safe from any thread.</summary>
     public void Quit() => _quit = true;
+
+    /// <summary>Ends the run after the current frame with exit code 1: start-up could not be finished.</summary>
+    public void Fail()
+    {
+        _failed = true;
+        _quit = true;
+    }
+
+    private volatile bool _failed;
 
     /// <summary>Ctrl+Q, pressed this frame (in any order with other keys, however short the press).</summary>
     public static bool IsQuitKey(InputState input)

@@ -639,6 +639,17 @@ public sealed class GameAppTests : GameFixture
     }
 
     [Fact]
+    public void StartUpWorkThatFailsAfterTheFirstFrameEndsTheRunWithAnErrorInsteadOfHoldingTheLoadingScreen()
+    {
+        GameWiring.Current.StartUp.AfterFirstScene = static () => throw new InvalidOperationException("no notifications");
+        using var host = new AppHost(new HeadlessBackend(), new AppHostOptions { Headless = true, DataDir = DataDir, Frames = 300 }, Scheduler);
+
+        Assert.Equal(1, GameApp.Run(host, new GameOptions { DataDir = DataDir, LoadingTime = 0f }));
+        Assert.True(host.FrameCount < 10, $"ran {host.FrameCount} frames");
+        GameReset.NextRun();
+    }
+
+    [Fact]
     public void ASecondRunOnAFolderInUseSaysSoAndExitsWithoutTouchingIt()
     {
         var folder = Path.Combine(DataDir, "in-use");

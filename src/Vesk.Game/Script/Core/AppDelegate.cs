@@ -8,14 +8,20 @@ namespace Script.Core;
 /// <summary>The start-up hooks: before the first scene loads and after it has loaded.</summary>
 public static class AppDelegate
 {
+    /// <summary>Reads the save records and the texts of their language; touches nothing of the frame loop, so it may run on any thread.</summary>
+    public static bool LoadRecordsAndTexts()
+    {
+        Database.Init();
+        Localize.Init();
+        return true;
+    }
+
+    /// <summary>Runs after <see cref="LoadRecordsAndTexts"/>, on the main thread.</summary>
     public static void OnBeforeSceneLoadRuntimeMethod()
     {
         // The frame rate, vertical sync and screen sleep belong to the window backend (30 fps, vsync off, never dims).
-        Database.Init();
         // A run that ended between a move and its chips (a kill, a power cut) is brought in step before anything reads the wallet.
         GamePlay.Mode.GameSettlement.Settle(Database.PlayerSaveData, Database.GameModeSaveData);
-        GameWiring.Current.StartUp.InitThirdParty?.Invoke();
-        Localize.Init();
         ServiceLocator.Register(engine.gui.EventDispatcher.Instance);
     }
 

@@ -134,6 +134,7 @@ public sealed class LoadingScene : Component
 
     private async Task RunAsync()
     {
+        if (GameWiring.Current.StartUp.RestDone is { } rest) await rest;
         _loadingTime = GetLoadingTime();
         _elapsed = 0;
         await Delay((int)(_loadingTime * 1000));

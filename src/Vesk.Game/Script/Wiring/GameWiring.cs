@@ -29,5 +29,6 @@ public sealed class GameWiring
         Home.ShowedAfterLaunchDialogs = false;
         Home.ShowedPromotion = false;
         StartUp.AfterFirstSceneDone = false;
+        StartUp.RestDone = null;
     }
 }

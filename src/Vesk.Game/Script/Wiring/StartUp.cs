@@ -18,8 +18,11 @@ public sealed class StartUp
     /// <summary>The record the app starts with; features add their templates before start-up.</summary>
     public PreLoadAssets Assets { get; } = new();
 
-    /// <summary>Runs after the save records are loaded: the services library's start.</summary>
+    /// <summary>The services library's start; runs after the first scene's first frame.</summary>
     public Action? InitThirdParty { get; set; }
+
+    /// <summary>Start-up's rest after the first frame (the services, the remote loading time among them, and the persistent objects); the loading bar waits for it.</summary>
+    public Task? RestDone { get; set; }
 
     /// <summary>Runs after the first scene has loaded, for features that need the phone's services (notifications, import).</summary>
     public Action? AfterFirstScene { get; set; }
