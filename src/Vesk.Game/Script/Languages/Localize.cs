@@ -18,6 +18,12 @@ public static class Localize
 
     public static int Count => _dictionary.Count;
 
+    internal static void ResetForTests()
+    {
+        _dictionary = new Dictionary<string, string>();
+        CurrentLanguage = Language.En;
+    }
+
     /// <summary>Chooses the language at start-up: the saved one after the first launch, else the system's.</summary>
     public static void Init()
     {

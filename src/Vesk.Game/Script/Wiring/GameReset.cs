@@ -25,6 +25,7 @@ public static class GameReset
         Resources.Reset();
         Vesk.Frames.FrameLog.Reset();
         RewardsPaid.ResetForTests();
+        Languages.Localize.ResetForTests();
         SaveStorage.Reset(dataFolder, preferences);
         Database.ResetForTests();
         HourlyGiftManager.ResetForTests();
