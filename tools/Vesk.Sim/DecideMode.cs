@@ -3,6 +3,7 @@ using System.Globalization;
 using engine.extension;
 using engine.vesk;
 using Vesk.Engine.Testing;
+using Script.GamePlay.Hint;
 using Vesk.Frames;
 
 namespace Vesk.Sim;
@@ -20,6 +21,7 @@ public static class DecideMode
         var seed = options.GetLong("seed", 1);
         var compare = options.Has("compare") && options.GetString("compare", "true") == "true";
         var warmUp = options.Has("warm-up") && options.GetString("warm-up", "true") == "true";
+        var hint = options.Has("hint") && options.GetString("hint", "true") == "true";
         options.RejectUnknown();
 
         if (warmUp)
@@ -35,11 +37,13 @@ public static class DecideMode
         ShuffleSource.Seed(seed);
         var scheduler = new FrameScheduler();
         var pump = new ManualFramePump(scheduler);
+        if (hint) difficulty = TableHint.DIFFICULTY;
         var stats = ThinkingTable.GetThinkingStats(difficulty);
-        return compare ? Compare(positions, seed, stats, scheduler, pump) : Time(positions, difficulty, seed, stats, scheduler, pump);
+        return compare ? Compare(positions, seed, stats, scheduler, pump) : Time(positions, difficulty, hint, seed, stats, scheduler, pump);
     }
 
-    private static int Time(List<State> positions, int difficulty, long seed, ThinkingStat stats, FrameScheduler scheduler, ManualFramePump pump)
+    // A hint searches with its player's whole budget whatever the kind of move; a seat's search stops at its waiting time.
+    private static int Time(List<State> positions, int difficulty, bool hint, long seed, ThinkingStat stats, FrameScheduler scheduler, ManualFramePump pump)
     {
         var count = positions.Count;
         var times = new double[count];
@@ -51,8 +55,8 @@ public static class DecideMode
             var state = positions[i];
             var kind = ThinkingTable.WaitingFor(state)!.Value;
             var waiting = ThinkingTable.GetThinkingWaitingDuration(kind);
-            var budget = Math.Min(stats.ThinkingDuration, waiting);
-            var player = SmartAI.Create(budget, VeskController.PLAY_OUTS, stats.ThinkingThread, stats.ThinkingCases, scheduler);
+            var player = hint ? TableHint.Strongest(scheduler)
+                : SmartAI.Create(Math.Min(stats.ThinkingDuration, waiting), VeskController.PLAY_OUTS, stats.ThinkingThread, stats.ThinkingCases, scheduler);
             (_, times[i]) = Decide(player, state, scheduler, pump);
             ratios[i] = times[i] / waiting;
             if (!byKind.TryGetValue(kind, out var list)) byKind[kind] = list = new List<double>();
@@ -65,7 +69,7 @@ public static class DecideMode
                 $"{kind,-14} n={list.Count,5} p50={Percentile(list, 0.50),8:F2} ms p99={Percentile(list, 0.99),8:F2} ms max={list.Max(),8:F2} ms waiting={ThinkingTable.GetThinkingWaitingDuration(kind)} ms"));
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"difficulty={difficulty} decisions={count} threads={stats.ThinkingThread} cases={stats.ThinkingCases} seed={seed} first_decision_ms={times[0]:F2}"));
+            $"{(hint ? "hint " : "")}difficulty={difficulty} decisions={count} threads={stats.ThinkingThread} cases={stats.ThinkingCases} seed={seed} first_decision_ms={times[0]:F2}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"decision_ms_p50={Percentile(times, 0.50):F2} decision_ms_p99={Percentile(times, 0.99):F2} budget_ratio_p99={Percentile(ratios, 0.99):F3}"));
         return 0;

@@ -34,10 +34,13 @@ public sealed class TableHint
 
     public string? ShownText { get; private set; }
 
-    public static IGenericAI<State, Act> Strongest()
+    public static IGenericAI<State, Act> Strongest() => Strongest(null);
+
+    /// <summary>The hint's player: the strongest seat's whole budget, whatever the kind of move.</summary>
+    public static IGenericAI<State, Act> Strongest(Vesk.Frames.FrameScheduler? scheduler)
     {
         var stats = ThinkingTable.GetThinkingStats(DIFFICULTY);
-        return SmartAI.Create(stats.ThinkingDuration, VeskController.PLAY_OUTS, stats.ThinkingThread, stats.ThinkingCases);
+        return SmartAI.Create(stats.ThinkingDuration, VeskController.PLAY_OUTS, stats.ThinkingThread, stats.ThinkingCases, scheduler);
     }
 
     /// <summary>Starts a hint; false when it is not the user's turn to act or one is being worked out.</summary>
