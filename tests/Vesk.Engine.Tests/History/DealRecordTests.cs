@@ -1,22 +1,12 @@
 using engine.vesk;
 using engine.vesk.History;
+using Vesk.Engine.Testing;
 
 namespace Vesk.Engine.Tests.History;
 
 public class DealRecordTests
 {
-    private static List<DealRecord> PlayRecorded(int games)
-    {
-        var table = new HeadlessTable([1, 1, 1, 1], skipWaiting: true, playOuts: 300);
-        var tracker = new DealTracker { Finishing = (record, state) => record.Finish(state, p => (long)(p * 100), DateTime.UtcNow) };
-        var finished = new List<DealRecord>();
-        tracker.Finished += finished.Add;
-        table.Controller.PositionChanged += () => tracker.Observe(table.Controller.CurrentState);
-        table.Play(games);
-        return finished;
-    }
-
-    private static readonly Lazy<List<DealRecord>> Played = new(() => PlayRecorded(3));
+    private static readonly Lazy<List<DealRecord>> Played = new(() => RecordedDeals.Play(3));
 
     private static DealRecord Copy(DealRecord record) =>
         DealHistoryFile.Parse(DealHistoryFile.Serialize([record]))![0];

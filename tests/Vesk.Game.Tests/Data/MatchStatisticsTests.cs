@@ -59,4 +59,22 @@ public sealed class MatchStatisticsTests : GameFixture
         Assert.Equal(0, Database.GamePlaySaveData.HintCount);
         Assert.Equal(0, dialog.Shown!.All.Played);
     }
+
+    [Theory]
+    [InlineData(180, 70, 3, 250, 180, 3)]   // the counters go back past the kept history: theirs stand
+    [InlineData(1, 0, 0, 4, 3, 1)]          // counters from an older copy: the history's stand, never the sum
+    [InlineData(-5, -1, -2, 4, 3, 1)]       // damaged counters count as none
+    public void The_all_time_figures_take_the_save_records_where_they_go_further_and_never_add_them_to_the_history(
+        int wins, int losses, int instant, int played, int won, int instantWins)
+    {
+        var history = MatchStatistics.Of(
+        [
+            Match(1, PlayerRanking.First, 1, 1), Match(1, PlayerRanking.Bomb, 1, 1),
+            Match(1, PlayerRanking.First, 1, 1), Match(1, PlayerRanking.Fourth, 1, 1),
+        ]).All;
+        var counters = Database.GamePlaySaveData;
+        (counters.WinCount, counters.LoseCount, counters.InstantWinCount) = (wins, losses, instant);
+
+        Assert.Equal(new AllTimeTally(played, won, instantWins), MatchStatistics.AllTime(counters, history));
+    }
 }

@@ -33,6 +33,7 @@ public sealed class ResultsPanel : Component
     private Label _status = null!;
 
     public CocosStyleButton nextButton { get; private set; } = null!;
+    public CocosStyleButton reviewButton { get; private set; } = null!;
     public IReadOnlyList<ResultRow> Rows => _rows;
     public bool IsShown => Node.ActiveSelf;
     /// <summary>The user asked to stay: the timed next match waits for the button.</summary>
@@ -41,6 +42,9 @@ public sealed class ResultsPanel : Component
 
     /// <summary>Pressed "Next match".</summary>
     public Action? NextPressed { get; set; }
+
+    /// <summary>Pressed "Review": the hand review of the deal just finished.</summary>
+    public Action? ReviewPressed { get; set; }
 
     public static ResultsPanel Create(Node parent, Vector2 position)
     {
@@ -70,6 +74,10 @@ public sealed class ResultsPanel : Component
         nextButton.KeyHint = "Enter";
         nextButton.label!.FontSize = 21;
         nextButton.OnClick.AddListener(() => NextPressed?.Invoke());
+        // In the title row: the button row below is the final loss's end buttons' too.
+        reviewButton = CocosStyleButton.Create(Node, "Review", "", "", new Color(60, 96, 150), new Vector2(0.5f, 1), new Vector2(112, -22), new Vector2(84, 30));
+        reviewButton.label!.FontSize = 15;
+        reviewButton.OnClick.AddListener(() => ReviewPressed?.Invoke());
         Node.SetActive(false);
     }
 
@@ -129,6 +137,9 @@ public sealed class ResultsPanel : Component
         nextButton.label!.Text = Localize.GetLocalizeString(LocalizeKey.results_next_match);
         nextButton.Tooltip = nextButton.label.Text + " (Enter)";
         nextButton.SetActive(nextMatchComing);
+        reviewButton.label!.Text = Localize.GetLocalizeString(LocalizeKey.review_open);
+        reviewButton.Tooltip = Localize.GetLocalizeString(LocalizeKey.review_title);
+        reviewButton.SetActive(ReviewPressed is not null);
         _status.Text = nextMatchComing ? Localize.GetLocalizeString(LocalizeKey.results_next_soon) : "";
         Node.SetActive(true);
         Node.SetAsLastSibling();

@@ -33,13 +33,18 @@ public sealed class StatisticsDialog : Dialog
     private readonly Label[,] _cells = new Label[ROWS.Length, MatchStatistics.DIFFICULTIES + 1];
     private readonly Label[] _headers = new Label[MatchStatistics.DIFFICULTIES + 1];
     private Label _hints = null!;
+    private Label _allTime = null!;
     private Label _source = null!;
     private Label _chartTitle = null!;
     private ShapeGraphic _chart = null!;
     private long[] _wallet = [];
 
     public MatchStatistics? Shown { get; private set; }
+
+    /// <summary>The save records' all-time figures shown beside the history's.</summary>
+    public AllTimeTally AllTime { get; private set; }
     public Button ResetButton { get; private set; } = null!;
+    public Button ReviewButton { get; private set; } = null!;
 
     public static StatisticsDialog Create(Node? parent) =>
         DialogLayout.Create(nameof(StatisticsDialog), parent).AddComponent<StatisticsDialog>();
@@ -71,6 +76,8 @@ public sealed class StatisticsDialog : Dialog
                 _cells[r, c] = Cell(grid, $"Cell{r}-{c}", r + 1, LABEL_WIDTH + c * COLUMN_WIDTH, COLUMN_WIDTH, r == 2 ? 16 : 20, Widgets.Ink);
         }
 
+        _allTime = Widgets.Label(panel, "AllTime", "", 20, Widgets.Ink, HorizontalAlign.Left);
+        _allTime.Node.Place(new Vector2(0, 0), new Vector2(40, 104), new Vector2(500, 30), new Vector2(0, 0.5f));
         _hints = Widgets.Label(panel, "Hints", "", 20, Widgets.Ink, HorizontalAlign.Left);
         _hints.Node.Place(new Vector2(0, 0), new Vector2(40, 70), new Vector2(500, 30), new Vector2(0, 0.5f));
         _source = Widgets.Label(panel, "Source", "", 18, Widgets.Grey, HorizontalAlign.Left);
@@ -85,6 +92,8 @@ public sealed class StatisticsDialog : Dialog
 
         ResetButton = Widgets.Button(panel, "Reset", "", new Vector2(1, 0), new Vector2(-200, 70), new Vector2(200, 56), Widgets.Red, AskToReset, 24);
         LocalizeText.Attach(Widgets.CaptionOf(ResetButton)!, LocalizeKey.statistics_reset);
+        ReviewButton = Widgets.Button(panel, "Review", "", new Vector2(1, 0), new Vector2(-440, 70), new Vector2(240, 56), new Color(60, 96, 150), ReviewNewest, 22);
+        LocalizeText.Attach(Widgets.CaptionOf(ReviewButton)!, LocalizeKey.review_open_hand);
         EventManager.Subscribe<LanguageChangedEvent>(OnLanguageChanged);
         ServiceLocator.Register(this);
     }
@@ -114,9 +123,13 @@ public sealed class StatisticsDialog : Dialog
             var values = Values(tally);
             for (var r = 0; r < ROWS.Length; r++) _cells[r, c].Text = tally.Played == 0 && c > 0 ? "–" : values[r];
         }
+        var allTime = MatchStatistics.AllTime(Database.GamePlaySaveData, stats.All);
+        AllTime = allTime;
+        _allTime.Text = Localize.Format(LocalizeKey.statistics_all_time, allTime.Played, allTime.Won, allTime.InstantWins);
         _hints.Text = Localize.Format(LocalizeKey.statistics_hints, Database.GamePlaySaveData.HintCount);
         _source.Text = deals.Count == 0 ? Localize.GetLocalizeString(LocalizeKey.statistics_empty)
             : Localize.Format(LocalizeKey.statistics_from_history, deals.Count);
+        ReviewButton.Interactable = deals.Count > 0;
         _wallet = [.. stats.Wallet];
         _chartTitle.Text = Localize.Format(LocalizeKey.statistics_wallet_chart, _wallet.Length);
         _chart.Invalidate();
@@ -136,6 +149,15 @@ public sealed class StatisticsDialog : Dialog
         label.Node.Place(new Vector2(0, 1), new Vector2(x, -row * ROW_HEIGHT), new Vector2(width, ROW_HEIGHT), new Vector2(0, 1));
         label.WordWrap = false;
         return label;
+    }
+
+    // The newest deal first; the review turns to older ones.
+    private void ReviewNewest()
+    {
+        var deals = DealHistory.Shared.Deals;
+        if (deals.Count == 0) return;
+        AudioManager.Click();
+        HandReviewDialog.Open(deals, deals.Count - 1);
     }
 
     private void AskToReset()

@@ -173,6 +173,7 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
 
         resultsPanel = ResultsPanel.Create(Node, RESULTS_SPOT);
         resultsPanel.NextPressed = NextMatch;
+        resultsPanel.ReviewPressed = ReviewLastDeal;
         // The end buttons of a final loss take the results' button row.
         var endSize = new Vector2(108, 44);
         var endY = RESULTS_SPOT.Y - ResultsPanel.SIZE.Y / 2 + 32;
@@ -452,6 +453,15 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
     }
 
     public void HideResults() => resultsPanel.Hide();
+
+    /// <summary>The hand review of the deal just finished; the next match waits for it.</summary>
+    public void ReviewLastDeal()
+    {
+        var deals = DealHistory.Shared.Deals;
+        if (deals.Count == 0) return;
+        resultsPanel.Hold();
+        Dialogs.HandReviewDialog.Open(deals, deals.Count - 1);
+    }
 
     public void ExitToHomeScene()
     {

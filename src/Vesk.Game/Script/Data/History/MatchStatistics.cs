@@ -19,6 +19,9 @@ public sealed class MatchTally
     internal int Streak;
 }
 
+/// <summary>Matches finished, won and won at once since the first launch.</summary>
+public readonly record struct AllTimeTally(int Played, int Won, int InstantWins);
+
 /// <summary>
 /// Statistics of the deal history, for the user's seat: one tally over all matches and one per difficulty, and the
 /// wallet after each of the last matches.
@@ -57,6 +60,20 @@ public sealed class MatchStatistics
         }
         var wallet = deals.Where(d => d.rankings is not null).TakeLast(CHART_MATCHES).Select(d => d.wallet).ToArray();
         return new MatchStatistics(all, by, wallet);
+    }
+
+    /// <summary>
+    /// The all-time figures of the save records' counters, which go back past the kept history. Both count the same
+    /// finished matches, so they are never added: the larger of the two stands (the history can count more only if
+    /// the counters came back from an older copy).
+    /// </summary>
+    public static AllTimeTally AllTime(GamePlaySaveData counters, MatchTally history)
+    {
+        ArgumentNullException.ThrowIfNull(counters);
+        ArgumentNullException.ThrowIfNull(history);
+        var won = Math.Max(0, counters.WinCount);
+        var finished = (int)Math.Min(int.MaxValue, (long)won + Math.Max(0, counters.LoseCount));
+        return new AllTimeTally(Math.Max(finished, history.Played), Math.Max(won, history.Won), Math.Max(Math.Max(0, counters.InstantWinCount), history.InstantWins));
     }
 
     private static void Count(MatchTally tally, DealRecord deal, PlayerRanking ranking, int seat)

@@ -1,0 +1,167 @@
+using engine.vesk;
+using engine.vesk.History;
+using Vesk.Engine.Testing;
+using Script.Data;
+using Script.Dialogs;
+using Script.GamePlay.Hint;
+using Script.Languages;
+using Vesk.UI;
+
+namespace Vesk.Game.Tests.Shell;
+
+public sealed class HandReviewTests : ShellFixture
+{
+    /// <summary>Holds each search until the test answers it: with the first move the position offers.</summary>
+    private sealed class HeldPlayer : IGenericAI<State, Act>
+    {
+        public readonly List<(State Asked, Action<Act> Finish)> Pending = new();
+        public bool Computing => Pending.Count > 0;
+        public Act? Action => null;
+        public void Compute(State state, Action<Act>? finish) => Pending.Add((state, finish!));
+
+        public void AnswerAll()
+        {
+            while (Pending.Count > 0)
+            {
+                var (asked, finish) = Pending[0];
+                Pending.RemoveAt(0);
+                finish(asked.GetActions()[0]);
+            }
+        }
+    }
+
+    private static readonly Lazy<List<DealRecord>> Played = new(() => RecordedDeals.Play(4));
+
+    private readonly HeldPlayer _player = new();
+
+    public HandReviewTests()
+    {
+        TableHint.CreatePlayer = () => _player;
+        Assert.True(Localize.SetLanguage(Language.En));
+    }
+
+    public override void Dispose()
+    {
+        TableHint.CreatePlayer = () => TableHint.Strongest();
+        base.Dispose();
+    }
+
+    // A deal where answering with the first offered move differs from the user at one decision and agrees at another.
+    private static (int Index, DealReview Review) DealWithBothKinds()
+    {
+        for (var i = 0; i < Played.Value.Count; i++)
+        {
+            var review = DealReview.Open(Played.Value[i]);
+            var differs = review.Decisions.Count(m => FirstOffered(review, m).Hash() != review.MoveAt(m).Hash());
+            if (differs > 0 && differs < review.Decisions.Count) return (i, review);
+        }
+        throw new InvalidOperationException("no recorded deal has both kinds of decision");
+    }
+
+    private static string Json(State state) => System.Text.Json.JsonSerializer.Serialize(state.ExportData());
+
+    private static Act FirstOffered(DealReview review, int move) => review.PositionBefore(move).GetActions()[0];
+
+    [Fact]
+    public void The_review_steps_through_the_deal_and_marks_and_counts_the_decisions_where_the_strongest_player_differs()
+    {
+        var (index, expected) = DealWithBothKinds();
+        var dialog = HandReviewDialog.Create(Scene.Root);
+        dialog.Load(Played.Value, index);
+        dialog.Show();
+        var review = dialog.Review!;
+        var differing = review.Decisions.Where(m => FirstOffered(review, m).Hash() != review.MoveAt(m).Hash()).ToList();
+        var same = review.Decisions.First(m => !differing.Contains(m));
+
+        Assert.Equal(expected.Decisions, review.Decisions);
+        Assert.Equal($"Decisions checked: 0 of {review.Decisions.Count}…", dialog.Summary);
+        // After the search under way, the decision looked at goes first, asked on a copy of its position.
+        dialog.JumpTo(differing[^1]);
+        Assert.Equal("Strongest player: thinking…", dialog.AdviceLine);
+        var (first, finish) = _player.Pending.Single();
+        _player.Pending.Clear();
+        finish(first.GetActions()[0]);
+        var position = review.PositionBefore(differing[^1]);
+        var asked = _player.Pending.Single().Asked;
+        Assert.NotSame(position, asked);
+        Assert.Equal(Json(position), Json(asked));
+
+        _player.AnswerAll();
+        Frames(2);
+
+        Assert.True(dialog.Advisor!.IsDone);
+        Assert.Equal($"The strongest player chose differently at {differing.Count} of your {review.Decisions.Count} decisions", dialog.Summary);
+        Assert.Contains("a different choice", dialog.AdviceLine);
+        var advised = Script.GamePlay.Review.ReviewText.CardsOf(review.PositionBefore(differing[^1]), FirstOffered(review, differing[^1]));
+        for (var i = 0; i < advised.Count; i++) Assert.Equal((true, true), dialog.Board.StateOf(advised.At(i)));
+        dialog.JumpTo(same);
+        Assert.Equal("Strongest player: the same move", dialog.AdviceLine);
+        Assert.StartsWith($"Move {same + 1} of {review.MoveCount} — You: ", dialog.MoveLine);
+
+        dialog.JumpTo(-5);
+        Assert.Equal(0, dialog.Cursor);
+        dialog.JumpTo(int.MaxValue);
+        Assert.Equal(review.MoveCount, dialog.Cursor);
+        Assert.StartsWith("End of the deal", dialog.MoveLine);
+    }
+
+    [Fact]
+    public void The_keys_step_jump_and_play_on_and_closing_drops_the_search_on_its_way()
+    {
+        var dialog = HandReviewDialog.Create(Scene.Root);
+        dialog.Load(Played.Value, 0);
+        dialog.Show();
+        Frames(12);
+        var keys = (HeadlessBackend)Host.Backend;
+        void Press(Key key)
+        {
+            keys.PressKey(key);
+            Frames(2);
+        }
+
+        Press(Key.Right);
+        Press(Key.Right);
+        Press(Key.Left);
+        Assert.Equal(1, dialog.Cursor);
+        Press(Key.End);
+        Assert.Equal(dialog.Review!.MoveCount, dialog.Cursor);
+        Press(Key.Home);
+        Assert.Equal(0, dialog.Cursor);
+        Press(Key.Space);
+        Assert.True(dialog.IsPlaying);
+        Frames((int)(HandReviewDialog.PLAY_STEP * 30 * 3) + 2);
+        Assert.InRange(dialog.Cursor, 2, 4);
+        Press(Key.Space);
+        Assert.False(dialog.IsPlaying);
+
+        var answered = dialog.Advisor!.AnsweredCount;
+        dialog.Hide();
+        Frames(12);
+        _player.AnswerAll();
+        Assert.Equal(answered, dialog.Advisor.AnsweredCount);
+    }
+
+    [Fact]
+    public void A_record_that_cannot_be_dealt_says_so_and_the_statistics_open_the_newest_deal()
+    {
+        var bad = DealHistoryFile.Parse(DealHistoryFile.Serialize([Played.Value[0]]))![0];
+        bad.hands = [1, 2];
+        var dialog = HandReviewDialog.Create(Scene.Root);
+        dialog.Load([bad], 0);
+        dialog.Step(1);
+        Assert.Null(dialog.Review);
+        Assert.Equal("This deal's record cannot be replayed", dialog.MoveLine);
+
+        var statistics = StatisticsDialog.Create(Scene.Root);
+        statistics.Refresh();
+        Assert.False(statistics.ReviewButton.Interactable);
+        foreach (var deal in Played.Value) DealHistory.Shared.Add(deal);
+        statistics.Refresh();
+        Assert.True(statistics.ReviewButton.Interactable);
+        statistics.ReviewButton.Click();
+        Assert.Same(Played.Value[^1], dialog.Review!.Record);
+        Assert.Equal(Played.Value.Count - 1, dialog.DealIndex);
+        dialog.TurnDeal(-1);
+        Assert.Same(Played.Value[^2], dialog.Review!.Record);
+    }
+}
