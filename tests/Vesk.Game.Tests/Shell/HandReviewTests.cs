@@ -5,6 +5,7 @@ using Script.Data;
 using Script.Dialogs;
 using Script.GamePlay.Hint;
 using Script.Languages;
+using Script.Wiring;
 using Vesk.UI;
 
 namespace Vesk.Game.Tests.Shell;
@@ -36,13 +37,13 @@ public sealed class HandReviewTests : ShellFixture
 
     public HandReviewTests()
     {
-        TableHint.CreatePlayer = () => _player;
+        GameWiring.Current.Table.HintPlayer = () => _player;
         Assert.True(Localize.SetLanguage(Language.En));
     }
 
     public override void Dispose()
     {
-        TableHint.CreatePlayer = () => TableHint.Strongest();
+        GameWiring.Current.Table.HintPlayer = TableHint.Strongest;
         base.Dispose();
     }
 

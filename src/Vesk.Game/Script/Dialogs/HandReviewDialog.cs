@@ -12,6 +12,7 @@ using Script.GamePlay.Misc;
 using Script.GamePlay.Review;
 using Script.Helpers;
 using Script.Languages;
+using Script.Wiring;
 using Vesk.Frames;
 using Vesk.UI;
 using Vesk.UI.Drawing;
@@ -155,7 +156,7 @@ public sealed class HandReviewDialog : Dialog
         }
         if (Review is { } review)
         {
-            Advisor = new ReviewAdvisor(review, TableHint.CreatePlayer);
+            Advisor = new ReviewAdvisor(review, GameWiring.Current.Table.HintPlayer);
             Advisor.Answered += OnAnswered;
         }
         Refresh();
