@@ -30,6 +30,31 @@ public sealed class GameSceneTests : GameFixture
     }
 
     [Fact]
+    public void A_table_gone_while_it_waits_deals_nothing_shows_nothing_more_and_logs_no_error()
+    {
+        using (var table = new TableHost(Scheduler, autoStart: true))
+        {
+            // The first frame starts the table, which deals a frame later.
+            table.Frames(1);
+            table.Scene.Node.Destroy();
+            table.Frames(5);
+            Assert.Null(table.Scene.CurrentState);
+            Assert.Null(table.Controller.CurrentState);
+        }
+        using (var table = TableHost.Dealt(Scheduler))
+        {
+            var loss = table.Scene.ForeverLoseEffect(0);
+            table.Frames(10);
+            var gameOverButton = table.Scene.Node.Find("GameOverButton")!;
+            table.Scene.Node.Destroy();
+            table.Frames(120);
+            Assert.True(loss.IsCanceled);
+            Assert.False(gameOverButton.ActiveSelf);
+        }
+        Assert.DoesNotContain(Logged, l => l.Level == Script.Core.LogLevel.Error);
+    }
+
+    [Fact]
     public void Switching_to_an_unknown_state_names_the_argument()
     {
         using var table = new TableHost(Scheduler);
