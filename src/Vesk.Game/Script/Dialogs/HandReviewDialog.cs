@@ -175,7 +175,7 @@ public sealed class HandReviewDialog : Dialog
     {
         if (IsPlaying && Review is { } review)
         {
-            _playClock += FrameScheduler.Main.DeltaTime;
+            _playClock += Scheduler.DeltaTime;
             if (_playClock >= PLAY_STEP)
             {
                 _playClock = 0;
