@@ -34,7 +34,7 @@ public sealed class ParticleCanvas : Component
         effect.Node.SetActive(true);
         effect.Node.WorldPosition = worldPos;
         effect.Play();
-        Tweens.DelayedCall(_destroyTime, () => _particlePool.Push(effect));
+        Tweens.DelayedCall(_destroyTime, () => _particlePool.Push(effect)).SetTarget(this);
     }
 
     private ParticleEmitter Make()

@@ -119,7 +119,7 @@ public abstract class RewardDialog : Dialog, IAutoPlayOffer
         SetButtons(false);
         ServiceLocator.GetService<ParticleCanvas>()?.SpawnChipExplosion(at.Node.WorldPosition);
         ServiceLocator.GetService<AudioManager>()?.PlaySfx(WinClip);
-        _hideLater = Tweens.DelayedCall(HIDE_AFTER_REWARD_SEC, Hide);
+        _hideLater = Tweens.DelayedCall(HIDE_AFTER_REWARD_SEC, Hide).SetTarget(this);
     }
 
     // Under autoplay the offer is taken once (the autoplay ads are watched to the end); if it is still up later, it closes.
