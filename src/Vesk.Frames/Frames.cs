@@ -1,6 +1,6 @@
 namespace Vesk.Frames;
 
-/// <summary>Shorthand for the app's main <see cref="FrameScheduler"/>.</summary>
+/// <summary>Shorthand for the app's main <see cref="FrameScheduler"/>, for code outside components (a component waits with its own Delay and NextFrame).</summary>
 public static class Frames
 {
     public static Task Delay(int milliseconds) => FrameScheduler.Main.Delay(milliseconds);
