@@ -70,6 +70,7 @@ public static class GameApp
             PlugInPlayFlow(wiring);
             RewardDialogsSetup.Add(wiring);
             wiring.Home.AfterLaunchDialogs.Add(RatingDialog.Offer);
+            wiring.Console.Add(KxServices.AdCommands.AddTo);
         }
         PlugInAutoPlay(wiring, options.AutoPlay);
         Resources.Register(PreLoadAssets.PATH, wiring.StartUp.Assets);

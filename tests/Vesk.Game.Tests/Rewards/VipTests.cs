@@ -18,6 +18,7 @@ public sealed class VipTests : ShellFixture
         Scheduler.TimeScale = 0;
         GameWiring.Current.Sources.Clock = () => _now;
         CheatCommands.AddTo(_console);
+        Script.KxServices.AdCommands.AddTo(_console);
         Assert.True(Script.Languages.Localize.SetLanguage(Language.En));
         var styles = Database.PlayerSaveData.CardStyles;
         styles.Clear();

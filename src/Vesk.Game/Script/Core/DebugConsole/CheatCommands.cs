@@ -2,7 +2,7 @@ using Script.Data;
 
 namespace Script.Core.DebugConsole;
 
-/// <summary>The cheat console's commands that need only the wallet and the debug switches.</summary>
+/// <summary>The cheat console's own commands, which need only the wallet and the debug switches; features add theirs.</summary>
 public static class CheatCommands
 {
     // The platform console's own commands that the game does not offer.
@@ -30,8 +30,6 @@ public static class CheatCommands
         });
         registry.Add("features", "Toggle All Features", () => Database.DebugMode.ShowAllFeatures = !Database.DebugMode.ShowAllFeatures);
         if (showFps is not null) registry.Add("fps", "Show FPS", showFps);
-        KxServices.AdCommands.AddTo(registry);
-        Dialogs.RewardCommands.AddTo(registry);
     }
 
     private static long SaturatingAdd(long value, int added)

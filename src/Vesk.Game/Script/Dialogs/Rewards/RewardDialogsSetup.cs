@@ -20,6 +20,7 @@ public static class RewardDialogsSetup
         record.lazyLoadClass.Add(PreloadTemplate.Of(LuckyDraw.LuckyDrawDialog.Create));
         record.lazyLoadClass.Add(PreloadTemplate.Of(VipDialog.Create));
         wiring.Table.ShowVipDialog = VipDialog.Open;
+        wiring.Console.Add(RewardCommands.AddTo);
         wiring.Table.LuckyDrawDialog = LuckyDraw.LuckyDrawDialog.Offer;
         wiring.Home.AfterLaunchDialogs.Add(PromotionAdDialog.Offer);
         wiring.Home.AfterLaunchDialogs.Add(WelcomeBackDialog.Offer);

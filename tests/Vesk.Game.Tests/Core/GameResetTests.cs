@@ -1,0 +1,100 @@
+using Script.Betting;
+using Script.Core;
+using Script.Data;
+using Script.Dialogs;
+using Script.Events;
+using Script.GamePlay.Mode;
+using Script.Languages;
+using Script.Wiring;
+using Vesk.UI;
+using Vesk.UI.Tweening;
+
+namespace Vesk.Game.Tests.Core;
+
+/// <summary>The resets tests and restarts rely on: a fresh process, and the next run of the executable.</summary>
+public sealed class GameResetTests : GameFixture
+{
+    private sealed class Service;
+
+    // Everything a run can leave behind, one of each kind.
+    private void DirtyTheProcess()
+    {
+        var wiring = GameWiring.Current;
+        wiring.Table.BigWinDialog = _ => null;
+        wiring.Home.Play = _ => { };
+        wiring.Home.AfterLaunchDialogs.Add(() => null);
+        wiring.Home.ShowedAfterLaunchDialogs = true;
+        wiring.Home.ShowedPromotion = true;
+        wiring.Console.Cheated = true;
+        wiring.Sources.Clock = () => new DateTime(2030, 1, 1);
+        ServiceLocator.Register(new Service());
+        EventManager.Subscribe<LanguageChangedEvent>(_ => { });
+        GameMode.UseSavedGame = true;
+        BettingHelper.SetTmpBettingIndex(2);
+        AutoPlay.Enable();
+        new Node("Moving").DOScale(2, 1);
+        Assert.True(TweenRunner.Main.ActiveCount > 0);
+        Resources.Register("Test/Thing", new Service());
+        Assert.True(Localize.SetLanguage(Language.Vi));
+        HourlyGiftManager.SavedData.ReceivedGiftIndex = 3;
+        Database.PlayerSaveData.Chip = 123;
+    }
+
+    [Fact]
+    public void AllPutsTheProcessBackAsAFreshOneHasIt()
+    {
+        DirtyTheProcess();
+        var before = GameWiring.Current;
+        var other = Path.Combine(DataDir, "other");
+        Directory.CreateDirectory(other);
+
+        GameReset.All(other, null);
+        // A record the last run kept must not be written into the new folder when the app closes.
+        Database.SaveAllNow();
+        Assert.False(File.Exists(Path.Combine(other, "HourlyGiftDialog.dat")));
+
+        var wiring = GameWiring.Current;
+        Assert.NotSame(before, wiring);
+        Assert.Null(wiring.Table.BigWinDialog);
+        Assert.Null(wiring.Home.Play);
+        Assert.Empty(wiring.Home.AfterLaunchDialogs);
+        Assert.False(wiring.Home.ShowedAfterLaunchDialogs || wiring.Home.ShowedPromotion || wiring.Console.Cheated);
+        Assert.NotEqual(2030, LocalClock.Now.Year);
+        Assert.Null(ServiceLocator.GetService<Service>());
+        Assert.Equal(0, EventManager.SubscribersCount);
+        Assert.False(GameMode.UseSavedGame);
+        Assert.False(BettingHelper.GetTmpBettingIndex(out _));
+        Assert.False(AutoPlay.Enabled || Database.DebugMode.Player_AutoPlay);
+        Assert.Null(wiring.Ads.RewardedVideoStandIn);
+        Assert.Equal(0, TweenRunner.Main.ActiveCount);
+        Assert.False(Resources.Exists("Test/Thing"));
+        Assert.Equal((Language.En, 0), (Localize.CurrentLanguage, Localize.Count));
+        Assert.Equal(other, SaveStorage.DataFolderPath);
+        Assert.NotEqual(123, Database.PlayerSaveData.Chip);
+        Assert.Equal(0, HourlyGiftManager.SavedData.ReceivedGiftIndex);
+    }
+
+    [Fact]
+    public void NextRunClearsTheRunAndKeepsTheMachineTheFolderAndWhatIsPluggedIn()
+    {
+        DirtyTheProcess();
+        var wiring = GameWiring.Current;
+        var play = wiring.Home.Play;
+
+        GameReset.NextRun();
+
+        Assert.Same(wiring, GameWiring.Current);
+        Assert.False(wiring.Home.ShowedAfterLaunchDialogs || wiring.Home.ShowedPromotion || wiring.Console.Cheated);
+        Assert.Null(ServiceLocator.GetService<Service>());
+        Assert.Equal(0, EventManager.SubscribersCount);
+        Assert.False(GameMode.UseSavedGame);
+        Assert.False(BettingHelper.GetTmpBettingIndex(out _));
+        Assert.False(AutoPlay.Enabled);
+        Assert.Equal(0, TweenRunner.Main.ActiveCount);
+        // What stays: the clock, the folder, the features' hooks and the records as the last run left them.
+        Assert.Equal(2030, LocalClock.Now.Year);
+        Assert.Equal(DataDir, SaveStorage.DataFolderPath);
+        Assert.Same(play, wiring.Home.Play);
+        Assert.Equal(3, HourlyGiftManager.SavedData.ReceivedGiftIndex);
+    }
+}
