@@ -14,6 +14,9 @@ namespace Script.Wiring;
 /// </summary>
 public static class GameReset
 {
+    /// <summary>The shared deal source's seed after <see cref="All"/>.</summary>
+    public const long FIXED_SEED = 1;
+
     /// <summary>
     /// As a fresh process has it: a new wiring (sources included), the registries, the dialog stack, the tweens, the
     /// resources, the feature records and per-run flags; save records then load from <paramref name="dataFolder"/>.
@@ -26,6 +29,8 @@ public static class GameReset
         Vesk.Frames.FrameLog.Reset();
         RewardsPaid.ResetForTests();
         Languages.Localize.ResetForTests();
+        // A fresh process seeds the deals from the clock; a test gets the same deals whatever ran before it.
+        engine.extension.ShuffleSource.Seed(FIXED_SEED);
         SaveStorage.Reset(dataFolder, preferences);
         Database.ResetForTests();
         HourlyGiftManager.ResetForTests();
