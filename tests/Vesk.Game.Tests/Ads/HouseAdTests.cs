@@ -40,7 +40,7 @@ public sealed class HouseAdTests : ShellFixture
             FillRate = fillRate,
             Seed = 3,
         };
-        KxServicesSetup.Init(Host, DataDir, null);
+        KxServicesSetup.Init(Host.App, DataDir, null);
         var admob = ServiceLocator.GetService<ManagerAdmob>()!;
         Assert.True(Until(() => admob.Initialized && (fillRate == 0 || admob.AdsManager!.RewardedAd.IsLoaded)), "the ads started");
         return admob;

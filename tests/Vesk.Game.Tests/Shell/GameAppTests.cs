@@ -12,16 +12,16 @@ namespace Vesk.Game.Tests.Shell;
 /// <summary>The whole shell, headless: start-up, loading scene, first-launch gift, home screen, settings.</summary>
 public sealed class GameAppTests : GameFixture
 {
-    private AppHost StartApp(float loadingTime, string? dataDir = null, HeadlessBackend? backend = null, string? exec = null)
+    private TestHost StartApp(float loadingTime, string? dataDir = null, HeadlessBackend? backend = null, string? exec = null)
     {
         dataDir ??= DataDir;
-        var host = new AppHost(backend ?? new HeadlessBackend(), new AppHostOptions { Headless = true, DataDir = dataDir }, Scheduler);
-        GameApp.Start(host, new GameOptions { DataDir = dataDir, LoadingTime = loadingTime, Exec = exec });
+        var host = new TestHost(Scheduler, dataDir, backend: backend);
+        GameApp.Start(host.App, new GameOptions { DataDir = dataDir, LoadingTime = loadingTime, Exec = exec });
         host.Scenes.LoadSceneAsync(Constant.SCENE_LOADING);
         return host;
     }
 
-    private static void Close(AppHost host)
+    private static void Close(TestHost host)
     {
         Database.SaveAllNow();
         host.Dispose();
@@ -32,7 +32,7 @@ public sealed class GameAppTests : GameFixture
     // The rating comes after the day's welcome back: these launches have had it already.
     private static void WelcomeBackGivenToday() => WelcomeBackDialog.SavedData.NextShowDate = LocalClock.Today.AddDays(1);
 
-    private static bool AtHome(AppHost host) =>
+    private static bool AtHome(TestHost host) =>
         host.Scenes.ActiveScene?.Name == Constant.SCENE_HOME && ServiceLocator.GetService<HomeScene>() is { IsShowing: true };
 
     [Fact]
@@ -83,7 +83,7 @@ public sealed class GameAppTests : GameFixture
             var settings = ServiceLocator.GetService<SettingDialog>()!;
             settings.Show();
             first.RunUntil(() => settings.IsTopMost, 10);
-            settings.LanguageButton.Click();
+            first.ClickWhenReachable(settings.LanguageButton.Node);
             settings.Hide();
             first.RunUntil(() => !settings.IsShowing, 20);
             Close(first);
@@ -204,22 +204,19 @@ public sealed class GameAppTests : GameFixture
     [Fact]
     public void A_pointer_click_on_the_home_screen_opens_the_settings()
     {
-        var backend = new HeadlessBackend();
-        var host = new AppHost(backend, new AppHostOptions { Headless = true, DataDir = DataDir }, Scheduler);
-        GameApp.Start(host, new GameOptions { DataDir = DataDir, LoadingTime = 0f });
-        host.Scenes.LoadSceneAsync(Constant.SCENE_LOADING);
+        var host = StartApp(0f);
         Assert.True(host.RunUntil(() => AtHome(host), 30));
         host.RunUntil(() => false, 30);
 
         // The settings button sits at the top right: 1110, 90 from the top-left of the 1280 x 720 canvas.
-        backend.Click(new System.Numerics.Vector2(1110, 720 - 90));
+        host.Backend.Click(new System.Numerics.Vector2(1110, 720 - 90));
         Assert.True(host.RunUntil(() => ServiceLocator.GetService<SettingDialog>() is { IsShowing: true }, 30));
         Close(host);
     }
 
-    private static bool DrawnOnTopOf(AppHost host, Dialog dialog)
+    private static bool DrawnOnTopOf(TestHost host, Dialog dialog)
     {
-        for (var n = ShellFixture.DrawnOnTop(host, new System.Numerics.Vector2(640, 360)); n is not null; n = n.Parent)
+        for (var n = host.DrawnOnTop(new System.Numerics.Vector2(640, 360)); n is not null; n = n.Parent)
             if (n == dialog.Node) return true;
         return false;
     }
@@ -235,7 +232,7 @@ public sealed class GameAppTests : GameFixture
         var host = StartApp(0f, backend: backend);
         Assert.True(host.RunUntil(() => Dialog.TopMost is RatingDialog { IsShowing: true }, 60));
         var rating = (RatingDialog)Dialog.TopMost!;
-        rating.Node.FindDeep("Close")!.GetComponent<Button>()!.Click();
+        host.ClickWhenReachable(rating.Node.FindDeep("Close")!);
         Assert.True(host.RunUntil(() => !rating.IsShowing, 20));
         var home = ServiceLocator.GetService<HomeScene>()!;
 
@@ -395,7 +392,7 @@ public sealed class GameAppTests : GameFixture
         var before = Script.Languages.Localize.CurrentLanguage;
         var close = settings.Node.FindDeep("Close")!.GetComponent<Button>()!;
         var tip = close.Tooltip;
-        settings.LanguageButton.Click();
+        host.ClickWhenReachable(settings.LanguageButton.Node);
         Assert.NotEqual(before, Script.Languages.Localize.CurrentLanguage);
         Assert.NotEqual(tip, close.Tooltip);
         Assert.Equal(Script.Languages.Localize.GetLocalizeString(Script.Languages.LocalizeKey.tip_dialog_close), close.Tooltip);
@@ -470,7 +467,7 @@ public sealed class GameAppTests : GameFixture
         Assert.True(second.RunUntil(() => Dialog.TopMost is WelcomeBackDialog { IsShowing: true }, 60),
             $"top {Dialog.TopMost?.GetType().Name}, launches {Database.TrackingSaveData.LaunchGameCount}, next {WelcomeBackDialog.SavedData.NextShowDate}, offers {GameWiring.Current.Home.AfterLaunchDialogs.Count}");
         var welcome = (WelcomeBackDialog)Dialog.TopMost!;
-        welcome.freeBtn.Click();
+        second.ClickWhenReachable(welcome.freeBtn.Node);
         Assert.True(second.RunUntil(() => Dialog.TopMost is RatingDialog { IsShowing: true }, 200), $"top {Dialog.TopMost?.GetType().Name} {welcome.IsShowing} {welcome.Rewarding}");
         Close(second);
 
@@ -498,13 +495,13 @@ public sealed class GameAppTests : GameFixture
             var second = StartApp(0f);
             Assert.True(second.RunUntil(() => Dialog.TopMost is RatingDialog { IsShowing: true }, 60));
             var rating = (RatingDialog)Dialog.TopMost!;
-            rating.OnStarPressed(0);
+            second.ClickWhenReachable(rating.Node.FindDeep("Star0")!);
             Assert.True(second.RunUntil(() => ServiceLocator.GetService<FeedbackDialog>() is { IsTopMost: true }, 20));
             Assert.Empty(opened);
 
             var feedback = ServiceLocator.GetService<FeedbackDialog>()!;
             feedback.InputText.Text = "Hay quá & vui; \"thật\"";
-            feedback.SubmitButton.Click();
+            second.ClickWhenReachable(feedback.SubmitButton.Node);
             var mail = Assert.Single(opened);
             Assert.False(mail.UseShellExecute);
             var address = Assert.Single(mail.ArgumentList);
@@ -553,9 +550,9 @@ public sealed class GameAppTests : GameFixture
         Assert.True(host.RunUntil(() => AtHome(host), 30));
         var settings = ServiceLocator.GetService<SettingDialog>()!;
         settings.Show();
-        for (var i = 0; i < 9; i++) settings.VersionButton.Click();
+        for (var i = 0; i < 9; i++) host.ClickWhenReachable(settings.VersionButton.Node);
         Assert.Null(Script.Core.DebugConsole.DebugConsoleView.Instance);
-        settings.VersionButton.Click();
+        host.ClickWhenReachable(settings.VersionButton.Node);
 
         var console = Script.Core.DebugConsole.DebugConsoleView.Instance!;
         console.Submit("chip 2500");
@@ -663,8 +660,8 @@ public sealed class GameAppTests : GameFixture
         int code;
         try
         {
-            using var host = new AppHost(new HeadlessBackend(), new AppHostOptions { Headless = true, DataDir = folder, Frames = 5 }, Scheduler);
-            code = GameApp.Run(host, new GameOptions { DataDir = folder, LoadingTime = 0f });
+            using var host = new TestHost(Scheduler, folder, frames: 5);
+            code = GameApp.Run(host.App, new GameOptions { DataDir = folder, LoadingTime = 0f });
         }
         finally
         {

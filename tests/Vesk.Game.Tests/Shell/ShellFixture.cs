@@ -10,7 +10,7 @@ public abstract class ShellFixture : GameFixture
     protected ShellFixture()
     {
         Scheduler.TimeScale = 1;
-        Host = new AppHost(new HeadlessBackend(), new AppHostOptions { Headless = true }, Scheduler);
+        Host = new TestHost(Scheduler);
         Host.Open();
         // As the shell's start-up does: Esc reaches the top dialog.
         Host.Scenes.DontDestroyOnLoad(EscapeKey.Create(null).Node);
@@ -19,36 +19,13 @@ public abstract class ShellFixture : GameFixture
         SynchronizationContext.SetSynchronizationContext(Scheduler.Context);
     }
 
-    protected AppHost Host { get; }
+    protected TestHost Host { get; }
     protected Scene Scene { get; }
 
-    protected void Frames(int count)
-    {
-        for (var i = 0; i < count; i++) Host.RunFrame();
-    }
+    protected void Frames(int count) => Host.Frames(count);
 
     /// <summary>What a viewer sees at a design point: the last-drawn node with a visible graphic there, whatever takes input.</summary>
-    protected Node? TopDrawnAt(System.Numerics.Vector2 point) => DrawnOnTop(Host, point);
-
-    public static Node? DrawnOnTop(AppHost host, System.Numerics.Vector2 point)
-    {
-        var roots = new List<Node>();
-        host.Scenes.GetRoots(roots);
-        Node? top = null;
-        foreach (var root in roots) Visit(root, 1f, point, ref top);
-        return top;
-    }
-
-    private static void Visit(Node node, float alpha, System.Numerics.Vector2 point, ref Node? top)
-    {
-        if (!node.ActiveSelf || node.IsDestroyed || node.GetComponent<Canvas>() is { Enabled: false }) return;
-        if (node.GetComponent<CanvasGroup>() is { Enabled: true } group) alpha *= group.Alpha;
-        if (alpha <= 0.001f) return;
-        if (node.GetComponent<Graphic>() is { Enabled: true } graphic && node.ContainsWorldPoint(point)
-            && !(graphic is Image image && image.Sprite is null && image.Color.A == 0))
-            top = node;
-        foreach (var child in node.Children) Visit(child, alpha, point, ref top);
-    }
+    protected Node? TopDrawnAt(System.Numerics.Vector2 point) => Host.DrawnOnTop(point);
 
     public override void Dispose()
     {
