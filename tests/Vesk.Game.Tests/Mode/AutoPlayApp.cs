@@ -36,8 +36,8 @@ public sealed class AutoPlayApp : IDisposable
     public AutoPlayApp(string dataDir, FrameScheduler scheduler, bool autoPlay = true, int? searchPlayOuts = SEARCH_PLAY_OUTS)
     {
         _scheduler = scheduler;
-        Host = new AppHost(new HeadlessBackend(), new AppHostOptions { Headless = true }, scheduler);
-        GameApp.Start(Host, new GameOptions { DataDir = dataDir, AutoPlay = autoPlay, LoadingTime = 0, SearchPlayOuts = searchPlayOuts });
+        Host = new TestHost(scheduler);
+        GameApp.Start(Host.App, new GameOptions { DataDir = dataDir, AutoPlay = autoPlay, LoadingTime = 0, SearchPlayOuts = searchPlayOuts });
         // The table as the app builds it, with the computer player watched so waiting on a search is not counted.
         Host.Scenes.Register(Constant.SCENE_GAME, scene =>
             new Node(Constant.SCENE_GAME, scene.Root).AddComponent<GameScene>(g =>
@@ -51,7 +51,7 @@ public sealed class AutoPlayApp : IDisposable
     /// <summary>Opens the loading scene, as the executable does.</summary>
     public void Launch() => Host.Scenes.LoadSceneAsync(Constant.SCENE_LOADING).Forget();
 
-    public AppHost Host { get; }
+    public TestHost Host { get; }
     public int Matches { get; private set; }
     public int Deals { get; private set; }
     public int TopUps { get; private set; }

@@ -79,9 +79,9 @@ public sealed class SettlementTests : GameFixture
         string? last = null;
         var moves = 0;
         engine.vesk.VeskController? watched = null;
-        var backend = new Vesk.UI.HeadlessBackend();
-        using var host = new Vesk.UI.AppHost(backend, new Vesk.UI.AppHostOptions { Headless = true, DataDir = DataDir, Frames = 20000 }, Scheduler);
-        host.Update += () =>
+        using var host = new TestHost(Scheduler, DataDir, frames: 20000);
+        var backend = host.Backend;
+        host.App.Update += () =>
         {
             if (Script.Core.ServiceLocator.GetService<GameMode>()?.Controller is not { } controller || controller == watched) return;
             watched = controller;
@@ -93,7 +93,8 @@ public sealed class SettlementTests : GameFixture
         };
         try
         {
-            Assert.Equal(0, Script.GameApp.Run(host, new Script.Core.GameOptions { DataDir = DataDir, AutoPlay = true, LoadingTime = 0 }));
+            Assert.Equal(0, Script.GameApp.Run(host.App,
+                new Script.Core.GameOptions { DataDir = DataDir, AutoPlay = true, LoadingTime = 0, SearchPlayOuts = AutoPlayApp.SEARCH_PLAY_OUTS }));
         }
         finally
         {

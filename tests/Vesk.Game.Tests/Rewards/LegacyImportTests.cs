@@ -19,15 +19,15 @@ public sealed class LegacyImportTests : GameFixture
     private void WriteLegacy(string saveData, string? hash = null) =>
         File.WriteAllText(LegacyFile, JsonSerializer.Serialize(new { hash = hash ?? Cocos2dx.CreateMD5(Cocos2dx.DEFAULT_SALT + saveData), saveData }));
 
-    private AppHost StartApp()
+    private TestHost StartApp()
     {
-        var host = new AppHost(new HeadlessBackend(), new AppHostOptions { Headless = true, DataDir = DataDir }, Scheduler);
-        GameApp.Start(host, new GameOptions { DataDir = DataDir, LoadingTime = 0f });
+        var host = new TestHost(Scheduler, DataDir);
+        GameApp.Start(host.App, new GameOptions { DataDir = DataDir, LoadingTime = 0f });
         host.Scenes.LoadSceneAsync(Constant.SCENE_LOADING);
         return host;
     }
 
-    private static void Close(AppHost host)
+    private static void Close(TestHost host)
     {
         Database.SaveAllNow();
         host.Dispose();

@@ -22,8 +22,7 @@ public sealed class TableHost : IDisposable
         var random = new Random(seed);
         engine.extension.ShuffleSource.Seed(seed);
         Controller = new VeskController(scheduler, Dispatcher, (_, _, _, _) => new ScriptedPlayer(random, scheduler));
-        Backend = new HeadlessBackend();
-        Host = new AppHost(Backend, new AppHostOptions(), scheduler);
+        Host = new TestHost(scheduler);
         Host.Open();
         // As the shell's start-up does: Esc reaches the top dialog.
         Host.Scenes.DontDestroyOnLoad(EscapeKey.Create(null).Node);
@@ -70,8 +69,8 @@ public sealed class TableHost : IDisposable
         return table;
     }
 
-    public AppHost Host { get; }
-    public HeadlessBackend Backend { get; }
+    public TestHost Host { get; }
+    public HeadlessBackend Backend => Host.Backend;
     public EventDispatcher Dispatcher { get; }
     public VeskController Controller { get; }
     public GameScene Scene { get; }
