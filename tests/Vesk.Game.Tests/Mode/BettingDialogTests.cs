@@ -84,12 +84,12 @@ public sealed class BettingDialogTests : ShellFixture
         var dialog = Open(1_000_000, out var chosen);
         dialog.Levels[2].Selected = true;
         Assert.Equal(1, dialog.Levels.Count(l => l.Selected));
-        dialog.okButton.Click();
+        Host.ClickWhenReachable(dialog.okButton.Node);
         Frames(10);
 
         Assert.Equal([2], chosen);
         Assert.False(dialog.IsShowing);
-        // A second press of a stale OK reports nothing.
+        // A second press of a stale OK (from code: a hidden dialog takes no pointer) reports nothing.
         dialog.okButton.Click();
         Assert.Equal([2], chosen);
     }
@@ -136,7 +136,7 @@ public sealed class BettingDialogTests : ShellFixture
 
         dialog.Show();
         Frames(10);
-        dialog.Node.FindDeep("Close")!.GetComponent<Button>()!.Click();
+        Host.ClickWhenReachable(dialog.Node.FindDeep("Close")!);
         Frames(10);
         Assert.False(dialog.IsShowing);
         Assert.Empty(chosen);
@@ -162,7 +162,7 @@ public sealed class BettingDialogTests : ShellFixture
         var dialog = ServiceLocator.GetService<BettingDialog>()!;
         Frames(10);
         dialog.Levels[2].Selected = true;
-        dialog.okButton.Click();
+        Host.ClickWhenReachable(dialog.okButton.Node);
         Frames(10);
 
         Assert.Equal(0, BettingHelper.GetCurrentBetIndex());

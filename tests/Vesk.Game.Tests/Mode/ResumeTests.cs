@@ -70,11 +70,11 @@ public sealed class ResumeTests : GameFixture
         Database.PlayerSaveData.Chip = chips;
 
         var home = (HomeScene)Dialog.TopMost!;
-        home.PlayButton.Click();
+        app.Host.ClickWhenReachable(home.PlayButton.Node);
         app.RunUntil(() => Dialog.TopMost is ResumeDialog { IsShowing: true }, 5);
         var resume = Assert.IsType<ResumeDialog>(Dialog.TopMost);
         Assert.Contains(Script.Helpers.Money.Format(3 * Script.Core.Constant.BETTING_CASINO_MODE[level], false), resume.resumeText.Text);
-        resume.newGameBtn.Click();
+        app.Host.ClickWhenReachable(resume.newGameBtn.Node);
         app.RunUntil(() => Dialog.TopMost is BettingDialog, 5);
 
         Assert.Equal(left, Database.PlayerSaveData.Chip);
@@ -93,11 +93,11 @@ public sealed class ResumeTests : GameFixture
         Database.PlayerSaveData.Chip = 300_000;
         Database.SettingSaveData.BettingLevel = 0;
 
-        ((HomeScene)Dialog.TopMost!).PlayButton.Click();
+        app.Host.ClickWhenReachable(((HomeScene)Dialog.TopMost!).PlayButton.Node);
         app.RunUntil(() => Dialog.TopMost is BettingDialog { IsShowing: true }, 5);
         var betting = Assert.IsType<BettingDialog>(Dialog.TopMost);
         betting.Levels[2].Selected = true;
-        betting.okButton.Click();
+        app.Host.ClickWhenReachable(betting.okButton.Node);
 
         Assert.True(app.RunUntil(() => app.Table is { IsShowing: true } && app.Matches == 0 && app.WalletAtFirstDeal >= 0, MAX_SECONDS), app.Where());
         Assert.Equal(2, Savable.Load<SettingSaveData>().BettingLevel);
@@ -116,9 +116,9 @@ public sealed class ResumeTests : GameFixture
         PlantSavedGame(starter: 1);
         Database.PlayerSaveData.Chip = 100_000;
 
-        ((HomeScene)Dialog.TopMost!).PlayButton.Click();
+        app.Host.ClickWhenReachable(((HomeScene)Dialog.TopMost!).PlayButton.Node);
         app.RunUntil(() => Dialog.TopMost is ResumeDialog { IsShowing: true }, 5);
-        Assert.IsType<ResumeDialog>(Dialog.TopMost).resumeBtn.Click();
+        app.Host.ClickWhenReachable(Assert.IsType<ResumeDialog>(Dialog.TopMost).resumeBtn.Node);
         Assert.True(app.RunUntil(() => app.Table is { IsShowing: true }, MAX_SECONDS), app.Where());
         var watch = app.Table!.Node.GetComponent<Script.GamePlay.StalledGameWatch>()!;
         // Not before the minute is up.
@@ -131,7 +131,7 @@ public sealed class ResumeTests : GameFixture
         Assert.True(Database.GameModeSaveData.IsTerminated);
         Assert.False(SavedGame.IsResumable(Database.GameModeSaveData));
         Assert.Equal(100_000, Database.PlayerSaveData.Chip);
-        message.OkButton.Click();
+        app.Host.ClickWhenReachable(message.OkButton.Node);
         Assert.True(app.RunUntil(() => Dialog.TopMost is HomeScene, MAX_SECONDS), app.Where());
         Assert.False(SavedGame.IsResumable(Savable.Load<GameModeSaveData>()));
     }

@@ -36,11 +36,11 @@ public sealed class FeatureButtonTests : ShellFixture
         Database.PlayerSaveData.Chip = 0;
         Assert.True(free.ActiveSelf);
 
-        free.GetComponent<Button>()!.Click();
+        Host.ClickWhenReachable(free);
         Frames(1);
         Assert.Equal(1500, Database.PlayerSaveData.Chip);
         _ads.Watched = false;
-        free.GetComponent<Button>()!.Click();
+        Host.ClickWhenReachable(free);
         Frames(1);
         Assert.Equal(1500, Database.PlayerSaveData.Chip);
     }

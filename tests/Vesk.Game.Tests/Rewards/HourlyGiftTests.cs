@@ -44,14 +44,14 @@ public sealed class HourlyGiftTests : ShellFixture
         Assert.False(dialog.countDownBox.ActiveSelf);
 
         var chips = Database.PlayerSaveData.Chip;
-        dialog.freeButton.Click();
+        Host.ClickWhenReachable(dialog.freeButton.Node);
         Assert.Equal(chips + HourlyGiftDialog.GIFTS[0].Amount, Database.PlayerSaveData.Chip);
         Assert.Equal("3:0:0", dialog.countDownLabel.Text);
         Assert.False(dialog.freeButton.Node.ActiveSelf);
         Assert.True(dialog.rewardedButton.Node.ActiveSelf);
 
         _ads.Watched = false;
-        dialog.rewardedButton.Click();
+        Host.ClickWhenReachable(dialog.rewardedButton.Node);
         Frames(1);
         Assert.Equal(1, dialog.GiftIndex);
 
@@ -61,7 +61,7 @@ public sealed class HourlyGiftTests : ShellFixture
             _now = _now.AddMinutes(10);
             var (type, amount) = HourlyGiftDialog.GIFTS[i];
             var before = Wallet(type);
-            dialog.rewardedButton.Click();
+            Host.ClickWhenReachable(dialog.rewardedButton.Node);
             Frames(1);
             Assert.Equal(before + amount, Wallet(type));
             Assert.Equal("3:0:0", dialog.countDownLabel.Text);
@@ -80,7 +80,7 @@ public sealed class HourlyGiftTests : ShellFixture
     public void AClaimIsOnRecordAtOnceSoQuittingBeforeTheDialogHidesCannotPayTwice()
     {
         var dialog = Open();
-        dialog.freeButton.Click();
+        Host.ClickWhenReachable(dialog.freeButton.Node);
         Frames(1);
         // A new run reads the record as written: the free gift is gone.
         HourlyGiftManager.ResetForTests();
@@ -102,7 +102,7 @@ public sealed class HourlyGiftTests : ShellFixture
     public void AClockMovedBackNeverStretchesTheRoundPastThreeHours()
     {
         var dialog = Open();
-        dialog.freeButton.Click();
+        Host.ClickWhenReachable(dialog.freeButton.Node);
         _now = _now.AddDays(-2);
         dialog.Tick();
         Assert.Equal("3:0:0", dialog.countDownLabel.Text);
@@ -140,7 +140,7 @@ public sealed class HourlyGiftTests : ShellFixture
         Assert.True(pulsing.IsPulsing);
         Assert.False(still.IsPulsing);
 
-        Open().freeButton.Click();
+        Host.ClickWhenReachable(Open().freeButton.Node);
         // The gift's chips change the wallet: the badges hear it and go at once.
         Assert.False(pulsing.IsShown || still.IsShown);
         Assert.False(pulsing.IsPulsing);

@@ -38,7 +38,7 @@ public sealed class LuckyDrawTests : ShellFixture
     {
         for (var i = 0; i < 3; i++)
         {
-            dialog.watchAdBtn.Click();
+            Host.ClickWhenReachable(dialog.watchAdBtn.Node);
             Frames(1);
         }
     }
@@ -119,7 +119,7 @@ public sealed class LuckyDrawTests : ShellFixture
     public void ContinueTakesThePicksLeftOnRandomCardsAndClosesTwoSecondsLater()
     {
         var dialog = Revealed();
-        dialog.watchAdBtn.Click();
+        Host.ClickWhenReachable(dialog.watchAdBtn.Node);
         Frames(1);
         dialog.OnContinue();
         Assert.Equal(0, dialog.DrawCount);

@@ -49,14 +49,14 @@ public sealed class RewardDialogTests : ShellFixture
         Assert.Equal("160K", dialog.rewardLbl.Text);
 
         _ads.Watched = false;
-        dialog.watchAdBtn.Click();
+        Host.ClickWhenReachable(dialog.watchAdBtn.Node);
         Frames(1);
         Assert.Equal(0, Chips);
         Assert.True(dialog.watchAdBtn.Interactable);
 
         _ads.Watched = true;
-        dialog.watchAdBtn.Click();
-        dialog.watchAdBtn.Click();
+        Host.ClickWhenReachable(dialog.watchAdBtn.Node);
+        Host.ClickWhenReachable(dialog.watchAdBtn.Node);
         Frames(1);
         Assert.Equal(160000, Chips);
         Assert.False(dialog.watchAdBtn.Interactable);
@@ -70,7 +70,7 @@ public sealed class RewardDialogTests : ShellFixture
     {
         var dialog = Get(BigWinDialog.Create);
         dialog.SetWinValue(3_000_000_000).Show();
-        dialog.watchAdBtn.Click();
+        Host.ClickWhenReachable(dialog.watchAdBtn.Node);
         Frames(1);
         Assert.Equal(6_000_000_000, Chips);
     }
@@ -91,7 +91,7 @@ public sealed class RewardDialogTests : ShellFixture
         Database.SettingSaveData.BettingLevel = 1;
         dialog.Show();
         Assert.Equal(Money.Format(250000, false), dialog.adLbl.Text);
-        dialog.adBtn.Click();
+        Host.ClickWhenReachable(dialog.adBtn.Node);
         Frames(1);
         Assert.Equal(250000, Chips);
     }
@@ -130,7 +130,7 @@ public sealed class RewardDialogTests : ShellFixture
         Database.SettingSaveData.BettingLevel = level;
         var dialog = Get(GiftEncourageDialog.Create);
         dialog.Show();
-        (vip ? dialog.vipBtn : dialog.watchAdBtn).Click();
+        Host.ClickWhenReachable((vip ? dialog.vipBtn : dialog.watchAdBtn).Node);
         Frames(1);
         Assert.Equal(paid, Chips);
         Assert.Equal(vip ? 0 : 1, _ads.Shown.Count);
@@ -148,7 +148,7 @@ public sealed class RewardDialogTests : ShellFixture
         Assert.Same(dialog, WelcomeBackDialog.Offer());
         dialog.Show();
         Assert.Equal("10K", Widgets.CaptionOf(dialog.freeBtn)!.Text);
-        dialog.freeBtn.Click();
+        Host.ClickWhenReachable(dialog.freeBtn.Node);
         Assert.Equal(10000, Chips);
         Frames(1);
         _now = _now.AddHours(11);
@@ -160,12 +160,12 @@ public sealed class RewardDialogTests : ShellFixture
         Frames(20);
         dialog.Show();
         _ads.Watched = false;
-        dialog.watchAdBtn.Click();
+        Host.ClickWhenReachable(dialog.watchAdBtn.Node);
         Frames(1);
         Assert.True(dialog.watchAdBtn.Interactable);
         Assert.False(dialog.IgnoreOutsideClick);
         _ads.Watched = true;
-        dialog.watchAdBtn.Click();
+        Host.ClickWhenReachable(dialog.watchAdBtn.Node);
         Frames(1);
         Assert.Equal(40000, Chips);
         Assert.Equal([CategoryKeys.WelcomeBackDialog, CategoryKeys.WelcomeBackDialog], _ads.Shown);

@@ -52,7 +52,7 @@ public sealed class ShopTests : ShellFixture
     {
         Database.PlayerSaveData.Coin = 0;
         var chips = Database.PlayerSaveData.Chip;
-        Entry<ShopPagePackEntry>().buyButton.Click();
+        Host.ClickWhenReachable(Entry<ShopPagePackEntry>().buyButton.Node);
         Assert.Equal(chips, Database.PlayerSaveData.Chip);
         Assert.Equal(0, Database.PlayerSaveData.Coin);
         Assert.True(_confirm.IsShowing);
@@ -67,7 +67,7 @@ public sealed class ShopTests : ShellFixture
         var pack = Entry<ShopPagePackEntry>(e => e.data.baseValue == 50000 && e.data.bonusValue == 5000);
         Assert.True(pack.bonusFlag.ActiveSelf);
         Assert.Equal("10%", pack.bonusPercent.Text);
-        pack.buyButton.Click();
+        Host.ClickWhenReachable(pack.buyButton.Node);
         Assert.Equal(55000, Database.PlayerSaveData.Chip);
         Assert.Equal(100 - pack.data.price, Database.PlayerSaveData.Coin);
         Assert.Equal(Localize.Format(LocalizeKey.received_money_with_amount, "55K"), _confirm.Title);
@@ -102,16 +102,23 @@ public sealed class ShopTests : ShellFixture
         Assert.NotEmpty(ShopItems.Load().chipShopItems);
     }
 
+    // As a player does: the message a claim leaves over the shop is closed before the next press.
+    private void ClaimAfterTheMessage(Button button)
+    {
+        if (_confirm.IsShowing) Host.ClickWhenReachable(_confirm.OkButton.Node);
+        Host.ClickWhenReachable(button.Node);
+    }
+
     [Fact]
     public void FreeChipsComeThreeTimesADayForWatchedVideosOnly()
     {
         var entry = Entry<ShopPageFreeChipEntry>();
         var chips = Database.PlayerSaveData.Chip;
         _ads.Watched = false;
-        entry.claimButton.Click();
+        Host.ClickWhenReachable(entry.claimButton.Node);
         Assert.Equal(chips, Database.PlayerSaveData.Chip);
         _ads.Watched = true;
-        for (var i = 0; i < 4; i++) entry.claimButton.Click();
+        for (var i = 0; i < 4; i++) ClaimAfterTheMessage(entry.claimButton);
         Assert.Equal(chips + 3 * ShopSaveData.CHIP_REWARD, Database.PlayerSaveData.Chip);
         Assert.Equal("3/3", entry.claimCount.Text);
         Assert.False(entry.claimButton.Interactable);
@@ -130,8 +137,8 @@ public sealed class ShopTests : ShellFixture
         Frames(1);
         Assert.True(badge.IsShown);
         var entry = Entry<ShopPageFreeKeyEntry>();
-        entry.claimButton.Click();
-        entry.claimButton.Click();
+        Host.ClickWhenReachable(entry.claimButton.Node);
+        ClaimAfterTheMessage(entry.claimButton);
         Assert.Equal(1, Database.PlayerSaveData.Key);
         Assert.False(entry.claimButton.Interactable);
         Assert.False(badge.IsShown);
@@ -148,13 +155,13 @@ public sealed class ShopTests : ShellFixture
         Assert.True(entry.adButton.Node.ActiveSelf);
         for (var i = 1; i <= CardStyleSaveData.CARD_STYLE_MAX_SHARD; i++)
         {
-            entry.adButton.Click();
+            ClaimAfterTheMessage(entry.adButton);
             Assert.Equal($"{i}/{entry.data.amountAdToWatch}", Widgets.CaptionOf(entry.adButton)!.Text);
         }
         Assert.False(entry.IsOwned);
         Assert.Equal(2, Database.SettingSaveData.FrontCardStyleIndex);
         Assert.Equal(2, Database.SettingSaveData.BackCardStyleIndex);
-        entry.adButton.Click();
+        ClaimAfterTheMessage(entry.adButton);
         Assert.True(entry.IsOwned);
         Assert.True(entry.claimedButton.Node.ActiveSelf);
         Assert.False(entry.buyButton.Node.ActiveSelf || entry.adButton.Node.ActiveSelf);
@@ -212,7 +219,7 @@ public sealed class ShopTests : ShellFixture
         Assert.Equal(Localize.GetLocalizeString(LocalizeKey.info_dialog_not_enough_chip), _confirm.Title);
         var shop = ShopDialog.Create(Scene.Root);
         shop.SwitchTab(shop.KeyTab);
-        _confirm.YesButton.Click();
+        Host.ClickWhenReachable(_confirm.YesButton.Node);
         Assert.True(shop.IsShowing);
         Assert.True(shop.ChipTab.IsOn);
         Assert.False(shop.KeyTab.IsOn);

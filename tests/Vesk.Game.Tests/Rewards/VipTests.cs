@@ -79,9 +79,9 @@ public sealed class VipTests : ShellFixture
     {
         VipData.SetActivateVip(true);
         var dialog = Open();
-        dialog.claimChipButton.Click();
-        dialog.claimKeyButton.Click();
-        dialog.claimChipButton.Click();
+        Host.ClickWhenReachable(dialog.claimChipButton.Node);
+        Host.ClickWhenReachable(dialog.claimKeyButton.Node);
+        Host.ClickWhenReachable(dialog.claimChipButton.Node);
         Assert.Equal((120000L, 3L), (Database.PlayerSaveData.Chip, Database.PlayerSaveData.Key));
 
         // A new run reads what the claim wrote, without a frame or a hide in between.
@@ -93,13 +93,13 @@ public sealed class VipTests : ShellFixture
         dialog = Open();
         Assert.False(dialog.claimChipButton.Interactable);
         Assert.False(dialog.claimKeyButton.Interactable);
-        dialog.claimChipButton.Click();
+        Host.ClickWhenReachable(dialog.claimChipButton.Node);
         Assert.Equal(120000, Database.PlayerSaveData.Chip);
 
         _now = _now.AddSeconds(1);
         dialog = Open();
         Assert.True(dialog.claimChipButton.Interactable);
-        dialog.claimChipButton.Click();
+        Host.ClickWhenReachable(dialog.claimChipButton.Node);
         Assert.Equal(240000, Database.PlayerSaveData.Chip);
 
         _now = _now.Date.AddDays(1);

@@ -267,7 +267,7 @@ public sealed class DialogTests : ShellFixture
         Assert.True(confirm.OkButton.Node.ActiveSelf);
         Assert.False(confirm.YesButton.Node.ActiveSelf);
 
-        confirm.OkButton.Click();
+        Host.ClickWhenReachable(confirm.OkButton.Node);
 
         Assert.False(confirm.IsShowing);
         Assert.Same(confirm, ServiceLocator.GetService<ConfirmDialog>());
@@ -280,11 +280,11 @@ public sealed class DialogTests : ShellFixture
         var confirm = ConfirmDialog.Create(Scene.Root);
         var answers = new List<string>();
         confirm.ShowYesNo("Rời bàn?", () => answers.Add("yes"), () => answers.Add("no"));
-        confirm.YesButton.Click();
+        Host.ClickWhenReachable(confirm.YesButton.Node);
         Assert.Equal(["yes"], answers);
 
         confirm.ShowYesNo("Again?", null, () => answers.Add("no-2"));
-        confirm.YesButton.Click();
+        Host.ClickWhenReachable(confirm.YesButton.Node);
         Assert.Equal(["yes"], answers);
         Assert.Equal("Again?", confirm.Title);
     }

@@ -109,7 +109,7 @@ public sealed class RatingFeedbackTests : ShellFixture
             {
                 if (withAddress)
                 {
-                    feedback.SubmitButton.Click();
+                    Host.ClickWhenReachable(feedback.SubmitButton.Node);
                     Assert.True(feedback.ShowsAddress);
                 }
                 var box = feedback.InputText.Node.WorldBounds;
@@ -148,24 +148,24 @@ public sealed class RatingFeedbackTests : ShellFixture
         {
             feedback.Show();
             feedback.InputText.Text = "Hay lắm";
-            feedback.SubmitButton.Click();
+            Host.ClickWhenReachable(feedback.SubmitButton.Node);
             Frames(1);
             Assert.True(feedback.IsShowing);
             Assert.False(confirm.IsShowing);
             Assert.Contains(GameWiring.Current.StartUp.Options.FeedbackMail, feedback.PromptLabel.Text);
             Assert.Equal("Hay lắm", feedback.InputText.Text);
-            feedback.CopyButton.Click();
+            Host.ClickWhenReachable(feedback.CopyButton.Node);
             Assert.Equal(GameWiring.Current.StartUp.Options.FeedbackMail, backend.Clipboard);
 
             opened = true;
-            feedback.SubmitButton.Click();
+            Host.ClickWhenReachable(feedback.SubmitButton.Node);
             Frames(1);
             Assert.False(feedback.IsShowing);
             Assert.True(confirm.IsShowing);
             Assert.Equal("Thank you! Your message helps us make Vesk better.", confirm.Title);
 
             // Opened again, the form starts over.
-            confirm.OkButton.Click();
+            Host.ClickWhenReachable(confirm.OkButton.Node);
             feedback.Show();
             Assert.False(feedback.ShowsAddress);
             Assert.Equal("", feedback.InputText.Text);

@@ -104,7 +104,7 @@ public sealed partial class CaptionTests : GameFixture
         // The table's menu opens it too.
         table.Scene.tableMenu.ToggleDropDown();
         table.Frames(12);
-        table.Scene.tableMenu.Node.FindDeep("MoveLog")!.GetComponent<CocosStyleButton>()!.Click();
+        table.Host.ClickWhenReachable(table.Scene.tableMenu.Node.FindDeep("MoveLog")!);
         table.Frames(3);
         Assert.True(log.IsShowing);
     }

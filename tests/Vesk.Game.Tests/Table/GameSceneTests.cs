@@ -108,14 +108,14 @@ public sealed class GameSceneTests : GameFixture
         Assert.Contains("Your game is kept", confirm.Title);
         Assert.True(table.Scene.IsShowing);
 
-        confirm.NoButton.Click();
+        table.Host.ClickWhenReachable(confirm.NoButton.Node);
         table.Frames(3);
         Assert.True(table.Scene.IsShowing);
         Assert.NotNull(table.Scene.CurrentState);
 
         table.Backend.PressKey(Vesk.UI.Key.Escape);
         table.Frames(3);
-        confirm.YesButton.Click();
+        table.Host.ClickWhenReachable(confirm.YesButton.Node);
         table.Frames(3);
         Assert.False(table.Scene.IsShowing);
         Assert.True(Database.GameModeSaveData.HasSavedGame());
@@ -384,7 +384,7 @@ public sealed class GameOverTests : GameFixture
         {
             table.Dispatcher.Push(new StateEvent<GameOverEvent>(new GameOverEvent(Finished(table))));
             table.Frames(4);
-            table.Scene.resultsPanel.nextButton.Click();
+            table.Host.ClickWhenReachable(table.Scene.resultsPanel.nextButton.Node);
             Assert.NotEqual(StateType.GameOver, table.Scene.CurrentState!.StateType);
         }
     }

@@ -26,7 +26,7 @@ public sealed class TableMenuTests : GameFixture
         table.Scene.tableMenu.ToggleDropDown();
         table.Frames(15);
         var button = entry.GetComponent<Button>()!;
-        button.Click();
+        table.Host.ClickWhenReachable(button.Node);
         table.Frames(2);
 
         Assert.Equal([CategoryKeys.Game], ads.Shown);
