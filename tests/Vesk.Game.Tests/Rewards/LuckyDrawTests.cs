@@ -72,7 +72,7 @@ public sealed class LuckyDrawTests : ShellFixture
             Assert.Equal(2, dialog.WatchCount);
             Assert.False(dialog.watchAdBtn.Interactable);
             Assert.Equal(5, dialog.DrawCount);
-            for (var i = 0; i < 6; i++) dialog.OnCardClicked(dialog.cards[i]);
+            for (var i = 0; i < 6; i++) Host.ClickWhenReachable(dialog.cards[i].Node);
             Assert.Equal(0, dialog.DrawCount);
             Assert.Equal(5, dialog.cards.Take(5).Select(c => c.Shown).Distinct().Count());
             Assert.False(dialog.cards[5].IsFrontCard);
@@ -135,7 +135,7 @@ public sealed class LuckyDrawTests : ShellFixture
     {
         var dialog = Revealed();
         WatchTwo(dialog);
-        foreach (var card in dialog.cards.Take(4)) dialog.OnCardClicked(card);
+        foreach (var card in dialog.cards.Take(4)) Host.ClickWhenReachable(card.Node);
         Assert.Equal(1, dialog.DrawCount);
         var pool = new LuckyDrawPool(new Random(1));
         for (var i = 0; i < LuckyDrawPool.PRIZES.Length; i++) Assert.NotNull(pool.PopRandomReward());

@@ -93,11 +93,11 @@ public sealed class SpinnerTests : ShellFixture
         spinner.State!.OnEndDrag(1);
         Assert.IsType<IdleState>(spinner.State);
         _ads.Watched = false;
-        spinner.OnKeyAdBtnPressed();
+        Host.ClickWhenReachable(spinner.SpinnerOutOfKeyAdPanel.FindDeep("keyAdBtn")!);
         Frames(1);
         Assert.Equal(0, Database.PlayerSaveData.Key);
         _ads.Watched = true;
-        spinner.OnKeyAdBtnPressed();
+        Host.ClickWhenReachable(spinner.SpinnerOutOfKeyAdPanel.FindDeep("keyAdBtn")!);
         Frames(1);
         Assert.Equal(1, Database.PlayerSaveData.Key);
         Assert.False(spinner.SpinnerOutOfKeyAdPanel.ActiveSelf);
@@ -122,7 +122,7 @@ public sealed class SpinnerTests : ShellFixture
 
         spinner.State!.OnEndDrag(1);
         Assert.IsType<IdleState>(spinner.State);
-        spinner.OnJackpotAdBtnPressed();
+        Host.ClickWhenReachable(spinner.SpinnerJackpotAdPanel.FindDeep("jackpotAdBtn")!);
         Frames(1);
         Assert.False(spinner.SpinnerJackpotAdPanel.ActiveSelf);
         var chips = Database.PlayerSaveData.Chip;
