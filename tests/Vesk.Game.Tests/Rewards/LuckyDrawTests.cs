@@ -50,7 +50,7 @@ public sealed class LuckyDrawTests : ShellFixture
         dialog.Show();
         Frames(60);
         Assert.All(dialog.cards, c => Assert.True(c.IsFrontCard));
-        dialog.OnContinue();
+        Host.ClickWhenReachable(dialog.continueBtn.Node);
         dialog.OnCardClicked(dialog.cards[0]);
         Assert.Equal(1, dialog.DrawCount);
         Assert.True(dialog.IsShowing);
@@ -121,7 +121,7 @@ public sealed class LuckyDrawTests : ShellFixture
         var dialog = Revealed();
         Host.ClickWhenReachable(dialog.watchAdBtn.Node);
         Frames(1);
-        dialog.OnContinue();
+        Host.ClickWhenReachable(dialog.continueBtn.Node);
         Assert.Equal(0, dialog.DrawCount);
         Assert.Equal(7, dialog.UnpickedCards.Count);
         Assert.True(Database.PlayerSaveData.Chip + Database.PlayerSaveData.Key > 0);
@@ -140,7 +140,7 @@ public sealed class LuckyDrawTests : ShellFixture
         var pool = new LuckyDrawPool(new Random(1));
         for (var i = 0; i < LuckyDrawPool.PRIZES.Length; i++) Assert.NotNull(pool.PopRandomReward());
         Assert.Null(pool.PopRandomReward());
-        dialog.OnContinue();
+        Host.ClickWhenReachable(dialog.continueBtn.Node);
         Assert.Equal(5, dialog.UnpickedCards.Count);
     }
 }

@@ -212,10 +212,11 @@ public sealed class DialogTests : ShellFixture
         var a = Make("A");
         a.Show();
         a.IgnoreOutsideClick = true;
-        a.OnClickedOutside();
+        var outside = a.Node.Find(DialogLayout.DIM_BACKGROUND)!;
+        Assert.Same(outside, Host.Click(outside));
         Assert.True(a.IsShowing);
         a.IgnoreOutsideClick = false;
-        a.OnClickedOutside();
+        Host.Click(outside);
         Assert.False(a.IsShowing);
     }
 
