@@ -11,6 +11,9 @@ namespace Vesk.UI;
 public sealed class HeadlessBackend : IBackend
 {
     private readonly Queue<Action<InputState>> _script = new();
+    // No pointer is over a headless host until a scripted step brings one: until then nothing is hovered, and no
+    // frame hit-tests the whole tree for it.
+    private bool _pointerGiven;
 
     public HeadlessBackend(Vector2? windowSize = null) => WindowSize = windowSize ?? Node.DesignSize;
 
@@ -50,6 +53,8 @@ public sealed class HeadlessBackend : IBackend
     public void PollInput(InputState input, Letterbox letterbox)
     {
         if (_script.Count > 0) _script.Dequeue()(input);
+        _pointerGiven |= input.PointerDelta != Vector2.Zero || input.PointerEdges.Count > 0 || input.PointerDown;
+        input.PointerPresent = _pointerGiven;
     }
 
     public void ToggleFullscreen() => IsFullscreen = !IsFullscreen;

@@ -163,6 +163,17 @@ public sealed class HitTestTests : IDisposable
     }
 
     [Fact]
+    public void A_headless_host_hovers_nothing_until_a_pointer_is_brought()
+    {
+        var b = AddButton(_t.Root, "Everywhere", new Vector2(1280, 720), () => { });
+        _t.Step(3);
+        Assert.False(b.IsHovered);
+        _t.Backend.Enqueue(i => i.MovePointer(Centre));
+        _t.Step();
+        Assert.True(b.IsHovered);
+    }
+
+    [Fact]
     public void A_press_that_drags_does_not_click()
     {
         var view = new Node("View", _t.Root).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 300));
