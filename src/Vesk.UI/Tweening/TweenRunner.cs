@@ -11,11 +11,11 @@ public sealed class TweenRunner
     private static TweenRunner _main = new();
     private readonly List<Tween> _tweens = new();
 
-    public static TweenRunner Main
-    {
-        get => _main;
-        set => _main = value ?? throw new ArgumentNullException(nameof(value));
-    }
+    /// <summary>The process's runner, which the host advances every frame.</summary>
+    public static TweenRunner Main => _main;
+
+    /// <summary>Puts an empty runner in place of the process's (for tests and a fresh run); returns it.</summary>
+    public static TweenRunner RenewMain() => _main = new TweenRunner();
 
     /// <summary>Sequences play as soon as they are made when true; by default they wait for Play().</summary>
     public bool AutoPlaySequences { get; set; }

@@ -8,9 +8,10 @@ namespace Vesk.Game.Tests.Table;
 
 public sealed class ComponentTests : GameFixture
 {
-    private readonly TweenRunner _tweens = new();
+    private readonly TweenRunner _tweens;
 
-    public ComponentTests() => TweenRunner.Main = _tweens;
+    // The fixture's reset gave the process an empty runner: these tests advance it by hand.
+    public ComponentTests() => _tweens = TweenRunner.Main;
 
     private void Advance(float seconds)
     {
@@ -123,7 +124,7 @@ public sealed class CardDeckBombTests : GameFixture
     [Fact]
     public void An_instant_win_lays_its_melds_out_in_the_middle_and_the_next_deal_clears_them()
     {
-        Vesk.UI.Tweening.TweenRunner.Main = new Vesk.UI.Tweening.TweenRunner();
+        Vesk.UI.Tweening.TweenRunner.RenewMain();
         var dispatcher = new engine.gui.EventDispatcher();
         var node = new Node("Bomb");
         var bomb = node.AddComponent<CardDeckBomb>(b => b.Dispatcher = dispatcher);

@@ -13,7 +13,7 @@ public sealed class TestHost : IDisposable
 {
     public TestHost()
     {
-        TweenRunner.Main = new TweenRunner();
+        TweenRunner.RenewMain();
         Scheduler = new FrameScheduler();
         Backend = new HeadlessBackend();
         Host = new AppHost(Backend, new AppHostOptions(), Scheduler);

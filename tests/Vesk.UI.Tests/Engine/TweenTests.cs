@@ -10,11 +10,10 @@ public sealed class TweenTests
 {
     private readonly FrameScheduler _scheduler = new();
     private readonly ManualFramePump _pump;
-    private readonly TweenRunner _runner = new();
+    private readonly TweenRunner _runner = TweenRunner.RenewMain();
 
     public TweenTests()
     {
-        TweenRunner.Main = _runner;
         _pump = new ManualFramePump(_scheduler);
         _pump.Update += () => _runner.Update(_scheduler);
     }

@@ -55,7 +55,7 @@ public static class GameReset
         EventManager.Clear();
         engine.gui.EventDispatcher.Instance.ClearEvents();
         Dialog.ResetStack();
-        TweenRunner.Main = new TweenRunner();
+        TweenRunner.RenewMain();
         GameMode.UseSavedGame = false;
         BettingHelper.ClearTmpBettingIndex();
         AutoPlay.Disable();
