@@ -54,20 +54,43 @@ public class DealRecordTests
     [Theory]
     [InlineData(0, true)]
     [InlineData(-1, false)]
-    public void A_resumed_game_goes_on_with_its_saved_record_only_when_the_record_leads_to_it(int movesOff, bool resumed)
+    public void A_resumed_game_goes_on_with_its_saved_record_and_its_piles_play_order_only_when_the_record_leads_to_it(int movesOff, bool resumed)
     {
-        var deal = Played.Value[1];
-        var at = deal.moves.Count / 2;
+        // Stop where some discard pile is out of card order, so a pile rebuilt from its set shows the fault.
+        var deal = Played.Value.First(d => OutOfOrderAt(d) > 0);
+        var at = OutOfOrderAt(deal);
         var position = DealReplay.Begin(deal);
         for (var i = 0; i < at; i++) Assert.Null(DealReplay.Apply(position, deal.moves[i]));
         var saved = Copy(deal);
         saved.points = null;
         saved.moves.RemoveRange(at + movesOff, saved.moves.Count - at - movesOff);
+        // As the save file keeps it: every pile a set.
+        var loaded = new State(0);
+        loaded.LoadData(position.ExportData());
+        var asLoaded = Piles(loaded);
 
         var tracker = new DealTracker();
-        tracker.ResumeWith(saved);
-        tracker.Observe(position.DeepCopy());
+        Assert.Equal(resumed, tracker.ResumeWith(saved, loaded));
+        tracker.Observe(loaded);
 
         Assert.Equal(resumed, ReferenceEquals(saved, tracker.Current));
+        Assert.Equal(resumed ? Piles(position) : asLoaded, Piles(loaded));
+        Assert.NotEqual(Piles(position), asLoaded);
+    }
+
+    private static string Piles(State state) =>
+        string.Join(" | ", state.PlayerStates.Select(p => p.PlayedCollection.ToString()));
+
+    /// <summary>The first move count after which a discard pile is not in card order; 0 when there is none.</summary>
+    private static int OutOfOrderAt(DealRecord deal)
+    {
+        var position = DealReplay.Begin(deal);
+        for (var i = 0; i < deal.moves.Count - 1; i++)
+        {
+            DealReplay.Apply(position, deal.moves[i]);
+            if (position.PlayerStates.Any(p => p.PlayedCollection.Cards.Zip(p.PlayedCollection.Cards.Skip(1)).Any(c => c.First.Index > c.Second.Index)))
+                return i + 1;
+        }
+        return 0;
     }
 }

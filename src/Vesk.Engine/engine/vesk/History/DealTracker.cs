@@ -14,6 +14,7 @@ public sealed class DealTracker
     private int _seatToMove;
     private bool _finished;
     private DealRecord? _resume;
+    private State? _resumePosition;
 
     /// <summary>The deal being recorded; none when the game's beginning is not known.</summary>
     public DealRecord? Current { get; private set; }
@@ -27,8 +28,26 @@ public sealed class DealTracker
     /// <summary>Raised with each deal finished and filled in.</summary>
     public event Action<DealRecord>? Finished;
 
-    /// <summary>The saved record to go on with if the next position seen is the one it leads to.</summary>
-    public void ResumeWith(DealRecord? saved) => _resume = saved;
+    /// <summary>
+    /// Before a resumed position is loaded: when the saved record's moves lead to it, the record goes on once that
+    /// position is seen, and its discard piles get back their play order (a saved position keeps them as sets, so
+    /// the card to capture would not be the last). Returns whether the record leads to the position.
+    /// </summary>
+    public bool ResumeWith(DealRecord? saved, State position)
+    {
+        ArgumentNullException.ThrowIfNull(position);
+        var replayed = saved is null ? null : Replayed(saved, position);
+        _resume = replayed is null ? null : saved;
+        _resumePosition = replayed is null ? null : position;
+        if (replayed is null) return false;
+        for (var i = 0; i < position.PlayerCount; i++)
+        {
+            var pile = position.PlayerStates[i].PlayedCollection.Cards;
+            pile.Clear();
+            pile.AddRange(replayed.PlayerStates[i].PlayedCollection.Cards);
+        }
+        return true;
+    }
 
     /// <summary>Takes the controller's position after a command.</summary>
     public void Observe(State? state)
@@ -39,8 +58,9 @@ public sealed class DealTracker
             _state = state;
             _lastSeen = state.LastAction;
             _finished = false;
-            Current = state.IsNew ? DealRecord.Start(state) : Resumed(_resume, state);
+            Current = state.IsNew ? DealRecord.Start(state) : ReferenceEquals(state, _resumePosition) ? _resume : null;
             _resume = null;
+            _resumePosition = null;
         }
         else if (!ReferenceEquals(state.LastAction, _lastSeen))
         {
@@ -60,9 +80,10 @@ public sealed class DealTracker
         }
     }
 
-    private static DealRecord? Resumed(DealRecord? saved, State state)
+    /// <summary>The position the saved record's moves lead to, when it is the given one.</summary>
+    private static State? Replayed(DealRecord saved, State state)
     {
-        if (saved is null || saved.IsFinished) return null;
+        if (saved.IsFinished) return null;
         try
         {
             var replayed = DealReplay.Begin(saved);
@@ -70,7 +91,7 @@ public sealed class DealTracker
             {
                 if (DealReplay.Apply(replayed, move) is not null) return null;
             }
-            return SameExport(replayed, state) ? saved : null;
+            return SameExport(replayed, state) ? replayed : null;
         }
         catch (InvalidDataException)
         {

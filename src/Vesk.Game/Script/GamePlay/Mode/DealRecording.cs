@@ -28,11 +28,14 @@ internal sealed class DealRecording
     /// <summary>The deal being recorded, if its beginning is known.</summary>
     public DealRecord? Current => _tracker.Current;
 
-    /// <summary>Before a saved game is loaded: its record goes on if it is that deal's and leads to its position.</summary>
-    public void ResumeWith(long dealSerial)
+    /// <summary>
+    /// Before a saved game is loaded: its record goes on if it is that deal's and leads to its position, whose
+    /// discard piles then get back their play order.
+    /// </summary>
+    public void ResumeWith(long dealSerial, State position)
     {
         var saved = DealHistory.Shared.LoadCurrent();
-        _tracker.ResumeWith(saved is not null && saved.serial == dealSerial ? saved : null);
+        _tracker.ResumeWith(saved is not null && saved.serial == dealSerial ? saved : null, position);
     }
 
     public void Detach() => _controller.PositionChanged -= OnPositionChanged;

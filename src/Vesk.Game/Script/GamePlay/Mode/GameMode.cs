@@ -70,7 +70,7 @@ public sealed class GameMode
         _dealState = state;
         _dealSerial = Database.GameModeSaveData.DealSerial > 0 ? Database.GameModeSaveData.DealSerial : GameSettlement.NextDealSerial();
         ResumedState = state;
-        _recording.ResumeWith(_dealSerial);
+        _recording.ResumeWith(_dealSerial, state);
         Controller.LoadGame(state);
     }
 
