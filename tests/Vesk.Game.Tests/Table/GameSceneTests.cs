@@ -388,4 +388,54 @@ public sealed class GameOverTests : GameFixture
             Assert.NotEqual(StateType.GameOver, table.Scene.CurrentState!.StateType);
         }
     }
+
+    /// <summary>A queue step that only notes it was reached.</summary>
+    private sealed class NotedStep : Script.Core.IDialogQueueMember
+    {
+        private readonly List<Action> _hidden = new();
+        public int Shown;
+        public void AddDidHideCallback(Action callback) => _hidden.Add(callback);
+        public void Show()
+        {
+            Shown++;
+            foreach (var callback in _hidden.ToArray()) callback();
+            _hidden.Clear();
+        }
+    }
+
+    [Fact]
+    public void The_review_from_the_results_holds_the_reward_steps_and_the_next_match_until_it_closes()
+    {
+        Database.PlayerSaveData.Chip = 1_000_000;
+        foreach (var deal in Vesk.Engine.Testing.RecordedDeals.Play(1)) DealHistory.Shared.Add(deal);
+        var step = new NotedStep();
+        GameWiring.Current.Table.LuckyDrawDialog = () => step;
+        try
+        {
+            using var table = TableHost.PlayingWithQueueEmpty(Scheduler);
+            table.Dispatcher.Push(new StateEvent<GameOverEvent>(new GameOverEvent(Finished(table))));
+            table.Frames(4);
+            var panel = table.Scene.resultsPanel;
+            Assert.True(panel.reviewButton.Node.ActiveSelf);
+
+            panel.reviewButton.Click();
+            var review = Script.Core.ServiceLocator.GetService<Script.Dialogs.HandReviewDialog>()!;
+            Assert.True(review.IsShowing);
+            Assert.Same(DealHistory.Shared.Deals[^1], review.Review!.Record);
+            table.Frames(400);
+            Assert.Equal(0, step.Shown);
+
+            review.Hide();
+            table.Frames(400);
+            Assert.Equal(1, step.Shown);
+            // The review held the results: the next match waits for its button.
+            Assert.Equal(StateType.GameOver, table.Scene.CurrentState!.StateType);
+            table.Scene.PressNextMatch();
+            Assert.Equal(StateType.DealingCards, table.Scene.CurrentState!.StateType);
+        }
+        finally
+        {
+            GameWiring.Current.Table.LuckyDrawDialog = null;
+        }
+    }
 }

@@ -460,7 +460,8 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
         var deals = DealHistory.Shared.Deals;
         if (deals.Count == 0) return;
         resultsPanel.Hold();
-        Dialogs.HandReviewDialog.Open(deals, deals.Count - 1);
+        var review = Dialogs.HandReviewDialog.Open(deals, deals.Count - 1);
+        (CurrentState as GameOverState)?.WaitFor(review);
     }
 
     public void ExitToHomeScene()

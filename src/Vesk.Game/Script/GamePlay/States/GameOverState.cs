@@ -20,6 +20,7 @@ public sealed class GameOverState : BaseState
     private readonly Action<GameOverEvent> _onGameOver;
     private DialogQueue? _queue;
     private Tween? _wait;
+    private bool _queueStarted;
 
     public GameOverState(GameScene gameScene) : base(gameScene) => _onGameOver = OnGameOver;
 
@@ -74,6 +75,30 @@ public sealed class GameOverState : BaseState
         queue.Add(new NextMatchCallback(gameScene.NextMatchUnlessHeld, 0.3f));
         Members = queue.Count;
         _queue = queue;
-        _wait = Tweens.DelayedCall(delaySec, queue.Show);
+        _queueStarted = false;
+        _wait = Tweens.DelayedCall(delaySec, StartQueue);
+    }
+
+    /// <summary>
+    /// Holds the reward steps until <paramref name="dialog"/> (the hand review) hides, so they do not open over it;
+    /// steps already under way go on.
+    /// </summary>
+    public void WaitFor(Dialog dialog)
+    {
+        ArgumentNullException.ThrowIfNull(dialog);
+        if (_queue is null || _queueStarted) return;
+        _wait?.Kill();
+        _wait = null;
+        var queue = _queue;
+        dialog.AddDidHideCallback(() =>
+        {
+            if (ReferenceEquals(_queue, queue) && !_queueStarted && gameScene.CurrentState == this) _wait = Tweens.DelayedCall(0.3f, StartQueue);
+        });
+    }
+
+    private void StartQueue()
+    {
+        _queueStarted = true;
+        _queue?.Show();
     }
 }
