@@ -5,7 +5,7 @@ using Script.Wiring;
 
 namespace Vesk.Game.Tests;
 
-/// <summary>A fresh data folder, empty registries and a manual frame pump for each test.</summary>
+/// <summary>Each test starts as a fresh process would, with its own data folder, a manual frame pump and its log lines kept.</summary>
 public abstract class GameFixture : IDisposable
 {
     private readonly SynchronizationContext? _previousContext = SynchronizationContext.Current;
