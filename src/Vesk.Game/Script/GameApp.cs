@@ -63,7 +63,7 @@ public static class GameApp
         records.Join();
         if (!Resources.Exists("Atlas/IconAtlas")) Resources.AddProvider(new ProceduralResourceProvider(assets));
         // A second start in the same process (tests) finds the features plugged in already.
-        if (wiring.StartUp.Assets.preloadClass.Count == 0)
+        if (!wiring.StartUp.Assets.preloadClass.Any(t => t.Type == typeof(SceneSwitcher)))
         {
             PlugInShell(wiring, assets);
             PlugInTable(wiring);
