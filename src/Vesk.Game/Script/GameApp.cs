@@ -218,13 +218,10 @@ public static class GameApp
 
     private static Node Under(Node? parent, string name) => parent is null ? new Node(name) : new Node(name, parent);
 
-    private static AudioManager CreateAudioManager(Node? parent, ProceduralAssets assets)
-    {
-        var node = parent is null ? new Node(nameof(AudioManager)) : new Node(nameof(AudioManager), parent);
-        return node.AddComponent<AudioManager>(a =>
+    private static AudioManager CreateAudioManager(Node? parent, ProceduralAssets assets) =>
+        Under(parent, nameof(AudioManager)).AddComponent<AudioManager>(a =>
         {
             a.ClipData = new Script.Core.Audio.AudioClipData(assets.Clips.Values);
             a.Music = assets.Music;
         });
-    }
 }
