@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Reflection;
 using Vesk.Frames;
 using Vesk.UI.Tweening;
 
@@ -13,6 +15,8 @@ namespace Vesk.UI;
 public abstract class Component : ITweenOwner
 {
     private static readonly CancellationToken Ended = new(canceled: true);
+    // Most components (pictures, labels, buttons) have no per-frame work: once started, the frame loop passes them by.
+    private static readonly ConcurrentDictionary<Type, bool> UpdatingTypes = new();
 
     private bool _enabled = true;
     private CancellationTokenSource? _lifetime;
@@ -24,6 +28,13 @@ public abstract class Component : ITweenOwner
     public bool IsDestroyed { get; private set; }
     internal bool IsLive { get; private set; }
     internal bool Started { get; set; }
+
+    /// <summary>Whether this kind of component overrides <see cref="Update"/>.</summary>
+    internal bool HasUpdate { get; }
+
+    protected Component() =>
+        HasUpdate = UpdatingTypes.GetOrAdd(GetType(), static type =>
+            type.GetMethod(nameof(Update), BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Component));
 
     /// <summary>A disabled component gets no updates and (for graphics) is not drawn or hit.</summary>
     public bool Enabled

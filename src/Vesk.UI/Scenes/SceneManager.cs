@@ -201,7 +201,7 @@ public sealed class SceneManager
         if (!node.ActiveSelf || node.IsDestroyed) return;
         var cs = node.Components;
         for (var i = 0; i < cs.Count; i++)
-            if (cs[i].IsLive) _updates.Add(cs[i]);
+            if (cs[i].IsLive && (cs[i].HasUpdate || !cs[i].Started)) _updates.Add(cs[i]);
         var children = node.Children;
         for (var i = 0; i < children.Count; i++) Collect(children[i]);
     }

@@ -86,6 +86,44 @@ public sealed class SceneTests : IDisposable
         }
     }
 
+    private class Counter : Component
+    {
+        public int Starts { get; private set; }
+        public int Updates { get; private set; }
+        protected override void Start() => Starts++;
+        protected override void Update() => Updates++;
+    }
+
+    // Inherits its per-frame work.
+    private sealed class DerivedCounter : Counter;
+
+    private sealed class StartOnly : Component
+    {
+        public int Starts { get; private set; }
+        protected override void Start() => Starts++;
+    }
+
+    [Fact]
+    public void Components_start_once_and_those_with_per_frame_work_update_every_frame_however_they_got_it()
+    {
+        var node = new Node("N", _t.Root);
+        var counter = node.AddComponent<Counter>();
+        var derived = node.AddComponent<DerivedCounter>();
+        var startOnly = node.AddComponent<StartOnly>();
+        var late = new Node("Late", _t.Root);
+        late.SetActive(false);
+        var lateStart = late.AddComponent<StartOnly>();
+
+        _t.Step(3);
+        late.SetActive(true);
+        _t.Step(2);
+
+        Assert.Equal((1, 5), (counter.Starts, counter.Updates));
+        Assert.Equal((1, 5), (derived.Starts, derived.Updates));
+        Assert.Equal(1, startOnly.Starts);
+        Assert.Equal(1, lateStart.Starts);
+    }
+
     [Fact]
     public async Task An_unknown_scene_fails_and_leaves_the_current_one()
     {
