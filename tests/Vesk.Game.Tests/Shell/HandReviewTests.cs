@@ -134,6 +134,16 @@ public sealed class HandReviewTests : ShellFixture
         Assert.InRange(dialog.Cursor, 2, 4);
         Press(Key.Space);
         Assert.False(dialog.IsPlaying);
+        var panel = dialog.Node.Find("Panel")!;
+        var at = dialog.Cursor;
+        panel.Find("Forward")!.GetComponent<Button>()!.Click();
+        panel.Find("Forward")!.GetComponent<Button>()!.Click();
+        panel.Find("Back")!.GetComponent<Button>()!.Click();
+        Assert.Equal(at + 1, dialog.Cursor);
+        panel.Find("Last")!.GetComponent<Button>()!.Click();
+        Assert.Equal(dialog.Review.MoveCount, dialog.Cursor);
+        panel.Find("First")!.GetComponent<Button>()!.Click();
+        Assert.Equal(0, dialog.Cursor);
 
         var answered = dialog.Advisor!.AnsweredCount;
         dialog.Hide();

@@ -45,6 +45,7 @@ public sealed class HandReviewDialog : Dialog
     private Button _older = null!;
     private Button _newer = null!;
     private float _playClock;
+    private readonly List<(Button Button, LocalizeKey Tip)> _steps = new(4);
 
     /// <summary>Which of the deals is shown.</summary>
     public int DealIndex { get; private set; }
@@ -102,12 +103,14 @@ public sealed class HandReviewDialog : Dialog
 
         // Clear of the banner at the foot of the screen.
         const float y = 44;
-        Widgets.Button(panel, "First", "|\u2190", new Vector2(0.5f, 0), new Vector2(-300, y), new Vector2(84, 48), new Color(70, 110, 170), () => JumpTo(0), 22);
-        Widgets.Button(panel, "Back", "\u2190", new Vector2(0.5f, 0), new Vector2(-200, y), new Vector2(84, 48), new Color(70, 110, 170), () => Step(-1), 22);
+        void StepButton(string name, string caption, float x, Action onClick, LocalizeKey tip) =>
+            _steps.Add((Widgets.Button(panel, name, caption, new Vector2(0.5f, 0), new Vector2(x, y), new Vector2(84, 48), new Color(70, 110, 170), onClick, 22), tip));
+        StepButton("First", "|\u2190", -300, () => JumpTo(0), LocalizeKey.review_tip_first);
+        StepButton("Back", "\u2190", -200, () => Step(-1), LocalizeKey.review_tip_back);
         var play = Widgets.Button(panel, "Play", "", new Vector2(0.5f, 0), new Vector2(0, y), new Vector2(220, 48), new Color(46, 150, 72), TogglePlay, 20);
         _playCaption = Widgets.CaptionOf(play)!;
-        Widgets.Button(panel, "Forward", "\u2192", new Vector2(0.5f, 0), new Vector2(200, y), new Vector2(84, 48), new Color(70, 110, 170), () => Step(1), 22);
-        Widgets.Button(panel, "Last", "\u2192|", new Vector2(0.5f, 0), new Vector2(300, y), new Vector2(84, 48), new Color(70, 110, 170), () => JumpTo(int.MaxValue), 22);
+        StepButton("Forward", "\u2192", 200, () => Step(1), LocalizeKey.review_tip_forward);
+        StepButton("Last", "\u2192|", 300, () => JumpTo(int.MaxValue), LocalizeKey.review_tip_last);
         _summary = Widgets.Label(panel, "Summary", "", 19, Widgets.Gold, HorizontalAlign.Left);
         _summary.Bold = true;
         _summary.Node.Place(new Vector2(0, 1), new Vector2(30, -66 - ReviewBoard.ROW_HEIGHT * 4 - 94), new Vector2(STRIP_WIDTH, 28), new Vector2(0, 1));
@@ -236,10 +239,16 @@ public sealed class HandReviewDialog : Dialog
     private void RefreshPlayCaption() =>
         _playCaption.Text = Localize.GetLocalizeString(IsPlaying ? LocalizeKey.review_pause : LocalizeKey.review_play);
 
+    private void RefreshTips()
+    {
+        foreach (var (button, tip) in _steps) button.Tooltip = Localize.GetLocalizeString(tip);
+    }
+
     private void Refresh()
     {
         if (_board is null) return;
         RefreshPlayCaption();
+        RefreshTips();
         _older.Interactable = DealIndex > 0;
         _newer.Interactable = DealIndex < _deals.Count - 1;
         if (Review is not { } review)

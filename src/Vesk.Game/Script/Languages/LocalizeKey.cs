@@ -404,5 +404,9 @@ public enum LocalizeKey
     review_pause,
     review_stock,
     statistics_all_time,
+    review_tip_first,
+    review_tip_back,
+    review_tip_forward,
+    review_tip_last,
 }
 #pragma warning restore CA1707
