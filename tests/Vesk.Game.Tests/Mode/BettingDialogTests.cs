@@ -82,7 +82,7 @@ public sealed class BettingDialogTests : ShellFixture
     public void OkReportsTheLevelTurnedOnAndHides()
     {
         var dialog = Open(1_000_000, out var chosen);
-        dialog.Levels[2].Selected = true;
+        Host.ClickWhenReachable(dialog.Levels[2].Node);
         Assert.Equal(1, dialog.Levels.Count(l => l.Selected));
         Host.ClickWhenReachable(dialog.okButton.Node);
         Frames(10);
@@ -161,7 +161,7 @@ public sealed class BettingDialogTests : ShellFixture
         button.OnPressed();
         var dialog = ServiceLocator.GetService<BettingDialog>()!;
         Frames(10);
-        dialog.Levels[2].Selected = true;
+        Host.ClickWhenReachable(dialog.Levels[2].Node);
         Host.ClickWhenReachable(dialog.okButton.Node);
         Frames(10);
 

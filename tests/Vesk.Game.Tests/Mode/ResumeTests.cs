@@ -96,7 +96,7 @@ public sealed class ResumeTests : GameFixture
         app.Host.ClickWhenReachable(((HomeScene)Dialog.TopMost!).PlayButton.Node);
         app.RunUntil(() => Dialog.TopMost is BettingDialog { IsShowing: true }, 5);
         var betting = Assert.IsType<BettingDialog>(Dialog.TopMost);
-        betting.Levels[2].Selected = true;
+        app.Host.ClickWhenReachable(betting.Levels[2].Node);
         app.Host.ClickWhenReachable(betting.okButton.Node);
 
         Assert.True(app.RunUntil(() => app.Table is { IsShowing: true } && app.Matches == 0 && app.WalletAtFirstDeal >= 0, MAX_SECONDS), app.Where());

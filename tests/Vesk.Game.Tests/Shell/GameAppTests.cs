@@ -397,7 +397,8 @@ public sealed class GameAppTests : GameFixture
         Assert.NotEqual(tip, close.Tooltip);
         Assert.Equal(Script.Languages.Localize.GetLocalizeString(Script.Languages.LocalizeKey.tip_dialog_close), close.Tooltip);
         Assert.Equal(Script.Languages.Localize.CurrentLanguage, Database.SettingSaveData.Language);
-        settings.SfxToggle.IsOn = true;
+        Assert.False(settings.SfxToggle.IsOn);
+        host.ClickWhenReachable(settings.SfxToggle.Node);
         Assert.Equal(0f, Database.SettingSaveData.SfxVolume);
         Assert.True(host.Audio.Mixer.GetFloat("sfx", out var sfx));
         Assert.Equal(-80f, sfx);
@@ -409,7 +410,7 @@ public sealed class GameAppTests : GameFixture
         });
         Assert.Equal(6, settings.AvatarEntries.Count);
         Assert.True(settings.AvatarEntries[0].IsSelected);
-        settings.AvatarEntries[2].Toggle.IsOn = true;
+        host.ClickWhenReachable(settings.AvatarEntries[2].Toggle.Node);
         Assert.Equal(2, Database.SettingSaveData.AvatarIndex);
         Assert.False(settings.AvatarEntries[0].IsSelected);
         Assert.Equal(1, avatarChanges);

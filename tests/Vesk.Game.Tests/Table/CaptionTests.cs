@@ -102,7 +102,7 @@ public sealed partial class CaptionTests : GameFixture
         Assert.False(log.IsShowing);
 
         // The table's menu opens it too.
-        table.Scene.tableMenu.ToggleDropDown();
+        table.Host.ClickWhenReachable(table.Scene.tableMenu._triggerBtn!.Node);
         table.Frames(12);
         table.Host.ClickWhenReachable(table.Scene.tableMenu.Node.FindDeep("MoveLog")!);
         table.Frames(3);

@@ -23,7 +23,7 @@ public sealed class TableMenuTests : GameFixture
         var entry = table.Scene.Node.FindDeep("TryCardStyle");
         Assert.Equal(offered, entry is not null);
         if (entry is null) return;
-        table.Scene.tableMenu.ToggleDropDown();
+        table.Host.ClickWhenReachable(table.Scene.tableMenu._triggerBtn!.Node);
         table.Frames(15);
         var button = entry.GetComponent<Button>()!;
         table.Host.ClickWhenReachable(button.Node);
