@@ -40,6 +40,33 @@ public sealed class GameResetTests : GameFixture
         Database.PlayerSaveData.Chip = 123;
     }
 
+    private TestHost StartAtHome(string folder)
+    {
+        var host = new TestHost(Scheduler, folder);
+        Script.GameApp.Start(host.App, new GameOptions { DataDir = folder, LoadingTime = 0f });
+        host.Scenes.LoadSceneAsync(Constant.SCENE_LOADING);
+        Assert.True(host.RunUntil(() => ServiceLocator.GetService<HomeScene>() is { IsShowing: true }, 60));
+        return host;
+    }
+
+    [Fact]
+    public void AHostLeftOpenByAFailedRunGetsNoneOfTheNextRunsDialogs()
+    {
+        // Never closed, as a test that fails half-way leaves it.
+        using var left = StartAtHome(DataDir);
+        ServiceLocator.GetService<SettingDialog>()!.Show();
+        var other = Path.Combine(DataDir, "other");
+        Directory.CreateDirectory(other);
+
+        GameReset.All(other, null);
+        using var next = StartAtHome(other);
+
+        var settings = ServiceLocator.GetService<SettingDialog>()!;
+        Assert.Same(settings.Node, next.Find(settings.Node.Path));
+        settings.Show();
+        Assert.True(next.RunUntil(() => next.Reaches(settings.VersionButton.Node), 30));
+    }
+
     [Fact]
     public void AllPutsTheProcessBackAsAFreshOneHasIt()
     {

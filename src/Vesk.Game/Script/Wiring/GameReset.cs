@@ -55,6 +55,7 @@ public static class GameReset
         EventManager.Clear();
         engine.gui.EventDispatcher.Instance.ClearEvents();
         Dialog.ResetStack();
+        DialogsContainer.Forget();
         TweenRunner.RenewMain();
         GameMode.UseSavedGame = false;
         BettingHelper.ClearTmpBettingIndex();

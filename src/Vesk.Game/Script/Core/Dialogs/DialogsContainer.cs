@@ -23,6 +23,9 @@ public sealed class DialogsContainer : Component
         }
     }
 
+    /// <summary>The next dialog makes a container of its own: the old one may stand in a host that is still open.</summary>
+    public static void Forget() => _instance = null;
+
     protected override void Awake()
     {
         if (_instance is { IsDestroyed: false } && _instance != this)
