@@ -36,6 +36,7 @@ public abstract class GameFixture : IDisposable
     {
         // The pump installs the frame context on this thread; the test runner must get its own back.
         SynchronizationContext.SetSynchronizationContext(_previousContext);
+        TestHost.CloseLeftOpen();
         try
         {
             Directory.Delete(DataDir, recursive: true);

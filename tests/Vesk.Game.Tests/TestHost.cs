@@ -16,12 +16,22 @@ public sealed class TestHost : IDisposable
     // Press in one frame, release in the next: the click is delivered on the release.
     private const int FRAMES_PER_CLICK = 2;
 
+    // A test that fails half-way leaves its hosts open: the fixture closes them, so the next test starts clean.
+    private static readonly List<TestHost> LeftOpen = new();
+
     private readonly List<Node> _roots = new();
 
     public TestHost(FrameScheduler scheduler, string? dataDir = null, int? frames = null, HeadlessBackend? backend = null)
     {
         Backend = backend ?? new HeadlessBackend();
         App = new AppHost(Backend, new AppHostOptions { Headless = true, DataDir = dataDir, Frames = frames }, scheduler);
+        LeftOpen.Add(this);
+    }
+
+    /// <summary>Closes every host a test did not close itself.</summary>
+    public static void CloseLeftOpen()
+    {
+        foreach (var host in LeftOpen.ToArray()) host.Dispose();
     }
 
     public AppHost App { get; }
@@ -142,7 +152,10 @@ public sealed class TestHost : IDisposable
         foreach (var child in node.Children) Visit(child, alpha, point, ref top);
     }
 
-    public void Dispose() => App.Dispose();
+    public void Dispose()
+    {
+        if (LeftOpen.Remove(this)) App.Dispose();
+    }
 }
 
 /// <summary>A path that leads to no node.</summary>
