@@ -42,6 +42,8 @@ public sealed class DealRecordingTests : GameFixture
         {
             Assert.Equal(0, DealReplay.Check(deal).Mismatches);
             Assert.Equal(deal.points!.Select(p => (long)Math.Ceiling((decimal)p * deal.bet)), deal.chips!);
+            Assert.Equal(4, deal.names!.Length);
+            Assert.All(deal.names.Skip(1), name => Assert.False(string.IsNullOrWhiteSpace(name)));
         });
     }
 }

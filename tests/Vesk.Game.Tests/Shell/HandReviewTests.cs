@@ -153,6 +153,16 @@ public sealed class HandReviewTests : ShellFixture
     }
 
     [Fact]
+    public void The_seats_are_named_as_the_record_kept_them_in_plain_text_and_cut_to_length()
+    {
+        var named = DealHistoryFile.Parse(DealHistoryFile.Serialize([Played.Value[0]]))![0];
+        named.names = ["Me", "Tu\u1ea5n", null, "<color=red>" + new string('x', 30)];
+        var review = HandReviewDialog.Create(Scene.Root);
+        review.Load([named], 0);
+        Assert.Equal(["You", "Tu\u1ea5n", "Opponent 2", "\u2039color=red\u203a" + new string('x', 9) + "\u2026"], Enumerable.Range(0, 4).Select(review.Board.NameOf));
+    }
+
+    [Fact]
     public void A_record_that_cannot_be_dealt_says_so_and_the_statistics_open_the_newest_deal()
     {
         var bad = DealHistoryFile.Parse(DealHistoryFile.Serialize([Played.Value[0]]))![0];

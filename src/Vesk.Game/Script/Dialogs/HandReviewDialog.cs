@@ -274,7 +274,7 @@ public sealed class HandReviewDialog : Dialog
             var seat = position.GetPlayerState(s);
             var note = seat.IsFinished ? PlaceTexts.Of(seat.Ranking)
                 : s == toMove ? Localize.GetLocalizeString(LocalizeKey.review_to_move) : "";
-            _board.SetSeat(s, ReviewText.SeatName(s), note);
+            _board.SetSeat(s, ReviewText.SeatName(s, record.names), note);
         }
 
         CardCollection made = default, advised = default;
@@ -288,7 +288,7 @@ public sealed class HandReviewDialog : Dialog
         {
             var act = review.MoveAt(Cursor);
             made = ReviewText.CardsOf(position, act);
-            _moveLine.Text = Localize.Format(LocalizeKey.review_move, Cursor + 1, review.MoveCount, ReviewText.SeatName(toMove), ReviewText.Move(position, act)) +
+            _moveLine.Text = Localize.Format(LocalizeKey.review_move, Cursor + 1, review.MoveCount, ReviewText.SeatName(toMove, record.names), ReviewText.Move(position, act)) +
                 "  ·  " + Localize.Format(LocalizeKey.review_stock, position.DeckCollection.Count);
             (_adviceLine.Text, _adviceLine.Color, advised) = Advice(review, position);
         }
@@ -303,7 +303,10 @@ public sealed class HandReviewDialog : Dialog
         if (review.DecisionAt(Cursor) < 0) return (Localize.GetLocalizeString(LocalizeKey.review_forced), SOFT, default);
         if (Advisor!.AdviceAt(Cursor) is not { } advice) return (Localize.GetLocalizeString(LocalizeKey.review_thinking), SOFT, default);
         if (!Advisor.Differs(Cursor)) return (Localize.GetLocalizeString(LocalizeKey.review_same), MoveStrip.SAME, default);
-        return (Localize.Format(LocalizeKey.review_differs, ReviewText.Move(position, advice)), MoveStrip.DIFFERS, ReviewText.CardsOf(position, advice));
+        // With the hint's reason where the position tells one: "discard Q♥ (keeps 10♣ 10♥ for a set)".
+        var move = ReviewText.Move(position, advice);
+        if (HintText.Reason(position, review.Seat, advice) is { } reason) move += " (" + reason + ")";
+        return (Localize.Format(LocalizeKey.review_differs, move), MoveStrip.DIFFERS, ReviewText.CardsOf(position, advice));
     }
 
     private string SummaryText(DealReview review)

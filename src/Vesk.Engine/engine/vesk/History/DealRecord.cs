@@ -33,6 +33,9 @@ public sealed class DealRecord
 
     public long bet { get; set; }
 
+    /// <summary>The seats' names at the table, seat 0 first; none in records made before names were kept.</summary>
+    public string?[]? names { get; set; }
+
     public int difficulty { get; set; }
 
     /// <summary>The deal's number in the save records, so a resumed game finds its own record.</summary>

@@ -13,12 +13,14 @@ internal sealed class DealRecording
 {
     private readonly VeskController _controller;
     private readonly Func<long> _dealSerial;
+    private readonly Func<int, string?> _seatName;
     private readonly DealTracker _tracker = new();
 
-    public DealRecording(VeskController controller, Func<long> dealSerial)
+    public DealRecording(VeskController controller, Func<long> dealSerial, Func<int, string?> seatName)
     {
         _controller = controller;
         _dealSerial = dealSerial;
+        _seatName = seatName;
         _tracker.Finishing = Fill;
         _tracker.Moved += static record => DealHistory.Shared.SaveCurrent(record);
         _tracker.Finished += static record => DealHistory.Shared.Add(record);
@@ -57,6 +59,8 @@ internal sealed class DealRecording
         record.serial = _dealSerial();
         record.bet = bet;
         record.difficulty = Database.SettingSaveData.GameDifficulty;
+        record.names = new string?[state.PlayerCount];
+        for (var seat = 0; seat < record.names.Length; seat++) record.names[seat] = _seatName(seat);
         record.Finish(state, points => BettingHelper.ChipsForPoints(points, bet), DateTime.UtcNow);
         // The chips of the ending are still on their way to the seat: counted as paid.
         record.wallet = Math.Max(0, Database.PlayerSaveData.Chip + GameSettlement.Pending(_controller.Dispatcher, 0));

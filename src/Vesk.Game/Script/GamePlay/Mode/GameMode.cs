@@ -37,7 +37,7 @@ public sealed class GameMode
         ServiceLocator.Register(this);
         Controller.PositionChanged += Save;
         // After Save, which numbers a new deal.
-        _recording = new DealRecording(Controller, () => _dealSerial);
+        _recording = new DealRecording(Controller, () => _dealSerial, seat => seat == 0 ? Database.PlayerSaveData.NickName : _seats.GetAIProfile(seat - 1).Name);
         EventManager.Subscribe<SettingsChangedEvent>(OnSettingsChanged);
         _dispatcher.Register<NewGameEvent>(OnNewGameEvent);
         _dispatcher.Register<GameOverEvent>(OnGameOverEvent);

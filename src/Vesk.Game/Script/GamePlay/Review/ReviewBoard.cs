@@ -132,6 +132,8 @@ public sealed class ReviewBoard : Component
         }
     }
 
+    public string NameOf(int seat) => _names[seat].Text;
+
     /// <summary>Whether a card is on the board now, and whether it is framed.</summary>
     public (bool Shown, bool Framed) StateOf(Card card) => (_cards[card.Index].ActiveSelf, _frames[card.Index].Node.ActiveSelf);
 

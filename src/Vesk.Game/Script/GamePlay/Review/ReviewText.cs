@@ -9,8 +9,18 @@ namespace Script.GamePlay.Review;
 /// <summary>The review's words for seats and moves: "You", "Opponent 2", "discard 7♦", "capture 9♦".</summary>
 public static class ReviewText
 {
-    public static string SeatName(int seat) =>
-        seat == 0 ? Localize.GetLocalizeString(LocalizeKey.review_you) : Localize.Format(LocalizeKey.review_opponent, seat);
+    public const int NAME_LENGTH = 20;
+
+    /// <summary>"You", an opponent's name as the record kept it, or "Opponent 2" for a record without names.</summary>
+    public static string SeatName(int seat, string?[]? names = null)
+    {
+        if (seat == 0) return Localize.GetLocalizeString(LocalizeKey.review_you);
+        var name = names is not null && seat < names.Length ? names[seat]?.Trim() : null;
+        if (string.IsNullOrEmpty(name)) return Localize.Format(LocalizeKey.review_opponent, seat);
+        // Kept as plain text: a name is no markup.
+        name = name.Replace("<", "\u2039", StringComparison.Ordinal).Replace(">", "\u203a", StringComparison.Ordinal);
+        return name.Length > NAME_LENGTH ? name[..NAME_LENGTH] + "\u2026" : name;
+    }
 
     /// <summary>The move in words, for the position it is made in.</summary>
     public static string Move(State before, Act act)
