@@ -103,7 +103,7 @@ public sealed class HandReviewTests : ShellFixture
         Assert.Equal(0, dialog.Cursor);
         dialog.JumpTo(int.MaxValue);
         Assert.Equal(review.MoveCount, dialog.Cursor);
-        Assert.StartsWith("End of the deal", dialog.MoveLine);
+        Assert.Equal("End of the deal", dialog.MoveLine);
     }
 
     [Fact]
@@ -163,7 +163,7 @@ public sealed class HandReviewTests : ShellFixture
     }
 
     [Fact]
-    public void A_record_that_cannot_be_dealt_says_so_and_the_statistics_open_the_newest_deal()
+    public void A_record_that_cannot_be_dealt_or_stops_following_says_so_and_the_statistics_open_the_newest_deal()
     {
         var bad = DealHistoryFile.Parse(DealHistoryFile.Serialize([Played.Value[0]]))![0];
         bad.hands = [1, 2];
@@ -172,6 +172,11 @@ public sealed class HandReviewTests : ShellFixture
         dialog.Step(1);
         Assert.Null(dialog.Review);
         Assert.Equal("This deal's record cannot be replayed", dialog.MoveLine);
+        var cut = DealHistoryFile.Parse(DealHistoryFile.Serialize([Played.Value[0]]))![0];
+        cut.moves[3].seat = (cut.moves[3].seat + 1) % 4;
+        dialog.Load([cut], 0);
+        dialog.JumpTo(int.MaxValue);
+        Assert.Equal((3, "The record stops here: its next move does not follow the rules"), (dialog.Cursor, dialog.MoveLine));
 
         var statistics = StatisticsDialog.Create(Scene.Root);
         statistics.Refresh();

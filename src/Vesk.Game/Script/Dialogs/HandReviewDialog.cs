@@ -280,8 +280,8 @@ public sealed class HandReviewDialog : Dialog
         CardCollection made = default, advised = default;
         if (atEnd)
         {
-            _moveLine.Text = Localize.GetLocalizeString(LocalizeKey.review_end) + "  ·  " +
-                (review.Problem is null ? "" : Localize.GetLocalizeString(LocalizeKey.review_stopped));
+            _moveLine.Text = review.Problem is null ? Localize.GetLocalizeString(LocalizeKey.review_end)
+                : Localize.GetLocalizeString(LocalizeKey.review_stopped);
             _adviceLine.Text = "";
         }
         else
