@@ -76,6 +76,25 @@ public sealed partial class CaptionTests : GameFixture
     }
 
     [Fact]
+    public void Draws_and_discards_go_into_the_log_without_a_caption()
+    {
+        using var table = Dealt(Scheduler);
+        var names = table.Scene.Gamblers.Select(g => g.avatar.Name).ToArray();
+        var captions = table.Scene.moveCaptions;
+        var state = table.Controller.CurrentState!;
+
+        Deliver(table, new CardPlayedEvent(2, Card(5, 0), default, new PlayedCollection()));
+        Deliver(table, new CardDrawnEvent(3, Card(4, 3), state.DeckCollection, default));
+        Deliver(table, new CardDrawnEvent(0, Card(9, 1), state.DeckCollection, default));
+        Deliver(table, new CardPlayedEvent(0, Card(12, 3), default, new PlayedCollection()));
+
+        // The opponent's drawn card stays hidden; the user's own is named.
+        Assert.Equal([$"{names[2]} discards 5♠", $"{names[3]} draws a card", "You draw 9♣", "You discard Q♥"],
+            captions.Log.Entries.Select(Plain));
+        for (var seat = 0; seat < 4; seat++) Assert.Equal("", captions.CaptionAt(seat));
+    }
+
+    [Fact]
     public void Captions_follow_the_language()
     {
         Assert.True(Localize.SetLanguage(Language.Vi));

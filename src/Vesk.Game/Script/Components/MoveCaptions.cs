@@ -15,7 +15,8 @@ namespace Script.Components;
 
 /// <summary>
 /// Says what just happened, at the seat it happened to: captures, the card that moves between piles, shows, lay-offs,
-/// freezes and going out ("Lan captures 7♥"). Every caption also goes into the match's move log.
+/// freezes and going out ("Lan captures 7♥"). Every caption also goes into the match's move log, and so do the draws
+/// and discards, which get no caption: the piles and the stock already show them.
 /// </summary>
 public sealed class MoveCaptions : Component
 {
@@ -36,6 +37,8 @@ public sealed class MoveCaptions : Component
     {
         Dispatcher.Register<NewGameEvent>(OnNewGame);
         Dispatcher.Register<LoadGameEvent>(OnLoadGame);
+        Dispatcher.Register<CardDrawnEvent>(OnDrawn);
+        Dispatcher.Register<CardPlayedEvent>(OnPlayed);
         Dispatcher.Register<CardCapturedEvent>(OnCaptured);
         Dispatcher.Register<CardMovedEvent>(OnMoved);
         Dispatcher.Register<VeskShownEvent>(OnShown);
@@ -47,6 +50,8 @@ public sealed class MoveCaptions : Component
     {
         Dispatcher.Unregister<NewGameEvent>(OnNewGame);
         Dispatcher.Unregister<LoadGameEvent>(OnLoadGame);
+        Dispatcher.Unregister<CardDrawnEvent>(OnDrawn);
+        Dispatcher.Unregister<CardPlayedEvent>(OnPlayed);
         Dispatcher.Unregister<CardCapturedEvent>(OnCaptured);
         Dispatcher.Unregister<CardMovedEvent>(OnMoved);
         Dispatcher.Unregister<VeskShownEvent>(OnShown);
@@ -114,6 +119,16 @@ public sealed class MoveCaptions : Component
     {
         Log.Clear();
         HideAll();
+    }
+
+    // An opponent's drawn card is hidden from the user, so only the user's own is named.
+    private void OnDrawn(CardDrawnEvent e) =>
+        Log.Add(e.PlayerIndex == 0 ? Say(LocalizeKey.move_draws_you, CardNames.Name(e.DrawnCard)) : Say(LocalizeKey.move_draws, NameOf(e.PlayerIndex)));
+
+    private void OnPlayed(CardPlayedEvent e)
+    {
+        var card = CardNames.Name(e.PlayedCard);
+        Log.Add(e.PlayerIndex == 0 ? Say(LocalizeKey.move_discards_you, card) : Say(LocalizeKey.move_discards, NameOf(e.PlayerIndex), card));
     }
 
     private void OnCaptured(CardCapturedEvent e)
