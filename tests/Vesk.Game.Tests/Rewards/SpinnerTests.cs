@@ -6,6 +6,7 @@ using Script.KxServices;
 using Script.Spinner;
 using Vesk.Game.Tests.Shell;
 using Vesk.UI;
+using Vesk.UI.Drawing;
 using Script.Wiring;
 
 namespace Vesk.Game.Tests.Rewards;
@@ -35,6 +36,23 @@ public sealed class SpinnerTests : ShellFixture
     {
         for (var i = 0; i < limit && !done(); i++) Frames(1);
         Assert.True(done());
+    }
+
+    private static double Luminance(Color c)
+    {
+        static double Lin(byte v) => v / 255.0 <= 0.03928 ? v / 255.0 / 12.92 : Math.Pow((v / 255.0 + 0.055) / 1.055, 2.4);
+        return 0.2126 * Lin(c.R) + 0.7152 * Lin(c.G) + 0.0722 * Lin(c.B);
+    }
+
+    [Fact]
+    public void TheWonLabelIsReadableOnTheReelWindow()
+    {
+        // "You won" is drawn over the window's pale back once the reel has faded.
+        var spinner = Open();
+        var window = spinner.Node.FindDeep("Window")!.GetComponent<Image>()!.Color;
+        var (a, b) = (Luminance(spinner.WonLabel.Color), Luminance(window));
+        var contrast = (Math.Max(a, b) + 0.05) / (Math.Min(a, b) + 0.05);
+        Assert.True(contrast >= 3, $"{spinner.WonLabel.Color} on {window}: contrast {contrast:0.00}");
     }
 
     [Fact]

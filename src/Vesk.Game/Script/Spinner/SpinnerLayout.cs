@@ -110,7 +110,8 @@ public static class SpinnerLayout
         var jackpotPanel = VideoPanel(circle, "SpinnerJackpotAdPanel", LocalizeKey.spinner_dialog_jackpot_ad, spinner.OnJackpotAdBtnPressed, out var jackpotBtn);
         var keyPanel = VideoPanel(circle, "SpinnerOutOfKeyAdPanel", LocalizeKey.spinner_stats_dialog_out_of_key, spinner.OnKeyAdBtnPressed, out var keyBtn);
 
-        var wonLabel = Widgets.Label(circle, "WonLabel", "", 30, Color.White);
+        // Ink, not white: it sits on the reel window's pale back.
+        var wonLabel = Widgets.Label(circle, "WonLabel", "", 30, Widgets.Ink);
         wonLabel.Node.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 110), new Vector2(400, 50));
         LocalizeText.Attach(wonLabel, LocalizeKey.spinner_dialog_won);
         var wonNumber = Widgets.Label(circle, "WonNumber", "", 60, Widgets.Gold);
