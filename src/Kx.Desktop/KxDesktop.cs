@@ -80,23 +80,32 @@ public sealed class KxDesktop : IDisposable
     public FirebaseRemoteConfigManager CreateRemoteConfig(IReadOnlyDictionary<string, object> defaults) =>
         new(DataManager, defaults, Firebase, Plugins.Scheduler, Plugins.Logger);
 
-    /// <summary>
-    /// The start-up chain: analytics, then remote configuration, then the ads with the configured text (the shipped
-    /// one when the remote text is unusable), then the two attribution trackers, one frame apart.
-    /// </summary>
-    public async Task<bool> Start(IRemoteConfigManager remoteConfig)
+    /// <summary>The ads manager over the configured networks from the configuration text (the shipped one when it is unusable).</summary>
+    public DefaultAdsManager CreateAds(string configText)
     {
-        await Analytics.Initialize();
-        await remoteConfig.Initialize();
-        Ads = DefaultAdsManager.Create(Plugins, remoteConfig.GetString(ADS_CONFIG_KEY), ShippedAdsConfig, Analytics);
-        await Ads.Initialize();
+        Ads = DefaultAdsManager.Create(Plugins, configText, ShippedAdsConfig, Analytics);
+        return Ads;
+    }
+
+    /// <summary>
+    /// The start-up chain: analytics, then remote configuration, then the ads (made with <see cref="CreateAds"/> from the
+    /// configured text), then the two attribution trackers, one frame apart. Each of the first three is the caller's
+    /// step, so the wrappers over them learn their own outcome.
+    /// </summary>
+    public async Task Start(Func<Task> analytics, Func<Task> remoteConfig, Func<Task> ads)
+    {
+        ArgumentNullException.ThrowIfNull(analytics);
+        ArgumentNullException.ThrowIfNull(remoteConfig);
+        ArgumentNullException.ThrowIfNull(ads);
+        await analytics();
+        await remoteConfig();
+        await ads();
         Plugins.CreatePlugin<IAdjust>().Initialize(new AdjustConfig().SetToken(_settings.AdjustToken).SetEnvironment(AdjustEnvironment.Production));
         await Plugins.Scheduler.NextFrame();
         var appsFlyer = Plugins.CreatePlugin<IAppsFlyer>();
         appsFlyer.Initialize(_settings.AppsFlyerDevKey, _settings.AppsFlyerAppId);
         appsFlyer.StartTracking();
         await Plugins.Scheduler.NextFrame();
-        return true;
     }
 
     public void Dispose() => Native.Dispose();

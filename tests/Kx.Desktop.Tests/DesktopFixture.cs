@@ -47,10 +47,15 @@ public sealed class DesktopFixture : IDisposable
         }
     }
 
-    public T Run<T>(Task<T> task, double maxSeconds)
+    public void Run(Task task, double maxSeconds)
     {
         for (var t = 0.0; t < maxSeconds && !task.IsCompleted; t += 1.0 / 30) Advance(1.0 / 30);
         Assert.True(task.IsCompletedSuccessfully, $"task is {task.Status}");
+    }
+
+    public T Run<T>(Task<T> task, double maxSeconds)
+    {
+        Run((Task)task, maxSeconds);
 #pragma warning disable RS0030 // completed above
         return task.Result;
 #pragma warning restore RS0030

@@ -10,10 +10,16 @@ public class DesktopTests
         ["game_loading_time"] = 3L,
     };
 
-    private static DefaultAdsManager StartAll(DesktopFixture f)
+    private static Task Start(DesktopFixture f)
     {
         var remote = f.Kx.CreateRemoteConfig(Defaults);
-        Assert.True(f.Run(f.Kx.Start(remote), 40));
+        return f.Kx.Start(f.Kx.Analytics.Initialize, remote.Initialize,
+            () => f.Kx.CreateAds(remote.GetString(KxDesktop.ADS_CONFIG_KEY)).Initialize());
+    }
+
+    private static DefaultAdsManager StartAll(DesktopFixture f)
+    {
+        f.Run(Start(f), 40);
         return f.Kx.Ads!;
     }
 
@@ -41,7 +47,7 @@ public class DesktopTests
     public void On_the_frame_clock_a_headless_run_starts_every_network_within_its_frames()
     {
         using var f = new DesktopFixture(frameClock: true);
-        var start = f.Kx.Start(f.Kx.CreateRemoteConfig(Defaults));
+        var start = Start(f);
         // 50 ms a network start, a second for the remote configuration: well inside 300 frames of 1/30 s.
         f.Run(start, 10);
         Assert.Equal(4, f.EventLines().Count(l => l.Contains("native_network_started")));

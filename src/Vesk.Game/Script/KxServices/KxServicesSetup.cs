@@ -48,7 +48,7 @@ public static class KxServicesSetup
 
         var remoteConfig = new RemoteConfig(kx.CreateRemoteConfig, KxDesktop.ShippedAdsConfig, text => IsUsableAdConfig(kx, text), host.Scheduler);
         ServiceLocator.Register(remoteConfig);
-        var admob = new ManagerAdmob(text => DefaultAdsManager.Create(kx.Plugins, text, KxDesktop.ShippedAdsConfig, kx.Analytics),
+        var admob = new ManagerAdmob(kx.CreateAds,
             () => kx.Plugins.Platform.GetDensity(), () => kx.Plugins.Platform.GetViewSize());
         ServiceLocator.Register(admob);
         ServiceLocator.Register<IRewardedVideo>(admob);
@@ -63,7 +63,7 @@ public static class KxServicesSetup
         }
         GameWiring.Current.Ads.ShowInterstitialNoTransition = admob.ShowInterstitial_NoTransition_Async;
         GameWiring.Current.Ads.ShowBannerAtBottom = () => admob.ShowBanner(BannerType.Normal, new BannerRect(0.5f, 0, 0.5f, 0));
-        Start(kx, firebase, remoteConfig, admob).Forget(kx.Plugins.Logger);
+        kx.Start(firebase.Init, remoteConfig.Init, () => admob.Init(remoteConfig.GetAdConfig())).Forget(kx.Plugins.Logger);
     }
 
     /// <summary>Disposes the library and takes back every hook it gave the game (a later start must not reach a disposed one).</summary>
@@ -83,25 +83,6 @@ public static class KxServicesSetup
         GameWiring.Current.Ads.ShowBannerAtBottom = null;
         if (GameWiring.Current.StartUp.LoadingTime == _loadingTime) GameWiring.Current.StartUp.LoadingTime = null;
         _loadingTime = null;
-    }
-
-    private static async Task Start(KxDesktop kx, ManagerFirebase firebase, RemoteConfig remoteConfig, ManagerAdmob admob)
-    {
-        await firebase.Init();
-        await remoteConfig.Init();
-        await admob.Init(remoteConfig.GetAdConfig());
-        StartAttribution(kx).Forget(kx.Plugins.Logger);
-    }
-
-    private static async Task StartAttribution(KxDesktop kx)
-    {
-        var settings = GameWiring.Current.StartUp.NativeSettings;
-        kx.Plugins.CreatePlugin<IAdjust>().Initialize(new AdjustConfig().SetToken(settings.AdjustToken).SetEnvironment(AdjustEnvironment.Production));
-        await kx.Plugins.Scheduler.NextFrame();
-        var appsFlyer = kx.Plugins.CreatePlugin<IAppsFlyer>();
-        appsFlyer.Initialize(settings.AppsFlyerDevKey, settings.AppsFlyerAppId);
-        appsFlyer.StartTracking();
-        await kx.Plugins.Scheduler.NextFrame();
     }
 
     private static bool IsUsableAdConfig(KxDesktop kx, string text)
