@@ -92,7 +92,6 @@ public sealed class GameResetTests : GameFixture
         Assert.False(GameMode.UseSavedGame);
         Assert.False(BettingHelper.GetTmpBettingIndex(out _));
         Assert.False(AutoPlay.Enabled || Database.DebugMode.Player_AutoPlay);
-        Assert.Null(wiring.Ads.RewardedVideoStandIn);
         Assert.Equal(0, TweenRunner.Main.ActiveCount);
         Assert.False(Resources.Exists("Test/Thing"));
         Assert.Equal((Language.En, 0), (Localize.CurrentLanguage, Localize.Count));

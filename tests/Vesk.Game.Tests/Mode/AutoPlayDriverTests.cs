@@ -2,6 +2,8 @@ using Script.Betting;
 using Script.Core;
 using Script.Data;
 using Script.Dialogs;
+using Script.KxServices;
+using Vesk.Frames;
 
 namespace Vesk.Game.Tests.Mode;
 
@@ -27,13 +29,33 @@ public sealed class AutoPlayDriverTests : GameFixture
     }
 
     [Fact]
+    public void AfterTheFinalLossItWatchesTheRewardVideoToTheEndOfItsCountdownAndPlaysOnWithThePay()
+    {
+        using var app = AtFirstDealWithTurnsStopped();
+        Database.PlayerSaveData.Chip = 0;
+        var reward = GameOverRewardDialog.RewardChips();
+        var paid = new List<long>();
+        RewardsPaid.Chips += paid.Add;
+
+        app.Table!.ForeverLoseEffect(0).Forget();
+        double? adSince = null, adFor = null;
+        Assert.True(app.RunUntil(() =>
+        {
+            var ad = KxServicesSetup.Screen?.Dialog is { IsShowing: true, Session.Kind: Kx.Desktop.HouseAdKind.Rewarded };
+            if (ad) adSince ??= Scheduler.Time;
+            else if (adSince is { } since) adFor ??= Scheduler.Time - since;
+            return app.Deals == 2;
+        }, 60), app.Where());
+
+        // The house ad's own countdown, not a stand-in's single frame.
+        Assert.True(adFor >= 4, $"the video was up for {adFor} s");
+        Assert.Equal([reward], paid);
+    }
+
+    [Fact]
     public void AnOpponentShortOfTheBetGetsTwentyBetsAtTheNextDeal()
     {
-        using var app = new AutoPlayApp(DataDir, Scheduler);
-        Database.PlayerSaveData.Chip = 1_000_000;
-        app.Launch();
-        Assert.True(app.RunUntil(() => app.Deals == 1 && app.Table is { IsShowing: true }, 60), app.Where());
-        StopTurns(app);
+        using var app = AtFirstDealWithTurnsStopped();
         var seat = app.Table!.AIGamblers[1];
         seat.AddChip(4_000 - seat.ProfileSaveData.chip);
 
@@ -44,6 +66,17 @@ public sealed class AutoPlayDriverTests : GameFixture
         Assert.Equal(104_000, seat.ProfileSaveData.chip);
         Assert.Equal(1, app.TopUps);
         Assert.Empty(app.Faults);
+    }
+
+    /// <summary>The app launched with a million chips, at its first deal, with that match's turns stopped.</summary>
+    private AutoPlayApp AtFirstDealWithTurnsStopped()
+    {
+        var app = new AutoPlayApp(DataDir, Scheduler);
+        Database.PlayerSaveData.Chip = 1_000_000;
+        app.Launch();
+        Assert.True(app.RunUntil(() => app.Deals == 1 && app.Table is { IsShowing: true }, 60), app.Where());
+        StopTurns(app);
+        return app;
     }
 
     /// <summary>Ends the match's turns between two moves, as a game over does, so no move is left in flight.</summary>

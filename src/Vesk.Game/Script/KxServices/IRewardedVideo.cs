@@ -1,7 +1,6 @@
 using Script.Core;
 using Script.KxServices.Tracking;
 using Vesk.Frames;
-using Script.Wiring;
 
 namespace Script.KxServices;
 
@@ -16,9 +15,8 @@ public interface IRewardedVideo
 
 public static class RewardedVideo
 {
-
     public static Task<bool> Show(CategoryKeys category) =>
-        (GameWiring.Current.Ads.RewardedVideoStandIn ?? ServiceLocator.GetService<IRewardedVideo>())?.ShowVideoReward_Async(category) ?? Task.FromResult(false);
+        ServiceLocator.GetService<IRewardedVideo>()?.ShowVideoReward_Async(category) ?? Task.FromResult(false);
 
     /// <summary>Shows an ad and runs <paramref name="onWatched"/> on the frame loop only when it was watched to the end.</summary>
     public static void ShowThen(CategoryKeys category, Action onWatched) => ShowThenAsync(category, onWatched).Forget();
@@ -26,15 +24,5 @@ public static class RewardedVideo
     private static async Task ShowThenAsync(CategoryKeys category, Action onWatched)
     {
         if (await Show(category)) onWatched();
-    }
-}
-
-/// <summary>Autoplay's patient player: watches every rewarded video to the end (one frame).</summary>
-public sealed class WatchedToTheEnd : IRewardedVideo
-{
-    public async Task<bool> ShowVideoReward_Async(CategoryKeys category)
-    {
-        await Frames.NextFrame();
-        return true;
     }
 }

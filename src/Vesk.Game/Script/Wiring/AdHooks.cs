@@ -21,8 +21,5 @@ public sealed class AdHooks
         set => _isVip = value ?? FromVipRecord;
     }
 
-    /// <summary>Stands in for the ads while autoplay plays unattended: every video offered counts as watched to the end.</summary>
-    public IRewardedVideo? RewardedVideoStandIn { get; set; }
-
     private static bool FromVipRecord() => VipData.Data.VipActivated;
 }

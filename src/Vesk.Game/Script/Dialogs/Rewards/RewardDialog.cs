@@ -122,7 +122,7 @@ public abstract class RewardDialog : Dialog, IAutoPlayOffer
         _hideLater = Tweens.DelayedCall(HIDE_AFTER_REWARD_SEC, Hide).SetTarget(this);
     }
 
-    // Under autoplay the offer is taken once (the autoplay ads are watched to the end); if it is still up later, it closes.
+    // Under autoplay the offer is taken once (its video is watched to the end of its countdown); if it is still up later, it closes.
     public void AcceptOffer()
     {
         if (Rewarding) return;

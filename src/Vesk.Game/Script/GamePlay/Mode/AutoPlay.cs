@@ -1,5 +1,4 @@
 using Script.Data;
-using Script.Wiring;
 
 namespace Script.GamePlay.Mode;
 
@@ -15,13 +14,11 @@ public static class AutoPlay
     {
         Enabled = true;
         Database.DebugMode.Player_AutoPlay = true;
-        GameWiring.Current.Ads.RewardedVideoStandIn = new KxServices.WatchedToTheEnd();
     }
 
     public static void Disable()
     {
         Enabled = false;
         Database.DebugMode.Player_AutoPlay = false;
-        GameWiring.Current.Ads.RewardedVideoStandIn = null;
     }
 }

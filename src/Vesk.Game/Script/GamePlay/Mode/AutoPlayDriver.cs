@@ -63,6 +63,9 @@ public sealed class AutoPlayDriver : Component
     /// <summary>What would wait for a person now: the top pop-up, the home scene, or the table's end buttons.</summary>
     private static object? CurrentTarget()
     {
+        // A house ad (or the wait for one) is watched to the end of its countdown: nothing under it is pressed
+        // meanwhile, or a table left during a reward's video would drop its pay.
+        if (Dialog.TopMost is { IsShowing: true } and (KxServices.HouseAds.HouseAdDialog or WaitingDialog)) return null;
         if (ServiceLocator.GetService<GameScene>() is { IsDestroyed: false, IsShowing: true } table)
         {
             if (Dialog.TopMost is { IsShowing: true } popUp && !ReferenceEquals(popUp, table) && IsPopUp(popUp)) return popUp;
