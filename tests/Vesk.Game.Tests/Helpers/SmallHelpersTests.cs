@@ -61,7 +61,7 @@ public sealed class SmallHelpersTests
         Assert.All(all, p => Assert.True(Enum.TryParse<Script.Languages.LocalizeKey>(p.NameKey, out _)));
 
         // The art draws a face for every opponent of the roster.
-        var assets = Vesk.Art.ProceduralAssets.Create(GamblerProfilesData.OpponentAvatars);
+        var assets = Vesk.Art.ProceduralAssets.Shared(GamblerProfilesData.OpponentAvatars);
         Assert.Equal(all.Select(p => p.Avatar), GamblerProfilesData.OpponentAvatars);
         Assert.All(all, p => Assert.NotNull(assets.GetPicture(GamblerProfilesData.AVATAR_ATLAS, p.Avatar)));
     }
