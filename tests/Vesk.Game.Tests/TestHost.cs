@@ -106,6 +106,26 @@ public sealed class TestHost : IDisposable
     }
 
     /// <summary>
+    /// Presses at the centre of <paramref name="node"/>, moves the pointer by <paramref name="by"/> (design units, Y up)
+    /// in <paramref name="steps"/> frames and releases, running every frame: a drag as the event system sees one.
+    /// Returns the node the press reached.
+    /// </summary>
+    public Node? Drag(Node node, Vector2 by, int steps = 4)
+    {
+        var start = node.WorldBounds.Center;
+        var reached = App.Events.Raycast(start)?.Node;
+        Backend.Enqueue(i => { i.MovePointer(start); i.SetPointerButton(true); });
+        for (var step = 1; step <= steps; step++)
+        {
+            var at = start + by * step / steps;
+            Backend.Enqueue(i => i.MovePointer(at));
+        }
+        Backend.Enqueue(i => i.SetPointerButton(false));
+        Frames(steps + 2);
+        return reached;
+    }
+
+    /// <summary>
     /// Waits, as a player would, until <paramref name="node"/> is uncovered and takes the pointer (a scene's fade, a
     /// dialog's opening), then clicks it; fails with what lies on it when that does not happen within the frames.
     /// </summary>

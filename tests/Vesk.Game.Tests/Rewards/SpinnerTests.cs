@@ -32,6 +32,13 @@ public sealed class SpinnerTests : ShellFixture
         return spinner;
     }
 
+    // A player's swipe up (1) or down (-1) on the wheel; the press must land on the wheel.
+    private void Swipe(SpinnerUI spinner, int direction)
+    {
+        var reached = Host.Drag(spinner.Circle, new System.Numerics.Vector2(0, 120 * direction));
+        Assert.True(reached is not null && reached.Path.StartsWith(spinner.Node.Path + "/", StringComparison.Ordinal), reached?.Path);
+    }
+
     private void Until(Func<bool> done, int limit = 600)
     {
         for (var i = 0; i < limit && !done(); i++) Frames(1);
@@ -89,7 +96,7 @@ public sealed class SpinnerTests : ShellFixture
             var spinner = Open(seed);
             var chips = Database.PlayerSaveData.Chip;
             var spins = spinner.SavedData.SpinCount;
-            spinner.State!.OnEndDrag(direction);
+            Swipe(spinner, direction);
             var spin = Assert.IsType<SpinningState>(spinner.State);
             Assert.Equal(0, Database.PlayerSaveData.Key);
             Until(() => spinner.State is RewardState);
@@ -108,7 +115,7 @@ public sealed class SpinnerTests : ShellFixture
         Database.PlayerSaveData.Key = 0;
         var spinner = Open();
         Assert.True(spinner.SpinnerOutOfKeyAdPanel.ActiveSelf);
-        spinner.State!.OnEndDrag(1);
+        Swipe(spinner, 1);
         Assert.IsType<IdleState>(spinner.State);
         _ads.Watched = false;
         Host.ClickWhenReachable(spinner.SpinnerOutOfKeyAdPanel.FindDeep("keyAdBtn")!);
@@ -128,7 +135,7 @@ public sealed class SpinnerTests : ShellFixture
         var spinner = Open();
         for (var i = 0; i < 5; i++)
         {
-            spinner.State!.OnEndDrag(1);
+            Swipe(spinner, 1);
             Until(() => spinner.State is IdleState);
         }
         Assert.Equal(0, Database.PlayerSaveData.Key);
@@ -138,13 +145,13 @@ public sealed class SpinnerTests : ShellFixture
         Frames(20);
         Assert.All(spinner.Slide._prizeBlocks, b => Assert.Equal(0, b.Prize % 5000));
 
-        spinner.State!.OnEndDrag(1);
+        Swipe(spinner, 1);
         Assert.IsType<IdleState>(spinner.State);
         Host.ClickWhenReachable(spinner.SpinnerJackpotAdPanel.FindDeep("jackpotAdBtn")!);
         Frames(1);
         Assert.False(spinner.SpinnerJackpotAdPanel.ActiveSelf);
         var chips = Database.PlayerSaveData.Chip;
-        spinner.State!.OnEndDrag(-1);
+        Swipe(spinner, -1);
         var spin = Assert.IsType<SpinningState>(spinner.State);
         Assert.Equal(0, spin.DrawnPrize % 10);
         Assert.Equal(0, Database.PlayerSaveData.Key);
@@ -163,7 +170,7 @@ public sealed class SpinnerTests : ShellFixture
         Database.PlayerSaveData.Key = 1;
         var spinner = Open();
         var chips = Database.PlayerSaveData.Chip;
-        spinner.State!.OnEndDrag(1);
+        Swipe(spinner, 1);
         var spin = (SpinningState)spinner.State!;
         Frames(frames);
         spinner.Node.Destroy();
