@@ -40,6 +40,19 @@ public sealed class VipTests : ShellFixture
     }
 
     [Fact]
+    public void EachBenefitsDotSitsLevelWithItsLine()
+    {
+        var dialog = Open();
+        Frames(20);
+        for (var i = 0; i < 5; i++)
+        {
+            var line = dialog.Node.FindDeep("Benefit" + i)!.WorldBounds;
+            var dot = dialog.Node.FindDeep("Dot" + i)!.WorldBounds;
+            Assert.InRange(dot.Y + dot.Height / 2 - (line.Y + line.Height / 2), -1f, 1f);
+        }
+    }
+
+    [Fact]
     public void TheConsoleTurnsVipOnWithEveryStyleOwnedAndOffKeepingThem()
     {
         Assert.True(_console.TryExecute("vip on", out var on), on);

@@ -54,7 +54,8 @@ public sealed class VipDialog : Dialog
             var line = Widgets.Label(panel, "Benefit" + i, "", 28, Widgets.Ink, HorizontalAlign.Left);
             line.Node.Place(new Vector2(0.5f, 1), new Vector2(40, -120 - i * 44), new Vector2(620, 40));
             LocalizeText.Attach(line, benefits[i]);
-            var dot = new Node("Dot" + i, panel).Place(new Vector2(0.5f, 1), new Vector2(-300, -120 - i * 44), new Vector2(16, 16));
+            // Level with the middle of its 40-high line, not with the line's top.
+            var dot = new Node("Dot" + i, panel).Place(new Vector2(0.5f, 1), new Vector2(-300, -132 - i * 44), new Vector2(16, 16));
             dot.AddComponent<Image>(img => { img.Color = Widgets.Gold; img.CornerRadius = 8; });
         }
         progressLbl = Widgets.Label(panel, "Progress", "", 28, Widgets.Ink);
