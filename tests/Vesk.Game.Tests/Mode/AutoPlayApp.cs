@@ -70,8 +70,9 @@ public sealed class AutoPlayApp : IDisposable
             if (Faults.Count > 0 || clock.Elapsed.TotalSeconds > maxSeconds) return false;
             if (Volatile.Read(ref _searches) > 0)
             {
-                // A search runs on its worker thread in real time: let it, as a real frame would.
-                Thread.Sleep(1);
+                // A search runs on its worker thread in real time: let it, as a real frame would, until it hands its
+                // move back (posted to the frame loop) or a millisecond passes.
+                _scheduler.WaitForPostedWork(TimeSpan.FromMilliseconds(1));
             }
             else if (++_matchFrames > MAX_FRAMES_PER_MATCH)
             {
