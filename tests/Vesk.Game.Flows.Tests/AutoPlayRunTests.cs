@@ -1,3 +1,4 @@
+using Script.Wiring;
 using Script.Core;
 using Script.Data;
 
@@ -52,5 +53,32 @@ public sealed class AutoPlayRunTests : GameFixture
         Assert.Equal(app.ExpectedWallet, Database.PlayerSaveData.Chip);
         Assert.DoesNotContain(Logged, l => l.Level == LogLevel.Error);
         Assert.Equal(matches, Database.GamePlaySaveData.WinCount + Database.GamePlaySaveData.LoseCount);
+    }
+
+    [Fact]
+    public void OnAPlayOutBudgetASeededMatchMakesTheSameChoicesOnOneCoreOrMany()
+    {
+        // A fresh process each time, dealt from the reset's seed; one pool thread makes every search slower, so more
+        // frames run while it thinks, as on a slower machine.
+        List<string> Choices(int workers)
+        {
+            var folder = Path.Combine(DataDir, $"run-{workers}");
+            Directory.CreateDirectory(folder);
+            GameReset.All(folder, new MemoryPreferences());
+            var scheduler = new Vesk.Frames.FrameScheduler();
+            Vesk.Frames.FrameScheduler.Main = scheduler;
+            using var app = new AutoPlayApp(folder, scheduler) { SearchWorkers = workers };
+            Database.SettingSaveData.GameDifficulty = 3;
+            Database.PlayerSaveData.Chip = 1_000_000_000;
+            app.Launch();
+            Assert.True(app.RunUntil(() => app.Matches >= 1, maxSeconds: 120), app.Where());
+            return app.Choices;
+        }
+
+        var oneCore = Choices(1);
+        var manyCores = Choices(6);
+
+        Assert.True(oneCore.Count > 20, string.Join(" ", oneCore));
+        Assert.Equal(oneCore, manyCores);
     }
 }

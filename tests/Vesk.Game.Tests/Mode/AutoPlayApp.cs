@@ -59,6 +59,10 @@ public sealed class AutoPlayApp : IDisposable
     public long ExpectedWallet { get; private set; }
     public long MaxFramesInAMatch { get; private set; }
     public List<string> Faults { get; } = new();
+    /// <summary>Every computer choice, seat and move, in the order they came back.</summary>
+    public List<string> Choices { get; } = new();
+    /// <summary>Pool threads a search's trees share; 0 takes all cores but one.</summary>
+    public int SearchWorkers { get; init; }
     public GameScene? Table => ServiceLocator.GetService<GameScene>();
 
     /// <summary>Runs frames until <paramref name="done"/>, a fault, or <paramref name="maxSeconds"/> of real time.</summary>
@@ -97,7 +101,7 @@ public sealed class AutoPlayApp : IDisposable
     }
 
     private IGenericAI<State, Act> WatchedPlayer(int timeout, int playOuts, int threads, int cases) =>
-        new WatchedAI(SmartAI.Create(timeout, playOuts, threads, cases, _scheduler), this);
+        new WatchedAI(SmartAI.Create(timeout, playOuts, threads, cases, _scheduler, SearchWorkers), this);
 
     private void OnNewGame(NewGameEvent _)
     {
@@ -165,9 +169,11 @@ public sealed class AutoPlayApp : IDisposable
         public void Compute(State state, Action<Act>? finish)
         {
             Interlocked.Increment(ref app._searches);
+            var seat = state.NextPlayerIndex;
             inner.Compute(state, act =>
             {
                 Interlocked.Decrement(ref app._searches);
+                app.Choices.Add($"{seat}:{act}");
                 finish?.Invoke(act);
             });
         }
