@@ -67,6 +67,40 @@ public sealed class SeatTests : GameFixture
         if (expected != chips) Assert.Contains(Script.Helpers.Money.Format(expected, false), seat.avatar.chipText.Text);
     }
 
+    [Theory]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(9)]
+    [InlineData(13)]
+    public void A_side_seats_melds_leave_every_card_of_its_full_pile_in_view(int meldSize)
+    {
+        // The melds' centring shift grows with their length and pushes them right, toward the right seat's pile.
+        using var table = Dealt(Scheduler);
+        foreach (var seat in table.Scene.Gamblers.Where(g => g.Layout.Pile.X is < 400 or > 880))
+        {
+            seat.playedCardContainer.SetCards([new Card(48), new Card(49), new Card(50), new Card(51)]);
+            seat.playedCardContainer.Arrange_AnyContainerWidth(false);
+            var pile = seat.playedCardContainer.Cards.Select(c => c.Node.WorldBounds).ToArray();
+            for (var m = 0; m < seat.veskCollection.Count; m++)
+            {
+                var meld = seat.veskCollection[m];
+                meld.SetCards(Enumerable.Range(0, meldSize).Select(i => new Card(i * 4 + m)).ToArray());
+                meld.Arrange_AnyContainerWidth(true);
+            }
+            // Long enough for any view that flew in from elsewhere to land.
+            table.Frames(120);
+            pile = seat.playedCardContainer.Cards.Select(c => c.Node.WorldBounds).ToArray();
+            foreach (var meld in seat.veskCollection)
+            foreach (var card in meld.Cards.Select(c => c.Node.WorldBounds))
+            foreach (var p in pile)
+                Assert.False(card.X < p.Right - 0.5f && p.X < card.Right - 0.5f && card.Y < p.Bottom - 0.5f && p.Y < card.Bottom - 0.5f,
+                    $"{seat.Layout.Pile}: a meld card {card} covers a pile card {p}");
+        }
+    }
+
     [Fact]
     public void Seats_show_their_hands_the_stock_and_the_turn_after_the_deal()
     {

@@ -56,7 +56,9 @@ public sealed record SeatLayout
         // Above the user's melds.
         Reveal = new(1072, 318),
         RevealLength = 360,
-        Pile = new(1010, 430),
+        // Far enough right that the meld beside it, however long (its centring shift pushes it right, up to 96 past
+        // its centre), leaves the pile's first card in view; just clear of the name plate (x 1125).
+        Pile = new(1042, 430),
         // Round the seat's pile, clear of the user's melds below and of the results in the middle.
         Melds = [new(1010, 532), new(866, 452), new(866, 350)],
         PointLabel = new(1170, 553),
