@@ -95,6 +95,28 @@ public sealed class PlayerSeatTests : GameFixture
     }
 
     [Fact]
+    public void A_show_or_lay_off_turn_with_nothing_to_offer_says_so_and_how_to_go_on()
+    {
+        Assert.True(Script.Languages.Localize.SetLanguage(Script.Data.Language.En));
+        using var table = AtUsersPlayTurn(Scheduler);
+        var seat = table.Scene.playerGambler;
+        var hand = new CardCollection(new Card(0).Mask | new Card(3).Mask | new Card(6).Mask);
+        var none = Enumerable.Range(0, 4).Select(_ => new engine.vesk.Collections.VeskCollection()).ToArray();
+
+        table.Dispatcher.Debug_DispatchCustomEvent(new StateEvent<NextTurnConsignEvent>(new NextTurnConsignEvent(0, hand, none)));
+        Assert.Equal("Your turn: nothing to lay off, press Lay off (Space or Enter) to go on", seat.TurnText);
+
+        // With a card that fits another seat's meld, it is pre-selected and the button's own tip shows.
+        var melds = Enumerable.Range(0, 4).Select(_ => new engine.vesk.Collections.VeskCollection()).ToArray();
+        melds[1].PushBack(new CardCollection(new Card(4).Mask | new Card(8).Mask | new Card(12).Mask));
+        table.Dispatcher.Debug_DispatchCustomEvent(new StateEvent<NextTurnConsignEvent>(new NextTurnConsignEvent(0, hand, melds)));
+        Assert.DoesNotContain("nothing", seat.TurnText);
+
+        table.Dispatcher.Debug_DispatchCustomEvent(new StateEvent<NextTurnShowEvent>(new NextTurnShowEvent(0, hand, default)));
+        Assert.Equal("Your turn: no meld to show, press Show (Space or Enter) to go on", seat.TurnText);
+    }
+
+    [Fact]
     public void Keys_pick_a_card_and_press_the_action_button()
     {
         using var table = AtUsersPlayTurn(Scheduler);

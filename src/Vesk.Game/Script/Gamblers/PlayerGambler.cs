@@ -32,6 +32,8 @@ public sealed class PlayerGambler : Gambler
     private Action<PlayerTouchLockedCardEvent>? _onTouchLocked;
     private Node _turnPlate = null!;
     private Label _turnLabel = null!;
+    // This show or lay-off turn's proposal was empty: the hand has nothing the move could take.
+    private bool _nothingToOffer;
     private Vesk.UI.Tweening.Tween? _notice;
     private Action<SettingsChangedEvent>? _onSettings;
     private Action<PlayerDataChangedEvent>? _onPlayerData;
@@ -124,6 +126,9 @@ public sealed class PlayerGambler : Gambler
         // A selection the button cannot take yet: say what to pick, not what the button would do.
         else if (action == showButton && !showButton.Interactable) tip = Localize.GetLocalizeString(LocalizeKey.turn_pick_melds);
         else if (action == consignButton && !consignButton.Interactable) tip = Localize.GetLocalizeString(LocalizeKey.turn_pick_layoff);
+        // The rules still ask for the (empty) move: tell the user there is nothing to pick and how to go on.
+        else if (_nothingToOffer && action == showButton && Hand.CardsSelected.Count == 0) tip = Localize.GetLocalizeString(LocalizeKey.turn_nothing_to_show);
+        else if (_nothingToOffer && action == consignButton && Hand.CardsSelected.Count == 0) tip = Localize.GetLocalizeString(LocalizeKey.turn_nothing_to_lay_off);
         else tip = action.Tooltip ?? "";
         if (action == drawButton && captureButton.Node.ActiveSelf) tip += " · " + captureButton.Tooltip;
         _turnLabel.Text = Localize.Format(LocalizeKey.turn_yours, tip);
@@ -549,8 +554,10 @@ public sealed class PlayerGambler : Gambler
     {
         base.OnNextTurnShowEvent(e);
         if (e.PlayerIndex != 0) return;
+        var proposal = ShowProposal(e);
+        _nothingToOffer = proposal.Count == 0;
         BeginTurn(true, showButton, sortButton);
-        SelectExactly(ShowProposal(e));
+        SelectExactly(proposal);
         Hand.Arrange_AnyContainerWidth(false);
         CheckLegal();
         if (AutoPlay) PressOrThink(showButton, ThinkWaiting.Show);
@@ -560,8 +567,10 @@ public sealed class PlayerGambler : Gambler
     {
         base.OnNextTurnConsignEvent(e);
         if (e.PlayerIndex != 0) return;
+        var proposal = ConsignProposal(e);
+        _nothingToOffer = proposal.Count == 0;
         BeginTurn(true, consignButton, sortButton);
-        SelectExactly(ConsignProposal(e));
+        SelectExactly(proposal);
         Hand.Arrange_AnyContainerWidth(false);
         CheckLegal();
         if (AutoPlay) PressOrThink(consignButton, ThinkWaiting.Consign);

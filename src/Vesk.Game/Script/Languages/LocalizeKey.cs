@@ -364,6 +364,8 @@ public enum LocalizeKey
     turn_pick_card,
     turn_pick_melds,
     turn_pick_layoff,
+    turn_nothing_to_show,
+    turn_nothing_to_lay_off,
     card_locked,
     card_meld_tag,
     house_ad_tag,
