@@ -221,7 +221,9 @@ public sealed class ResumeTests : GameFixture
             var p = saved.GetPlayerState(i);
             var hand = i == 0 ? p.CardCollection.Mask | p.CapturedCollection.Mask : p.CardCollection.Mask;
             Assert.Equal(hand, seat.cardContainer.ReadOnlyCollection.Mask);
-            Assert.Equal(p.PlayedCollection.Cards.Select(c => c.Index).OrderBy(x => x), seat.playedCardContainer.Cards.Select(c => c.Index).OrderBy(x => x));
+            // In play order: the last card is the one the next seat may capture.
+            Assert.Equal(p.PlayedCollection.Cards.Select(c => c.Index), seat.playedCardContainer.Cards.Select(c => c.Index));
+            Assert.Equal(p.PlayedCollection.Cards, state.GetPlayerState(i).PlayedCollection.Cards);
             for (var m = 0; m < 3; m++)
             {
                 var expected = m < p.VeskCollection.Count ? p.VeskCollection.Collections[m].Mask : 0UL;
