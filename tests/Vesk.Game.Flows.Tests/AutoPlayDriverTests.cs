@@ -42,12 +42,13 @@ public sealed class AutoPlayDriverTests : GameFixture
         Assert.True(app.RunUntil(() =>
         {
             var ad = KxServicesSetup.Screen?.Dialog is { IsShowing: true, Session.Kind: Kx.Desktop.HouseAdKind.Rewarded };
-            if (ad) adSince ??= Scheduler.Time;
-            else if (adSince is { } since) adFor ??= Scheduler.Time - since;
+            if (ad) adSince ??= Scheduler.UnscaledTime;
+            else if (adSince is { } since) adFor ??= Scheduler.UnscaledTime - since;
             return app.Deals == 2;
         }, 60), app.Where());
 
-        // The house ad's own countdown, not a stand-in's single frame.
+        // Up for the house ad's own countdown (on the native side's clock, the frames' unscaled time), not for a
+        // stand-in's single frame.
         Assert.True(adFor >= 4, $"the video was up for {adFor} s");
         Assert.Equal([reward], paid);
     }
