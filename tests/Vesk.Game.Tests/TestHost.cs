@@ -13,9 +13,6 @@ namespace Vesk.Game.Tests;
 /// </summary>
 public sealed class TestHost : IDisposable
 {
-    // Far beyond any answer of the services library's worker; only a worker that hangs waits this long.
-    private static readonly TimeSpan ServicesWait = TimeSpan.FromSeconds(2);
-
     // Press in one frame, release in the next: the click is delivered on the release.
     private const int FRAMES_PER_CLICK = 2;
 
@@ -45,16 +42,7 @@ public sealed class TestHost : IDisposable
 
     public void Open() => App.Open();
 
-    /// <summary>
-    /// Runs one frame once the services library's worker has done what it was given. It answers in real time, and a
-    /// headless frame takes far less: waiting keeps its load delays and countdowns on the frame clock however loaded
-    /// the machine is (a rewarded video asked for before its load came back was "no ads" now and then).
-    /// </summary>
-    public void RunFrame()
-    {
-        Script.KxServices.KxServicesSetup.Kx?.Native.WaitIdle(ServicesWait);
-        App.RunFrame();
-    }
+    public void RunFrame() => App.RunFrame();
 
     public void Frames(int count = 1)
     {

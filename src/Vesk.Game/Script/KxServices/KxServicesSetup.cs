@@ -19,6 +19,9 @@ public static class KxServicesSetup
     private static AppHost? _host;
     private static Func<float>? _loadingTime;
     private static Action? _refreshWindow;
+    private static Action? _waitForNative;
+    // Far beyond any answer of the native side; only a worker that hangs holds a headless frame this long.
+    private static readonly TimeSpan NativeWait = TimeSpan.FromSeconds(2);
 
     /// <summary>The running library; none before start-up or after shut-down.</summary>
     public static KxDesktop? Kx => _kx;
@@ -44,6 +47,14 @@ public static class KxServicesSetup
         var kx = _kx;
         _refreshWindow = window.Refresh;
         host.Update += _refreshWindow;
+        // The native side answers on a worker thread in real time, and a headless frame takes far less: without the
+        // wait a video asked for once its load was due on the frame clock could still be loading ("no ads"), now and
+        // then, as the machine's load has it.
+        if (host.Backend.IsHeadless)
+        {
+            _waitForNative = () => kx.Native.WaitIdle(NativeWait);
+            host.Update += _waitForNative;
+        }
         host.Update += kx.Update;
 
         var remoteConfig = new RemoteConfig(kx.CreateRemoteConfig, KxDesktop.ShippedAdsConfig, text => IsUsableAdConfig(kx, text), host.Scheduler);
@@ -74,7 +85,9 @@ public static class KxServicesSetup
         {
             _host.Update -= _kx.Update;
             _host.Update -= _refreshWindow;
+            _host.Update -= _waitForNative;
         }
+        _waitForNative = null;
         _kx.Dispose();
         _kx = null;
         _host = null;
