@@ -51,7 +51,7 @@ public sealed class LuckyDrawTests : ShellFixture
         Frames(60);
         Assert.All(dialog.cards, c => Assert.True(c.IsFrontCard));
         Host.ClickWhenReachable(dialog.continueBtn.Node);
-        dialog.OnCardClicked(dialog.cards[0]);
+        Host.ClickWhenReachable(dialog.cards[0].Node);
         Assert.Equal(1, dialog.DrawCount);
         Assert.True(dialog.IsShowing);
         Frames(60);
