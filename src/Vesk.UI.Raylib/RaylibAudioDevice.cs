@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Vesk.UI.Audio;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
@@ -8,7 +9,7 @@ namespace Vesk.UI.Raylib;
 /// Sound through raylib: one-shot clips as sounds (aliases let copies overlap), looping clips as streams so the
 /// loop is seamless. Without a device every call does nothing.
 /// </summary>
-internal sealed class RaylibAudioDevice : IAudioDevice
+internal sealed unsafe class RaylibAudioDevice : IAudioDevice
 {
     private readonly Dictionary<AudioClipData, Sound> _sounds = new();
     private readonly Dictionary<int, Voice> _voices = new();
@@ -26,16 +27,27 @@ internal sealed class RaylibAudioDevice : IAudioDevice
 
     public int Play(AudioClipData clip, float volume, bool loop)
     {
-        if (!IsAvailable || clip.Samples.Length == 0) return 0;
+        if (!IsAvailable || clip.Pcm.Length == 0) return 0;
         var id = _next++;
         if (loop)
         {
-            var music = Rl.LoadMusicStreamFromMemory(".wav", WavEncoder.Encode(clip));
-            if (music.FrameCount == 0) return 0;
+            // raylib streams from the bytes it is given and copies none: they stay put, outside the managed heap,
+            // until the stream is unloaded.
+            var wav = WavEncoder.Encode(clip);
+            var data = (byte*)NativeMemory.Alloc((nuint)wav.Length);
+            wav.CopyTo(new Span<byte>(data, wav.Length));
+            Music music;
+            fixed (byte* type = ".wav\0"u8) music = Rl.LoadMusicStreamFromMemory((sbyte*)type, data, wav.Length);
+            if (music.FrameCount == 0)
+            {
+                if (music.CtxData != null) Rl.UnloadMusicStream(music);
+                NativeMemory.Free(data);
+                return 0;
+            }
             music.Looping = true;
             Rl.SetMusicVolume(music, volume);
             Rl.PlayMusicStream(music);
-            _voices[id] = new Voice(default, music, IsMusic: true, IsAlias: false);
+            _voices[id] = new Voice(default, music, IsMusic: true, IsAlias: false, (nint)data);
             return id;
         }
         if (!_sounds.TryGetValue(clip, out var sound))
@@ -48,7 +60,7 @@ internal sealed class RaylibAudioDevice : IAudioDevice
         var alias = Rl.LoadSoundAlias(sound);
         Rl.SetSoundVolume(alias, volume);
         Rl.PlaySound(alias);
-        _voices[id] = new Voice(alias, default, IsMusic: false, IsAlias: true);
+        _voices[id] = new Voice(alias, default, IsMusic: false, IsAlias: true, 0);
         return id;
     }
 
@@ -103,6 +115,7 @@ internal sealed class RaylibAudioDevice : IAudioDevice
         {
             Rl.StopMusicStream(v.Music);
             Rl.UnloadMusicStream(v.Music);
+            NativeMemory.Free((void*)v.MusicData);
         }
         else
         {
@@ -121,5 +134,5 @@ internal sealed class RaylibAudioDevice : IAudioDevice
         Rl.CloseAudioDevice();
     }
 
-    private readonly record struct Voice(Sound Sound, Music Music, bool IsMusic, bool IsAlias);
+    private readonly record struct Voice(Sound Sound, Music Music, bool IsMusic, bool IsAlias, nint MusicData);
 }

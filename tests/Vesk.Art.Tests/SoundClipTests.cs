@@ -1,3 +1,4 @@
+using Vesk.UI.Audio;
 using Vesk.Art;
 
 namespace Vesk.Art.Tests;
@@ -21,9 +22,9 @@ public sealed class SoundClipTests(ProceduralAssetsFixture fixture) : IClassFixt
         Assert.Equal(name, clip.Name);
         Assert.Equal(44100, clip.SampleRate);
         Assert.InRange(clip.Length, 0.03, 4.0);
-        var s = clip.Samples;
-        Assert.All(s, x => Assert.True(float.IsFinite(x) && x >= -1f && x <= 1f));
-        Assert.InRange(s.Max(MathF.Abs), 0.5f, 1f);
+        var s = Floats(clip);
+        // A sample at full scale was clipped on the way to 16 bits.
+        Assert.InRange(s.Max(MathF.Abs), 0.5f, 0.9999f);
         Assert.InRange(MathF.Abs(s[0]), 0, 0.01f);
         Assert.InRange(MathF.Abs(s[^1]), 0, 0.01f);
     }
@@ -39,7 +40,7 @@ public sealed class SoundClipTests(ProceduralAssetsFixture fixture) : IClassFixt
     [Fact]
     public void The_two_card_play_sounds_differ()
     {
-        Assert.NotEqual(fixture.Assets.GetClip("card_played_0")!.Samples, fixture.Assets.GetClip("card_played_1")!.Samples);
+        Assert.NotEqual(Floats(fixture.Assets.GetClip("card_played_0")!), Floats(fixture.Assets.GetClip("card_played_1")!));
     }
 
     [Fact]
@@ -48,8 +49,7 @@ public sealed class SoundClipTests(ProceduralAssetsFixture fixture) : IClassFixt
         var music = fixture.Assets.Music;
         Assert.Same(music, fixture.Assets.GetClip(SoundNames.MUSIC));
         Assert.InRange(music.Length, 30, 60);
-        var s = music.Samples;
-        Assert.All(s, x => Assert.True(float.IsFinite(x) && MathF.Abs(x) <= 1f));
+        var s = Floats(music);
         Assert.InRange(s.Max(MathF.Abs), 0.2f, 0.8f);
 
         // Across the loop point the wave moves no more than it does between neighbouring samples anywhere else.
@@ -69,7 +69,9 @@ public sealed class SoundClipTests(ProceduralAssetsFixture fixture) : IClassFixt
     public void Synthesis_is_repeatable()
     {
         var again = ProceduralAssets.Create(ProceduralAssetsFixture.Opponents);
-        foreach (var (name, clip) in fixture.Assets.Clips) Assert.Equal(clip.Samples, again.GetClip(name)!.Samples);
-        Assert.Equal(fixture.Assets.Music.Samples, again.Music.Samples);
+        foreach (var (name, clip) in fixture.Assets.Clips) Assert.Equal(Floats(clip), Floats(again.GetClip(name)!));
+        Assert.Equal(Floats(fixture.Assets.Music), Floats(again.Music));
     }
+
+    private static float[] Floats(AudioClipData clip) => clip.Pcm.ToArray().Select(x => x / (float)short.MaxValue).ToArray();
 }
