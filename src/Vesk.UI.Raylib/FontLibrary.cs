@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Text;
 using Raylib_cs;
+using Rlgl = Raylib_cs.Rlgl;
 using RlFont = Raylib_cs.Font;
 
 namespace Vesk.UI.Raylib;
@@ -96,9 +97,10 @@ internal sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
     }
 
     // An atlas of every letter takes a megabyte at body sizes and many at title sizes, while a screen's texts use a
-    // few dozen: each size starts with the ASCII letters and is loaded again with the letters of any text that needs
-    // more (a few milliseconds, once per size and new letter).
+    // few dozen: each size starts with the ASCII letters (title sizes with none, as their few texts use a handful)
+    // and is loaded again with the letters of any text that needs more (a few milliseconds, once per size and new letter).
     private const int MAX_COVERED_TEXTS = 256;
+    internal const int FIRST_TITLE_SIZE = 32;
     private readonly Dictionary<(bool Bold, int Size), (HashSet<int> Letters, HashSet<string> Texts)> _partial = new();
     private HashSet<int>? _supported;
 
@@ -111,13 +113,19 @@ internal sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
         if (data is null) return found ? font : Raylib_cs.Raylib.GetFontDefault();
         if (!_partial.TryGetValue(key, out var partial))
         {
-            partial = (new HashSet<int>(Enumerable.Range(0x20, 0x7F - 0x20)), new HashSet<string>(StringComparer.Ordinal));
+            partial = (new HashSet<int>(size < FIRST_TITLE_SIZE ? Enumerable.Range(0x20, 0x7F - 0x20) : [' ']), new HashSet<string>(StringComparer.Ordinal));
             _partial[key] = partial;
         }
         if (found && partial.Texts.Contains(text)) return font;
         if (AddLetters(partial.Letters, text.Normalize(NormalizationForm.FormC)) || !found)
         {
-            if (found && !IsDefault(font)) Raylib_cs.Raylib.UnloadFont(font);
+            if (found && !IsDefault(font))
+            {
+                // Text already queued in this frame's batch samples the old atlas: drawn first, or its texture's
+                // name, reused at once for the new atlas, would show the wrong letters.
+                Rlgl.DrawRenderBatchActive();
+                Raylib_cs.Raylib.UnloadFont(font);
+            }
             font = _fonts[key] = LoadOrDefault(data, size, partial.Letters.Order().ToArray());
         }
         if (partial.Texts.Count >= MAX_COVERED_TEXTS) partial.Texts.Clear();
@@ -155,8 +163,9 @@ internal sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
 
     /// <summary>
     /// The face at one size as raylib's loader makes it, but lighter: the atlas stays two bytes a pixel (coverage as
-    /// both grey and alpha, which is white premultiplied, as the pipeline blends), and the per-glyph copies of the
-    /// atlas that raylib keeps for drawing text into images are dropped: the window draws from the atlas alone.
+    /// both grey and alpha, which is white premultiplied, as the pipeline blends), packed by rows to the height it
+    /// needs, and the per-glyph copies that raylib keeps for drawing text into images are dropped: the window draws
+    /// from the atlas alone.
     /// </summary>
     private static RlFont Load(byte[] data, int size, int[] codepoints)
     {
@@ -165,19 +174,12 @@ internal sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
         {
             var glyphs = Raylib_cs.Raylib.LoadFontData(bytes, data.Length, size, points, codepoints.Length, FontType.Default);
             if (glyphs is null) return default;
-            Rectangle* recs = null;
-            var atlas = Raylib_cs.Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GLYPH_PADDING, 0);
+            var atlas = PackAtlas(glyphs, codepoints.Length, out var recs);
             for (var i = 0; i < codepoints.Length; i++)
             {
                 Raylib_cs.Raylib.UnloadImage(glyphs[i].Image);
                 glyphs[i].Image = default;
             }
-            if (atlas.Format == PixelFormat.UncompressedGrayAlpha)
-            {
-                var pixels = (byte*)atlas.Data;
-                for (long p = 0, n = (long)atlas.Width * atlas.Height * 2; p < n; p += 2) pixels[p] = pixels[p + 1];
-            }
-            else Raylib_cs.Raylib.ImageAlphaPremultiply(ref atlas);
             var texture = Raylib_cs.Raylib.LoadTextureFromImage(atlas);
             Raylib_cs.Raylib.UnloadImage(atlas);
             return new RlFont
@@ -190,6 +192,38 @@ internal sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
                 Glyphs = glyphs,
             };
         }
+    }
+
+    // raylib's own packer guesses a square sheet and, for a handful of tall glyphs, leaves those that do not fit with
+    // rectangles of garbage: drawn, they smear the atlas across the window.
+    private static Raylib_cs.Image PackAtlas(GlyphInfo* glyphs, int count, out Rectangle* recs)
+    {
+        var sizes = new (int Width, int Height)[count];
+        for (var i = 0; i < count; i++)
+            sizes[i] = glyphs[i].Image.Data is null ? (0, 0) : (glyphs[i].Image.Width, glyphs[i].Image.Height);
+        var places = new (int X, int Y)[count];
+        var (width, height) = Vesk.UI.Drawing.RowPacker.Pack(sizes, GLYPH_PADDING, places);
+        // raylib's allocator, as raylib frees both (UnloadImage, UnloadFont); the sheet starts zeroed.
+        var pixels = (byte*)Raylib_cs.Raylib.MemAlloc((uint)(width * height * 2));
+        recs = (Rectangle*)Raylib_cs.Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
+        for (var i = 0; i < count; i++)
+        {
+            var (w, h) = sizes[i];
+            var (x0, y0) = places[i];
+            recs[i] = new Rectangle(x0, y0, w, h);
+            if (w == 0 || glyphs[i].Image.Format != PixelFormat.UncompressedGrayscale) continue;
+            var source = (byte*)glyphs[i].Image.Data;
+            for (var y = 0; y < h; y++)
+            for (var x = 0; x < w; x++)
+            {
+                // Coverage as both grey and alpha: white, premultiplied, as the pipeline blends.
+                var c = source[y * w + x];
+                var p = ((long)(y0 + y) * width + x0 + x) * 2;
+                pixels[p] = c;
+                pixels[p + 1] = c;
+            }
+        }
+        return new Raylib_cs.Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
     }
 
     private static int[] BuildCodepoints()

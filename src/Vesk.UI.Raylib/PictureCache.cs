@@ -8,15 +8,19 @@ namespace Vesk.UI.Raylib;
 
 /// <summary>
 /// Procedural pictures rendered into textures at the pixel size they are shown at. Sizes are rounded up to steps of
-/// about 10 % so an animated scale reuses a few textures; small pictures are drawn at twice the size and filtered
+/// about 10 % so an animated scale reuses a few textures; small pictures are drawn at twice the size and averaged
 /// down, which smooths their edges. Textures unused for a while are dropped.
 /// </summary>
 internal sealed class PictureCache : IDisposable
 {
     private const int MaxTextureSide = 4096;
     private const long EvictAfterFrames = 300;
+    // Ten seconds of drawing: the software renderer's textures and shader builds come and go meanwhile.
+    private const long TRIM_EVERY_FRAMES = 300;
     private readonly Dictionary<Key, Entry> _entries = new();
     private readonly List<Key> _stale = new();
+    private readonly Dictionary<Picture, long> _latest = new(ReferenceEqualityComparer.Instance);
+    private const long EVICT_SUPERSEDED_AFTER_FRAMES = 30;
     private readonly RaylibCanvas _canvas;
     private long _frame;
 
@@ -35,10 +39,19 @@ internal sealed class PictureCache : IDisposable
     public void NextFrame()
     {
         _frame++;
+        if (_frame % TRIM_EVERY_FRAMES == 0) CHeap.TrimSoon();
         if (_frame % 60 != 0) return;
         _stale.Clear();
+        _latest.Clear();
         foreach (var (k, e) in _entries)
-            if (_frame - e.LastUsed > EvictAfterFrames) _stale.Add(k);
+            if (!_latest.TryGetValue(k.Picture, out var last) || e.LastUsed > last) _latest[k.Picture] = e.LastUsed;
+        foreach (var (k, e) in _entries)
+        {
+            var unused = _frame - e.LastUsed;
+            // A size the picture has since been drawn at another one (the steps of a scale animation) goes soon.
+            var superseded = _latest[k.Picture] > e.LastUsed;
+            if (unused > EvictAfterFrames || (superseded && unused > EVICT_SUPERSEDED_AFTER_FRAMES)) _stale.Add(k);
+        }
         foreach (var k in _stale)
         {
             Rl.UnloadRenderTexture(_entries[k].Texture);
@@ -62,20 +75,16 @@ internal sealed class PictureCache : IDisposable
         // Flush what the frame has drawn so far first: making a render texture binds the window's framebuffer, and
         // a batch flushed after that would land in the window instead of the kept frame (a frame without its felt).
         beforeRender();
-        var rt = LoadColorTarget(w, h);
-        Rl.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
-        // The window's premultiplied blending stays on: the texture ends up premultiplied, as it is drawn.
-        Rl.BeginTextureMode(rt);
-        Rl.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-        _canvas.SetTarget(w, h);
+        RenderTexture2D rt;
         try
         {
-            picture.Draw(_canvas);
+            rt = Render(picture, w, h);
+            // Drawn at twice the size for smooth edges, kept at the size shown: each pixel the mean of four, a
+            // quarter of the memory.
+            if (supersample > 1) rt = Halve(rt, Math.Min(key.Width, MaxTextureSide), Math.Min(key.Height, MaxTextureSide));
         }
         finally
         {
-            Rlgl.DrawRenderBatchActive();
-            Rl.EndTextureMode();
             afterRender();
         }
         _entries[key] = new Entry(rt) { LastUsed = _frame };
@@ -85,30 +94,42 @@ internal sealed class PictureCache : IDisposable
         return rt.Texture;
     }
 
-    /// <summary>
-    /// A render target with a colour texture and nothing else: raylib's own adds a depth buffer as large again, which
-    /// flat pictures never use. Falls back on raylib's when the driver refuses the bare one.
-    /// </summary>
-    private static unsafe RenderTexture2D LoadColorTarget(int width, int height)
+    private RenderTexture2D Render(Picture picture, int w, int h)
     {
-        var id = Rlgl.LoadFramebuffer();
-        if (id == 0) return Rl.LoadRenderTexture(width, height);
-        Rlgl.EnableFramebuffer(id);
-        var texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
-        Rlgl.FramebufferAttach(id, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        var complete = Rlgl.FramebufferComplete(id);
-        Rlgl.DisableFramebuffer();
-        if (!complete)
+        var rt = ColorTarget.Load(w, h);
+        Rl.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
+        // The window's premultiplied blending stays on: the texture ends up premultiplied, as it is drawn.
+        Rl.BeginTextureMode(rt);
+        Rl.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        _canvas.SetTarget(w, h);
+        try
         {
-            Rlgl.UnloadFramebuffer(id);
-            if (texture != 0) Rlgl.UnloadTexture(texture);
-            return Rl.LoadRenderTexture(width, height);
+            picture.Draw(_canvas);
         }
-        return new RenderTexture2D
+        catch
         {
-            Id = id,
-            Texture = new Texture2D { Id = texture, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
-        };
+            Rlgl.DrawRenderBatchActive();
+            Rl.EndTextureMode();
+            Rl.UnloadRenderTexture(rt);
+            throw;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rl.EndTextureMode();
+        return rt;
+    }
+
+    // A bilinear sample at each pixel centre of the half-size target falls between four texels and averages them.
+    private static RenderTexture2D Halve(RenderTexture2D large, int w, int h)
+    {
+        var half = ColorTarget.Load(w, h);
+        Rl.SetTextureFilter(half.Texture, TextureFilter.Bilinear);
+        Rl.BeginTextureMode(half);
+        Rl.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        RaylibCanvas.TexturedQuad(large.Texture.Id, Matrix3x2.CreateScale(w, h), new Raylib_cs.Color(255, 255, 255, 255), flipV: true, snap: true);
+        Rlgl.DrawRenderBatchActive();
+        Rl.EndTextureMode();
+        Rl.UnloadRenderTexture(large);
+        return half;
     }
 
     internal static int Quantize(float pixels)

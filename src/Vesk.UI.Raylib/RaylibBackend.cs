@@ -64,6 +64,8 @@ public sealed class RaylibBackend : IBackend
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new WindowUnavailableException("No display to open the window on (DISPLAY is not set); run with --headless, or under xvfb-run.");
+        // Under a software renderer the textures live in this process's C heap.
+        CHeap.MapLargeBlocks();
         Rl.SetTraceLogLevel(TraceLogLevel.Error);
         // On macOS the framebuffer is in points unless asked for real pixels; elsewhere windows are in pixels already.
         Rl.SetConfigFlags(OperatingSystem.IsMacOS() ? ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow : ConfigFlags.ResizableWindow);
@@ -156,7 +158,7 @@ public sealed class RaylibBackend : IBackend
         if (_keepFrame && _presented && (_frame.Id == 0 || _frame.Texture.Width != w || _frame.Texture.Height != h))
         {
             if (_frame.Id != 0) Rl.UnloadRenderTexture(_frame);
-            _frame = Rl.LoadRenderTexture(w, h);
+            _frame = ColorTarget.Load(w, h);
             damage = full;
             if (_frame.Id == 0)
             {
@@ -260,7 +262,7 @@ public sealed class RaylibBackend : IBackend
         _audio.Dispose();
         // With VESK_TIMING=1, where the window's memory went.
         if (Environment.GetEnvironmentVariable("VESK_TIMING") == "1" && _renderer is not null)
-            Console.WriteLine($"Textures: {_renderer.DescribeTextures()}; managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / 1e6:F1} MB");
+            Console.WriteLine($"Textures: {_renderer.DescribeTextures()}; managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / 1e6:F1} MB; {CHeap.Describe() ?? "no C heap figures"}");
         _renderer?.Dispose();
         _fonts?.Dispose();
         if (_frame.Id != 0) Rl.UnloadRenderTexture(_frame);
