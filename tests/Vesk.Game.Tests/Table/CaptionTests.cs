@@ -95,6 +95,27 @@ public sealed partial class CaptionTests : GameFixture
     }
 
     [Fact]
+    public void A_show_of_several_melds_is_captioned_whole_and_logged_meld_by_meld()
+    {
+        using var table = Dealt(Scheduler);
+        var captions = table.Scene.moveCaptions;
+        var state = table.Controller.CurrentState!;
+        var sixes = new CardCollection(Card(6, 0).Mask | Card(6, 1).Mask | Card(6, 3).Mask);
+        var kings = new CardCollection(Card(13, 1).Mask | Card(13, 2).Mask | Card(13, 3).Mask);
+
+        Deliver(table, new VeskShownEvent(0, sixes, state));
+        Deliver(table, new VeskShownEvent(0, kings, state));
+
+        Assert.Equal("You show 6♠ 6♣ 6♥ · K♣ K♦ K♥", Plain(captions.CaptionAt(0)));
+        Assert.Equal(["You show 6♠ 6♣ 6♥", "You show K♣ K♦ K♥"], captions.Log.Entries.Select(Plain));
+
+        // A later show, once the caption has gone, starts afresh.
+        table.Frames(120);
+        Deliver(table, new VeskShownEvent(0, kings, state));
+        Assert.Equal("You show K♣ K♦ K♥", Plain(captions.CaptionAt(0)));
+    }
+
+    [Fact]
     public void Captions_follow_the_language()
     {
         Assert.True(Localize.SetLanguage(Language.Vi));

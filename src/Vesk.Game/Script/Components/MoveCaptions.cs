@@ -25,6 +25,8 @@ public sealed class MoveCaptions : Component
 
     private readonly List<(Node Plate, Label Text, Image Back)> _captions = new(4);
     private readonly Tween?[] _hides = new Tween?[4];
+    // The melds named by the show caption still up at each seat: a show of several melds comes one event a meld.
+    private readonly string?[] _shownCards = new string?[4];
 
     public EventDispatcher Dispatcher { get; set; } = EventDispatcher.Instance;
     public IGamblerTable? Table { get; set; }
@@ -78,11 +80,12 @@ public sealed class MoveCaptions : Component
 
     private static string Say(LocalizeKey key, params object?[] args) => Localize.Format(key, args);
 
-    /// <summary>Shows the caption at the seat and logs it.</summary>
-    public void Announce(int seat, string text)
+    /// <summary>Shows the caption at the seat and logs it (or logs <paramref name="logged"/> in its place).</summary>
+    public void Announce(int seat, string text, string? logged = null)
     {
-        Log.Add(text);
+        Log.Add(logged ?? text);
         if (seat < 0 || seat >= _captions.Count) return;
+        _shownCards[seat] = null;
         var (plate, label, back) = _captions[seat];
         _hides[seat]?.Kill();
         label.Text = text;
@@ -147,8 +150,14 @@ public sealed class MoveCaptions : Component
     {
         // An instant win shows its hand in the middle and is announced as going out.
         if (e.State.GetPlayerState(e.PlayerIndex).Ranking == PlayerRanking.Bomb) return;
+        var seat = e.PlayerIndex;
         var cards = CardNames.Names(e.ShownCollection);
-        Announce(e.PlayerIndex, e.PlayerIndex == 0 ? Say(LocalizeKey.move_shows_you, "", cards) : Say(LocalizeKey.move_shows, NameOf(e.PlayerIndex), cards));
+        var all = seat >= 0 && seat < _captions.Count && _captions[seat].Plate.ActiveSelf && _shownCards[seat] is { } earlier
+            ? earlier + " · " + cards
+            : cards;
+        string Text(string named) => seat == 0 ? Say(LocalizeKey.move_shows_you, "", named) : Say(LocalizeKey.move_shows, NameOf(seat), named);
+        Announce(seat, Text(all), Text(cards));
+        if (seat >= 0 && seat < _captions.Count) _shownCards[seat] = all;
     }
 
     private void OnConsigned(CardConsignedEvent e)
