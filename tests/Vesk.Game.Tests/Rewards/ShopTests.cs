@@ -137,7 +137,10 @@ public sealed class ShopTests : ShellFixture
         Frames(1);
         Assert.True(badge.IsShown);
         var entry = Entry<ShopPageFreeKeyEntry>();
+        Assert.True(Localize.SetLanguage(Language.En));
         Host.ClickWhenReachable(entry.claimButton.Node);
+        // One key is said as one ("1 keys" before).
+        Assert.Equal("You received a key!", _confirm.Title);
         ClaimAfterTheMessage(entry.claimButton);
         Assert.Equal(1, Database.PlayerSaveData.Key);
         Assert.False(entry.claimButton.Interactable);

@@ -97,6 +97,7 @@ public enum LocalizeKey
     promote_title_vesk,
     received_coin_with_amount,
     received_key_with_amount,
+    received_one_key,
     received_key_with_amount_and_bonus_money,
     received_money_with_amount,
     received_card_ancient,

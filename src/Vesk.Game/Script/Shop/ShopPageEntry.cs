@@ -58,12 +58,17 @@ public abstract class ShopPageEntry : Component
         var text = data.itemType switch
         {
             ItemType.Chip => Localize.Format(LocalizeKey.received_money_with_amount, amount),
-            ItemType.Key => Localize.Format(LocalizeKey.received_key_with_amount, amount),
+            ItemType.Key => KeysReceivedText(data.TotalValue),
             ItemType.Card => TryCard.OwnedText(data.cardStyleIndex),
             _ => "",
         };
         ShowInfoDialog(text);
     }
+
+    /// <summary>"You received a key!" for one, "You received 5 keys!" for more.</summary>
+    public static string KeysReceivedText(long keys) => keys == 1
+        ? Localize.GetLocalizeString(LocalizeKey.received_one_key)
+        : Localize.Format(LocalizeKey.received_key_with_amount, Money.Format(keys, false));
 
     public static void ShowInfoDialog(string title) => ServiceLocator.GetService<ConfirmDialog>()?.ShowOk(title, null);
 

@@ -40,7 +40,7 @@ public sealed class ShopPageFreeKeyEntry : ShopPageEntry
         AudioManager.Click();
         if (!Database.ShopSaveData.ClaimKey()) return;
         Database.PlayerSaveData.Key += ShopSaveData.KEY_REWARD;
-        ShowInfoDialog(Localize.Format(LocalizeKey.received_key_with_amount, Money.Format(ShopSaveData.KEY_REWARD, false)));
+        ShowInfoDialog(KeysReceivedText(ShopSaveData.KEY_REWARD));
         Refresh();
     }
 }
