@@ -35,12 +35,15 @@ internal sealed class PictureCache : IDisposable
     private static long BytesOf(RenderTexture2D rt) => (long)rt.Texture.Width * rt.Texture.Height * (rt.Depth.Id != 0 ? 8 : 4);
     public int Rendered { get; private set; }
 
-    /// <summary>Called once per drawn frame: counts frames and drops textures not drawn for a while.</summary>
-    public void NextFrame()
+    /// <summary>
+    /// Called once per drawn frame: counts frames and drops textures not drawn for a while. True when it dropped
+    /// any: unloading a render texture binds the window's framebuffer, so the frame's own target must be bound again.
+    /// </summary>
+    public bool NextFrame()
     {
         _frame++;
         if (_frame % TRIM_EVERY_FRAMES == 0) CHeap.TrimSoon();
-        if (_frame % 60 != 0) return;
+        if (_frame % 60 != 0) return false;
         _stale.Clear();
         _latest.Clear();
         foreach (var (k, e) in _entries)
@@ -58,6 +61,7 @@ internal sealed class PictureCache : IDisposable
             Bytes -= BytesOf(_entries[k].Texture);
             _entries.Remove(k);
         }
+        return _stale.Count > 0;
     }
 
     /// <summary>The texture of <paramref name="picture"/> for a shown size in pixels; renders it when missing.</summary>

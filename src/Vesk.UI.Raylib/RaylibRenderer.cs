@@ -68,7 +68,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _frame = frame;
         _canvas.SetTarget(width, height);
         _clips.Clear();
-        _pictures.NextFrame();
+        // Drawing on after a drop would land in the window, which the kept frame then covers: the frame is lost and
+        // what moved in it stays behind as stale pixels.
+        if (_pictures.NextFrame() && frame is { } kept) Rl.BeginTextureMode(kept);
         Rl.BeginBlendMode(BlendMode.AlphaPremultiply);
         var full = new RectF(0, 0, width, height);
         var clip = RectMath.Intersect(full, area);

@@ -45,8 +45,11 @@ public sealed class LayerWindowTests
     [WindowFact]
     public void Redrawing_only_the_changes_gives_the_same_picture_as_redrawing_everything()
     {
-        var partial = Shoot(alwaysRedraw: false);
-        var full = Shoot(alwaysRedraw: true);
+        AssertSamePicture(full: Shoot(alwaysRedraw: true), partial: Shoot(alwaysRedraw: false));
+    }
+
+    private static void AssertSamePicture(PngImage full, PngImage partial)
+    {
         Assert.Equal((full.Width, full.Height), (partial.Width, partial.Height));
         var differing = 0;
         for (var i = 0; i < full.Rgba.Length; i += 4)
@@ -87,6 +90,45 @@ public sealed class LayerWindowTests
                 badge.AddComponent<Image>(i => i.Sprite = late);
             };
             Assert.Equal(0, host.Run("Demo"));
+        }
+        return PngImage.Load(shot);
+    }
+
+    /// <summary>
+    /// A picture's texture at a size no longer shown is dropped at the start of a drawn frame while a box slides on
+    /// one step a frame: that frame must still reach the kept frame, or the box leaves a strip behind.
+    /// </summary>
+    [WindowFact]
+    public void A_texture_dropped_at_the_start_of_a_frame_does_not_lose_that_frame()
+    {
+        AssertSamePicture(full: ShootSlide(alwaysRedraw: true), partial: ShootSlide(alwaysRedraw: false));
+    }
+
+    private static PngImage ShootSlide(bool alwaysRedraw)
+    {
+        var shot = Path.Combine(Path.GetTempPath(), $"vesk-drop-{alwaysRedraw}-{Environment.ProcessId}.png");
+        var options = new AppHostOptions { Width = 1280, Height = 720, Frames = 150, ScreenshotPath = shot, AlwaysRedraw = alwaysRedraw };
+        using (var host = new AppHost(new RaylibBackend(), options, new FrameScheduler()))
+        {
+            Node? box = null, shown = null;
+            host.Scenes.Register("Slide", scene =>
+            {
+                var root = scene.Root;
+                root.AddComponent<Image>(i => i.Color = new Color(20, 110, 60));
+                var disc = new DelegatePicture("drop-disc", 80, 80, c => c.FillCircle(new Vector2(c.Width / 2, c.Height / 2), c.Width / 2, new Color(240, 240, 240)));
+                shown = new Node("Disc", root).Place(new Vector2(0, 0), new Vector2(40, 40), new Vector2(80, 80), new Vector2(0, 0));
+                shown.AddComponent<Image>(i => i.Sprite = disc);
+                box = new Node("Box", root).Place(new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(60, 60), new Vector2(0, 0.5f));
+                box.AddComponent<Image>(i => i.Color = new Color(200, 40, 40));
+            });
+            host.Update += () =>
+            {
+                if (box is null || shown is null) return;
+                // The disc's first size is superseded early, so the cache drops its texture a few dozen frames on.
+                if (host.FrameCount == 5) shown.SetSize(160, 160);
+                if (host.FrameCount is > 10 and < 140) box.AnchoredPosition += new Vector2(3, 0);
+            };
+            Assert.Equal(0, host.Run("Slide"));
         }
         return PngImage.Load(shot);
     }
