@@ -36,6 +36,29 @@ public sealed class ComponentTests : GameFixture
     }
 
     [Fact]
+    public void A_thinking_bubble_marks_its_own_graphic_changed_each_frame_and_only_while_shown()
+    {
+        // The window redraws only graphics whose drawing changed: a bubble that moves without saying so is torn.
+        using var host = new TestHost(Scheduler);
+        Avatar? avatar = null;
+        host.Scenes.Register("Seat", scene => avatar = new Node("Avatar", scene.Root).AddComponent<Avatar>());
+        host.App.Open();
+        host.Scenes.LoadSceneAsync("Seat");
+        Assert.True(host.RunUntil(() => avatar is not null, 10));
+        var dots = avatar!.thinkingBubble.GetComponent<ShapeGraphic>()!;
+        avatar.SetThinking(true);
+        host.Frames(1);
+        var before = dots.Version;
+        host.Frames(3);
+        Assert.True(dots.Version >= before + 3, $"the dots changed {dots.Version - before} times in 3 frames");
+        avatar.SetThinking(false);
+        host.Frames(1);
+        var idle = dots.Version;
+        host.Frames(3);
+        Assert.Equal(idle, dots.Version);
+    }
+
+    [Fact]
     public void A_chip_change_shown_without_auto_hide_stays()
     {
         var node = new Node("ChipChange");

@@ -17,6 +17,7 @@ public sealed class Avatar : Component
     private static readonly Color BORDER_COLOR = new(255, 214, 64);
 
     private bool _thinking;
+    private ShapeGraphic _thinkingDots = null!;
 
     public Image avatarImage { get; private set; } = null!;
     public Image emotion { get; private set; } = null!;
@@ -63,7 +64,7 @@ public sealed class Avatar : Component
 
         // Inside the avatar's box, so a seat at the screen's edge still shows it whole.
         thinkingBubble = Widgets.Box(Node, "Thinking", new Vector2(1, 1), new Vector2(0, -2), new Vector2(54, 34), new Vector2(1, 1));
-        thinkingBubble.AddComponent<ShapeGraphic>(g =>
+        _thinkingDots = thinkingBubble.AddComponent<ShapeGraphic>(g =>
         {
             g.Color = Color.White;
             g.RaycastTarget = false;
@@ -103,10 +104,12 @@ public sealed class Avatar : Component
         canvas.StrokeRoundedRect(new RectF(0, 0, box.Width, box.Height), 18, 2, color.WithAlpha(0.5f));
     }
 
-    // The bubble's dots move, so the frame is redrawn while a seat thinks (and only then).
+    // The bubble's dots move, so the bubble is redrawn while a seat thinks (and only then). Marking the graphic itself
+    // matters: the window redraws only graphics that changed, and a bubble merely inside another change's area was
+    // drawn in part, its dots torn between two moments.
     protected override void Update()
     {
-        if (_thinking) Node.MarkVisualDirty();
+        if (_thinking) _thinkingDots.Invalidate();
     }
 
     private void DrawThinking(ICanvas canvas, RectF box, Color color)
