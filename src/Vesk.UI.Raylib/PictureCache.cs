@@ -15,8 +15,8 @@ internal sealed class PictureCache : IDisposable
 {
     private const int MaxTextureSide = 4096;
     private const long EvictAfterFrames = 300;
-    // Ten seconds of drawing: the software renderer's textures and shader builds come and go meanwhile.
-    private const long TRIM_EVERY_FRAMES = 300;
+    // Three seconds of drawing: the software renderer's textures and shader builds come and go meanwhile.
+    private const long TRIM_EVERY_FRAMES = 90;
     private readonly Dictionary<Key, Entry> _entries = new();
     private readonly List<Key> _stale = new();
     private readonly Dictionary<Picture, long> _latest = new(ReferenceEqualityComparer.Instance);
