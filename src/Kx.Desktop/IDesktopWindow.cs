@@ -6,7 +6,7 @@ public interface IDesktopWindow
     /// <summary>The window's content scale (1 on an ordinary screen).</summary>
     float Density { get; }
 
-    /// <summary>The framebuffer's size in pixels.</summary>
+    /// <summary>The size in pixels of the game's view, where banners are placed (view pixels start at its top left).</summary>
     (int Width, int Height) ViewSize { get; }
 }
 

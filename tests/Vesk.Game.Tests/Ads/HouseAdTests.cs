@@ -7,6 +7,7 @@ using Script.KxServices.Tracking;
 using Script.Languages;
 using Vesk.Game.Tests.Shell;
 using Vesk.UI;
+using Vesk.UI.Drawing;
 using Script.Wiring;
 
 namespace Vesk.Game.Tests.Ads;
@@ -108,6 +109,41 @@ public sealed class HouseAdTests : ShellFixture
         Assert.Equal(Localize.GetLocalizeString(LocalizeKey.info_dialog_no_ads), _confirm.Title);
         Assert.True(_confirm.IsShowing);
         Assert.Null(KxServicesSetup.Screen?.Dialog?.Session);
+    }
+
+    // The drawn strip's rectangle in design units (x, bottom, width, height), within a unit or so: the native side
+    // places whole pixels of the window.
+    private bool BannerAt(RectF expected)
+    {
+        if (KxServicesSetup.Screen?.Banners.Values.FirstOrDefault(b => b.IsDrawn) is not { } strip) return false;
+        var r = strip.DesignRect;
+        return Math.Abs(r.X - expected.X) <= 1.5f && Math.Abs(r.Y - expected.Y) <= 1.5f
+            && Math.Abs(r.Width - expected.Width) <= 1.5f && Math.Abs(r.Height - expected.Height) <= 1.5f;
+    }
+
+    private string Drawn() =>
+        KxServicesSetup.Screen?.Banners.Values.FirstOrDefault(b => b.IsDrawn)?.DesignRect.ToString() ?? "not drawn";
+
+    [Theory]
+    [InlineData(900, 600)]
+    [InlineData(2560, 1440)]
+    [InlineData(1000, 1000)]
+    public void TheBannerFollowsTheWindowToTheCanvasEdgeItWasShownAt(int width, int height)
+    {
+        var admob = Start();
+        var bottom = new RectF(480, 0, 320, 50);
+        var top = new RectF(505.6f, 670, 320, 50);
+        admob.ShowBanner(BannerType.Normal, new BannerRect(0.5f, 0, 0.5f, 0));
+        Assert.True(Until(() => BannerAt(bottom)), "shown at the bottom: " + Drawn());
+
+        ((HeadlessBackend)Host.Backend).WindowSize = new System.Numerics.Vector2(width, height);
+        Assert.True(Until(() => BannerAt(bottom)), "still at the bottom after the resize: " + Drawn());
+
+        // Placed anew at the new size: the table's banner at the top.
+        admob.ShowBanner(BannerType.Normal, new BannerRect(0.52f, 1, 0.5f, 1));
+        Assert.True(Until(() => BannerAt(top)), "at the top: " + Drawn());
+        ((HeadlessBackend)Host.Backend).WindowSize = new System.Numerics.Vector2(1280, 720);
+        Assert.True(Until(() => BannerAt(top)), "still at the top back at the first size: " + Drawn());
     }
 
     [Fact]

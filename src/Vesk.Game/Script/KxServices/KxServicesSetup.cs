@@ -122,7 +122,11 @@ public static class KxServicesSetup
         }
     }
 
-    /// <summary>The window as the native side sees it, read on the main thread each frame (the native side asks from its own).</summary>
+    /// <summary>
+    /// The game's view as the native side sees it: the design canvas's area in the window, bars left out, so a banner
+    /// placed at the view's edge sits at the canvas's edge. Read on the main thread each frame (the native side asks
+    /// from its own).
+    /// </summary>
     private sealed class HostWindow(AppHost host) : IDesktopWindow
     {
         private volatile float _density = 1;
@@ -137,11 +141,11 @@ public static class KxServicesSetup
 
         public void Refresh()
         {
-            if (host.Backend.IsHeadless) return;
             var letterbox = host.Letterbox;
             var density = letterbox.Scale > 0 ? letterbox.Scale : 1;
-            var width = (int)letterbox.WindowSize.X;
-            var height = (int)letterbox.WindowSize.Y;
+            var viewport = letterbox.Viewport;
+            var width = (int)MathF.Round(viewport.Width);
+            var height = (int)MathF.Round(viewport.Height);
             if (density == _density && width == _width && height == _height) return;
             _density = density;
             _width = width;

@@ -47,14 +47,17 @@ public sealed class HouseBannerStrip : Component
         _box.SetActive(false);
     }
 
-    /// <summary>Shows the banner as the ad stack placed it (view pixels, origin top left), or hides it.</summary>
+    /// <summary>
+    /// Shows the banner as the ad stack placed it, or hides it. Its pixels are the game's view's: the design canvas
+    /// at the window's scale, origin top left, bars left out.
+    /// </summary>
     public void Apply(HouseBanner banner, Letterbox letterbox)
     {
         Banner = banner;
         var show = banner is { Visible: true, Loaded: true, Width: > 0, Height: > 0 } && letterbox.Scale > 0;
         _box.SetActive(show);
         if (!show) return;
-        var topLeft = letterbox.WindowToDesign(new Vector2(banner.X, banner.Y));
+        var topLeft = new Vector2(banner.X / letterbox.Scale, Node.DesignSize.Y - banner.Y / letterbox.Scale);
         var size = new Vector2(banner.Width, banner.Height) / letterbox.Scale;
         DesignRect = new RectF(topLeft.X, topLeft.Y - size.Y, size.X, size.Y);
         _box.Place(Vector2.Zero, topLeft, size, new Vector2(0, 1));
