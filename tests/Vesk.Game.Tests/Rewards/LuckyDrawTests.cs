@@ -4,6 +4,7 @@ using Script.KxServices;
 using Script.LuckyDraw;
 using Vesk.Game.Tests.Shell;
 using Script.Wiring;
+using Vesk.UI;
 
 namespace Vesk.Game.Tests.Rewards;
 
@@ -127,6 +128,28 @@ public sealed class LuckyDrawTests : ShellFixture
         Assert.True(Database.PlayerSaveData.Chip + Database.PlayerSaveData.Key > 0);
         Frames(60);
         Assert.True(dialog.IsShowing);
+        Assert.True(Host.RunUntil(() => !dialog.IsShowing, 120));
+    }
+
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Space)]
+    [InlineData(Key.Escape)]
+    public void EnterSpaceAndEscPressContinueOnceTheCardsAreDown(Key key)
+    {
+        var backend = (HeadlessBackend)Host.Backend;
+        var dialog = LuckyDrawDialog.Create(Scene.Root);
+        dialog.Show();
+        Frames(1);
+        backend.PressKey(key);
+        Frames(2);
+        Assert.Equal(1, dialog.DrawCount);
+
+        Revealed();
+        backend.PressKey(key);
+        Frames(2);
+        Assert.Equal(0, dialog.DrawCount);
+        Assert.Equal(9, dialog.UnpickedCards.Count);
         Assert.True(Host.RunUntil(() => !dialog.IsShowing, 120));
     }
 

@@ -87,6 +87,11 @@ public sealed class LuckyDrawDialog : Dialog, IAutoPlayOffer
         continueBtn = Widgets.Button(panel, "ContinueBtn", "", new Vector2(0.5f, 0), new Vector2(360, 60), new Vector2(240, 72),
             Widgets.Green, OnContinue, 28);
         LocalizeText.Attach(Widgets.CaptionOf(continueBtn)!, LocalizeKey.lucky_draw_continue);
+        Node.AddComponent<DialogKeys>(k =>
+        {
+            k.Dialog = this;
+            k.Confirm = OnContinue;
+        });
         EventManager.Subscribe<SettingsChangedEvent>(OnSettingsChanged);
         EventManager.Subscribe<LanguageChangedEvent>(OnLanguageChanged);
         RefreshBacks();
