@@ -72,6 +72,6 @@ public static class HomeBonusButtons
     private static void OnPromotion()
     {
         TrackHelper.TrackClick(CategoryKeys.Home, ButtonName.InGamePromotion);
-        LinkOpener.Open(GameWiring.Current.StartUp.Options.PromotionUrl).Forget();
+        OutsideLink.Open(GameWiring.Current.StartUp.Options.PromotionUrl).Forget();
     }
 }

@@ -20,11 +20,12 @@ public sealed class FeedbackDialog : Dialog
 
     private InputField _inputText = null!;
     private Label _prompt = null!;
+    private CopyAddressButton _copy = null!;
     private bool _sending;
 
     public InputField InputText => _inputText;
     public Button SubmitButton { get; private set; } = null!;
-    public Button CopyButton { get; private set; } = null!;
+    public Button CopyButton => _copy.Button;
     public Button CloseButton { get; private set; } = null!;
     public Label TitleLabel { get; private set; } = null!;
     public Label PromptLabel => _prompt;
@@ -63,7 +64,7 @@ public sealed class FeedbackDialog : Dialog
         var bottom = new Vector2(0.5f, 0);
         SubmitButton = Widgets.Button(panel, "Send", "", bottom, new Vector2(0, 28), new Vector2(240, 68), Widgets.Green, Send);
         LocalizeText.Attach(Widgets.CaptionOf(SubmitButton)!, LocalizeKey.feedback_dialog_send);
-        CopyButton = Widgets.Button(panel, "Copy", "", bottom, new Vector2(-140, 28), new Vector2(260, 68), new Color(70, 110, 170), CopyAddress, 26);
+        _copy = CopyAddressButton.Create(panel, bottom, new Vector2(-140, 28), new Vector2(260, 68), () => GameWiring.Current.StartUp.Options.FeedbackMail);
         LocalizeText.Attach(Widgets.CaptionOf(CopyButton)!, LocalizeKey.feedback_dialog_copy);
         ServiceLocator.Register(this);
     }
@@ -121,13 +122,6 @@ public sealed class FeedbackDialog : Dialog
         _prompt.Text = show
             ? Localize.Format(LocalizeKey.feedback_dialog_no_mail, $"<b>{GameWiring.Current.StartUp.Options.FeedbackMail}</b>")
             : Localize.GetLocalizeString(LocalizeKey.feedback_dialog_prompt);
-        Widgets.CaptionOf(CopyButton)!.Text = Localize.GetLocalizeString(LocalizeKey.feedback_dialog_copy);
-    }
-
-    private void CopyAddress()
-    {
-        AudioManager.Click();
-        Host?.Backend.SetClipboardText(GameWiring.Current.StartUp.Options.FeedbackMail);
-        Widgets.CaptionOf(CopyButton)!.Text = Localize.GetLocalizeString(LocalizeKey.feedback_dialog_copied);
+        _copy.Reset();
     }
 }

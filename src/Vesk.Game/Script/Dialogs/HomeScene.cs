@@ -192,7 +192,7 @@ public sealed class HomeScene : Dialog
     private void OnFanPageBtnPressed()
     {
         AudioManager.Click();
-        LinkOpener.Open(GameWiring.Current.StartUp.Options.FanPageUrl).Forget();
+        OutsideLink.Open(GameWiring.Current.StartUp.Options.FanPageUrl).Forget();
         TrackHelper.TrackClick(CategoryKeys.Home, ButtonName.Facebook);
     }
 

@@ -105,7 +105,7 @@ public sealed class RatingDialog : Dialog
     public void OnStarPressed(int index)
     {
         AudioManager.Click();
-        if (index >= 4) LinkOpener.Open(GameWiring.Current.StartUp.Options.StoreUrl).Forget();
+        if (index >= 4) OutsideLink.Open(GameWiring.Current.StartUp.Options.StoreUrl).Forget();
         else ServiceLocator.GetService<FeedbackDialog>()?.Show();
         Hide();
     }

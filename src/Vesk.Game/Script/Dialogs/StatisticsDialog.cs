@@ -181,7 +181,8 @@ public sealed class StatisticsDialog : Dialog
         Refresh();
     }
 
-    // The wallet line, scaled to its own range, with the lowest and highest amounts written at the left.
+    // The wallet line, scaled to its own range, with the lowest and highest amounts written at the left; a flat line
+    // runs across the middle with its one amount.
     private void DrawChart(ICanvas canvas, RectF box, Color tint)
     {
         var wallet = _wallet;
@@ -197,17 +198,24 @@ public sealed class StatisticsDialog : Dialog
             low = Math.Min(low, w);
             high = Math.Max(high, w);
         }
+        var flat = high == low;
         var span = Math.Max(1, high - low);
         var step = wallet.Length > 1 ? plot.Width / (wallet.Length - 1) : 0;
         var line = new Color(255, 214, 90, tint.A);
         var previous = Vector2.Zero;
         for (var i = 0; i < wallet.Length; i++)
         {
-            var point = new Vector2(plot.X + i * step, plot.Y + plot.Height - (float)((wallet[i] - low) / (double)span) * plot.Height);
+            var rise = flat ? 0.5f : (float)((wallet[i] - low) / (double)span);
+            var point = new Vector2(plot.X + i * step, plot.Y + plot.Height - rise * plot.Height);
             if (i > 0) canvas.Line(previous, point, 3, line);
             previous = point;
         }
         canvas.FillCircle(previous, 5, line);
+        if (flat)
+        {
+            canvas.Text(Money.Format(low, false), new Vector2(plot.X - 6, previous.Y - 8), 14, Color.White, TextAlign.Right);
+            return;
+        }
         canvas.Text(Money.Format(high, false), new Vector2(plot.X - 6, plot.Y - 8), 14, Color.White, TextAlign.Right);
         canvas.Text(Money.Format(low, false), new Vector2(plot.X - 6, plot.Y + plot.Height - 8), 14, Color.White, TextAlign.Right);
     }

@@ -47,6 +47,7 @@ public enum LocalizeKey
     feedback_dialog_no_mail,
     feedback_dialog_copy,
     feedback_dialog_copied,
+    link_not_opened,
     game_scene_bet,
     game_scene_continue,
     game_scene_bet_change,

@@ -4,21 +4,25 @@ using Script.Languages;
 
 namespace Script.Core;
 
-/// <summary>The shared yes/no and OK question box.</summary>
+/// <summary>The shared yes/no and OK question box; an OK message may also offer an address to copy.</summary>
 public sealed class ConfirmDialog : Dialog
 {
     private Label _title = null!;
     private Button _yesBtn = null!;
     private Button _noBtn = null!;
     private Button _okBtn = null!;
+    private CopyAddressButton _copy = null!;
+    private string _address = "";
     private Action? _onYesBtnClick;
     private Action? _onNoBtnClick;
     private Action? _onOkBtnClick;
 
     public string Title => _title.Text;
+    public Label TitleLabel => _title;
     public Button YesButton => _yesBtn;
     public Button NoButton => _noBtn;
     public Button OkButton => _okBtn;
+    public Button CopyButton => _copy.Button;
 
     public static ConfirmDialog Create(Node? parent)
     {
@@ -36,6 +40,7 @@ public sealed class ConfirmDialog : Dialog
         _yesBtn = Widgets.Button(panel, "Yes", "", bottom, new Vector2(-130, 65), new Vector2(220, 70), Widgets.Green, () => Press(_onYesBtnClick));
         _noBtn = Widgets.Button(panel, "No", "", bottom, new Vector2(130, 65), new Vector2(220, 70), Widgets.Red, () => Press(_onNoBtnClick));
         _okBtn = Widgets.Button(panel, "Ok", "", bottom, new Vector2(0, 65), new Vector2(240, 70), Widgets.Green, () => Press(_onOkBtnClick));
+        _copy = CopyAddressButton.Create(panel, bottom, new Vector2(-130, 65), new Vector2(240, 70), () => _address);
         Node.AddComponent<DialogKeys>(k =>
         {
             k.Dialog = this;
@@ -63,11 +68,21 @@ public sealed class ConfirmDialog : Dialog
         Show();
     }
 
+    /// <summary>A message about an address, with OK and a button that copies the address.</summary>
+    public void ShowAddress(string titleStr, string address)
+    {
+        ShowOk(titleStr, null);
+        _address = address;
+        _copy.Button.Node.SetActive(true);
+        _okBtn.Node.AnchoredPosition = new Vector2(130, _okBtn.Node.AnchoredPosition.Y);
+    }
+
     protected override void OnWillShow()
     {
         Widgets.CaptionOf(_yesBtn)!.Text = Localize.GetLocalizeString(LocalizeKey.info_dialog_yes);
         Widgets.CaptionOf(_noBtn)!.Text = Localize.GetLocalizeString(LocalizeKey.info_dialog_no);
         Widgets.CaptionOf(_okBtn)!.Text = Localize.GetLocalizeString(LocalizeKey.info_dialog_ok);
+        _copy.Reset();
     }
 
     /// <summary>Esc answers no to a question and OK to a message, so whoever asked hears back.</summary>
@@ -84,6 +99,8 @@ public sealed class ConfirmDialog : Dialog
         _yesBtn.Node.SetActive(yesNo);
         _noBtn.Node.SetActive(yesNo);
         _okBtn.Node.SetActive(!yesNo);
+        _okBtn.Node.AnchoredPosition = new Vector2(0, _okBtn.Node.AnchoredPosition.Y);
+        _copy.Button.Node.SetActive(false);
     }
 
     private void Press(Action? callback)

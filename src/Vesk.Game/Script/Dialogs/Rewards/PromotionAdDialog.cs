@@ -51,6 +51,6 @@ public sealed class PromotionAdDialog : Dialog
     private void OnOpenLink()
     {
         Core.Audio.AudioManager.Click();
-        LinkOpener.Open(GameWiring.Current.StartUp.Options.PromotionUrl).Forget();
+        OutsideLink.Open(GameWiring.Current.StartUp.Options.PromotionUrl).Forget();
     }
 }

@@ -146,6 +146,6 @@ public sealed class VipDialog : Dialog
     private static void OpenPage(string address)
     {
         AudioManager.Click();
-        LinkOpener.Open(address).Forget();
+        OutsideLink.Open(address).Forget();
     }
 }
