@@ -34,6 +34,8 @@ public static class Widgets
     public static readonly Color Green = new(46, 150, 72);
     public static readonly Color Red = new(190, 58, 48);
     public static readonly Color Grey = new(120, 120, 128);
+    /// <summary>The buttons that play a rewarded video.</summary>
+    public static readonly Color Orange = new(214, 120, 36);
 
     public static readonly Vector2 Center = new(0.5f, 0.5f);
 

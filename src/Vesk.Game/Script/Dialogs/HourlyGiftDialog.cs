@@ -64,7 +64,7 @@ public sealed class HourlyGiftDialog : Dialog
             Widgets.Green, OnFreeBtnPressed, 30);
         LocalizeText.Attach(Widgets.CaptionOf(freeButton)!, LocalizeKey.spinner_stats_dialog_free_btn);
         rewardedButton = Widgets.Button(panel, "RewardedBtn", "", new Vector2(0.5f, 0), new Vector2(200, 70), new Vector2(280, 72),
-            new Color(214, 120, 36), OnRewardedBtnPressed, 28);
+            Widgets.Orange, OnRewardedBtnPressed, 28);
         LocalizeText.Attach(Widgets.CaptionOf(rewardedButton)!, LocalizeKey.info_dialog_with_ads);
         HideControls();
         ServiceLocator.Register(this);

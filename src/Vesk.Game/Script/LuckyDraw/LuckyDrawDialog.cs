@@ -82,7 +82,7 @@ public sealed class LuckyDrawDialog : Dialog, IAutoPlayOffer
         drawCountLbl = Widgets.Label(panel, "DrawCount", "", 30, Widgets.Ink);
         drawCountLbl.Node.Place(new Vector2(0.5f, 0), new Vector2(-330, 60), new Vector2(280, 50));
         watchAdBtn = Widgets.Button(panel, "WatchAdBtn", "", new Vector2(0.5f, 0), new Vector2(20, 60), new Vector2(380, 72),
-            new Color(214, 120, 36), OnWatchAdBtnPressed, 24);
+            Widgets.Orange, OnWatchAdBtnPressed, 24);
         watchAdLbl = Widgets.CaptionOf(watchAdBtn)!;
         continueBtn = Widgets.Button(panel, "ContinueBtn", "", new Vector2(0.5f, 0), new Vector2(360, 60), new Vector2(240, 72),
             Widgets.Green, OnContinue, 28);

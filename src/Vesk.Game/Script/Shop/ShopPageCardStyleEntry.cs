@@ -34,7 +34,7 @@ public sealed class ShopPageCardStyleEntry : ShopPageEntry
         valueText.Node.SetActive(false);
         buyButton = PriceButton("BuyBtn", new Vector2(0, 100), OnBuyBtnPressed);
         adButton = Widgets.Button(Node, "AdBtn", "", new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(200, 60),
-            new Color(214, 120, 36), OnAdBtnPressed, 24);
+            Widgets.Orange, OnAdBtnPressed, 24);
         claimedButton = Widgets.Button(Node, "ClaimedBtn", "", new Vector2(0.5f, 0), new Vector2(0, 65), new Vector2(200, 60),
             Widgets.Grey, static () => { }, 24);
         claimedButton.Interactable = false;

@@ -23,7 +23,7 @@ public sealed class ShopPageFreeChipEntry : ShopPageEntry
         claimCount = Widgets.Label(Node, "ClaimCount", "", 24, Widgets.Grey);
         claimCount.Node.Place(new Vector2(0.5f, 0), new Vector2(0, 106), new Vector2(SIZE.X, 30));
         claimButton = Widgets.Button(Node, "ClaimBtn", "", new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(200, 60),
-            new Color(214, 120, 36), OnClaimBtnPressed, 24);
+            Widgets.Orange, OnClaimBtnPressed, 24);
         LocalizeText.Attach(Widgets.CaptionOf(claimButton)!, LocalizeKey.info_dialog_with_ads);
     }
 

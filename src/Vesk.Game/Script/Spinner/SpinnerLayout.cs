@@ -177,7 +177,7 @@ public static class SpinnerLayout
         label.Node.Place(new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(WINDOW_SIZE.X, 110));
         LocalizeText.Attach(label, text);
         button = Widgets.Button(panel, name == "SpinnerJackpotAdPanel" ? "jackpotAdBtn" : "keyAdBtn", "", new Vector2(0.5f, 0),
-            new Vector2(0, 20), new Vector2(240, 64), new Color(214, 120, 36), onClick, 24);
+            new Vector2(0, 20), new Vector2(240, 64), Widgets.Orange, onClick, 24);
         LocalizeText.Attach(Widgets.CaptionOf(button)!, LocalizeKey.info_dialog_with_ads);
         return panel;
     }

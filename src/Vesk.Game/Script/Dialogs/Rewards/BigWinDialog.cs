@@ -38,7 +38,7 @@ public sealed class BigWinDialog : RewardDialog
         rewardLbl.Color = Widgets.Gold;
         rewardLbl.Bold = true;
         skipBtn = AddButton("SkipBtn", -170, Widgets.Grey, OnSkip, LocalizeKey.big_win_skip);
-        watchAdBtn = AddButton("WatchAdBtn", 170, new(214, 120, 36), OnWatch, LocalizeKey.info_dialog_with_ads);
+        watchAdBtn = AddButton("WatchAdBtn", 170, Widgets.Orange, OnWatch, LocalizeKey.info_dialog_with_ads);
     }
 
     public BigWinDialog SetWinValue(long value)

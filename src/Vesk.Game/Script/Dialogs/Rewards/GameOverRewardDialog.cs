@@ -31,7 +31,7 @@ public sealed class GameOverRewardDialog : RewardDialog
         adLbl = Text("Reward", -40, 52, 64);
         adLbl.Color = Widgets.Gold;
         adLbl.Bold = true;
-        adBtn = AddButton("AdBtn", 0, new(214, 120, 36), OnWatch, LocalizeKey.info_dialog_with_ads);
+        adBtn = AddButton("AdBtn", 0, Widgets.Orange, OnWatch, LocalizeKey.info_dialog_with_ads);
     }
 
     public static long RewardChips() => BettingHelper.GetCurrentBetChip() * REWARD_MULTIPLIER;

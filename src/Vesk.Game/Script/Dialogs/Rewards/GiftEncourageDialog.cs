@@ -66,7 +66,7 @@ public sealed partial class GiftEncourageDialog : RewardDialog
         adRewardLbl.Color = vipRewardLbl.Color = Widgets.Gold;
         adRewardLbl.Bold = vipRewardLbl.Bold = true;
         vipBtn = AddButton("VipBtn", -170, Widgets.Gold, OnVip, LocalizeKey.only_vip);
-        watchAdBtn = AddButton("WatchAdBtn", 170, new(214, 120, 36), OnWatch, LocalizeKey.info_dialog_with_ads);
+        watchAdBtn = AddButton("WatchAdBtn", 170, Widgets.Orange, OnWatch, LocalizeKey.info_dialog_with_ads);
     }
 
     protected override void OnWillShow()

@@ -42,7 +42,7 @@ public sealed partial class WelcomeBackDialog : RewardDialog
         adFactorLbl.Bold = true;
         adFactorLbl.Text = "X" + AdRewardFactor;
         freeBtn = AddButton("FreeBtn", -170, Widgets.Green, OnFree, LocalizeKey.NONE);
-        watchAdBtn = AddButton("WatchAdBtn", 170, new(214, 120, 36), OnWatch, LocalizeKey.NONE);
+        watchAdBtn = AddButton("WatchAdBtn", 170, Widgets.Orange, OnWatch, LocalizeKey.NONE);
         Widgets.CaptionOf(freeBtn)!.Text = Money.Format(Reward, false);
         Widgets.CaptionOf(watchAdBtn)!.Text = Money.Format(Reward * AdRewardFactor, false);
     }
