@@ -34,9 +34,7 @@ public sealed class BigWinDialog : RewardDialog
     {
         Build<BigWinDialog>(LocalizeKey.big_win_title);
         content = Text("Content", 70, 28, 100);
-        rewardLbl = Text("Reward", -22, 52, 60);
-        rewardLbl.Color = Widgets.Gold;
-        rewardLbl.Bold = true;
+        rewardLbl = Amount("Reward", -22, 52, 60);
         skipBtn = AddButton("SkipBtn", -170, Widgets.Grey, OnSkip, LocalizeKey.big_win_skip);
         watchAdBtn = AddButton("WatchAdBtn", 170, Widgets.Orange, OnWatch, LocalizeKey.info_dialog_with_ads);
     }

@@ -28,9 +28,7 @@ public sealed class GameOverRewardDialog : RewardDialog
         Build<GameOverRewardDialog>(LocalizeKey.game_over_reward_title);
         var text = Text("Content", 60, 28);
         LocalizeText.Attach(text, LocalizeKey.game_over_reward_content);
-        adLbl = Text("Reward", -40, 52, 64);
-        adLbl.Color = Widgets.Gold;
-        adLbl.Bold = true;
+        adLbl = Amount("Reward", -40, 52, 64);
         adBtn = AddButton("AdBtn", 0, Widgets.Orange, OnWatch, LocalizeKey.info_dialog_with_ads);
     }
 

@@ -59,12 +59,8 @@ public sealed partial class GiftEncourageDialog : RewardDialog
     {
         Build<GiftEncourageDialog>(LocalizeKey.encourage_title);
         LocalizeText.Attach(Text("Content", 70, 28), LocalizeKey.encourage_content);
-        adRewardLbl = Text("AdReward", -40, 44, 60);
-        adRewardLbl.Node.Place(new System.Numerics.Vector2(0.5f, 0.5f), new System.Numerics.Vector2(170, -40), new System.Numerics.Vector2(300, 60));
-        vipRewardLbl = Text("VipReward", -40, 44, 60);
-        vipRewardLbl.Node.Place(new System.Numerics.Vector2(0.5f, 0.5f), new System.Numerics.Vector2(-170, -40), new System.Numerics.Vector2(300, 60));
-        adRewardLbl.Color = vipRewardLbl.Color = Widgets.Gold;
-        adRewardLbl.Bold = vipRewardLbl.Bold = true;
+        adRewardLbl = Amount("AdReward", -40, 44, 60, x: 170);
+        vipRewardLbl = Amount("VipReward", -40, 44, 60, x: -170);
         vipBtn = AddButton("VipBtn", -170, Widgets.Gold, OnVip, LocalizeKey.only_vip);
         watchAdBtn = AddButton("WatchAdBtn", 170, Widgets.Orange, OnWatch, LocalizeKey.info_dialog_with_ads);
     }

@@ -22,6 +22,7 @@ public abstract class RewardDialog : Dialog, IAutoPlayOffer
 {
     public const float HIDE_AFTER_REWARD_SEC = 1.5f;
     public static readonly Vector2 PANEL_SIZE = new(760, 440);
+    private static readonly Vector2 BUTTON_SIZE = new(300, 76);
 
     private readonly List<Button> _buttons = new();
     private Tween? _hideLater;
@@ -56,9 +57,19 @@ public abstract class RewardDialog : Dialog, IAutoPlayOffer
         return label;
     }
 
+    /// <summary>A reward's amount in gold: across the panel, or over the button at x when there are two.</summary>
+    protected Label Amount(string name, float y, float fontSize, float height, float x = 0)
+    {
+        var label = Text(name, y, fontSize, height);
+        if (x != 0) label.Node.Place(new Vector2(0.5f, 0.5f), new Vector2(x, y), new Vector2(BUTTON_SIZE.X, height));
+        label.Color = Widgets.Gold;
+        label.Bold = true;
+        return label;
+    }
+
     protected Button AddButton(string name, float x, Color color, Action onClick, LocalizeKey caption)
     {
-        var button = Widgets.Button(Panel, name, "", new Vector2(0.5f, 0), new Vector2(x, 70), new Vector2(300, 76), color, onClick, 28);
+        var button = Widgets.Button(Panel, name, "", new Vector2(0.5f, 0), new Vector2(x, 70), BUTTON_SIZE, color, onClick, 28);
         if (caption != LocalizeKey.NONE) LocalizeText.Attach(Widgets.CaptionOf(button)!, caption);
         _buttons.Add(button);
         return button;

@@ -36,10 +36,7 @@ public sealed partial class WelcomeBackDialog : RewardDialog
     {
         Build<WelcomeBackDialog>(LocalizeKey.welcome_back_title);
         LocalizeText.Attach(Text("Content", 70, 28), LocalizeKey.welcome_back_content);
-        adFactorLbl = Text("AdFactor", -30, 44, 60);
-        adFactorLbl.Node.Place(new System.Numerics.Vector2(0.5f, 0.5f), new System.Numerics.Vector2(170, -30), new System.Numerics.Vector2(300, 60));
-        adFactorLbl.Color = Widgets.Gold;
-        adFactorLbl.Bold = true;
+        adFactorLbl = Amount("AdFactor", -30, 44, 60, x: 170);
         adFactorLbl.Text = "X" + AdRewardFactor;
         freeBtn = AddButton("FreeBtn", -170, Widgets.Green, OnFree, LocalizeKey.NONE);
         watchAdBtn = AddButton("WatchAdBtn", 170, Widgets.Orange, OnWatch, LocalizeKey.NONE);
