@@ -103,25 +103,19 @@ public sealed class MoveCaptions : Component
         _hides[seat] = seq;
     }
 
-    private void HideAll()
+    // A new or loaded game starts with an empty log and no captions.
+    private void OnNewGame(NewGameEvent _) => Clear();
+
+    private void OnLoadGame(LoadGameEvent _) => Clear();
+
+    private void Clear()
     {
+        Log.Clear();
         for (var i = 0; i < _captions.Count; i++)
         {
             _hides[i]?.Kill();
             _captions[i].Plate.SetActive(false);
         }
-    }
-
-    private void OnNewGame(NewGameEvent _)
-    {
-        Log.Clear();
-        HideAll();
-    }
-
-    private void OnLoadGame(LoadGameEvent _)
-    {
-        Log.Clear();
-        HideAll();
     }
 
     // An opponent's drawn card is hidden from the user, so only the user's own is named.

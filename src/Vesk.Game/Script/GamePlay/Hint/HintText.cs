@@ -48,9 +48,9 @@ public static class HintText
             {
                 var hand = player.CardCollection.Split(player.CapturedCollection);
                 var card = act.PlayedCard;
-                var rest = new CardCollection(hand.Mask & ~(Card.ONE << card.Index));
-                if (!HasNeighbour(rest, card)) return (LocalizeKey.hint_reason_loose, new CardCollection(Card.ONE << card.Index));
-                var melded = MeldedCards(state, seat);
+                var rest = new CardCollection(hand.Mask & ~card.Mask);
+                if (!HasNeighbour(rest, card)) return (LocalizeKey.hint_reason_loose, new CardCollection(card.Mask));
+                var melded = state.FindVeskCollection(seat).ToCardCollection();
                 var (kept, run) = KeptPartial(new CardCollection(rest.Mask & ~melded.Mask));
                 if (kept.IsEmpty) return (null, default);
                 return (run ? LocalizeKey.hint_reason_keeps_run : LocalizeKey.hint_reason_keeps_set, kept);
@@ -62,7 +62,7 @@ public static class HintText
                 var captured = CapturedCard(state);
                 foreach (var meld in after.FindVeskCollection(seat).Collections)
                 {
-                    if (meld.Contain(new CardCollection(Card.ONE << captured.Index))) return (LocalizeKey.hint_reason_completes, meld);
+                    if (meld.Contain(new CardCollection(captured.Mask))) return (LocalizeKey.hint_reason_completes, meld);
                 }
                 return (null, default);
             }
@@ -77,13 +77,6 @@ public static class HintText
         ArgumentNullException.ThrowIfNull(state);
         var pile = state.GetPlayerState(state.LastPlayerIndex).PlayedCollection;
         return pile.Last;
-    }
-
-    private static CardCollection MeldedCards(State state, int seat)
-    {
-        ulong union = 0;
-        foreach (var meld in state.FindVeskCollection(seat).Collections) union |= meld.Mask;
-        return new CardCollection(union);
     }
 
     // Another card of its rank, or of its suit within two ranks: the start of a set or a run.
@@ -117,7 +110,7 @@ public static class HintText
                     var fits = pass == 0
                         ? a.Suit.Index == b.Suit.Index && Math.Abs(a.Rank.Index - b.Rank.Index) == 1
                         : a.Rank.Index == b.Rank.Index;
-                    if (fits) return (new CardCollection((Card.ONE << a.Index) | (Card.ONE << b.Index)), pass == 0);
+                    if (fits) return (new CardCollection(a.Mask | b.Mask), pass == 0);
                 }
             }
         }
