@@ -79,7 +79,7 @@ public sealed class FeedbackDialog : Dialog
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (ServiceLocator.GetService<FeedbackDialog>() == this) ServiceLocator.Unregister<FeedbackDialog>();
+        ServiceLocator.UnregisterIfHeld(this, typeof(FeedbackDialog));
     }
 
     private void Send()

@@ -130,7 +130,7 @@ public sealed class HomeScene : Dialog
         TweenManager.KillSequence(this);
         EventManager.Unsubscribe<PlayerDataChangedEvent>(OnPlayerDataChanged);
         EventManager.Unsubscribe<SettingsChangedEvent>(OnSettingsChanged);
-        if (ServiceLocator.GetService<HomeScene>() == this) ServiceLocator.Unregister<HomeScene>();
+        ServiceLocator.UnregisterIfHeld(this, typeof(HomeScene));
     }
 
     protected override void OnShow()

@@ -73,7 +73,7 @@ public sealed class HourlyGiftDialog : Dialog
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (ServiceLocator.GetService<HourlyGiftDialog>() == this) ServiceLocator.Unregister<HourlyGiftDialog>();
+        ServiceLocator.UnregisterIfHeld(this, typeof(HourlyGiftDialog));
     }
 
     protected override void OnWillShow()

@@ -99,7 +99,7 @@ public sealed class RatingDialog : Dialog
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (ServiceLocator.GetService<RatingDialog>() == this) ServiceLocator.Unregister<RatingDialog>();
+        ServiceLocator.UnregisterIfHeld(this, typeof(RatingDialog));
     }
 
     public void OnStarPressed(int index)

@@ -137,7 +137,7 @@ public sealed class SettingDialog : Dialog
     {
         base.OnDestroy();
         EventManager.Unsubscribe<LanguageChangedEvent>(OnLanguageChanged);
-        if (ServiceLocator.GetService<SettingDialog>() == this) ServiceLocator.Unregister<SettingDialog>();
+        ServiceLocator.UnregisterIfHeld(this, typeof(SettingDialog));
     }
 
     public void OnLanguageBtnPressed()

@@ -103,7 +103,7 @@ public sealed class LuckyDrawDialog : Dialog, IAutoPlayOffer
         base.OnDestroy();
         EventManager.Unsubscribe<SettingsChangedEvent>(OnSettingsChanged);
         EventManager.Unsubscribe<LanguageChangedEvent>(OnLanguageChanged);
-        if (ServiceLocator.GetService<LuckyDrawDialog>() == this) ServiceLocator.Unregister<LuckyDrawDialog>();
+        ServiceLocator.UnregisterIfHeld(this, typeof(LuckyDrawDialog));
     }
 
     private void OnSettingsChanged(SettingsChangedEvent e)

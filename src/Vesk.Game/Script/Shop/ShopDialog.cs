@@ -48,7 +48,7 @@ public sealed class ShopDialog : Dialog
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (ServiceLocator.GetService<ShopDialog>() == this) ServiceLocator.Unregister<ShopDialog>();
+        ServiceLocator.UnregisterIfHeld(this, typeof(ShopDialog));
     }
 
     protected override void OnWillShow()

@@ -141,7 +141,7 @@ public sealed partial class SpinnerUI : Component, IPointerDownHandler, IPointer
         Tweens.Kill(this);
         TweenManager.KillSequence(this);
         EventManager.Unsubscribe<SceneFocusEvent>(OnSceneFocus);
-        if (ServiceLocator.GetService<SpinnerUI>() == this) ServiceLocator.Unregister<SpinnerUI>();
+        ServiceLocator.UnregisterIfHeld(this, typeof(SpinnerUI));
     }
 
     public void SetCallbacks(Action<bool>? onStateChanged) => ONStateChanged = onStateChanged;

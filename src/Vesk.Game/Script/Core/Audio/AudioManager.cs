@@ -69,7 +69,7 @@ public sealed class AudioManager : Component
 
     protected override void OnDestroy()
     {
-        if (ServiceLocator.GetService<AudioManager>() == this) ServiceLocator.Unregister<AudioManager>();
+        ServiceLocator.UnregisterIfHeld(this, typeof(AudioManager));
     }
 
     public void PlaySfx(AudioClipName clipName)

@@ -91,7 +91,7 @@ public sealed class ConfirmDialog : Dialog
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (ServiceLocator.GetService<ConfirmDialog>() == this) ServiceLocator.Unregister<ConfirmDialog>();
+        ServiceLocator.UnregisterIfHeld(this, typeof(ConfirmDialog));
     }
 
     private void SetButtons(bool yesNo)

@@ -38,7 +38,7 @@ public sealed class SceneSwitcher : Component
 
     protected override void OnDestroy()
     {
-        if (ServiceLocator.GetService<SceneSwitcher>() == this) ServiceLocator.Unregister<SceneSwitcher>();
+        ServiceLocator.UnregisterIfHeld(this, typeof(SceneSwitcher));
     }
 
     public void LoadHomeScene(CategoryKeys categoryKeys, bool showInterstitial) =>

@@ -64,6 +64,6 @@ public sealed class WaitingDialog : Dialog
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (ServiceLocator.GetService<WaitingDialog>() == this) ServiceLocator.Unregister<WaitingDialog>();
+        ServiceLocator.UnregisterIfHeld(this, typeof(WaitingDialog));
     }
 }

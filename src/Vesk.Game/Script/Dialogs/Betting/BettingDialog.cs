@@ -116,7 +116,7 @@ public sealed class BettingDialog : Dialog
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (ServiceLocator.GetService<BettingDialog>() == this) ServiceLocator.Unregister<BettingDialog>();
+        ServiceLocator.UnregisterIfHeld(this, typeof(BettingDialog));
     }
 
     /// <summary>Steps the choice to the next affordable level in a direction, if there is one.</summary>

@@ -68,7 +68,7 @@ public sealed class ResumeDialog : Dialog
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (ServiceLocator.GetService<ResumeDialog>() == this) ServiceLocator.Unregister<ResumeDialog>();
+        ServiceLocator.UnregisterIfHeld(this, typeof(ResumeDialog));
     }
 
     private void OnResumePressed() => Choose(_resumeCallback);
