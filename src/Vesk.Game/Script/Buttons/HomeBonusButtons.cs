@@ -28,7 +28,7 @@ public static class HomeBonusButtons
         var row = new Node("BonusButtons", home).Place(new Vector2(0.5f, 0), new Vector2(0, 118), new Vector2(800, 60));
         var vip = Add(row, "VipBtn", LocalizeKey.vip_dialog_title, -294, Widgets.Gold, () => true, VipDialog.Open);
         HomeFeatureButtons.AddBadge<VipNotificationIcon>(vip.Node, "!").Node.AnchoredPosition = new Vector2(12, 12);
-        Add(row, "FreeChipBtn", LocalizeKey.free_chips, -98, new Color(46, 150, 72),
+        Add(row, "FreeChipBtn", LocalizeKey.free_chips, -98, Widgets.Green,
             static () => Constant.Features.FreeChipCanShow && Database.PlayerSaveData.Chip < FREE_CHIP_LIMIT, OnFreeChip, watchWallet: true);
         Add(row, "PromotionBtn", LocalizeKey.promotion_title, 98, new Color(120, 70, 160),
             static () => Constant.Features.IsOverSession2, OnPromotion);
