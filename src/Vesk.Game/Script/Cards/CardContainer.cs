@@ -78,7 +78,7 @@ public class CardContainer : Component
         for (var i = 0; i < cards.Count; i++)
         {
             ShowAt(i, cards[i].Index);
-            mask |= 1UL << cards[i].Index;
+            mask |= cards[i].Mask;
         }
         _cardCollection = new CardCollection(mask);
         DropFrom(cards.Count);

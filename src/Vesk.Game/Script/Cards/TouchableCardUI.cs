@@ -17,6 +17,7 @@ public sealed class TouchableCardUI : CardUI, IPointerClickHandler, IPointerEnte
     private Node? _cursor;
     private Node? _selectedFrame;
     private Node? _meldTag;
+    private Label? _meldTagText;
 
     public bool AllowToSelect { get; set; } = true;
 
@@ -78,8 +79,7 @@ public sealed class TouchableCardUI : CardUI, IPointerClickHandler, IPointerEnte
                 i.CornerRadius = 8;
                 i.RaycastTarget = false;
             });
-            var text = new Node("Text", _meldTag).Stretch();
-            text.AddComponent<Label>(l =>
+            _meldTagText = new Node("Text", _meldTag).Stretch().AddComponent<Label>(l =>
             {
                 l.FontSize = 15;
                 l.Bold = true;
@@ -90,7 +90,7 @@ public sealed class TouchableCardUI : CardUI, IPointerClickHandler, IPointerEnte
             });
         }
         if (_meldTag is null) return;
-        if (show) _meldTag.Find("Text")!.GetComponent<Label>()!.Text = GameWiring.Current.Table.MeldTagText;
+        if (show) _meldTagText!.Text = GameWiring.Current.Table.MeldTagText;
         _meldTag.SetActive(show);
     }
 

@@ -37,7 +37,6 @@ public sealed class StatisticsDialog : Dialog
     private Label _source = null!;
     private Label _chartTitle = null!;
     private ShapeGraphic _chart = null!;
-    private long[] _wallet = [];
 
     public MatchStatistics? Shown { get; private set; }
 
@@ -130,8 +129,7 @@ public sealed class StatisticsDialog : Dialog
         _source.Text = deals.Count == 0 ? Localize.GetLocalizeString(LocalizeKey.statistics_empty)
             : Localize.Format(LocalizeKey.statistics_from_history, deals.Count);
         ReviewButton.Interactable = deals.Count > 0;
-        _wallet = [.. stats.Wallet];
-        _chartTitle.Text = Localize.Format(LocalizeKey.statistics_wallet_chart, _wallet.Length);
+        _chartTitle.Text = Localize.Format(LocalizeKey.statistics_wallet_chart, stats.Wallet.Count);
         _chart.Invalidate();
     }
 
@@ -185,25 +183,24 @@ public sealed class StatisticsDialog : Dialog
     // runs across the middle with its one amount.
     private void DrawChart(ICanvas canvas, RectF box, Color tint)
     {
-        var wallet = _wallet;
         const float pad = 28;
         var plot = new RectF(box.X + pad + 40, box.Y + pad, box.Width - 2 * pad - 40, box.Height - 2 * pad);
         var axis = new Color(255, 255, 255, 90);
         canvas.Line(new Vector2(plot.X, plot.Y + plot.Height), new Vector2(plot.X + plot.Width, plot.Y + plot.Height), 2, axis);
         canvas.Line(new Vector2(plot.X, plot.Y), new Vector2(plot.X, plot.Y + plot.Height), 2, axis);
-        if (wallet.Length == 0) return;
+        if (Shown is not { Wallet: { Count: > 0 } wallet }) return;
         long low = long.MaxValue, high = long.MinValue;
-        foreach (var w in wallet)
+        for (var i = 0; i < wallet.Count; i++)
         {
-            low = Math.Min(low, w);
-            high = Math.Max(high, w);
+            low = Math.Min(low, wallet[i]);
+            high = Math.Max(high, wallet[i]);
         }
         var flat = high == low;
         var span = Math.Max(1, high - low);
-        var step = wallet.Length > 1 ? plot.Width / (wallet.Length - 1) : 0;
+        var step = wallet.Count > 1 ? plot.Width / (wallet.Count - 1) : 0;
         var line = new Color(255, 214, 90, tint.A);
         var previous = Vector2.Zero;
-        for (var i = 0; i < wallet.Length; i++)
+        for (var i = 0; i < wallet.Count; i++)
         {
             var rise = flat ? 0.5f : (float)((wallet[i] - low) / (double)span);
             var point = new Vector2(plot.X + i * step, plot.Y + plot.Height - rise * plot.Height);
