@@ -48,7 +48,7 @@ public sealed class BettingButton : Component
     {
         _button?.OnClick.RemoveListener(OnPressed);
         Dispatcher.Unregister<NewGameEvent>(OnNewGameEvent);
-        if (ServiceLocator.GetService<BettingButton>() == this) ServiceLocator.Unregister<BettingButton>();
+        ServiceLocator.UnregisterIfHeld(this, typeof(BettingButton));
     }
 
     /// <summary>Shows the bet being played; a level chosen for the next deal shows beside it as the next match's.</summary>

@@ -39,7 +39,7 @@ public sealed class SpritesManager : Component
 
     protected override void OnDestroy()
     {
-        if (ServiceLocator.GetService<SpritesManager>() == this) ServiceLocator.Unregister<SpritesManager>();
+        ServiceLocator.UnregisterIfHeld(this, typeof(SpritesManager));
     }
 
     public Picture? GetBackground(int index) => Clamped(_backgrounds, index);

@@ -42,7 +42,7 @@ public sealed class PromotionAdDialog : Dialog
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (ServiceLocator.GetService<PromotionAdDialog>() == this) ServiceLocator.Unregister<PromotionAdDialog>();
+        ServiceLocator.UnregisterIfHeld(this, typeof(PromotionAdDialog));
     }
 
     protected override void OnWillShow() => GameWiring.Current.Home.ShowedPromotion = true;
