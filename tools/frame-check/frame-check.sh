@@ -7,8 +7,6 @@
 set -euo pipefail
 self=$(cd "$(dirname "$0")" && pwd)/$(basename "$0")
 
-out=${2:-/tmp/frame-check}
-
 # Felt: green above red and blue, however dark (the table darkens at game over); a region with next to none is
 # missing (cards, panels and bands cover much of some regions). Black: no channel above 5. A 64x36 grid of cells
 # (20 pixels at 1280x720), in 4x4 regions.

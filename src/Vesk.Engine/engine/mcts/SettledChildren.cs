@@ -66,6 +66,16 @@ public sealed class SettledChildren
         rootOfInverseVisits[child] = Math.Sqrt(inverseVisits[child]);
     }
 
+    /// <summary>Whether every child has had just its first visit, its reward that visit's credit.</summary>
+    public bool firstVisitsOnly()
+    {
+        for (var i = 0; i < count; i++)
+        {
+            if (visits[i] != 1 || rewards[i] != credits[i]) return false;
+        }
+        return true;
+    }
+
     /// <summary>
     /// The child with the best average result whatever the number of further visits, up to <paramref name="maxVisits"/>
     /// each, ties to the earliest as the final selection breaks them; −1 when the rounding of the sums could still
@@ -73,12 +83,8 @@ public sealed class SettledChildren
     /// </summary>
     public int clearBest(int maxVisits)
     {
-        if (maxVisits > RepeatedWinRates.MAX_VISITS || count == 0) return -1;
-        for (var i = 0; i < count; i++)
-        {
-            // The ranges hold for children that have had just their first visit.
-            if (visits[i] != 1 || rewards[i] != credits[i]) return -1;
-        }
+        // The ranges hold for children that have had just their first visit.
+        if (maxVisits > RepeatedWinRates.MAX_VISITS || count == 0 || !firstVisitsOnly()) return -1;
         var best = 0;
         var bestLow = RepeatedWinRates.Of(credits[0], maxVisits).Low;
         for (var i = 1; i < count; i++)

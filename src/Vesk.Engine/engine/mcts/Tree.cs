@@ -83,11 +83,8 @@ public sealed class Tree<TSelection, TBackpropagation, TFinalSelection, TState, 
                 }
                 if (((ISettledSelection)selectionStrategy).repeatAtOnce(settled, MostIterations - count - round))
                 {
-                    settled.writeBack(root);
-                    iterations = MostIterations;
                     currentSimulationDepth_ = 1;
-                    var next = finalSelectionStrategy.select(root);
-                    return next is null ? default : next.action;
+                    return finish(root, settled, MostIterations);
                 }
             }
             if (settled is not null && round < ITERATIONS_PER_TIME_CHECK)
@@ -98,8 +95,14 @@ public sealed class Tree<TSelection, TBackpropagation, TFinalSelection, TState, 
             count += ITERATIONS_PER_TIME_CHECK;
             if (maxTimeout != SearchLimits.NO_TIME_LIMIT && Environment.TickCount64 - start > maxTimeout) break;
         }
+        return finish(root, settled, count);
+    }
+
+    /// <summary>Leaves the tree as the node loop would have and picks the move.</summary>
+    private TAction? finish(Node<TState, TAction> root, SettledChildren? settled, int run)
+    {
         settled?.writeBack(root);
-        iterations = count;
+        iterations = run;
         var chosen = finalSelectionStrategy.select(root);
         return chosen is null ? default : chosen.action;
     }

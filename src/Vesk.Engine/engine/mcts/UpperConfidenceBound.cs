@@ -71,11 +71,11 @@ public sealed class UpperConfidenceBound<TState, TAction> : ISelectionStrategy<T
     public bool repeatAtOnce(SettledChildren children, int iterations)
     {
         var count = children.count;
-        if (count < 2 || iterations <= 0 || !(c > 0)) return false;
+        if (count < 2 || iterations <= 0 || !(c > 0) || !children.firstVisitsOnly()) return false;
         var credit = children.credits[0];
-        for (var i = 0; i < count; i++)
+        for (var i = 1; i < count; i++)
         {
-            if (children.credits[i] != credit || children.visits[i] != 1 || children.rewards[i] != credit) return false;
+            if (children.credits[i] != credit) return false;
         }
 
         var fewer = credit;
@@ -96,13 +96,12 @@ public sealed class UpperConfidenceBound<TState, TAction> : ISelectionStrategy<T
 
         var rounds = iterations / count;
         var rest = iterations % count;
+        // The very sums of the nodes, one credit per visit. The children after the rest end with 1 + rounds visits,
+        // those before it with one more.
         var sum = credit;
-        for (var visits = 1; visits <= rounds + 1; visits++)
-        {
-            // The children after the rest end with 1 + rounds visits, those before it with one more.
-            if (visits == rounds + 1) for (var i = rest; i < count; i++) Set(children, i, visits, sum);
-            sum += credit;
-        }
+        for (var visits = 1; visits <= rounds; visits++) sum += credit;
+        for (var i = rest; i < count; i++) Set(children, i, rounds + 1, sum);
+        sum += credit;
         for (var i = 0; i < rest; i++) Set(children, i, rounds + 2, sum);
         children.rootVisits += iterations;
         return true;

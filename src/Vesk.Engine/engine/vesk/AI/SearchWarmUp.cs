@@ -32,9 +32,8 @@ public static class SearchWarmUp
         {
             if (state.GetActions().Length > 1)
             {
-                var builder = SmartAI.CreateBuilder(1000, VeskController.PLAY_OUTS, 1, 4);
                 // Two threads: the frame loop and the rest of start-up keep the other cores.
-                builder.workers = 2;
+                var builder = SmartAI.CreateBuilder(1000, VeskController.PLAY_OUTS, 1, 4, workers: 2);
                 Task<Act> decision;
                 using (ShuffleSource.UseStream(random.NextULong())) decision = builder.compute(state);
                 await decision.ConfigureAwait(false);
