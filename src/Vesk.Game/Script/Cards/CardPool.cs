@@ -33,7 +33,7 @@ public sealed class CardPool : Component
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(ServiceLocator.GetService<CardPool>(), this)) ServiceLocator.Unregister<CardPool>();
+        ServiceLocator.UnregisterIfHeld(this, typeof(CardPool));
     }
 
     /// <summary>Views made so far, for the frame-cost checks.</summary>

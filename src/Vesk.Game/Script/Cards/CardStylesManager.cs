@@ -32,7 +32,7 @@ public sealed class CardStylesManager : Component
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(ServiceLocator.GetService<CardStylesManager>(), this)) ServiceLocator.Unregister<CardStylesManager>();
+        ServiceLocator.UnregisterIfHeld(this, typeof(CardStylesManager));
     }
 
     public Picture? GetFrontSprite(Card card) => GetFrontSprite(card, Database.SettingSaveData.FrontCardStyleIndex);

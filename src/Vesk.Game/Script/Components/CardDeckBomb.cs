@@ -36,7 +36,7 @@ public sealed class CardDeckBomb : Component
         Dispatcher.Unregister(_onNewGame!);
         Dispatcher.Unregister(_onLoadGame!);
         Dispatcher.Unregister(_onFinished!);
-        if (ReferenceEquals(ServiceLocator.GetService<CardDeckBomb>(), this)) ServiceLocator.Unregister<CardDeckBomb>();
+        ServiceLocator.UnregisterIfHeld(this, typeof(CardDeckBomb));
     }
 
     private void HideAndClear()

@@ -46,7 +46,7 @@ public sealed class MoveLogDialog : Dialog
     {
         base.OnDestroy();
         if (_log is not null) _log.Added -= OnAdded;
-        if (ServiceLocator.GetService<MoveLogDialog>() == this) ServiceLocator.Unregister<MoveLogDialog>();
+        ServiceLocator.UnregisterIfHeld(this, typeof(MoveLogDialog));
     }
 
     /// <summary>Shows the log; it follows new moves while open.</summary>

@@ -25,7 +25,7 @@ public sealed class ParticleCanvas : Component
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(ServiceLocator.GetService<ParticleCanvas>(), this)) ServiceLocator.Unregister<ParticleCanvas>();
+        ServiceLocator.UnregisterIfHeld(this, typeof(ParticleCanvas));
     }
 
     public void SpawnChipExplosion(Vector2 worldPos)

@@ -107,7 +107,7 @@ public sealed class HandReviewDialog : Dialog
             _steps.Add((Widgets.Button(panel, name, caption, new Vector2(0.5f, 0), new Vector2(x, y), new Vector2(84, 48), new Color(70, 110, 170), onClick, 22), tip));
         StepButton("First", "|\u2190", -300, () => JumpTo(0), LocalizeKey.review_tip_first);
         StepButton("Back", "\u2190", -200, () => Step(-1), LocalizeKey.review_tip_back);
-        var play = Widgets.Button(panel, "Play", "", new Vector2(0.5f, 0), new Vector2(0, y), new Vector2(220, 48), new Color(46, 150, 72), TogglePlay, 20);
+        var play = Widgets.Button(panel, "Play", "", new Vector2(0.5f, 0), new Vector2(0, y), new Vector2(220, 48), Widgets.Green, TogglePlay, 20);
         _playCaption = Widgets.CaptionOf(play)!;
         StepButton("Forward", "\u2192", 200, () => Step(1), LocalizeKey.review_tip_forward);
         StepButton("Last", "\u2192|", 300, () => JumpTo(int.MaxValue), LocalizeKey.review_tip_last);
@@ -123,7 +123,7 @@ public sealed class HandReviewDialog : Dialog
         base.OnDestroy();
         Advisor?.Stop();
         EventManager.Unsubscribe<LanguageChangedEvent>(OnLanguageChanged);
-        if (ServiceLocator.GetService<HandReviewDialog>() == this) ServiceLocator.Unregister<HandReviewDialog>();
+        ServiceLocator.UnregisterIfHeld(this, typeof(HandReviewDialog));
     }
 
     protected override void OnHide()

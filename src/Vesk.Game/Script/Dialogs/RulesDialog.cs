@@ -84,7 +84,7 @@ public sealed class RulesDialog : Dialog
     {
         base.OnDestroy();
         EventManager.Unsubscribe<LanguageChangedEvent>(OnLanguageChanged);
-        if (ServiceLocator.GetService<RulesDialog>() == this) ServiceLocator.Unregister<RulesDialog>();
+        ServiceLocator.UnregisterIfHeld(this, typeof(RulesDialog));
     }
 
     protected override void OnWillShow() => ShowPage();

@@ -101,7 +101,7 @@ public sealed class StatisticsDialog : Dialog
     {
         base.OnDestroy();
         EventManager.Unsubscribe<LanguageChangedEvent>(OnLanguageChanged);
-        if (ServiceLocator.GetService<StatisticsDialog>() == this) ServiceLocator.Unregister<StatisticsDialog>();
+        ServiceLocator.UnregisterIfHeld(this, typeof(StatisticsDialog));
     }
 
     protected override void OnWillShow() => Refresh();

@@ -325,7 +325,7 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
     {
         base.OnDestroy();
         if (_pumping) OnHide();
-        if (ReferenceEquals(ServiceLocator.GetService<GameScene>(), this)) ServiceLocator.Unregister<GameScene>();
+        ServiceLocator.UnregisterIfHeld(this, typeof(GameScene));
         Hint?.Cancel();
         GameMode?.Destroy();
     }

@@ -155,8 +155,8 @@ public sealed class GameMode
         Controller.End();
         if (_dealSerial > 0) GameSettlement.Settle(Database.PlayerSaveData, Database.GameModeSaveData);
         _dispatcher.ClearEvents();
-        if (ServiceLocator.GetService<VeskController>() == Controller) ServiceLocator.Unregister<VeskController>();
-        if (ServiceLocator.GetService<GameMode>() == this) ServiceLocator.Unregister<GameMode>();
+        ServiceLocator.UnregisterIfHeld(Controller, typeof(VeskController));
+        ServiceLocator.UnregisterIfHeld(this, typeof(GameMode));
         EventManager.Unsubscribe<SettingsChangedEvent>(OnSettingsChanged);
         _dispatcher.Unregister<NewGameEvent>(OnNewGameEvent);
         _dispatcher.Unregister<GameOverEvent>(OnGameOverEvent);
