@@ -265,7 +265,7 @@ public sealed class HandReviewDialog : Dialog
 
         var record = review.Record;
         _dealLine.Text = Localize.Format(LocalizeKey.review_deal, DealIndex + 1, _deals.Count,
-            Localize.GetLocalizeString("difficulty_" + Math.Clamp(record.difficulty, 1, 5)), Money.Format(record.bet, false));
+            Localize.DifficultyName(record.difficulty), Money.Format(record.bet, false));
         var position = review.PositionBefore(Cursor);
         var atEnd = Cursor >= review.MoveCount;
         var toMove = atEnd ? Config.NULL_PLAYER_INDEX : review.SeatOf(Cursor);

@@ -252,7 +252,7 @@ public sealed class SettingDialog : Dialog
         _languageLbl.Text = _settingSaveData.Language == Language.Vi ? "Tiếng Việt" : "English";
         _sfxState.Text = Localize.GetLocalizeString(_sfxToggle.IsOn ? LocalizeKey.option_off : LocalizeKey.option_on);
         _musicState.Text = Localize.GetLocalizeString(_musicToggle.IsOn ? LocalizeKey.option_off : LocalizeKey.option_on);
-        _difficultyLbl.Text = Localize.GetLocalizeString("difficulty_" + Math.Clamp(_settingSaveData.GameDifficulty, 1, 5));
+        _difficultyLbl.Text = Localize.DifficultyName(_settingSaveData.GameDifficulty);
         _speedLbl.Text = Localize.GetLocalizeString(Gamblers.OpponentSpeed.Name(_settingSaveData.OpponentSpeed));
         _tableImg.Sprite = ServiceLocator.GetService<SpritesManager>()?.GetBackgroundThumbnails(_settingSaveData.TableIndex);
         // The King of Hearts in the face style, and the back style's picture.

@@ -115,7 +115,7 @@ public sealed class StatisticsDialog : Dialog
         var stats = MatchStatistics.Of(deals);
         Shown = stats;
         _headers[0].Text = Localize.GetLocalizeString(LocalizeKey.statistics_all);
-        for (var d = 1; d <= MatchStatistics.DIFFICULTIES; d++) _headers[d].Text = Localize.GetLocalizeString("difficulty_" + d);
+        for (var d = 1; d <= MatchStatistics.DIFFICULTIES; d++) _headers[d].Text = Localize.DifficultyName(d);
         for (var c = 0; c <= MatchStatistics.DIFFICULTIES; c++)
         {
             var tally = c == 0 ? stats.All : stats.ByDifficulty[c - 1];

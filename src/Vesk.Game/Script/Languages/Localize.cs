@@ -59,6 +59,9 @@ public static class Localize
     public static string GetLocalizeString(string id) =>
         id is not null && _dictionary.TryGetValue(id, out var text) ? text : "";
 
+    /// <summary>The name of a difficulty level (1 to 5; others are clamped).</summary>
+    public static string DifficultyName(int level) => GetLocalizeString("difficulty_" + Math.Clamp(level, 1, 5));
+
     /// <summary>The text formatted with arguments; a text whose placeholders do not fit is shown unformatted.</summary>
     public static string Format(LocalizeKey key, params object?[] args) => FormatText(GetLocalizeString(key), args);
 
