@@ -47,9 +47,9 @@ public sealed class ProceduralAssets
         ArgumentNullException.ThrowIfNull(opponentAvatars);
         lock (SharedGate)
         {
-            if (_shared is { } made && made.Roster.AsSpan().SequenceEqual(opponentAvatars.ToArray())) return made.Assets;
+            if (_shared is { } made && made.Roster.SequenceEqual(opponentAvatars)) return made.Assets;
             var assets = Create(opponentAvatars);
-            _shared = (opponentAvatars.ToArray(), assets);
+            _shared = ([.. opponentAvatars], assets);
             return assets;
         }
     }

@@ -48,9 +48,7 @@ internal static class FontLocator
         return bold is not null && bold != regular ? bold : null;
     }
 
-    private static string? FcMatch(string pattern) => Run("fc-match", ["-f", "%{file}", pattern]) is { } f && File.Exists(f) ? f : null;
+    private static string? FcMatch(string pattern) => ExternalTool.Run("fc-match", ["-f", "%{file}", pattern]) is { } f && File.Exists(f) ? f : null;
 
-    private static string? FcQuery(string file, string format) => Run("fc-query", ["-f", format, file]);
-
-    private static string? Run(string exe, string[] args) => ExternalTool.Run(exe, args);
+    private static string? FcQuery(string file, string format) => ExternalTool.Run("fc-query", ["-f", format, file]);
 }
