@@ -9,7 +9,7 @@ namespace Vesk.Game.Tests.Shell;
 /// <summary>An outside link that no program opens shows its address with a button that copies it.</summary>
 public sealed class OutsideLinkTests : ShellFixture
 {
-    private const string ADDRESS = "https://www.facebook.com/veskgame";
+    private const string ADDRESS = "https://vesk.example.org/community";
 
     public OutsideLinkTests()
     {

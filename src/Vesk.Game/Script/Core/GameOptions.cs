@@ -18,7 +18,7 @@ public sealed record GameOptions
     /// <summary>The remote configuration file; none means remote_config.json in the data folder.</summary>
     public string? RemoteConfigFile { get; init; }
     public int EncryptKey { get; init; } = Data.SaveStorage.DEFAULT_ENCRYPT_KEY;
-    public string FanPageUrl { get; init; } = "https://www.facebook.com/veskgame";
+    public string FanPageUrl { get; init; } = "https://vesk.example.org/community";
     public string StoreUrl { get; init; } = "https://vesk.example.org/";
     public string FeedbackMail { get; init; } = "feedback@vesk.example.org";
     public string PrivacyPolicyUrl { get; init; } = "https://vesk.example.org/privacy";
