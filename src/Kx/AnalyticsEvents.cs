@@ -7,7 +7,7 @@ public interface IAnalyticsEvent
 {
     string EventName { get; }
 
-    /// <summary>Key and value in order; values are texts, booleans, 32- or 64-bit integers or floating-point numbers.</summary>
+    /// <summary>The parameters in the order they are sent; each value a string, bool, int, long or double.</summary>
     IReadOnlyList<KeyValuePair<string, object?>> Parameters { get; }
 }
 

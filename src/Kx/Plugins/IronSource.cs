@@ -1,8 +1,8 @@
 namespace Kx.Internal;
 
 /// <summary>
-/// IronSource has one interstitial and one rewarded video for the whole app: every create answers the same object,
-/// and its callbacks come on fixed tags.
+/// A single shared interstitial and rewarded video per app on this network: creating one again hands back the same
+/// object, and its callbacks arrive on constant tags.
 /// </summary>
 public sealed class IronSource : IIronSource
 {
@@ -67,7 +67,7 @@ public sealed class IronSource : IIronSource
         return true;
     }
 
-    // An IronSource ad shown on behalf of another network still ends that network's pending show.
+    // Mediation may show this network's ad for another one: that other network's show is the one to end.
     private void Close(AdResult result)
     {
         var displayer = _context.Mediation.AdDisplayer;

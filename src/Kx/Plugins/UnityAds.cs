@@ -1,6 +1,6 @@
 namespace Kx.Internal;
 
-/// <summary>Unity Ads serves interstitials and rewarded videos through the same placement calls.</summary>
+/// <summary>Both ad kinds of this network go through one set of placement calls.</summary>
 public sealed class UnityAds : IUnityAds
 {
     public const string NETWORK = "unity_ads";

@@ -1,7 +1,7 @@
 namespace engine.mcts;
 
 /// <summary>
-/// Credits each node with how far the player who moved into it finished ahead of (or behind) the best other player.
+/// Scores a node for the seat whose move led to it: its final reward minus the best reward among the other seats.
 /// </summary>
 public sealed class MaximizeRewardDifference<TState, TAction> : IBackpropagationStrategy<TState, TAction>,
     ISettledBackpropagation<TState, TAction>

@@ -102,7 +102,7 @@ internal sealed class ArrangementSearch
     {
         var captured = cards & _captured;
 
-        // A meld may hold at most one captured card for every three cards.
+        // Captured cards may fill at most a third of a meld.
         if (captured != 0 && BitOperations.PopCount(cards) < 3 * BitOperations.PopCount(captured))
         {
             return true;

@@ -29,7 +29,7 @@ public sealed class PlayerState
 
     public bool IsFinished => Ranking != PlayerRanking.None;
 
-    /// <summary>No shown meld, no captured card and no possible meld in hand.</summary>
+    /// <summary>Nothing shown, nothing captured, and the hand holds no run or set to build on.</summary>
     public bool IsFrozen => VeskCollection.IsEmpty && CapturedCollection.IsEmpty && !Checker.HasCandidateGroup(CardCollection.Mask);
 
     /// <summary>

@@ -16,7 +16,7 @@ public class CardContainer : Component
     private CardCollection _cardCollection;
 
     public ArrangeType arrangeType { get; set; } = ArrangeType.LeftToRight;
-    /// <summary>The largest spacing wanted between neighbouring cards; 0 or less: no preference.</summary>
+    /// <summary>Caps the gap between two cards side by side; zero or negative leaves it uncapped.</summary>
     public float maxPadding { get; set; }
     /// <summary>Re-arranging slides the views that were already placed instead of moving them at once.</summary>
     public float slideDuration { get; set; }

@@ -24,7 +24,7 @@ public sealed class StartUp
     /// <summary>Start-up's rest after the first frame (the services, the remote loading time among them, and the persistent objects); the loading bar waits for it.</summary>
     public Task? RestDone { get; set; }
 
-    /// <summary>Runs after the first scene has loaded, for features that need the phone's services (notifications, import).</summary>
+    /// <summary>Runs after the first scene has loaded, for features that need the desktop's services (notifications, the earlier edition's import).</summary>
     public Action? AfterFirstScene { get; set; }
 
     /// <summary>Whether the first scene of this run has loaded and its hooks ran.</summary>

@@ -11,7 +11,7 @@ public sealed class PointsChangedEvent
         ChangedPoint = changedPoint;
     }
 
-    /// <summary>One record per seat with a non-zero change, in seat order.</summary>
+    /// <summary>An event for each seat whose points moved, lowest seat first; seats at zero get none.</summary>
     public static List<PointsChangedEvent> Create(State state, float[] changedPoints)
     {
         _ = state;

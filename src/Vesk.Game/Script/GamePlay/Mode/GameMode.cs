@@ -23,7 +23,7 @@ public sealed class GameMode
     private State? _dealState;
     private readonly DealRecording _recording;
 
-    /// <summary>Set by the home scene when the user chose to resume; read and cleared when the table starts.</summary>
+    /// <summary>Whether the next table resumes the kept game; the table that reads it turns it off again.</summary>
     public static bool UseSavedGame { get; set; }
 
     public GameMode(IGamblerSeats seats, VeskController? controller = null)
