@@ -41,7 +41,7 @@ public static partial class Checker
         }
     }
 
-    /// <summary>As <see cref="FragmentCombinations"/>, appending the melds to a list.</summary>
+    /// <summary>As <see cref="FragmentCombinations(CardCollection, CardCollection, Func{CardCollection, bool})"/>, appending the melds to a list.</summary>
     internal static int FragmentCombinations(ulong hand, ulong captured, VeskCollection into)
     {
         var search = ArrangementSearch.Rent();

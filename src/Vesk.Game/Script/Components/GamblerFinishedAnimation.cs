@@ -15,7 +15,7 @@ public sealed class GamblerFinishedAnimation : Component
     public SkeletonAnimation burnFaceAnimation { get; private set; } = null!;
     public SkeletonAnimation bombAnimation { get; private set; } = null!;
 
-    /// <summary>The place stamps sit over the seat; the burnt face covers its avatar at <paramref name="faceOffset"/>.</summary>
+    /// <summary>The place stamps sit over the seat; the burnt face covers its avatar.</summary>
     public static GamblerFinishedAnimation Create(Node parent, System.Numerics.Vector2 anchor, System.Numerics.Vector2 position)
     {
         var node = Widgets.Box(parent, "Finished", anchor, position, new System.Numerics.Vector2(220, 220), Widgets.Center);
