@@ -104,6 +104,36 @@ public sealed class SmallShellPartsTests : ShellFixture
     }
 
     [Fact]
+    public void TheFeedbackBoxAndTheConsoleTakeWhatIsTypedAsSoonAsTheyOpen()
+    {
+        var backend = (HeadlessBackend)Host.Backend;
+        var feedback = Script.Dialogs.FeedbackDialog.Create(Scene.Root);
+        feedback.Show();
+        Frames(10);
+        backend.Type("Hay");
+        Frames(2);
+        Assert.Equal("Hay", feedback.InputText.Text);
+        feedback.Hide();
+        Frames(10);
+
+        var console = Script.Core.DebugConsole.DebugConsoleView.Open();
+        backend.Type("help");
+        Frames(2);
+        Assert.Equal("help", console.CommandLine.Text);
+        console.CommandLine.SetTextWithoutNotify("");
+        // Closed and opened again with its key.
+        console.SetOpen(false);
+        Frames(1);
+        Assert.False(console.CommandLine.IsFocused);
+        backend.PressKey(Key.Grave);
+        Frames(2);
+        backend.Type("vip on");
+        Frames(2);
+        Assert.Equal("vip on", console.CommandLine.Text);
+        console.Node.Destroy();
+    }
+
+    [Fact]
     public void TheSafeAreaSetsOnlyTheHorizontalAnchors()
     {
         var original = GameWiring.Current.Sources.SafeArea;

@@ -76,6 +76,9 @@ public sealed class FeedbackDialog : Dialog
         ShowAddress(false);
     }
 
+    // What is typed goes into the message without a click on the box first.
+    protected override void OnShow() => _inputText.Focus();
+
     protected override void OnDestroy()
     {
         base.OnDestroy();

@@ -36,6 +36,8 @@ public sealed class DebugConsoleView : Component
         var view = node.AddComponent<DebugConsoleView>();
         AppHost.Current?.Scenes.DontDestroyOnLoad(node);
         GameWiring.Current.Console.View = view;
+        // Made open: the command line takes the keys as it does at every opening.
+        view.SetOpen(true);
         return view;
     }
 
@@ -92,10 +94,13 @@ public sealed class DebugConsoleView : Component
     /// <summary>The log as shown (for tests): the lines that fit.</summary>
     public Label LogLabel => _log;
 
+    public InputField CommandLine => _input;
+
     public void SetOpen(bool open)
     {
         _panel.SetActive(open);
         if (open) _input.Focus();
+        else if (_input.IsFocused) Host?.Events.SetFocus(null);
     }
 
     /// <summary>Runs a typed command and prints its answer.</summary>
