@@ -11,7 +11,7 @@ namespace Vesk.Game.Tests.Table;
 public sealed class PlayerSeatTests : GameFixture
 {
     // Plays computer turns until the user has to play a card.
-    private static TableHost AtUsersPlayTurn(FrameScheduler scheduler)
+    internal static TableHost AtUsersPlayTurn(FrameScheduler scheduler)
     {
         var table = new TableHost(scheduler);
         table.Frames(1);

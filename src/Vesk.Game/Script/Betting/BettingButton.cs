@@ -35,6 +35,7 @@ public sealed class BettingButton : Component
         _button.OnClick.AddListener(OnPressed);
         _button.Tooltip ??= Localize.GetLocalizeString(LocalizeKey.game_scene_bet);
         Dispatcher.Register<NewGameEvent>(OnNewGameEvent);
+        Events.EventManager.Subscribe<Events.LanguageChangedEvent>(OnLanguageChanged);
         ServiceLocator.Register(this);
     }
 
@@ -48,8 +49,11 @@ public sealed class BettingButton : Component
     {
         _button?.OnClick.RemoveListener(OnPressed);
         Dispatcher.Unregister<NewGameEvent>(OnNewGameEvent);
+        Events.EventManager.Unsubscribe<Events.LanguageChangedEvent>(OnLanguageChanged);
         ServiceLocator.UnregisterIfHeld(this, typeof(BettingButton));
     }
+
+    private void OnLanguageChanged(Events.LanguageChangedEvent e) => Refresh();
 
     /// <summary>Shows the bet being played; a level chosen for the next deal shows beside it as the next match's.</summary>
     public void Refresh()

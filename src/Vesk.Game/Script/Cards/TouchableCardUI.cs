@@ -1,6 +1,5 @@
 using Script.Events;
 using Vesk.UI;
-using Script.Wiring;
 
 namespace Script.Cards;
 
@@ -17,7 +16,6 @@ public sealed class TouchableCardUI : CardUI, IPointerClickHandler, IPointerEnte
     private Node? _cursor;
     private Node? _selectedFrame;
     private Node? _meldTag;
-    private Label? _meldTagText;
 
     public bool AllowToSelect { get; set; } = true;
 
@@ -79,7 +77,7 @@ public sealed class TouchableCardUI : CardUI, IPointerClickHandler, IPointerEnte
                 i.CornerRadius = 8;
                 i.RaycastTarget = false;
             });
-            _meldTagText = new Node("Text", _meldTag).Stretch().AddComponent<Label>(l =>
+            var text = new Node("Text", _meldTag).Stretch().AddComponent<Label>(l =>
             {
                 l.FontSize = 15;
                 l.Bold = true;
@@ -88,9 +86,9 @@ public sealed class TouchableCardUI : CardUI, IPointerClickHandler, IPointerEnte
                 l.VerticalAlign = VerticalAlign.Middle;
                 l.AutoSize = true;
             });
+            Languages.LocalizeText.Attach(text, Languages.LocalizeKey.card_meld_tag);
         }
         if (_meldTag is null) return;
-        if (show) _meldTagText!.Text = GameWiring.Current.Table.MeldTagText;
         _meldTag.SetActive(show);
     }
 

@@ -4,6 +4,7 @@ using Vesk.UI;
 using Vesk.UI.Drawing;
 using Vesk.UI.Tweening;
 using Script.Core;
+using Script.Languages;
 
 namespace Script.Components;
 
@@ -24,6 +25,15 @@ public sealed class CocosStyleButton : Button
         var node = Widgets.Box(parent, name, anchor, position, size, Widgets.Center);
         var button = Widgets.Button<CocosStyleButton>(node, caption, color, ButtonLook.Table, out var label, b => b.Tooltip = tooltip);
         button.label = label;
+        return button;
+    }
+
+    /// <summary>The same button with a caption and tooltip from the language files, following the language.</summary>
+    public static CocosStyleButton Create(Node parent, string name, LocalizeKey caption, LocalizeKey tooltip, Color color,
+        Vector2 anchor, Vector2 position, Vector2 size, string prefix = "")
+    {
+        var button = Create(parent, name, "", "", color, anchor, position, size);
+        LocalizeButton.Attach(button.label!, caption, tooltip, prefix);
         return button;
     }
 

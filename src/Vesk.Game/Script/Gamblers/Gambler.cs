@@ -50,6 +50,9 @@ public abstract class Gambler : Component
     public CardContainer playedCardContainer { get; private set; } = null!;
     public List<CardContainer> veskCollection { get; } = new(3);
     public Label pointLabel { get; private set; } = null!;
+    private LocalizeWith _pointsText = null!;
+    // The points the plate shows, kept so a language change can say them again.
+    private float? _shownPoints;
     public PointChangedAnimation moneyLabel { get; private set; } = null!;
     public GamblerFinishedAnimation gamblerFinishedAnimation { get; private set; } = null!;
     public float _delay => Layout.Delay;
@@ -79,6 +82,7 @@ public abstract class Gambler : Component
         var points = Widgets.Box(Node, "Points", Corner, l.PointLabel, new Vector2(180, 44), Widgets.Center);
         Widgets.Panel(points, new Color(10, 14, 20, 190), 12);
         pointLabel = Widgets.Label(points, "Text", "", 26, new Color(255, 238, 170), bold: true, fit: TextFit.Shrink);
+        _pointsText = LocalizeWith.Attach(pointLabel, () => _shownPoints is { } p ? Localize.Format(LocalizeKey.game_scene_points, p) : null);
         points.SetActive(false);
 
         // On the seat's own avatar, so a chip change can only be read as this seat's.
@@ -202,6 +206,7 @@ public abstract class Gambler : Component
         playedCardContainer.ClearAllCards();
         foreach (var meld in veskCollection) meld.ClearAllCards();
         pointLabel.Node.Parent!.SetActive(false);
+        _shownPoints = null;
         playedCardContainer.SetColor(CardColor.White);
         _lastLeftPile = null;
         OnReset();
@@ -344,7 +349,8 @@ public abstract class Gambler : Component
         var plate = pointLabel.Node.Parent!;
         plate.SetActive(true);
         plate.Scale = Vector2.Zero;
-        pointLabel.Text = string.Format(CultureInfo.InvariantCulture, Localize.GetLocalizeString(LocalizeKey.game_scene_points), e.Point);
+        _shownPoints = e.Point;
+        _pointsText.Refresh();
         plate.DOScale(1f, 0.8f).SetDelay(_delay).SetEase(Ease.OutBack);
     }
 

@@ -37,6 +37,7 @@ public sealed class PlayerGambler : Gambler
     private Vesk.UI.Tweening.Tween? _notice;
     private Action<SettingsChangedEvent>? _onSettings;
     private Action<PlayerDataChangedEvent>? _onPlayerData;
+    private Action<LanguageChangedEvent>? _onLanguage;
     private Func<CardCollection, bool>? _collectMeld;
     private bool _multiSelect;
 
@@ -88,6 +89,9 @@ public sealed class PlayerGambler : Gambler
         EventManager.Subscribe(_onTouch);
         EventManager.Subscribe(_onSettings);
         EventManager.Subscribe(_onPlayerData);
+        // The buttons' own captions subscribed first, so the turn line reads their new tips.
+        _onLanguage = _ => RefreshTurnText();
+        EventManager.Subscribe(_onLanguage);
     }
 
     protected override void OnDestroy()
@@ -97,6 +101,7 @@ public sealed class PlayerGambler : Gambler
         EventManager.Unsubscribe(_onTouchLocked!);
         EventManager.Unsubscribe(_onSettings!);
         EventManager.Unsubscribe(_onPlayerData!);
+        EventManager.Unsubscribe(_onLanguage!);
     }
 
     private void BuildTurnLabel()
@@ -158,7 +163,7 @@ public sealed class PlayerGambler : Gambler
 
     private CocosStyleButton MakeButton(string name, LocalizeKey caption, LocalizeKey tip, Color color, Vector2 spot, Vector2 size, Action onClick)
     {
-        var button = CocosStyleButton.Create(Node, name, Localize.GetLocalizeString(caption), Localize.GetLocalizeString(tip), color, Corner, spot, size);
+        var button = CocosStyleButton.Create(Node, name, caption, tip, color, Corner, spot, size);
         button.OnClick.AddListener(onClick);
         button.SetActive(false);
         return button;
@@ -434,7 +439,6 @@ public sealed class PlayerGambler : Gambler
 
     public void SetColorVeskCombinedCollection()
     {
-        GameWiring.Current.Table.MeldTagText = Localize.GetLocalizeString(LocalizeKey.card_meld_tag);
         var melds = BestMelds();
         ulong union = 0;
         foreach (var m in melds) union |= m.Mask;

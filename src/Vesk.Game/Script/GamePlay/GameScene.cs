@@ -177,13 +177,13 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
         // The end buttons of a final loss take the results' button row.
         var endSize = new Vector2(108, 44);
         var endY = RESULTS_SPOT.Y - ResultsPanel.SIZE.Y / 2 + 32;
-        continueButton = CocosStyleButton.Create(Node, "ContinueButton", Localize.GetLocalizeString(LocalizeKey.game_scene_continue), Localize.GetLocalizeString(LocalizeKey.tip_continue),
+        continueButton = CocosStyleButton.Create(Node, "ContinueButton", LocalizeKey.game_scene_continue, LocalizeKey.tip_continue,
             new Color(46, 150, 70), Vector2.Zero, new Vector2(640, endY), endSize);
         continueButton.OnClick.AddListener(OnContinueButtonPressed);
-        betButton = CocosStyleButton.Create(Node, "BetButton", Localize.GetLocalizeString(LocalizeKey.game_scene_bet), Localize.GetLocalizeString(LocalizeKey.tip_bet),
+        betButton = CocosStyleButton.Create(Node, "BetButton", LocalizeKey.game_scene_bet, LocalizeKey.tip_bet,
             new Color(40, 110, 190), Vector2.Zero, new Vector2(524, endY), endSize);
         betButton.OnClick.AddListener(OnBetButtonPressed);
-        gameOverButton = CocosStyleButton.Create(Node, "GameOverButton", Localize.GetLocalizeString(LocalizeKey.game_scene_game_over), Localize.GetLocalizeString(LocalizeKey.tip_game_over),
+        gameOverButton = CocosStyleButton.Create(Node, "GameOverButton", LocalizeKey.game_scene_game_over, LocalizeKey.tip_game_over,
             new Color(170, 50, 50), Vector2.Zero, new Vector2(756, endY), endSize);
         gameOverButton.OnClick.AddListener(OnGameOverButtonPressed);
         foreach (var b in (CocosStyleButton[])[continueButton, betButton, gameOverButton]) b.label!.FontSize = 18;
@@ -203,15 +203,16 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
             g.Color = Color.White;
             g.Draw = static (c, box, _) => c.FillRectGradient(box, new Color(0, 0, 0, 150), new Color(0, 0, 0, 0));
         });
-        backButton = CocosStyleButton.Create(topBar, "BackButton", "\u2190 " + Localize.GetLocalizeString(LocalizeKey.game_scene_back), Localize.GetLocalizeString(LocalizeKey.tip_back),
-            new Color(60, 64, 80, 230), new Vector2(0, 0.5f), new Vector2(84, 0), new Vector2(140, 42));
+        backButton = CocosStyleButton.Create(topBar, "BackButton", LocalizeKey.game_scene_back, LocalizeKey.tip_back,
+            new Color(60, 64, 80, 230), new Vector2(0, 0.5f), new Vector2(84, 0), new Vector2(140, 42), "\u2190 ");
         backButton.label!.FontSize = 20;
         backButton.OnClick.AddListener(AskToLeave);
         var bet = Widgets.Box(topBar, "Bet", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(260, 40), Widgets.Center);
         Widgets.Panel(bet, new Color(15, 20, 28, 200), 20);
         var betLabel = Widgets.Label(bet, "Text", "", 22, new Color(255, 222, 110), bold: true, fit: TextFit.Shrink);
         betLabel.Sprites = Helpers.ChipIcon.Sprites;
-        bet.AddComponent<Button>(b => b.Tooltip = Localize.GetLocalizeString(LocalizeKey.tip_bet_button));
+        bet.AddComponent<Button>();
+        LocalizeButton.Attach(betLabel, LocalizeKey.NONE, LocalizeKey.tip_bet_button);
         // A bet chosen mid-match shows under the plate as the next match's, in the gap above the top seat's cards.
         var next = Widgets.Box(bet, "NextBet", new Vector2(0.5f, 0), new Vector2(0, -13), new Vector2(220, 24), Widgets.Center);
         Widgets.Panel(next, new Color(15, 20, 28, 200), 10).RaycastTarget = false;
@@ -230,7 +231,7 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
     // The drop-down at the top bar's right: the move log and the way out, each with its key.
     private void BuildMenu()
     {
-        var trigger = CocosStyleButton.Create(topBar, "MenuButton", Localize.GetLocalizeString(LocalizeKey.table_menu), "",
+        var trigger = CocosStyleButton.Create(topBar, "MenuButton", LocalizeKey.table_menu, LocalizeKey.NONE,
             new Color(60, 64, 80, 230), new Vector2(1, 0.5f), new Vector2(-84, 0), new Vector2(140, 42));
         trigger.label!.FontSize = 20;
         // The last row, trying a card style, is there only once the player has played a few games.
@@ -268,7 +269,7 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
 
     private static void MenuEntry(Node block, string name, LocalizeKey text, int row, Action onClick)
     {
-        var entry = CocosStyleButton.Create(block, name, Localize.GetLocalizeString(text), "", new Color(44, 50, 66),
+        var entry = CocosStyleButton.Create(block, name, text, LocalizeKey.NONE, new Color(44, 50, 66),
             new Vector2(0.5f, 1), new Vector2(0, -30 - row * 52), new Vector2(240, 44));
         entry.label!.FontSize = 19;
         entry.OnClick.AddListener(onClick);

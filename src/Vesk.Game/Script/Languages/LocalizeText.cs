@@ -16,3 +16,14 @@ public sealed class LocalizeText : LocalizedLabel
         return label;
     }
 }
+
+/// <summary>Fills its label with what a function makes of the current language (texts with numbers or names in them).</summary>
+public sealed class LocalizeWith : LocalizedLabel
+{
+    public Func<string?>? Make { get; set; }
+
+    protected override string? CurrentText() => Make?.Invoke();
+
+    /// <summary>Gives <paramref name="label"/> the text <paramref name="make"/> returns now and after each language change.</summary>
+    public static LocalizeWith Attach(Label label, Func<string?> make) => label.Node.AddComponent<LocalizeWith>(t => t.Make = make);
+}

@@ -41,7 +41,4 @@ public sealed class TableFlow
         get => _hintPlayer;
         set => _hintPlayer = value ?? TableHint.Strongest;
     }
-
-    /// <summary>The caption of the tag on a card that is part of a meld, in the language of the moment.</summary>
-    public string MeldTagText { get; set; } = "Meld";
 }
