@@ -285,4 +285,20 @@ public sealed class SavableTests : GameFixture
         Assert.Equal(0, _replaces);
         Assert.False(loaded.IsSaving);
     }
+
+    [Fact]
+    public void TheNestedRecordsDoNotWriteTheirStorageNameAndOldFilesWithItStillLoad()
+    {
+        Savable[] records = [new Script.Spinner.SpinnerUI.SaveData(), new Script.Dialogs.HourlyGiftManager.SaveData(),
+            new Script.Dialogs.GiftEncourageDialog.SaveData(), new Script.Dialogs.WelcomeBackDialog.SaveData()];
+        foreach (var record in records)
+            Assert.DoesNotContain("FileName", System.Text.Json.JsonSerializer.Serialize(record, record.GetType(), Savable.JsonOptions));
+
+        File.WriteAllText(FileOf("SpinnerUI"), Scramble("{\"SpinCount\":3,\"IsJackPotAdWatched\":true,\"FileName\":\"SpinnerUI\"}"));
+        var loaded = Savable.Load<Script.Spinner.SpinnerUI.SaveData>();
+
+        Assert.Equal((3, true), (loaded.SpinCount, loaded.IsJackPotAdWatched));
+        Assert.Empty(SaveStorage.TakeDamaged().Restored);
+        Assert.Empty(Directory.GetFiles(DataDir, "SpinnerUI.dat.damaged-*"));
+    }
 }

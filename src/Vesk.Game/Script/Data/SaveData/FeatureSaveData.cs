@@ -15,6 +15,10 @@ public partial class HourlyGiftManager
         public int ReceivedGiftIndex;
         public DateTime NextGiftDateTime = LocalClock.Now;
 
+        // The base's ignore does not carry over to an override: the storage name is not a saved value.
+
+        [System.Text.Json.Serialization.JsonIgnore]
+
         public override string FileName => "HourlyGiftDialog";
 
         protected override void CheckValues(RecordCheck check) =>
@@ -29,6 +33,10 @@ public partial class GiftEncourageDialog
         public const int MAX_LOSE_COUNT = 3;
 
         public int LoseCount;
+
+        // The base's ignore does not carry over to an override: the storage name is not a saved value.
+
+        [System.Text.Json.Serialization.JsonIgnore]
 
         public override string FileName => "GiftEncourageDialog";
 
@@ -46,6 +54,10 @@ public partial class WelcomeBackDialog
     public sealed class SaveData : Savable
     {
         public DateTime NextShowDate = LocalClock.Today;
+
+        // The base's ignore does not carry over to an override: the storage name is not a saved value.
+
+        [System.Text.Json.Serialization.JsonIgnore]
 
         public override string FileName => "WelcomeBackDialog";
     }

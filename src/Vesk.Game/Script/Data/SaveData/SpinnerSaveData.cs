@@ -14,6 +14,10 @@ public partial class SpinnerUI
 
         public bool IsJackpotSpin => SpinCount > MAX_SPIN_COUNT_TO_JACKPOT - 1;
 
+        // The base's ignore does not carry over to an override: the storage name is not a saved value.
+
+        [System.Text.Json.Serialization.JsonIgnore]
+
         public override string FileName => "SpinnerUI";
 
         public void ResetData()
