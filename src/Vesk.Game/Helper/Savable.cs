@@ -75,6 +75,29 @@ public abstract class Savable
 
     public string ExportToString() => EncryptDecrypt(ToJson(), ENCRYPT_KEY);
 
+    /// <summary>What made the loaded text unsound (a value out of range, a digest that does not match); none when sound.</summary>
+    [JsonIgnore]
+    public string? LoadDamage { get; private set; }
+
+    // Beside the scrambled text, on a line of its own: a file without it (written before it was kept) still loads.
+    private const string DIGEST_MARK = "\nsha256:";
+    private const int DIGEST_HEX = 32;
+
+    /// <summary>The scrambled text with the digest of its JSON after it, as it is written.</summary>
+    public static string Seal(string json) => EncryptDecrypt(json, ENCRYPT_KEY) + DIGEST_MARK + Digest(json);
+
+    /// <summary>The JSON of a stored text and whether its digest matched (none when it has no digest).</summary>
+    public static (string Json, bool? DigestMatches) Unseal(string stored)
+    {
+        var at = stored.LastIndexOf(DIGEST_MARK, StringComparison.Ordinal);
+        if (at < 0 || stored.Length - at - DIGEST_MARK.Length != DIGEST_HEX) return (EncryptDecrypt(stored, ENCRYPT_KEY), null);
+        var json = EncryptDecrypt(stored[..at], ENCRYPT_KEY);
+        return (json, string.Equals(stored[(at + DIGEST_MARK.Length)..], Digest(json), StringComparison.Ordinal));
+    }
+
+    private static string Digest(string json) =>
+        Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(Encoding.UTF8.GetBytes(json)))[..DIGEST_HEX];
+
     public bool IsDirty()
     {
         var signature = Signature(ToJson());
@@ -108,17 +131,31 @@ public abstract class Savable
     public static T Load<T>() where T : Savable, new()
     {
         var fileName = new T().FileName;
-        if (LoadFromPlayerPrefs(fileName, out T? fromPrefs))
+        LoadFromPlayerPrefs(fileName, out T? fromPrefs);
+        if (fromPrefs is { LoadDamage: null })
         {
             fromPrefs.IsUsingPlayerPrefs = true;
             return fromPrefs;
         }
-        if (LoadFromDisk(GetFilePath(fileName), out T? fromDisk))
+        // A damaged entry gives way to the file; it is used only when the file has nothing better.
+        if (LoadFromDisk(GetFilePath(fileName), out T? fromDisk) && (fromDisk.LoadDamage is null || fromPrefs is null))
         {
             fromDisk.IsUsingPlayerPrefs = false;
             return fromDisk;
         }
+        if (fromPrefs is not null)
+        {
+            WarnIfDamaged(fromPrefs);
+            fromPrefs.IsUsingPlayerPrefs = true;
+            return fromPrefs;
+        }
         return new T();
+    }
+
+    private static void WarnIfDamaged(Savable? record)
+    {
+        if (record?.LoadDamage is { } damage)
+            Script.Core.MyLogger.LogWarning($"{record.FileName}: {damage}, and no sound copy is there; the values that could not be used start from the default.");
     }
 
     public static bool LoadFromPlayerPrefs<T>(string fileName, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out T? result)
@@ -136,6 +173,7 @@ public abstract class Savable
         if (read.Outcome is TwinOutcome.Restored or TwinOutcome.Lost)
             SaveStorage.NoteDamaged(new T().FileName, read.Outcome == TwinOutcome.Restored, read.SetAside);
         result = read.Value;
+        WarnIfDamaged(result);
         return result is not null;
     }
 
@@ -144,9 +182,10 @@ public abstract class Savable
     {
         result = null;
         if (string.IsNullOrWhiteSpace(rawContent)) return false;
+        bool? digestMatches;
         try
         {
-            var json = EncryptDecrypt(rawContent, ENCRYPT_KEY);
+            (var json, digestMatches) = Unseal(rawContent);
             result = JsonSerializer.Deserialize<T>(json, JsonOptions);
         }
         catch (Exception)
@@ -158,8 +197,9 @@ public abstract class Savable
         if (result is null) return false;
         var check = new RecordCheck();
         result.CheckValues(check);
-        if (check.Fixed.Count > 0)
-            Script.Core.MyLogger.LogWarning($"{result.FileName}: {string.Join(", ", check.Fixed)} could not be used and start from the default.");
+        // Parsed but unsound: loaded only where no sound copy is there (the reader prefers the copy).
+        if (digestMatches == false) result.LoadDamage = "its digest does not match";
+        else if (check.Fixed.Count > 0) result.LoadDamage = string.Join(", ", check.Fixed) + " out of range";
         return true;
     }
 
@@ -209,7 +249,8 @@ public abstract class Savable
     // key (its default) plus an unknown one, which the reader alone would take for a sound file.
     private static bool IsWhole<T>(byte[] bytes, T record) where T : Savable
     {
-        var stored = JsonNode.Parse(EncryptDecrypt(DecodeFile(bytes)!, ENCRYPT_KEY));
+        if (record.LoadDamage is not null) return false;
+        var stored = JsonNode.Parse(Unseal(DecodeFile(bytes)!).Json);
         return SameKeys(stored, JsonSerializer.SerializeToNode(record, record.GetType(), JsonOptions));
     }
 
@@ -248,7 +289,7 @@ public abstract class Savable
         {
             var json = ToJson();
             _signature = Signature(json);
-            var text = EncryptDecrypt(json, ENCRYPT_KEY);
+            var text = Seal(json);
             if (IsUsingPlayerPrefs || !WriteToDisk(text))
             {
                 IsUsingPlayerPrefs = true;

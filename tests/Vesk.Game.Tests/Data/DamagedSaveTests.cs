@@ -201,4 +201,65 @@ public sealed class DamagedSaveTests : GameFixture
         Database.Init();
         Assert.Empty(SaveStorage.TakeDamaged().Lost);
     }
+    // A field's text replaced in the file itself: with the old digest kept (a flipped digit), or written as a file
+    // from before digests were kept (an edit), which then has only the value checks against it.
+    private void EditRecord(string storageName, string from, string to, bool keepDigest)
+    {
+        var stored = File.ReadAllText(FileOf(storageName));
+        var (json, digestMatches) = Savable.Unseal(stored);
+        Assert.True(digestMatches);
+        Assert.Contains(from, json);
+        var edited = Savable.EncryptDecrypt(json.Replace(from, to, StringComparison.Ordinal), SaveStorage.DEFAULT_ENCRYPT_KEY);
+        File.WriteAllText(FileOf(storageName), keepDigest ? edited + stored[stored.LastIndexOf('\n')..] : edited);
+    }
+
+    public static TheoryData<string, string, string, bool> UnsoundWithASoundCopy() => new()
+    {
+        { "PlayerSaveData", "\"_chip\":10008000", "\"_chip\":-1", false },
+        { "PlayerSaveData", "\"_chip\":10008000", "\"_chip\":50008000", true },
+        { "PlayerSaveData", "\"_chip\":10008000", "\"_chip\":10008001", true },
+        { "PlayerSaveData", "\"DealSerial\":4", "\"DealSerial\":-4", false },
+        { "PlayerSaveData", "\"DealChips\":-5000", "\"DealChips\":-900000000000", false },
+        { "GameModeSaveData", "\"DealSerial\":4", "\"DealSerial\":-4", false },
+        { "GameModeSaveData", "\"UserChipsDue\":-5000", "\"UserChipsDue\":-600000000", false },
+        { "GameModeSaveData", "\"UserChipsDue\":-5000", "\"UserChipsDue\":-6000", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnsoundWithASoundCopy))]
+    public void ARecordThatParsesButIsUnsoundGivesWayToItsCopyAndIsKeptAside(string storageName, string from, string to, bool keepDigest)
+    {
+        SaveWallet(10_008_000);
+        Database.PlayerSaveData.DealSerial = 4;
+        Database.PlayerSaveData.DealChips = -5000;
+        Database.GameModeSaveData.DealSerial = 4;
+        Database.GameModeSaveData.UserChipsDue = -5000;
+        Database.PlayerSaveData.Save();
+        Database.GameModeSaveData.Save();
+        Pump.Step();
+        EditRecord(storageName, from, to, keepDigest);
+
+        Database.Init();
+
+        Assert.Equal(10_008_000, Database.PlayerSaveData.Chip);
+        Assert.Equal((4, -5000), (Database.PlayerSaveData.DealSerial, Database.PlayerSaveData.DealChips));
+        Assert.Equal((4, -5000), (Database.GameModeSaveData.DealSerial, Database.GameModeSaveData.UserChipsDue));
+        Assert.Equal([storageName], SaveStorage.TakeDamaged().Restored);
+        Assert.Single(Directory.GetFiles(DataDir, storageName + ".dat.damaged-*"));
+        // The copy is not overwritten by the unsound values, and the file is whole again.
+        Assert.Equal(File.ReadAllBytes(FileOf(storageName)), File.ReadAllBytes(FileOf(storageName) + ".bak"));
+        Assert.True(Savable.Unseal(File.ReadAllText(FileOf(storageName))).DigestMatches);
+    }
+
+    [Fact]
+    public void AFileWrittenBeforeDigestsWereKeptLoadsAsItIs()
+    {
+        WriteRecord("PlayerSaveData", "{\"_chip\":900,\"_coin\":40}");
+
+        Database.Init();
+
+        Assert.Equal((900, 40), (Database.PlayerSaveData.Chip, Database.PlayerSaveData.Coin));
+        Assert.Empty(SaveStorage.TakeDamaged().Restored);
+        Assert.DoesNotContain(Logged, l => l.Text.Contains("PlayerSaveData", StringComparison.Ordinal));
+    }
 }

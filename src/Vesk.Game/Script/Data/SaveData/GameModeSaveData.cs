@@ -17,8 +17,14 @@ public sealed class GameModeSaveData : Savable
     /// <summary>The chips this deal has moved to (or from) the user's wallet at the saved position.</summary>
     public long UserChipsDue;
 
-    /// <summary>More chips than any deal can move (points of a game times the highest bet, many times over).</summary>
-    public const long MAX_DEAL_CHIPS = 1_000_000_000_000;
+    /// <summary>
+    /// The most points one seat can win or lose in a deal: each capture moves at most 4 and takes one of the 52
+    /// cards, and an ending moves at most 15 more.
+    /// </summary>
+    public const long MAX_DEAL_POINTS = 4 * 52 + 15;
+
+    /// <summary>The most chips a deal can move to or from the wallet: its points at the highest bet.</summary>
+    public static readonly long MAX_DEAL_CHIPS = MAX_DEAL_POINTS * Script.Core.Constant.BETTING_CASINO_MODE.Max();
 
     public bool HasSavedGame() => !IsTerminated && State is not null && AiProfiles is not null;
 
@@ -34,7 +40,7 @@ public sealed class GameModeSaveData : Savable
             }
         }
         State = check.Tree(State, nameof(State));
-        // Far beyond what a deal moves, and far enough from the limits that settling cannot overflow the wallet.
+        // An edited sum beyond what the deal could owe is not taken: settling would pay or charge it.
         UserChipsDue = check.InRange(UserChipsDue, -MAX_DEAL_CHIPS, MAX_DEAL_CHIPS, 0, nameof(UserChipsDue));
         DealSerial = check.InRange(DealSerial, 0, long.MaxValue / 2, 0, nameof(DealSerial));
     }
