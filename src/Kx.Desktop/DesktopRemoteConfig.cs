@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 
 namespace Kx.Desktop;
@@ -20,8 +21,11 @@ public sealed class DesktopRemoteConfig : IRemoteConfigSdk
     private readonly TimeProvider _time;
     private readonly Action<string> _warn;
     private readonly object _lock = new();
+    // One client for the run: a client per fetch leaves its sockets behind for minutes.
+    private static readonly HttpClient Http = new() { Timeout = Timeout.InfiniteTimeSpan };
     private Dictionary<string, object> _defaults = new();
     private State _state;
+    private bool _stateWarned;
 
     public DesktopRemoteConfig(string dataFolder, string? sourceFile = null, Uri? sourceUrl = null, TimeSpan? timeout = null,
         TimeProvider? time = null, Action<string>? warn = null)
@@ -34,6 +38,7 @@ public sealed class DesktopRemoteConfig : IRemoteConfigSdk
         _timeout = timeout ?? TimeSpan.FromSeconds(5);
         _time = time ?? TimeProvider.System;
         _warn = warn ?? (static m => Console.Error.WriteLine(m));
+        StoredFile.RemoveLeftTemp(_statePath);
         _state = LoadState();
     }
 
@@ -119,12 +124,12 @@ public sealed class DesktopRemoteConfig : IRemoteConfigSdk
 
     private Dictionary<string, JsonElement>? ReadFile()
     {
-        if (!File.Exists(_sourcePath)) return null;
+        if (StoredFile.Read(_sourcePath, "remote configuration", _warn) is not { } text) return null;
         try
         {
-            return Parse(File.ReadAllText(_sourcePath));
+            return Parse(text);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (JsonException e)
         {
             _warn("remote configuration: " + _sourcePath + " is not a JSON object, keeping the last values (" + e.Message + ")");
             return null;
@@ -135,15 +140,35 @@ public sealed class DesktopRemoteConfig : IRemoteConfigSdk
     {
         try
         {
-            using var http = new HttpClient { Timeout = _timeout };
-            return Parse(await http.GetStringAsync(url).ConfigureAwait(false));
+            using var timeout = new CancellationTokenSource(_timeout);
+            using var response = await Http.GetAsync(url, HttpCompletionOption.ResponseHeadersRead, timeout.Token).ConfigureAwait(false);
+            response.EnsureSuccessStatusCode();
+            if (response.Content.Headers.ContentLength > StoredFile.MAX_BYTES) throw new HttpRequestException("the answer is larger than " + StoredFile.MAX_BYTES + " bytes");
+            await using var stream = await response.Content.ReadAsStreamAsync(timeout.Token).ConfigureAwait(false);
+            return Parse(await ReadCapped(stream, StoredFile.MAX_BYTES, timeout.Token).ConfigureAwait(false));
         }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or JsonException)
+        catch (Exception e) when (e is HttpRequestException or OperationCanceledException or JsonException or IOException or DecoderFallbackException)
         {
             _warn("remote configuration: fetch from " + url + " failed, keeping the last values (" + e.Message + ")");
             return null;
         }
     }
+
+    /// <summary>The answer's text; an answer past the cap is refused without being held whole.</summary>
+    internal static async Task<string> ReadCapped(Stream stream, int maxBytes, CancellationToken cancel)
+    {
+        var buffer = new MemoryStream();
+        var chunk = new byte[16 * 1024];
+        int n;
+        while ((n = await stream.ReadAsync(chunk, cancel).ConfigureAwait(false)) > 0)
+        {
+            if (buffer.Length + n > maxBytes) throw new HttpRequestException("the answer is larger than " + maxBytes + " bytes");
+            buffer.Write(chunk, 0, n);
+        }
+        return StrictUtf8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+    }
+
+    private static readonly UTF8Encoding StrictUtf8 = new(false, throwOnInvalidBytes: true);
 
     private static Dictionary<string, JsonElement> Parse(string text)
     {
@@ -154,14 +179,14 @@ public sealed class DesktopRemoteConfig : IRemoteConfigSdk
 
     private State LoadState()
     {
-        if (!File.Exists(_statePath)) return new State();
+        if (StoredFile.Read(_statePath, "remote configuration", WarnState) is not { } text) return new State();
         try
         {
-            return JsonSerializer.Deserialize<State>(File.ReadAllText(_statePath)) ?? new State();
+            return (JsonSerializer.Deserialize<State>(text) ?? new State()).Sound();
         }
-        catch (Exception e) when (e is JsonException or IOException)
+        catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException)
         {
-            _warn("remote configuration: " + _statePath + " is damaged, starting from the defaults (" + e.Message + ")");
+            WarnState("remote configuration: " + _statePath + " is damaged, starting from the defaults (" + e.Message + ")");
             return new State();
         }
     }
@@ -170,12 +195,19 @@ public sealed class DesktopRemoteConfig : IRemoteConfigSdk
     {
         try
         {
-            AtomicFile.Write(_statePath, JsonSerializer.Serialize(_state));
+            StoredFile.Write(_statePath, JsonSerializer.Serialize(_state));
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _warn("remote configuration: cannot keep the values in " + _statePath + ": " + e.Message);
+            if (!_stateWarned) WarnState("remote configuration: cannot keep the values in " + _statePath + ": " + e.Message);
         }
+    }
+
+    // One warning a run for the state file: what stands in its place refuses the writes as it refused the read.
+    private void WarnState(string message)
+    {
+        _stateWarned = true;
+        _warn(message);
     }
 
     private sealed class State
@@ -184,5 +216,22 @@ public sealed class DesktopRemoteConfig : IRemoteConfigSdk
         public Dictionary<string, JsonElement>? Fetched { get; set; }
         public bool LastFetchOk { get; set; }
         public long FetchTimeMs { get; set; }
+
+        /// <summary>
+        /// What a damaged file may hold, made harmless: no null tables, no null values (the defaults serve those
+        /// keys), and a fetch time the calendar can show.
+        /// </summary>
+        public State Sound()
+        {
+            Active = WithoutNulls(Active) ?? new();
+            Fetched = WithoutNulls(Fetched);
+            if (FetchTimeMs is < 0 or > MAX_TIME_MS) FetchTimeMs = 0;
+            return this;
+        }
+
+        private const long MAX_TIME_MS = 253_402_300_799_999;
+
+        private static Dictionary<string, JsonElement>? WithoutNulls(Dictionary<string, JsonElement>? values) =>
+            values?.Where(p => p.Value.ValueKind is not (JsonValueKind.Null or JsonValueKind.Undefined)).ToDictionary(p => p.Key, p => p.Value);
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Vesk.Frames;
 
 namespace Kx.Desktop;
 
@@ -23,6 +24,10 @@ public sealed class EventLog : IAnalyticsSdk, IDesktopEventSink
 
     private readonly object _lock = new();
     private bool _writeFailed;
+    private string? _openPath;
+    private bool _blocked;
+    // The files' size together, kept as lines are added.
+    private long _total;
 
     public EventLog(string dataFolder, TimeProvider? time = null, long sizeCap = DEFAULT_SIZE_CAP, Action<string>? warn = null)
     {
@@ -46,23 +51,68 @@ public sealed class EventLog : IAnalyticsSdk, IDesktopEventSink
 
     private void Write(string source, string name, IReadOnlyList<KeyValuePair<string, object?>> parameters)
     {
-        var line = Line(source, name, parameters);
+        var bytes = Utf8.GetBytes(Line(source, name, parameters) + "\n");
         lock (_lock)
         {
             try
             {
-                Directory.CreateDirectory(_folder);
-                // No byte-order mark: every line, the first too, is plain JSON.
-                File.AppendAllText(CurrentFile, line + "\n", Utf8);
-                Trim();
+                var path = CurrentFile;
+                if (path != _openPath) Open(path);
+                if (_blocked) return;
+                Append(path, bytes);
+                _total += bytes.Length;
+                if (_total > _sizeCap) Trim(path);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 // Analytics must never stop the game: say so once and go on.
-                if (!_writeFailed) _warn("event log: cannot write to " + _folder + ": " + e.Message);
-                _writeFailed = true;
+                Warn("event log: cannot write to " + _folder + ": " + e.Message);
+                // Counted again from the files at the next event.
+                _openPath = null;
             }
         }
+    }
+
+    // Once a day (and after a failure): the folder is listed here, never on every event.
+    private void Open(string path)
+    {
+        StoredFile.CreateFolder(_folder);
+        _openPath = path;
+        // A FIFO would hold the game on its first event, a device or a folder takes no lines.
+        _blocked = RegularFile.KindOf(path) == RegularFile.Kind.Other;
+        if (_blocked) Warn("event log: " + path + " is not a regular file, no events are kept today");
+        _total = Files().Sum(f => f.Length);
+        if (_total > _sizeCap) Trim(path);
+    }
+
+    // A whole line or nothing: a write cut short (a full disk) is taken back, so no line is ever torn.
+    private static void Append(string path, byte[] line)
+    {
+        using var stream = new FileStream(path, StoredFile.CreateOptions(FileMode.Append));
+        var before = stream.Length;
+        try
+        {
+            stream.Write(line);
+            stream.Flush();
+        }
+        catch (IOException)
+        {
+            try
+            {
+                stream.SetLength(before);
+            }
+            catch (IOException)
+            {
+                // The disk refuses even that: what is there ends without its newline and is read as one bad line.
+            }
+            throw;
+        }
+    }
+
+    private void Warn(string message)
+    {
+        if (!_writeFailed) _warn(message);
+        _writeFailed = true;
     }
 
     private string Line(string source, string name, IReadOnlyList<KeyValuePair<string, object?>> parameters)
@@ -94,18 +144,34 @@ public sealed class EventLog : IAnalyticsSdk, IDesktopEventSink
         return Encoding.UTF8.GetString(stream.ToArray());
     }
 
-    // Oldest days go first; today's file is kept even when it alone passes the cap.
-    private void Trim()
+    private List<FileInfo> Files() =>
+        new DirectoryInfo(_folder).GetFiles("events-*.jsonl").OrderBy(f => f.Name, StringComparer.Ordinal).ToList();
+
+    // Oldest days go first; when today alone passes the cap, its older half goes too, at a line's end.
+    private void Trim(string current)
     {
-        var files = new DirectoryInfo(_folder).GetFiles("events-*.jsonl").OrderBy(f => f.Name, StringComparer.Ordinal).ToList();
-        var total = files.Sum(f => f.Length);
-        var current = Path.GetFileName(CurrentFile);
+        var files = Files();
+        _total = files.Sum(f => f.Length);
         foreach (var file in files)
         {
-            if (total <= _sizeCap) break;
-            if (file.Name == current) continue;
-            total -= file.Length;
+            if (_total <= _sizeCap) return;
+            if (file.FullName == Path.GetFullPath(current)) continue;
+            _total -= file.Length;
             file.Delete();
         }
+        if (_total > _sizeCap) KeepNewestHalf(current);
+    }
+
+    private void KeepNewestHalf(string path)
+    {
+        var bytes = RegularFile.Read(path, int.MaxValue) ?? [];
+        var from = bytes.Length - (int)Math.Min(bytes.Length, _sizeCap / 2);
+        // Start after a newline, so the first line kept is whole.
+        while (from > 0 && from < bytes.Length && bytes[from - 1] != (byte)'\n') from++;
+        var kept = bytes.AsSpan(from).ToArray();
+        var temp = path + ".tmp";
+        using (var stream = new FileStream(temp, StoredFile.CreateOptions(FileMode.Create))) stream.Write(kept);
+        File.Move(temp, path, overwrite: true);
+        _total = Files().Sum(f => f.Length);
     }
 }

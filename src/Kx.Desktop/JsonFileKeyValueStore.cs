@@ -10,11 +10,14 @@ public sealed class JsonFileKeyValueStore : IKeyValueStore
     private readonly string _path;
     private readonly Dictionary<string, string> _values;
     private readonly object _lock = new();
+    private readonly Action<string> _warn;
 
     public JsonFileKeyValueStore(string dataFolder, Action<string>? warn = null)
     {
         _path = Path.Combine(dataFolder, FILE);
-        _values = Read(_path, warn ?? (static m => Console.Error.WriteLine(m)));
+        _warn = warn ?? (static m => Console.Error.WriteLine(m));
+        StoredFile.RemoveLeftTemp(_path);
+        _values = Read(_path, _warn);
     }
 
     public string GetString(string key)
@@ -27,33 +30,32 @@ public sealed class JsonFileKeyValueStore : IKeyValueStore
         lock (_lock)
         {
             _values[key] = value;
-            AtomicFile.Write(_path, JsonSerializer.Serialize(_values));
+            try
+            {
+                StoredFile.Write(_path, JsonSerializer.Serialize(_values));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The value still holds for this run; a preference is never worth stopping the game.
+                _warn("kx preferences: cannot keep " + _path + ": " + e.Message);
+            }
         }
     }
 
     private static Dictionary<string, string> Read(string path, Action<string> warn)
     {
-        if (!File.Exists(path)) return new();
+        if (StoredFile.Read(path, "kx preferences", warn) is not { } text) return new();
         try
         {
-            return JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path)) ?? new();
+            var values = JsonSerializer.Deserialize<Dictionary<string, string>>(text) ?? new();
+            // A null member would reach callers that were promised text.
+            foreach (var key in values.Where(p => p.Value is null).Select(p => p.Key).ToList()) values.Remove(key);
+            return values;
         }
-        catch (Exception e) when (e is JsonException or IOException)
+        catch (Exception e) when (e is JsonException or NotSupportedException)
         {
             warn("kx preferences: " + path + " is damaged, starting empty (" + e.Message + ")");
             return new();
         }
-    }
-}
-
-internal static class AtomicFile
-{
-    /// <summary>Writes a temporary file beside the target and renames it over, so a crash never leaves half a file.</summary>
-    public static void Write(string path, string text)
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        var temp = path + ".tmp";
-        File.WriteAllText(temp, text);
-        File.Move(temp, path, overwrite: true);
     }
 }

@@ -97,15 +97,28 @@ public sealed class KxDesktop : IDisposable
         ArgumentNullException.ThrowIfNull(analytics);
         ArgumentNullException.ThrowIfNull(remoteConfig);
         ArgumentNullException.ThrowIfNull(ads);
-        await analytics();
-        await remoteConfig();
-        await ads();
+        // A step that fails does not hold the ones after it: each service stands alone.
+        await Step("analytics", analytics);
+        await Step("remote configuration", remoteConfig);
+        await Step("ads", ads);
         Plugins.CreatePlugin<IAdjust>().Initialize(new AdjustConfig().SetToken(_settings.AdjustToken).SetEnvironment(AdjustEnvironment.Production));
         await Plugins.Scheduler.NextFrame();
         var appsFlyer = Plugins.CreatePlugin<IAppsFlyer>();
         appsFlyer.Initialize(_settings.AppsFlyerDevKey, _settings.AppsFlyerAppId);
         appsFlyer.StartTracking();
         await Plugins.Scheduler.NextFrame();
+    }
+
+    private async Task Step(string name, Func<Task> step)
+    {
+        try
+        {
+            await step();
+        }
+        catch (Exception e)
+        {
+            Plugins.Logger.Warning(name + " did not start: " + e.Message);
+        }
     }
 
     public void Dispose() => Native.Dispose();

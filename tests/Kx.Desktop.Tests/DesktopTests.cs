@@ -4,7 +4,7 @@ namespace Kx.Desktop.Tests;
 
 public class DesktopTests
 {
-    private static readonly Dictionary<string, object> Defaults = new()
+    internal static readonly Dictionary<string, object> Defaults = new()
     {
         [KxDesktop.ADS_CONFIG_KEY] = "",
         ["game_loading_time"] = 3L,

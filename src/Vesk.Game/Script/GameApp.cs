@@ -104,7 +104,7 @@ public static class GameApp
         try
         {
             await host.Scheduler.NextFrame();
-            startUp.InitThirdParty?.Invoke();
+            InitThirdParty(startUp);
             await host.Scheduler.NextFrame();
             AppDelegate.OnAfterSceneLoadRuntimeMethod();
             done.SetResult();
@@ -115,6 +115,19 @@ public static class GameApp
             // Not held at the loading screen for ever: the run ends, as a first scene that fails to load ends it.
             host.Fail();
             throw;
+        }
+    }
+
+    // The services never stop the game: without them it runs with no ads, no analytics and the local settings.
+    private static void InitThirdParty(StartUp startUp)
+    {
+        try
+        {
+            startUp.InitThirdParty?.Invoke();
+        }
+        catch (Exception e)
+        {
+            MyLogger.LogWarning("The services did not start, the game goes on without them: " + e.Message);
         }
     }
 

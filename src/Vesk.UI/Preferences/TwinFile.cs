@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vesk.Frames;
 
 namespace Vesk.UI;
 

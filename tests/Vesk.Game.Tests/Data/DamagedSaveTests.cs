@@ -45,7 +45,7 @@ public sealed class DamagedSaveTests : GameFixture
                 File.WriteAllBytes(path, [0xFF, 0xFE, 0x80, 0x80]);
                 break;
             case "too large":
-                File.WriteAllBytes(path, new byte[Vesk.UI.RegularFile.MAX_BYTES + 1]);
+                File.WriteAllBytes(path, new byte[Vesk.Frames.RegularFile.MAX_BYTES + 1]);
                 break;
             case "fifo":
                 File.Delete(path);

@@ -33,11 +33,12 @@ public sealed class AutoPlayApp : IDisposable
     public const int SEARCH_PLAY_OUTS = 300;
 
     /// <param name="searchPlayOuts">Play-outs per search tree, with no time limit; none gives the seats their real time budgets.</param>
-    public AutoPlayApp(string dataDir, FrameScheduler scheduler, bool autoPlay = true, int? searchPlayOuts = SEARCH_PLAY_OUTS)
+    /// <param name="loadingTime">The loading bar's seconds; none reads them from the remote configuration, as a real start does.</param>
+    public AutoPlayApp(string dataDir, FrameScheduler scheduler, bool autoPlay = true, int? searchPlayOuts = SEARCH_PLAY_OUTS, float? loadingTime = 0)
     {
         _scheduler = scheduler;
         Host = new TestHost(scheduler);
-        GameApp.Start(Host.App, new GameOptions { DataDir = dataDir, AutoPlay = autoPlay, LoadingTime = 0, SearchPlayOuts = searchPlayOuts });
+        GameApp.Start(Host.App, new GameOptions { DataDir = dataDir, AutoPlay = autoPlay, LoadingTime = loadingTime, SearchPlayOuts = searchPlayOuts });
         // The table as the app builds it, with the computer player watched so waiting on a search is not counted.
         Host.Scenes.Register(Constant.SCENE_GAME, scene =>
             new Node(Constant.SCENE_GAME, scene.Root).AddComponent<GameScene>(g =>

@@ -22,6 +22,7 @@ public sealed class RemoteConfig
     private readonly Func<string, bool> _isUsableAdConfig;
     private readonly FrameScheduler _scheduler;
     private bool _initialized;
+    private bool _readFailed;
 
     /// <param name="createManager">Builds the remote configuration manager over the given defaults.</param>
     /// <param name="defaultAdConfig">The ads configuration that ships with the app.</param>
@@ -35,7 +36,7 @@ public sealed class RemoteConfig
         var settings = Database.SettingSaveData;
         var defaults = new Dictionary<string, object>
         {
-            [AD_CONFIG_KEY] = string.IsNullOrEmpty(settings.AdConfig) ? _defaultAdConfig : settings.AdConfig,
+            [AD_CONFIG_KEY] = LocalAdConfig(),
             [GAME_LOADING_TIME] = (long)settings.GameLoadingTime,
             [ZANDOR_PROMOTION] = false,
         };
@@ -49,15 +50,41 @@ public sealed class RemoteConfig
 
     public async Task Init()
     {
-        _initialized = await remoteConfigManager.Initialize();
+        try
+        {
+            _initialized = await remoteConfigManager.Initialize();
+        }
+        catch (Exception e)
+        {
+            // The local values serve; the ads after this still start.
+            MyLogger.LogWarning("The remote settings did not start: " + e.Message);
+            _initialized = false;
+        }
         if (_initialized) Overwrite = WaitAndOverwriteData();
     }
 
-    public string GetAdConfig() => remoteConfigManager.GetString(AD_CONFIG_KEY);
+    public string GetAdConfig() => Read(static m => m.GetString(AD_CONFIG_KEY), LocalAdConfig);
 
-    public int GetGameLoadingTime() => ClampLoadingTime(remoteConfigManager.GetLong(GAME_LOADING_TIME));
+    public int GetGameLoadingTime() => ClampLoadingTime(Read(static m => m.GetLong(GAME_LOADING_TIME), static () => Database.SettingSaveData.GameLoadingTime));
 
-    public bool GetZandorPromotion() => remoteConfigManager.GetBool(ZANDOR_PROMOTION);
+    public bool GetZandorPromotion() => Read(static m => m.GetBool(ZANDOR_PROMOTION), static () => false);
+
+    private string LocalAdConfig() => string.IsNullOrEmpty(Database.SettingSaveData.AdConfig) ? _defaultAdConfig : Database.SettingSaveData.AdConfig;
+
+    // A failing service never reaches the game: its value is the local one, and the failure is said once.
+    private T Read<T>(Func<IRemoteConfigManager, T> read, Func<T> local)
+    {
+        try
+        {
+            return read(remoteConfigManager);
+        }
+        catch (Exception e)
+        {
+            if (!_readFailed) MyLogger.LogWarning("The remote settings cannot be read, the local ones serve: " + e.Message);
+            _readFailed = true;
+            return local();
+        }
+    }
 
     public static int ClampLoadingTime(long seconds) => (int)Math.Clamp(seconds, 0, MAX_LOADING_TIME);
 

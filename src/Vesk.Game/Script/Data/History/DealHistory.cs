@@ -1,5 +1,6 @@
 using System.Text.Json;
 using engine.vesk.History;
+using Vesk.Frames;
 using Vesk.UI;
 
 namespace Script.Data;

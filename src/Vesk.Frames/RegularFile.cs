@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Vesk.UI;
+namespace Vesk.Frames;
 
 /// <summary>
 /// Reads a file only when it is a regular file of bounded size: a FIFO would block the start for ever and a device
@@ -49,6 +49,24 @@ public static partial class RegularFile
         catch (DirectoryNotFoundException) { return null; }
         catch (UnauthorizedAccessException e) { throw new IOException(e.Message, e); }
     }
+
+    /// <summary>The content as UTF-8 text (a byte-order mark dropped), or none when nothing is there.</summary>
+    /// <exception cref="IOException">Not a regular file, larger than the cap, not readable, or not UTF-8.</exception>
+    public static string? ReadText(string path, int maxBytes = MAX_BYTES)
+    {
+        if (Read(path, maxBytes) is not { } bytes) return null;
+        try
+        {
+            return StrictUtf8.GetString(bytes.AsSpan(bytes.AsSpan().StartsWith(Bom) ? Bom.Length : 0));
+        }
+        catch (System.Text.DecoderFallbackException e)
+        {
+            throw new IOException($"'{path}' is not UTF-8 text.", e);
+        }
+    }
+
+    private static readonly System.Text.UTF8Encoding StrictUtf8 = new(false, throwOnInvalidBytes: true);
+    private static readonly byte[] Bom = [0xEF, 0xBB, 0xBF];
 
     private const int AT_FDCWD = -100;
     private const uint STATX_TYPE = 1;

@@ -1,0 +1,27 @@
+using Kx.Desktop;
+using Script.Dialogs;
+
+namespace Vesk.Game.Tests.Mode;
+
+/// <summary>Whatever the services library finds in its files, a start reaches home and a match is played.</summary>
+public sealed class DamagedServicesStartTests : GameFixture
+{
+    [Theory]
+    [InlineData("{\"Active\":null}")]
+    [InlineData("{\"Active\":{\"game_loading_time\":null,\"ads_config\":null},\"Fetched\":null,\"LastFetchOk\":true}")]
+    [InlineData("{\"Active\":[],\"LastFetchOk\":\"yes\",\"FetchTimeMs\":\"soon\"}")]
+    [InlineData("{\"Active\":{\"game_loading_time\":")]
+    [InlineData("")]
+    [InlineData("folder")]
+    public void ADamagedRemoteStateReachesHomeAndPlaysAMatch(string content)
+    {
+        var state = Path.Combine(DataDir, DesktopRemoteConfig.STATE_FILE);
+        if (content == "folder") Directory.CreateDirectory(state);
+        else File.WriteAllText(state, content);
+        // The bar's time comes from the remote configuration, as in a real start.
+        using var app = new AutoPlayApp(DataDir, Scheduler, loadingTime: null);
+        app.Launch();
+        Assert.True(app.RunUntil(() => app.Matches >= 1, 120), app.Where());
+        Assert.Empty(app.Faults);
+    }
+}
