@@ -83,30 +83,43 @@ public sealed class SpinnerTests : ShellFixture
         Assert.Contains(draw.GetRandomPrize(true), SpinnerPrizeDraw.PRIZES.Select(x => x * 10));
     }
 
-    [Theory]
-    [InlineData(1)]
-    [InlineData(-1)]
-    public void TheReelStopsOnTheDrawnPrizeAndPaysWhatItShows(int direction)
+    // Seeds 14, 21, 55 and 144 once stopped in the gap between blocks or on a neighbour.
+    public static TheoryData<int, int, bool> LandingSeeds()
     {
-        for (var seed = 1; seed <= 6; seed++)
+        var data = new TheoryData<int, int, bool>();
+        foreach (var seed in new[] { 1, 2, 7, 14, 21, 33, 55, 89, 144, 233 })
+            foreach (var direction in new[] { 1, -1 })
+                foreach (var cutShort in new[] { false, true })
+                    data.Add(seed, direction, cutShort);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(LandingSeeds))]
+    public void TheReelPaysThePrizeItDrewNeverNothingEvenWhenTheWindowClosesMidSpin(int seed, int direction, bool cutShort)
+    {
+        Database.PlayerSaveData.Key = 1;
+        var spinner = Open(seed);
+        var chips = Database.PlayerSaveData.Chip;
+        Swipe(spinner, direction);
+        var spin = Assert.IsType<SpinningState>(spinner.State);
+        Assert.Equal(0, Database.PlayerSaveData.Key);
+        if (cutShort)
         {
-            SpinnerUI.ResetForTests();
-            SpinnerUI.SavedDataRecord.ResetData();
-            Database.PlayerSaveData.Key = 1;
-            var spinner = Open(seed);
-            var chips = Database.PlayerSaveData.Chip;
-            var spins = spinner.SavedData.SpinCount;
-            Swipe(spinner, direction);
-            var spin = Assert.IsType<SpinningState>(spinner.State);
-            Assert.Equal(0, Database.PlayerSaveData.Key);
-            Until(() => spinner.State is RewardState);
-            var reward = (RewardState)spinner.State!;
-            Assert.Equal(spin.DrawnPrize, reward.Win);
-            Until(() => spinner.State is IdleState);
-            Assert.Equal(chips + spin.DrawnPrize, Database.PlayerSaveData.Chip);
-            Assert.Equal(spins + 1, spinner.SavedData.SpinCount);
-            spinner.Node.Destroy();
+            Frames(20);
+            // What closing the window does to the wheel.
+            spinner.Finish();
         }
+        else
+        {
+            Until(() => spinner.State is RewardState);
+            Assert.Equal(spin.DrawnPrize, ((RewardState)spinner.State!).Win);
+            Until(() => spinner.State is IdleState);
+        }
+        Assert.NotEqual(0, spin.DrawnPrize);
+        Assert.Equal(spin.DrawnPrize, spinner.Slide.FindWinPrize());
+        Assert.Equal(chips + spin.DrawnPrize, Database.PlayerSaveData.Chip);
+        Assert.Equal(1, spinner.SavedData.SpinCount);
     }
 
     [Fact]

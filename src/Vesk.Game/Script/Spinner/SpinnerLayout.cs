@@ -54,9 +54,12 @@ public static class SpinnerLayout
             slide._slideBlocks.Add(node);
             for (var k = 0; k < SpinnerUI.BLOCKS_PER_STRIP; k++)
             {
+                // A block is as tall as the step between blocks, so the landing and the read-out measure the same
+                // reel and the centre line always falls on one; the gap between blocks is only drawn.
                 var block = new Node("Block" + k, node).Place(new Vector2(0.5f, 0.5f),
-                    new Vector2(0, SpinnerUI.BLOCK_HEIGHT * (SpinnerUI.BLOCKS_PER_STRIP / 2 - k)), new Vector2(WINDOW_SIZE.X - 8, SpinnerUI.BLOCK_HEIGHT - 4));
-                var image = block.AddComponent<Image>(i => { i.Color = new Color(250, 236, 200); i.CornerRadius = 8; });
+                    new Vector2(0, SpinnerUI.BLOCK_HEIGHT * (SpinnerUI.BLOCKS_PER_STRIP / 2 - k)), new Vector2(WINDOW_SIZE.X - 8, SpinnerUI.BLOCK_HEIGHT));
+                var image = new Node("Back", block).Stretch(0, 2, 0, 2)
+                    .AddComponent<Image>(i => { i.Color = new Color(250, 236, 200); i.CornerRadius = 8; });
                 var label = Widgets.Label(block, "Prize", "", 40, Widgets.Ink);
                 label.Bold = true;
                 slide._prizeBlocks.Add(block.AddComponent<PrizeBlock>(b => { b.prizeText = label; b.background = image; }));
