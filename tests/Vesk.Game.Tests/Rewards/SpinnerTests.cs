@@ -122,6 +122,52 @@ public sealed class SpinnerTests : ShellFixture
         Assert.Equal(1, spinner.SavedData.SpinCount);
     }
 
+    private Dictionary<string, byte[]> Disk() => Directory.GetFiles(DataDir).ToDictionary(f => Path.GetFileName(f), File.ReadAllBytes);
+
+    // The data folder as a kill would leave it, then a start on it: the records read again from the disk.
+    private void RestartFrom(Dictionary<string, byte[]> disk)
+    {
+        foreach (var file in Directory.GetFiles(DataDir)) File.Delete(file);
+        foreach (var (name, bytes) in disk) File.WriteAllBytes(Path.Combine(DataDir, name), bytes);
+        Database.ResetForTests();
+        SpinnerUI.ResetForTests();
+        Database.Init();
+    }
+
+    [Theory]
+    [InlineData(1, 10)]
+    [InlineData(-1, 10)]
+    [InlineData(1, 0)]
+    public void AKillMidReelKeepsTheKeysPrizeForTheNextStartAndPaysItOnce(int direction, int framesBeforeKill)
+    {
+        Database.PlayerSaveData.Key = 2;
+        var spinner = Open(14);
+        Frames(2);
+        var chips = Database.PlayerSaveData.Chip;
+        Swipe(spinner, direction);
+        var spin = Assert.IsType<SpinningState>(spinner.State);
+        // 0: killed once the reel has stopped, while the win is shown and not yet paid.
+        if (framesBeforeKill > 0) Frames(framesBeforeKill);
+        else Until(() => spinner.State is RewardState);
+        Frames(1);
+        Assert.IsNotType<IdleState>(spinner.State);
+        var disk = Disk();
+        spinner.Node.Destroy();
+        Frames(1);
+
+        RestartFrom(disk);
+        Assert.Equal(1, Database.PlayerSaveData.Key);
+        SpinnerUI.Create(Scene.Root, new Random(1));
+        Frames(2);
+        Assert.Equal(chips + spin.DrawnPrize, Database.PlayerSaveData.Chip);
+        Assert.Equal(1, SpinnerUI.SavedDataRecord.SpinCount);
+
+        RestartFrom(Disk());
+        SpinnerUI.Create(Scene.Root, new Random(1));
+        Frames(2);
+        Assert.Equal((chips + spin.DrawnPrize, 1L, 1), (Database.PlayerSaveData.Chip, Database.PlayerSaveData.Key, SpinnerUI.SavedDataRecord.SpinCount));
+    }
+
     [Fact]
     public void WithNoKeyTheOutOfKeyPanelShowsAndItsVideoGivesExactlyOneKey()
     {

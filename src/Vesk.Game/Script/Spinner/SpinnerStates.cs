@@ -96,6 +96,7 @@ public sealed class SpinningState(SpinnerUI spinner, int direction) : BaseState(
     {
         Spinner.BeginSpinEffects(_direction);
         DrawnPrize = Spinner.GetRandomPrize(Spinner.IsJackpotSpin);
+        Spinner.HoldPrize(DrawnPrize);
         _distance = Spinner.Slide.FindPrizePosition(DrawnPrize, _direction > 0, Spinner.Random);
         // A prize no block shows gives no travel: nothing to animate or divide by.
         if (_distance == 0)

@@ -103,7 +103,7 @@ public sealed partial class SpinnerUI : Component, IPointerDownHandler, IPointer
     {
         SpinnerLayout.Build(this, Node);
         _particleProperties = new ParticleProperties(1, _stars[0].SpeedMax, _stars[0].StartSize);
-        _ = SavedData;
+        SettleUnfinishedSpin();
         ServiceLocator.Register(this);
         EventManager.Subscribe<SceneFocusEvent>(OnSceneFocus);
     }
@@ -374,12 +374,44 @@ public sealed partial class SpinnerUI : Component, IPointerDownHandler, IPointer
         seq.Play();
     }
 
-    /// <summary>Counts the spin and pays what the reel showed.</summary>
+    /// <summary>
+    /// Notes the drawn prize in the wallet before the reel moves, in the same frame (so the same write) as the key the
+    /// spin took: a run killed mid-reel neither loses the key's prize nor pays it twice.
+    /// </summary>
+    internal void HoldPrize(int prize)
+    {
+        var wallet = Database.PlayerSaveData;
+        wallet.WheelPrizeDue = prize;
+        wallet.WheelSpinDue = SavedData.SpinCount;
+        wallet.Save();
+    }
+
+    /// <summary>Counts the spin and pays what the reel showed; the held prize goes in the same write as the chips.</summary>
     internal void PayReward(int win)
     {
         SavedData.SpinCount++;
         SavedData.Save();
-        if (win > 0) Database.PlayerSaveData.Chip += win;
+        var wallet = Database.PlayerSaveData;
+        wallet.WheelPrizeDue = 0;
+        wallet.Chip += Math.Max(win, 0);
+    }
+
+    /// <summary>A spin of an earlier run that was killed before its reel stopped: its prize is paid and it is counted.</summary>
+    public static void SettleUnfinishedSpin()
+    {
+        var wallet = Database.PlayerSaveData;
+        var data = SavedDataRecord;
+        if (wallet.WheelPrizeDue <= 0) return;
+        // The wheel's count and the wallet are two files: the count may or may not have reached the disk.
+        if (data.SpinCount == wallet.WheelSpinDue)
+        {
+            data.SpinCount++;
+            data.Save();
+        }
+        var due = wallet.WheelPrizeDue;
+        wallet.WheelPrizeDue = 0;
+        wallet.Chip += due;
+        MyLogger.Log($"The wheel's spin cut short by the last run paid {due} chips.");
     }
 
     // ---- the two video panels ----

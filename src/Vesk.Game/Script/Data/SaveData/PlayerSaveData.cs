@@ -33,6 +33,15 @@ public sealed class PlayerSaveData : Savable
     /// <summary>The chips the wallet holds from that deal's points changes.</summary>
     public long DealChips;
 
+    /// <summary>
+    /// The chips of a wheel spin whose key is taken and whose reel has not stopped yet, written with the key it cost;
+    /// a run killed mid-reel pays them at the next start (see SpinnerUI). 0 when no spin is under way.
+    /// </summary>
+    public long WheelPrizeDue;
+
+    /// <summary>The wheel's spin count when that spin began: tells whether the spin was counted before the kill.</summary>
+    public int WheelSpinDue;
+
     /// <summary>The digest of the earlier edition's file already taken in, so a file left behind is not taken twice.</summary>
     public string? LegacyImportHash;
 
@@ -99,6 +108,8 @@ public sealed class PlayerSaveData : Savable
         LegacyImportHash = check.Text(LegacyImportHash, null, nameof(LegacyImportHash));
         CardStyles = check.List(CardStyles, nameof(CardStyles));
         DealChips = check.InRange(DealChips, -GameModeSaveData.MAX_DEAL_CHIPS, GameModeSaveData.MAX_DEAL_CHIPS, 0, nameof(DealChips));
+        WheelPrizeDue = check.InRange(WheelPrizeDue, 0, Script.Spinner.SpinnerPrizeDraw.MAX_PRIZE, 0, nameof(WheelPrizeDue));
+        WheelSpinDue = check.InRange(WheelSpinDue, 0, int.MaxValue, 0, nameof(WheelSpinDue));
         DealSerial = check.InRange(DealSerial, 0, long.MaxValue / 2, 0, nameof(DealSerial));
     }
 
