@@ -16,7 +16,7 @@ public sealed class RulesDialogTests : GameFixture
             dialog.Turn(1);
         }
         Assert.Equal(RulesDialog.PageCount - 1, dialog.PageIndex);
-        Assert.Equal([7, 6, 4, 9, 0, 0, 0], cards);
+        Assert.Equal([9, 7, 6, 6, 4, 7, 9, 0, 0, 0], cards);
         dialog.Turn(-10);
         Assert.Equal(0, dialog.PageIndex);
     }

@@ -32,4 +32,29 @@ public sealed class TableMenuTests : GameFixture
         Assert.Equal([CategoryKeys.Game], ads.Shown);
         Assert.NotEqual(0, Database.SettingSaveData.FrontCardStyleIndex);
     }
+
+    [Fact]
+    public void F1_and_the_menus_rules_entry_open_the_rules_over_the_table_and_Esc_gives_the_table_back()
+    {
+        using var table = TableHost.Dealt(Scheduler);
+        table.Backend.PressKey(Key.F1);
+        table.Frames(3);
+        var rules = ServiceLocator.GetService<Script.Dialogs.RulesDialog>();
+        Assert.NotNull(rules);
+        Assert.True(rules.IsShowing);
+        Assert.Equal(0, rules.PageIndex);
+        Assert.False(table.Scene.IsTableOnTop);
+
+        table.Backend.PressKey(Key.Escape);
+        table.Frames(15);
+        Assert.False(rules.IsShowing);
+        Assert.True(table.Scene.IsTableOnTop);
+
+        table.Host.ClickWhenReachable(table.Scene.tableMenu._triggerBtn!.Node);
+        table.Frames(15);
+        table.Host.ClickWhenReachable(table.Scene.Node.FindDeep("Rules")!);
+        table.Frames(3);
+        Assert.True(rules.IsShowing);
+        Assert.False(table.Scene.tableMenu.IsOpened);
+    }
 }

@@ -19,19 +19,26 @@ public sealed class RulesDialog : Dialog
     public static readonly Vector2 PANEL_SIZE = new(1200, 680);
     private static readonly Vector2 CARD = new(80, 112);
 
-    /// <summary>A group of cards with its caption; cards in "rank suit" letters (B ♠, C ♣, R ♦, O ♥), the marked one framed.</summary>
+    /// <summary>A group of cards with its caption; cards in "rank suit" letters (B ♠, C ♣, R ♦, O ♥), "#" a face-down card, the marked one framed.</summary>
     private readonly record struct Group(LocalizeKey Caption, string Cards, string Marked = "");
 
-    private readonly record struct Page(LocalizeKey Title, LocalizeKey Text, Group[] Groups);
+    /// <summary>A page; <paramref name="Frozen"/> puts the table's "Frozen!" stamp across its cards.</summary>
+    private readonly record struct Page(LocalizeKey Title, LocalizeKey Text, Group[] Groups, bool Frozen = false);
 
     private static readonly Page[] PAGES =
     [
+        new(LocalizeKey.rules_turn_title, LocalizeKey.rules_turn_text,
+            [new(LocalizeKey.rules_stock, "# # #"), new(LocalizeKey.rules_drawn, "4C 5C 6C 9R", "9R"), new(LocalizeKey.rules_discarded, "KB JO", "JO")]),
         new(LocalizeKey.rules_melds_title, LocalizeKey.rules_melds_text,
             [new(LocalizeKey.rules_set, "7B 7O 7R"), new(LocalizeKey.rules_run, "4C 5C 6C 7C")]),
         new(LocalizeKey.rules_capture_title, LocalizeKey.rules_capture_text,
             [new(LocalizeKey.rules_their_pile, "KB 3C 9R", "9R"), new(LocalizeKey.rules_your_hand, "8R 9R 10R", "9R")]),
+        new(LocalizeKey.rules_moves_title, LocalizeKey.rules_moves_text,
+            [new(LocalizeKey.rules_longer_pile, "KO 2R 3B", "3B"), new(LocalizeKey.rules_short_pile, "5R 8C 3B", "3B")]),
         new(LocalizeKey.rules_show_title, LocalizeKey.rules_show_text,
             [new(LocalizeKey.rules_shown_meld, "5O 6O 7O"), new(LocalizeKey.rules_laid_off, "8O", "8O")]),
+        new(LocalizeKey.rules_frozen_title, LocalizeKey.rules_frozen_text,
+            [new(LocalizeKey.rules_frozen_hand, "2B 5C 8R JO KB 4O 9C")], Frozen: true),
         new(LocalizeKey.rules_out_title, LocalizeKey.rules_out_text,
             [new(LocalizeKey.rules_nine_cards, "AB 2B 3B 5R 5O 5C 9C 10C JC")]),
         new(LocalizeKey.rules_endings_title, LocalizeKey.rules_endings_text, []),
@@ -71,7 +78,7 @@ public sealed class RulesDialog : Dialog
         _text = Widgets.Label(panel, "Text", "", 23, Widgets.Ink, HorizontalAlign.Left);
         _text.Node.Place(new Vector2(0.5f, 1), new Vector2(0, -130), new Vector2(1060, 220), new Vector2(0.5f, 1));
         _text.VerticalAlign = VerticalAlign.Top;
-        _cards = new Node("Cards", panel).Place(new Vector2(0.5f, 0), new Vector2(0, 250), new Vector2(1100, 180));
+        _cards = new Node("Cards", panel).Place(new Vector2(0.5f, 0), new Vector2(0, 160), new Vector2(1100, 180));
         _footer = Widgets.Label(panel, "Footer", "", 18, Widgets.Grey);
         _footer.Node.Place(new Vector2(0.5f, 0), new Vector2(0, 44), new Vector2(700, 30));
         Widgets.Button(panel, "Previous", "\u2190", new Vector2(0, 0), new Vector2(90, 56), new Vector2(100, 56), new Color(70, 110, 170), () => Turn(-1));
@@ -131,6 +138,11 @@ public sealed class RulesDialog : Dialog
             AddGroup(page.Groups[i], x);
             x += widths[i] + gap;
         }
+        if (page.Frozen)
+        {
+            var stamp = new Node("Stamp", _cards).Place(new Vector2(0.5f, 1), new Vector2(0, -40 - CARD.Y / 2), new Vector2(220, 120), new Vector2(0.5f, 0.5f));
+            stamp.AddComponent<SkeletonAnimation>(a => a.Data = Components.TableAnimations.BurnText).Play("Chay");
+        }
     }
 
     private void AddGroup(Group group, float left)
@@ -154,19 +166,21 @@ public sealed class RulesDialog : Dialog
             var card = cards[i];
             node.AddComponent<Image>(img =>
             {
-                img.Sprite = styles?.GetFrontSprite(card);
+                img.Sprite = card is { } face ? styles?.GetFrontSprite(face) : styles?.GetBackSprite();
                 img.PreserveAspect = true;
                 img.RaycastTarget = false;
             });
         }
     }
 
-    private static List<Card> Cards(string text)
+    // The cards of a group in order, a face-down one as none.
+    private static List<Card?> Cards(string text)
     {
-        var cards = new List<Card>();
+        var cards = new List<Card?>();
         foreach (var name in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
-            if (engine.vesk.Rank.GetRankFromString(name[..^1], out var rank) && engine.vesk.Suit.GetSuitFromChar(name[^1], out var suit))
+            if (name == "#") cards.Add(null);
+            else if (engine.vesk.Rank.GetRankFromString(name[..^1], out var rank) && engine.vesk.Suit.GetSuitFromChar(name[^1], out var suit))
                 cards.Add(new Card(rank, suit));
         }
         return cards;

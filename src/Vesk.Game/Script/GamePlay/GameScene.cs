@@ -236,17 +236,18 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
         trigger.label!.FontSize = 20;
         // The last row, trying a card style, is there only once the player has played a few games.
         var tryRow = Constant.Features.TryCardCanShow;
-        var height = tryRow ? 320 : 268;
+        var height = tryRow ? 372 : 320;
         var clip = Widgets.Box(topBar, "MenuClip", new Vector2(1, 0), new Vector2(-14, 0), new Vector2(260, height), new Vector2(1, 1));
         clip.AddComponent<Mask>();
         var block = Widgets.Box(clip, "MenuBlock", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(260, height), new Vector2(0.5f, 1));
         Widgets.Panel(block, new Color(20, 24, 34, 240), 12);
         MenuEntry(block, "Hint", LocalizeKey.table_menu_hint, 0, AskForHint);
         MenuEntry(block, "MoveLog", LocalizeKey.table_menu_log, 1, ToggleMoveLog);
-        MenuEntry(block, "Settings", LocalizeKey.settings_dialog_title, 2, OpenFromMenu<Dialogs.SettingDialog>);
-        MenuEntry(block, "Shop", LocalizeKey.shop_dialog_title, 3, OpenFromMenu<Shop.ShopDialog>);
-        MenuEntry(block, "Leave", LocalizeKey.table_menu_leave, 4, AskToLeave);
-        if (tryRow) MenuEntry(block, "TryCardStyle", LocalizeKey.shop_dialog_card_style, 5, TryCardStyleFromMenu);
+        MenuEntry(block, "Rules", LocalizeKey.home_rules, 2, OpenRules);
+        MenuEntry(block, "Settings", LocalizeKey.settings_dialog_title, 3, OpenFromMenu<Dialogs.SettingDialog>);
+        MenuEntry(block, "Shop", LocalizeKey.shop_dialog_title, 4, OpenFromMenu<Shop.ShopDialog>);
+        MenuEntry(block, "Leave", LocalizeKey.table_menu_leave, 5, AskToLeave);
+        if (tryRow) MenuEntry(block, "TryCardStyle", LocalizeKey.shop_dialog_card_style, 6, TryCardStyleFromMenu);
         tableMenu = clip.AddComponent<DropDown>(d =>
         {
             d._triggerBtn = trigger;
@@ -259,6 +260,13 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
     {
         if (tableMenu.IsOpened) tableMenu.ToggleDropDown();
         ServiceLocator.GetService<T>()?.Show();
+    }
+
+    /// <summary>F1 and the menu: the rules over the table, which waits behind them.</summary>
+    public void OpenRules()
+    {
+        if (tableMenu.IsOpened) tableMenu.ToggleDropDown();
+        if (IsTableOnTop) Dialogs.RulesDialog.Open();
     }
 
     private void TryCardStyleFromMenu()

@@ -5,7 +5,7 @@ namespace Script.GamePlay;
 
 /// <summary>
 /// The table's keys, one meaning each: Space or Enter press the visible action button (or deal the next match), D draws,
-/// C captures, S sorts, H asks for a hint, Left/Right move the card cursor, Up picks the card under it, Down hides the cursor, L opens the
+/// C captures, S sorts, H asks for a hint, F1 opens the rules, Left/Right move the card cursor, Up picks the card under it, Down hides the cursor, L opens the
 /// move log. Esc goes through the dialog stack: it closes the top pop-up or asks before leaving the table.
 /// </summary>
 public sealed class TableKeyboard : Component
@@ -47,6 +47,7 @@ public sealed class TableKeyboard : Component
         if (input.WasKeyPressed(Key.C)) seat.captureButton.Press();
         if (input.WasKeyPressed(Key.S)) seat.sortButton.Press();
         if (input.WasKeyPressed(Key.H)) scene.AskForHint();
+        if (input.WasKeyPressed(Key.F1)) scene.OpenRules();
         if (input.WasKeyPressed(Key.Space) || input.WasKeyPressed(Key.Enter))
         {
             if (seat.VisibleActionButton is { } action && action.Press()) seat.ClearCursor();
