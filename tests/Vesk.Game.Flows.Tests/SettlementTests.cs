@@ -24,7 +24,7 @@ public sealed class SettlementTests : GameFixture
         var walletAtDeal = new Dictionary<long, long>();
         var finals = 0f;
         var bet = BettingHelper.GetCurrentBetChip();
-        Database.DebugMode.Player_AutoPlay = true;
+        Script.GamePlay.Mode.AutoPlay.Enable();
         try
         {
             using var table = new TableHost(Scheduler, autoStart: true, seed: 5);
@@ -42,7 +42,7 @@ public sealed class SettlementTests : GameFixture
         }
         finally
         {
-            Database.DebugMode.Player_AutoPlay = false;
+            Script.GamePlay.Mode.AutoPlay.Disable();
             GameWiring.Current.Storage.BeforeReplace = null;
         }
         disk.Add(OnDisk());

@@ -153,7 +153,7 @@ public sealed class GameSceneTests : GameFixture
     public void Autoplay_matches_reach_game_over_and_the_wallet_moves_by_the_rounded_up_points()
     {
         Database.PlayerSaveData.Chip = 10_000_000;
-        Database.DebugMode.Player_AutoPlay = true;
+        Script.GamePlay.Mode.AutoPlay.Enable();
         try
         {
             using var table = new TableHost(Scheduler, autoStart: true, seed: 3);
@@ -170,7 +170,7 @@ public sealed class GameSceneTests : GameFixture
         }
         finally
         {
-            Database.DebugMode.Player_AutoPlay = false;
+            Script.GamePlay.Mode.AutoPlay.Disable();
         }
     }
 }
@@ -255,8 +255,19 @@ public sealed class GameOverTests : GameFixture
         {
             table.Dispatcher.Push(new StateEvent<GameOverEvent>(new GameOverEvent(table.Controller.CurrentState!)));
             table.Frames(4);
+            // The results first, with nothing over them, for as long as the player reads.
+            table.Frames(200);
+            Assert.True(table.Scene.resultsPanel.IsShown);
+            Assert.False(table.Scene.gameOverEffect.Node.ActiveSelf);
+            Assert.False(table.Scene.continueButton.Node.ActiveSelf);
+            table.Backend.PressKey(Vesk.UI.Key.Space);
+            table.Frames(4);
             Assert.True(table.Scene.gameOverEffect.Node.ActiveSelf);
+            Assert.False(table.Scene.resultsPanel.IsShown);
             table.Frames(100);
+            // Back with the way on in its button row.
+            Assert.True(table.Scene.resultsPanel.IsShown);
+            Assert.False(table.Scene.resultsPanel.nextButton.Node.ActiveSelf);
             Assert.False(table.Scene.gameOverEffect.Node.ActiveSelf);
             Assert.Equal(canContinue, table.Scene.continueButton.Node.ActiveSelf);
             Assert.Equal(canContinue, table.Scene.betButton.Node.ActiveSelf);
@@ -324,7 +335,7 @@ public sealed class GameOverTests : GameFixture
     }
 
     [Fact]
-    public void At_game_over_the_results_list_every_seat_best_first_with_place_points_and_chips_in_the_language()
+    public void At_game_over_the_results_list_every_seat_best_first_with_place_points_and_the_match_chips_in_the_language()
     {
         Assert.True(Script.Languages.Localize.SetLanguage(Language.En));
         Database.PlayerSaveData.Chip = 1_000_000;
@@ -342,53 +353,138 @@ public sealed class GameOverTests : GameFixture
         Assert.Equal(Checker.CalculatePoints(state.GetPlayerState(2).CardCollection).ToString(System.Globalization.CultureInfo.InvariantCulture), panel.Rows[0].Points);
         Assert.Equal("–", panel.Rows[3].Points);
         Assert.True(panel.nextButton.Node.ActiveSelf);
+        Assert.Equal("Continue", panel.nextButton.label!.Text);
+        Assert.Equal("This match", panel.Node.Find("Head3")!.GetComponent<Vesk.UI.Label>()!.Text);
 
         Assert.True(Script.Languages.Localize.SetLanguage(Language.Vi));
-        panel.Show(state, ["a", "b", "c", "d"], 5000, true);
+        panel.Show(state, ["a", "b", "c", "d"], 5000, new Script.Components.WalletChange(20_000, 15_000, false));
         Assert.Equal(["Nhất", "Nhì", "Ba", "Cháy!"], panel.Rows.Select(r => r.Place));
+        Assert.Equal("Cả ván", panel.Node.Find("Head3")!.GetComponent<Vesk.UI.Label>()!.Text);
+        Assert.Equal("Chip của bạn: <sprite index=0>20K → <sprite index=0>15K", panel.Status);
         Assert.True(Script.Languages.Localize.SetLanguage(Language.En));
     }
 
-    [Fact]
-    public void A_click_on_the_results_holds_them_past_the_timed_next_match_until_next_is_pressed()
+    [Theory]
+    [InlineData(1_000_000, -1f, 1_000_000, 995_000, false)]
+    [InlineData(3_000, -1f, 3_000, 0, true)]
+    [InlineData(3_000, 6f, 3_000, 33_000, false)]
+    public void The_results_show_the_wallet_before_and_after_the_match_and_say_when_it_stopped_at_zero(long chips, float userPoints, long before, long after, bool stopped)
     {
-        Database.PlayerSaveData.Chip = 1_000_000;
+        Assert.True(Script.Languages.Localize.SetLanguage(Language.En));
+        Database.PlayerSaveData.Chip = chips;
         using var table = TableHost.PlayingWithQueueEmpty(Scheduler);
-        table.Dispatcher.Push(new StateEvent<GameOverEvent>(new GameOverEvent(Finished(table))));
-        table.Frames(4);
+        var state = Finished(table);
+        // The settlement's chips reach the seats before the game over, as in a match.
+        table.Dispatcher.Push(new StateEvent<PointsChangedEvent>(new PointsChangedEvent(0, userPoints)));
+        table.Dispatcher.Push(new StateEvent<PointsChangedEvent>(new PointsChangedEvent(2, -userPoints)));
+        table.Dispatcher.Push(new StateEvent<GameOverEvent>(new GameOverEvent(state)));
+        table.Frames(10);
+
         var panel = table.Scene.resultsPanel;
-        table.Backend.Click(panel.Node.WorldPosition + new System.Numerics.Vector2(0, 60));
-        table.Frames(3);
-        Assert.True(panel.IsHeld);
-
-        // Far past the 4 s wait and the queue: still on the results.
-        table.Frames(400);
-        Assert.Equal(StateType.GameOver, table.Scene.CurrentState!.StateType);
         Assert.True(panel.IsShown);
-
-        table.Scene.PressNextMatch();
-        Assert.Equal(StateType.DealingCards, table.Scene.CurrentState!.StateType);
-        Assert.False(panel.IsShown);
+        Assert.Equal(new Script.Components.WalletChange(before, after, stopped), panel.Wallet);
+        Assert.Equal(after, Database.PlayerSaveData.Chip);
+        Assert.Contains("→", panel.Status);
+        Assert.Equal(stopped, panel.Status.Contains("stop at 0"));
     }
 
     [Fact]
-    public void Without_a_click_the_next_match_comes_on_its_own_and_next_deals_at_once()
+    public void The_chips_left_over_an_avatar_at_game_over_are_named_the_settlement_in_the_language()
+    {
+        Assert.True(Script.Languages.Localize.SetLanguage(Language.Vi));
+        Database.PlayerSaveData.Chip = 1_000_000;
+        using var table = TableHost.PlayingWithQueueEmpty(Scheduler);
+        var seat = table.Scene.Gamblers[2];
+        // Mid-match a chip change floats away unnamed.
+        table.Dispatcher.Push(new StateEvent<PointsChangedEvent>(new PointsChangedEvent(2, 1)));
+        table.Frames(4);
+        Assert.False(seat.settlementCaption.Node.ActiveInHierarchy);
+
+        table.Controller.LoadGame(Finished(table));
+        table.Dispatcher.ClearEvents();
+        table.Dispatcher.Push(new StateEvent<PointsChangedEvent>(new PointsChangedEvent(2, -2)));
+        table.Frames(4);
+        Assert.True(seat.settlementCaption.Node.ActiveInHierarchy);
+        Assert.Equal("Tất toán", seat.settlementCaption.Text);
+        // As the settings change it.
+        Assert.True(Script.Languages.Localize.SetLanguage(Language.En));
+        Script.Events.EventManager.Notify(new Script.Events.LanguageChangedEvent());
+        Assert.Equal("Settlement", seat.settlementCaption.Text);
+    }
+
+    [Fact]
+    public void The_results_stay_opaque_and_uncovered_until_continue_and_only_then_the_reward_steps_and_the_next_match_follow()
     {
         Database.PlayerSaveData.Chip = 1_000_000;
-        using (var table = TableHost.PlayingWithQueueEmpty(Scheduler))
+        var step = new NotedStep();
+        GameWiring.Current.Table.LuckyDrawDialog = () => step;
+        try
         {
+            using var table = TableHost.PlayingWithQueueEmpty(Scheduler);
             table.Dispatcher.Push(new StateEvent<GameOverEvent>(new GameOverEvent(Finished(table))));
             table.Frames(4);
-            Assert.True(table.RunUntil(() => table.Scene.CurrentState!.StateType != StateType.GameOver, 400));
-            Assert.False(table.Scene.resultsPanel.IsShown);
+            var panel = table.Scene.resultsPanel;
+            Assert.Equal(255, panel.Node.GetComponent<Vesk.UI.Image>()!.Color.A);
+
+            // Far past the old 4 s: still on the results, drawn over by nothing, no step opened.
+            for (var i = 0; i < 8; i++)
+            {
+                table.Frames(50);
+                Assert.True(panel.IsShown);
+                Assert.Equal(StateType.GameOver, table.Scene.CurrentState!.StateType);
+                Assert.Equal(0, step.Shown);
+                foreach (var cell in new[] { "Title", "Row0Col0", "Row3Col3", "Status", "Continue" })
+                {
+                    var node = panel.Node.Find(cell)!;
+                    var top = table.Host.DrawnOnTop(node.WorldBounds.Center);
+                    Assert.True(Inside(top, panel.Node), $"{cell} is under {top?.Path}");
+                }
+            }
+
+            // A key moves on: the steps, then the deal.
+            table.Backend.PressKey(Vesk.UI.Key.Enter);
+            table.Frames(2);
+            Assert.False(panel.IsShown);
+            Assert.Equal(1, step.Shown);
+            Assert.True(table.RunUntil(() => table.Scene.CurrentState!.StateType == StateType.DealingCards, 30));
         }
-        using (var table = TableHost.PlayingWithQueueEmpty(Scheduler))
+        finally
         {
-            table.Dispatcher.Push(new StateEvent<GameOverEvent>(new GameOverEvent(Finished(table))));
+            GameWiring.Current.Table.LuckyDrawDialog = null;
+        }
+    }
+
+    [Fact]
+    public void A_click_on_continue_runs_the_reward_steps_before_the_deal()
+    {
+        Database.PlayerSaveData.Chip = 1_000_000;
+        using var table = TableHost.PlayingWithQueueEmpty(Scheduler);
+        var won = 0L;
+        GameWiring.Current.Table.BigWinDialog = w => { won = w; return null; };
+        try
+        {
+            var state = Finished(table);
+            var data = state.ExportData();
+            data.playerStates![0]!.point = 6;
+            state.LoadData(data);
+            table.Dispatcher.Push(new StateEvent<GameOverEvent>(new GameOverEvent(state)));
             table.Frames(4);
+            Assert.Equal(0, won);
             table.Host.ClickWhenReachable(table.Scene.resultsPanel.nextButton.Node);
-            Assert.NotEqual(StateType.GameOver, table.Scene.CurrentState!.StateType);
+            Assert.True(won > 0);
+            Assert.True(table.RunUntil(() => table.Scene.CurrentState!.StateType != StateType.GameOver, 30));
         }
+        finally
+        {
+            GameWiring.Current.Table.BigWinDialog = null;
+        }
+    }
+
+    private static bool Inside(Vesk.UI.Node? node, Vesk.UI.Node ancestor)
+    {
+        for (var n = node; n is not null; n = n.Parent)
+            if (n == ancestor) return true;
+        return false;
     }
 
     /// <summary>A queue step that only notes it was reached.</summary>
@@ -406,7 +502,7 @@ public sealed class GameOverTests : GameFixture
     }
 
     [Fact]
-    public void The_review_from_the_results_holds_the_reward_steps_and_the_next_match_until_it_closes()
+    public void The_review_from_the_results_opens_over_them_and_the_reward_steps_still_wait_for_continue()
     {
         Database.PlayerSaveData.Chip = 1_000_000;
         foreach (var deal in Vesk.Engine.Testing.RecordedDeals.Play(1)) DealHistory.Shared.Add(deal);
@@ -429,11 +525,12 @@ public sealed class GameOverTests : GameFixture
 
             review.Hide();
             table.Frames(400);
-            Assert.Equal(1, step.Shown);
-            // The review held the results: the next match waits for its button.
+            Assert.Equal(0, step.Shown);
+            Assert.True(panel.IsShown);
             Assert.Equal(StateType.GameOver, table.Scene.CurrentState!.StateType);
             table.Scene.PressNextMatch();
-            Assert.Equal(StateType.DealingCards, table.Scene.CurrentState!.StateType);
+            Assert.Equal(1, step.Shown);
+            Assert.True(table.RunUntil(() => table.Scene.CurrentState!.StateType == StateType.DealingCards, 30));
         }
         finally
         {

@@ -14,13 +14,17 @@ namespace Script.Components;
 /// <summary>One line of the results: a seat's name, its place, the points left in its hand and the chips it won or lost.</summary>
 public readonly record struct ResultRow(int Seat, string Name, string Place, string Points, long Chips);
 
+/// <summary>What the match did to the wallet: before and after, and whether it stopped at 0 on the way.</summary>
+public readonly record struct WalletChange(long Before, long After, bool StoppedAtZero);
+
 /// <summary>
-/// The results at game over: the four seats with place, points and chips, best first. While the next match is on its
-/// way a click on the panel holds it there until "Next match" is pressed.
+/// The results at game over: the four seats with place, points and the chips of the whole match, best first, and
+/// the wallet before and after. They stay, opaque and under nothing, until the player presses Continue.
 /// </summary>
 public sealed class ResultsPanel : Component
 {
     public static readonly Vector2 SIZE = new(324, 286);
+    public static readonly Color PLATE = new(12, 16, 24);
     private const float ROW_H = 30;
     private static readonly Color GAIN = new(255, 224, 90);
     private static readonly Color LOSS = new(255, 120, 110);
@@ -36,11 +40,10 @@ public sealed class ResultsPanel : Component
     public CocosStyleButton reviewButton { get; private set; } = null!;
     public IReadOnlyList<ResultRow> Rows => _rows;
     public bool IsShown => Node.ActiveSelf;
-    /// <summary>The user asked to stay: the timed next match waits for the button.</summary>
-    public bool IsHeld { get; private set; }
     public string Status => _status.Text;
+    public WalletChange Wallet { get; private set; }
 
-    /// <summary>Pressed "Next match".</summary>
+    /// <summary>Pressed Continue: the player has read the results.</summary>
     public Action? NextPressed { get; set; }
 
     /// <summary>Pressed "Review": the hand review of the deal just finished.</summary>
@@ -54,9 +57,8 @@ public sealed class ResultsPanel : Component
 
     protected override void Awake()
     {
-        Widgets.Panel(Node, new Color(12, 16, 24, 228), 18);
-        // The whole plate takes the click that holds it.
-        Node.AddComponent<Button>(b => b.OnClick.AddListener(Hold));
+        // Opaque: nothing of the table shows through the figures.
+        Widgets.Panel(Node, PLATE, 18);
         var top = new Vector2(0.5f, 1);
         _title = Widgets.LabelOn(Widgets.Box(Node, "Title", top, new Vector2(0, -22), new Vector2(SIZE.X - 40, 32), Widgets.Center),
             "", 24, Color.White, bold: true, fit: TextFit.Shrink);
@@ -68,9 +70,10 @@ public sealed class ResultsPanel : Component
             for (var c = 0; c < 4; c++) _cells[r][c] = Cell(Node, $"Row{r}Col{c}", c, -84 - r * ROW_H, Color.White, 20);
         }
         _status = Widgets.LabelOn(Widgets.Box(Node, "Status", new Vector2(0.5f, 0), new Vector2(0, 78), new Vector2(SIZE.X - 24, 36), Widgets.Center),
-            "", 14, HEAD, fit: TextFit.Shrink);
+            "", 16, Color.White, fit: TextFit.Shrink);
         _status.WordWrap = true;
-        nextButton = CocosStyleButton.Create(Node, "NextMatch", "", "", new Color(46, 150, 70), new Vector2(0.5f, 0), new Vector2(0, 32), new Vector2(180, 44));
+        _status.Sprites = ChipIcon.Sprites;
+        nextButton = CocosStyleButton.Create(Node, "Continue", "", "", new Color(46, 150, 70), new Vector2(0.5f, 0), new Vector2(0, 32), new Vector2(180, 44));
         nextButton.KeyHint = "Enter";
         nextButton.label!.FontSize = 21;
         nextButton.OnClick.AddListener(() => NextPressed?.Invoke());
@@ -96,12 +99,11 @@ public sealed class ResultsPanel : Component
         return label;
     }
 
-    /// <summary>Fills and shows the panel for a finished game; <paramref name="nextMatchComing"/> shows the way on.</summary>
-    public void Show(State state, IReadOnlyList<string> names, long bet, bool nextMatchComing)
+    /// <summary>Fills and shows the panel for a finished game, with Continue as the way on.</summary>
+    public void Show(State state, IReadOnlyList<string> names, long bet, WalletChange wallet)
     {
         ArgumentNullException.ThrowIfNull(state);
         ArgumentNullException.ThrowIfNull(names);
-        IsHeld = false;
         _rows.Clear();
         for (var seat = 0; seat < 4; seat++)
         {
@@ -134,13 +136,15 @@ public sealed class ResultsPanel : Component
             cells[3].Text = "<sprite index=0>" + Money.Format(row.Chips, true);
             cells[3].Color = row.Chips < 0 ? LOSS : GAIN;
         }
-        nextButton.label!.Text = Localize.GetLocalizeString(LocalizeKey.results_next_match);
+        nextButton.label!.Text = Localize.GetLocalizeString(LocalizeKey.results_continue);
         nextButton.Tooltip = nextButton.label.Text + " (Enter)";
-        nextButton.SetActive(nextMatchComing);
+        nextButton.SetActive(true);
         reviewButton.label!.Text = Localize.GetLocalizeString(LocalizeKey.review_open);
         reviewButton.Tooltip = Localize.GetLocalizeString(LocalizeKey.review_title);
         reviewButton.SetActive(ReviewPressed is not null);
-        _status.Text = nextMatchComing ? Localize.GetLocalizeString(LocalizeKey.results_next_soon) : "";
+        Wallet = wallet;
+        _status.Text = Localize.Format(wallet.StoppedAtZero ? LocalizeKey.results_wallet_floor : LocalizeKey.results_wallet,
+            "<sprite index=0>" + Money.Format(wallet.Before, false), "<sprite index=0>" + Money.Format(wallet.After, false));
         Node.SetActive(true);
         Node.SetAsLastSibling();
     }
@@ -159,17 +163,13 @@ public sealed class ResultsPanel : Component
         _ => 9,
     };
 
-    /// <summary>Keeps the results up until "Next match" (a click on the panel).</summary>
-    public void Hold()
+    /// <summary>Shows the filled panel again, without Continue (the end buttons of a final loss take its row).</summary>
+    public void ShowAgain()
     {
-        if (!IsShown || !nextButton.Node.ActiveSelf || IsHeld) return;
-        IsHeld = true;
-        _status.Text = Localize.GetLocalizeString(LocalizeKey.results_held);
+        nextButton.SetActive(false);
+        Node.SetActive(true);
+        Node.SetAsLastSibling();
     }
 
-    public void Hide()
-    {
-        IsHeld = false;
-        Node.SetActive(false);
-    }
+    public void Hide() => Node.SetActive(false);
 }

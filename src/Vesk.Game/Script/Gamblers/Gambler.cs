@@ -54,6 +54,8 @@ public abstract class Gambler : Component
     // The points the plate shows, kept so a language change can say them again.
     private float? _shownPoints;
     public PointChangedAnimation moneyLabel { get; private set; } = null!;
+    /// <summary>"Settlement" over the chip change left up at game over.</summary>
+    public Label settlementCaption { get; private set; } = null!;
     public GamblerFinishedAnimation gamblerFinishedAnimation { get; private set; } = null!;
     public float _delay => Layout.Delay;
 
@@ -90,6 +92,12 @@ public abstract class Gambler : Component
         var plate = Widgets.Panel(money, new Color(10, 14, 22, 255), 14);
         plate.RaycastTarget = false;
         var moneyText = Widgets.Label(money, "Text", "", 28, Color.White, bold: true, fit: TextFit.Shrink);
+        // Names the figure left up at game over, which is the settlement only, not the whole match of the results.
+        var caption = Widgets.Box(money, "Settlement", new Vector2(0.5f, 1), new Vector2(0, 9), new Vector2(110, 20), Widgets.Center);
+        Widgets.Panel(caption, new Color(10, 14, 22, 255), 8).RaycastTarget = false;
+        settlementCaption = Widgets.Label(caption, "Text", "", 14, new Color(200, 210, 225), bold: true, fit: TextFit.Shrink);
+        LocalizeText.Attach(settlementCaption, LocalizeKey.table_settlement);
+        caption.SetActive(false);
         moneyLabel = money.AddComponent<PointChangedAnimation>(a =>
         {
             a.text = moneyText;
@@ -298,6 +306,7 @@ public abstract class Gambler : Component
         if (e.PlayerIndex != GamblerIndex || e.ChangedPoint == 0) return;
         var added = BettingHelper.ChipsForPoints(e.ChangedPoint);
         var over = Controller?.CurrentState?.IsOver() ?? false;
+        settlementCaption.Node.Parent!.SetActive(over);
         moneyLabel.ShowText(added, !over);
         AddChip(added);
     }

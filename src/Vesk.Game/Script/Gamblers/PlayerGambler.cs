@@ -217,7 +217,9 @@ public sealed class PlayerGambler : Gambler
         base.OnPointsChangedEvent(e);
         // The game's books count what the wallet really moved (it stops at 0), in the same write as the chips.
         var moved = Database.PlayerSaveData.Chip - before;
-        if (e.PlayerIndex == GamblerIndex && moved != 0) ServiceLocator.GetService<GameMode>()?.OnUserChipsMoved(moved);
+        if (e.PlayerIndex != GamblerIndex) return;
+        var asked = Script.Betting.BettingHelper.ChipsForPoints(e.ChangedPoint);
+        if (moved != 0 || asked != 0) ServiceLocator.GetService<GameMode>()?.OnUserChipsMoved(moved, asked);
     }
 
     public override void ArrangeHoldingCardContainer()

@@ -172,7 +172,7 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
         topBar.SetAsLastSibling();
 
         resultsPanel = ResultsPanel.Create(Node, RESULTS_SPOT);
-        resultsPanel.NextPressed = NextMatch;
+        resultsPanel.NextPressed = ContinueFromResults;
         resultsPanel.ReviewPressed = ReviewLastDeal;
         // The end buttons of a final loss take the results' button row.
         var endSize = new Vector2(108, 44);
@@ -444,33 +444,37 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
         waiting?.Hide();
     }
 
-    /// <summary>The last step of the game-over queue: deals unless the user asked to stay on the results.</summary>
-    public void NextMatchUnlessHeld()
-    {
-        if (!resultsPanel.IsHeld) NextMatch();
-    }
+    /// <summary>Continue on the results (its button, Enter or Space): what follows the match may come now.</summary>
+    public void ContinueFromResults() => (CurrentState as GameOverState)?.Continue();
 
-    public void ShowResults(State state, long bet, bool nextMatchComing)
+    /// <summary>The results of a finished match, with what it did to the wallet.</summary>
+    public void ShowResults(State state, long bet)
     {
         var names = new string[_gamblers.Count];
         for (var i = 0; i < names.Length; i++) names[i] = _gamblers[i].avatar.Name;
-        resultsPanel.Show(state, names, bet, nextMatchComing);
-        // The end buttons and the final-loss effect stay above the panel.
-        foreach (var b in (CocosStyleButton[])[continueButton, betButton, gameOverButton]) b.Node.SetAsLastSibling();
+        var after = Database.PlayerSaveData.Chip;
+        var before = after - GameMode.ChipsMovedThisDeal;
+        resultsPanel.Show(state, names, bet, new WalletChange(before, after, GameMode.WalletStoppedAtZero));
         gameOverEffect.Node.SetAsLastSibling();
+        RaiseResults();
+    }
+
+    // Over everything of the table but the top bar; the end buttons of a final loss take its button row.
+    private void RaiseResults()
+    {
+        resultsPanel.Node.SetAsLastSibling();
+        foreach (var b in (CocosStyleButton[])[continueButton, betButton, gameOverButton]) b.Node.SetAsLastSibling();
         topBar.SetAsLastSibling();
     }
 
     public void HideResults() => resultsPanel.Hide();
 
-    /// <summary>The hand review of the deal just finished; the next match waits for it.</summary>
+    /// <summary>The hand review of the deal just finished, over the results, which wait for Continue.</summary>
     public void ReviewLastDeal()
     {
         var deals = DealHistory.Shared.Deals;
         if (deals.Count == 0) return;
-        resultsPanel.Hold();
-        var review = Dialogs.HandReviewDialog.Open(deals, deals.Count - 1);
-        (CurrentState as GameOverState)?.WaitFor(review);
+        Dialogs.HandReviewDialog.Open(deals, deals.Count - 1);
     }
 
     public void ExitToHomeScene()
@@ -555,6 +559,11 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
     {
         BettingHelper.SetBettingIndex(0);
         RefreshBet();
+        if (IsShowing && resultsPanel.Rows.Count > 0)
+        {
+            resultsPanel.ShowAgain();
+            RaiseResults();
+        }
         if (Database.PlayerSaveData.Chip <= Constant.BETTING_CASINO_MODE[0]) return;
         continueButton.SetActive(true);
         betButton.SetActive(true);

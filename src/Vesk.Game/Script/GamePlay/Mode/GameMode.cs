@@ -103,6 +103,7 @@ public sealed class GameMode
         {
             _dealState = state;
             _dealSerial = GameSettlement.NextDealSerial();
+            WalletStoppedAtZero = false;
         }
         var data = Database.GameModeSaveData;
         data.AiProfiles = [.. Enumerable.Range(0, OpponentProfiles.AI_COUNT).Select(i =>
@@ -118,12 +119,21 @@ public sealed class GameMode
         data.Save();
     }
 
-    /// <summary>The user's seat moved chips for a points change of this game.</summary>
-    public void OnUserChipsMoved(long chips)
+    /// <summary>What the wallet has moved for this deal so far (after the clamp at 0).</summary>
+    public long ChipsMovedThisDeal => _dealSerial == 0 ? 0 : GameSettlement.HeldFrom(_dealSerial);
+
+    /// <summary>This deal asked the wallet for more than it held at least once, and it stopped at 0.</summary>
+    public bool WalletStoppedAtZero { get; private set; }
+
+    /// <summary>The user's seat moved chips for a points change of this game (<paramref name="asked"/> before the clamp at 0).</summary>
+    public void OnUserChipsMoved(long chips, long asked)
     {
-        if (_destroyed || _dealSerial == 0) return;
-        GameSettlement.Applied(_dealSerial, chips);
-        Save();
+        if (!_destroyed && _dealSerial != 0 && chips != 0)
+        {
+            GameSettlement.Applied(_dealSerial, chips);
+            Save();
+        }
+        if (chips != asked) WalletStoppedAtZero = true;
     }
 
     public static GamblerProfileSaveData[] GenerateNewAIGamblerProfiles(int difficulty) => OpponentProfiles.Generate(difficulty);

@@ -14,13 +14,19 @@ using Script.Wiring;
 
 namespace Script.GamePlay.States;
 
-/// <summary>The match is over: results, the reward steps, then the next deal; or the final loss.</summary>
+/// <summary>The match is over: the results until the player continues, then the reward steps and the next deal, or the final loss.</summary>
 public sealed class GameOverState : BaseState
 {
     private readonly Action<GameOverEvent> _onGameOver;
+    /// <summary>Seconds the results stay under autoplay before it moves on.</summary>
+    public const float RESULTS_SEC = 4;
+
     private DialogQueue? _queue;
     private Tween? _wait;
-    private bool _queueStarted;
+    private bool _finalLoss;
+    private bool _continued;
+    private long _won;
+    private long _bet;
 
     public GameOverState(GameScene gameScene) : base(gameScene) => _onGameOver = OnGameOver;
 
@@ -53,15 +59,31 @@ public sealed class GameOverState : BaseState
         GameWiring.Current.Table.MatchFinished?.Invoke(ranking);
         TableSound.Play(ranking is PlayerRanking.First or PlayerRanking.Bomb ? AudioClipName.win : AudioClipName.lose);
         var bet = BettingHelper.GetCurrentBetChip();
-        var finalLoss = Database.PlayerSaveData.Chip < bet;
-        gameScene.ShowResults(e.State, bet, nextMatchComing: !finalLoss);
-        if (finalLoss)
+        _finalLoss = Database.PlayerSaveData.Chip < bet;
+        _won = BettingHelper.ChipsForPoints(e.State.GetPlayerState(0).Point, bet);
+        _bet = bet;
+        gameScene.ShowResults(e.State, bet);
+        // Unattended play (--autoplay) moves on by itself after a pause; the console's autoplay plays the seat only.
+        if (Mode.AutoPlay.Enabled) _wait = Tweens.DelayedCall(RESULTS_SEC, Continue);
+    }
+
+    /// <summary>
+    /// Continue on the results: the final loss's sequence, or the reward steps and then the next match. Nothing of
+    /// either opens over the results before the player has moved on.
+    /// </summary>
+    public void Continue()
+    {
+        if (_continued || gameScene.CurrentState != this) return;
+        _continued = true;
+        _wait?.Kill();
+        _wait = null;
+        gameScene.HideResults();
+        if (_finalLoss)
         {
-            gameScene.ForeverLoseEffect(ranking is PlayerRanking.Bomb or PlayerRanking.Bombed ? 3 : 0).Forget();
+            gameScene.ForeverLoseEffect(0).Forget();
             return;
         }
-        var won = BettingHelper.ChipsForPoints(e.State.GetPlayerState(0).Point, bet);
-        ShowSequenceOfDialogs(4, won, bet);
+        ShowSequenceOfDialogs(0, _won, _bet);
     }
 
     public void ShowSequenceOfDialogs(float delaySec, long playerWinChips, long betChip)
@@ -72,33 +94,10 @@ public sealed class GameOverState : BaseState
         queue.Add(new ShowInterstitialCallback());
         if (GameWiring.Current.Table.LuckyDrawDialog?.Invoke() is { } luckyDraw) queue.Add(luckyDraw);
         queue.Add(new ShowInterstitialCallback());
-        queue.Add(new NextMatchCallback(gameScene.NextMatchUnlessHeld, 0.3f));
+        queue.Add(new NextMatchCallback(gameScene.NextMatch, 0.3f));
         Members = queue.Count;
         _queue = queue;
-        _queueStarted = false;
-        _wait = Tweens.DelayedCall(delaySec, StartQueue);
-    }
-
-    /// <summary>
-    /// Holds the reward steps until <paramref name="dialog"/> (the hand review) hides, so they do not open over it;
-    /// steps already under way go on.
-    /// </summary>
-    public void WaitFor(Dialog dialog)
-    {
-        ArgumentNullException.ThrowIfNull(dialog);
-        if (_queue is null || _queueStarted) return;
-        _wait?.Kill();
-        _wait = null;
-        var queue = _queue;
-        dialog.AddDidHideCallback(() =>
-        {
-            if (ReferenceEquals(_queue, queue) && !_queueStarted && gameScene.CurrentState == this) _wait = Tweens.DelayedCall(0.3f, StartQueue);
-        });
-    }
-
-    private void StartQueue()
-    {
-        _queueStarted = true;
-        _queue?.Show();
+        if (delaySec <= 0) queue.Show();
+        else _wait = Tweens.DelayedCall(delaySec, queue.Show);
     }
 }
