@@ -5,7 +5,7 @@ namespace Vesk.Sim;
 
 /// <summary>
 /// Runs showings of the lucky draw through the game's own pool, five picks each, and reports the first pick's
-/// frequency per table row against its weight and how many showings paid a row twice.
+/// frequency per table row against its chance and how many showings paid a row twice.
 /// </summary>
 public static class LuckyDrawMode
 {
@@ -38,7 +38,7 @@ public static class LuckyDrawMode
         }
 
         var inv = CultureInfo.InvariantCulture;
-        var within = FrequencyReport.Print(first, [.. rows.Select(r => (double)r.dropRatio)], showings,
+        var within = FrequencyReport.Print(first, LuckyDrawPool.FirstPickChances(), showings,
             i => string.Format(inv, "row {0,2} {1,-4} {2,6}: first", i, rows[i].rewardType, rows[i].rewardAmount), "row", out var freq);
         Console.WriteLine($"showings={showings} first_pick_freq={freq} repeats={repeats}");
         return within && repeats == 0 ? 0 : 1;

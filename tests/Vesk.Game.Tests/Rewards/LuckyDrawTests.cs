@@ -166,4 +166,33 @@ public sealed class LuckyDrawTests : ShellFixture
         Host.ClickWhenReachable(dialog.continueBtn.Node);
         Assert.Equal(5, dialog.UnpickedCards.Count);
     }
+
+    // Gives, for every range asked, the value at a fixed offset from its start; past the range's end it says so.
+    private sealed class Offset(int k) : Random
+    {
+        public bool PastEnd { get; private set; }
+
+        public override int Next(int minValue, int maxValue)
+        {
+            PastEnd |= minValue + k >= maxValue;
+            return Math.Min(minValue + k, maxValue - 1);
+        }
+    }
+
+    [Fact]
+    public void AFirstPicksChanceIsItsWeightOver1001AndTheRarestRowsIsThreeIn1001()
+    {
+        var counts = new Dictionary<LuckyDrawData, int>();
+        for (var k = 0; ; k++)
+        {
+            var random = new Offset(k);
+            var prize = new LuckyDrawPool(random).PopRandomReward()!;
+            if (random.PastEnd) break;
+            counts[prize] = counts.GetValueOrDefault(prize) + 1;
+        }
+        Assert.Equal(1001, counts.Values.Sum());
+        foreach (var row in LuckyDrawPool.PRIZES)
+            Assert.Equal(row.rewardAmount == 50000 ? 3 : row.dropRatio, counts.GetValueOrDefault(row));
+        Assert.Equal(3 / 1001.0, LuckyDrawPool.FirstPickChances()[8], 9);
+    }
 }

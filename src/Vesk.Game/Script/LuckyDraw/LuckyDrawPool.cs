@@ -55,13 +55,22 @@ public sealed class LuckyDrawPool
         }
     }
 
+    /// <summary>Each row's chance of being a showing's first pick, in the table's row order.</summary>
+    public static double[] FirstPickChances()
+    {
+        var total = PRIZES.Sum(p => p.dropRatio) + 1.0;
+        var rarest = Array.IndexOf(PRIZES, PRIZES.MinBy(p => p.dropRatio));
+        return [.. PRIZES.Select((p, i) => (p.dropRatio + (i == rarest ? 1 : 0)) / total)];
+    }
+
     /// <summary>Draws a prize by weight and takes it out of the pool; none once the pool is empty.</summary>
     public LuckyDrawData? PopRandomReward()
     {
         RegenerateRandomReward(false);
         if (_randomizedPrizes.Count == 0) return null;
-        // From 1 to the total, so each row's chance is its weight over the total (0 would favour the first row).
-        var r = _random.Next(1, _randomizedPrizes[^1].Sum + 1);
+        // From 0 to the total, both included: a row's chance is its weight over the total + 1, and the first (rarest)
+        // row also takes the 0.
+        var r = _random.Next(0, _randomizedPrizes[^1].Sum + 1);
         var index = _randomizedPrizes.FindIndex(e => e.Sum >= r);
         if (index < 0) index = _randomizedPrizes.Count - 1;
         var prize = _randomizedPrizes[index].Prize;
