@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Script.Core;
 using Vesk.Frames;
 using Vesk.UI;
@@ -19,12 +20,7 @@ public abstract class Savable
 
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
-    internal static readonly JsonSerializerOptions JsonOptions = new()
-    {
-        IncludeFields = true,
-        WriteIndented = false,
-        Converters = { new LenientStringConverter() },
-    };
+    internal static readonly JsonSerializerOptions JsonOptions = RecordsJsonContext.Default.Options;
 
     private bool _isSaving;
     // The change signature: the exact saved text at the last check, so no two different states can look alike.
@@ -186,7 +182,7 @@ public abstract class Savable
         try
         {
             (var json, digestMatches) = Unseal(rawContent);
-            result = JsonSerializer.Deserialize<T>(json, JsonOptions);
+            result = JsonSerializer.Deserialize(json, (JsonTypeInfo<T>)JsonOptions.GetTypeInfo(typeof(T)));
         }
         catch (Exception)
         {
@@ -251,7 +247,7 @@ public abstract class Savable
     {
         if (record.LoadDamage is not null) return false;
         var stored = JsonNode.Parse(Unseal(DecodeFile(bytes)!).Json);
-        return SameKeys(stored, JsonSerializer.SerializeToNode(record, record.GetType(), JsonOptions));
+        return SameKeys(stored, JsonSerializer.SerializeToNode(record, JsonOptions.GetTypeInfo(record.GetType())));
     }
 
     private static bool SameKeys(JsonNode? stored, JsonNode? written) => (stored, written) switch
@@ -279,7 +275,7 @@ public abstract class Savable
         }
     }
 
-    private string ToJson() => JsonSerializer.Serialize(this, GetType(), JsonOptions);
+    private string ToJson() => JsonSerializer.Serialize(this, JsonOptions.GetTypeInfo(GetType()));
 
     private string Signature(string json) => (IsUsingPlayerPrefs ? "P" : "F") + json;
 

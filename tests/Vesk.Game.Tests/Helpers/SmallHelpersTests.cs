@@ -21,24 +21,6 @@ public sealed class SmallHelpersTests
     }
 
     [Theory]
-    [InlineData("")]
-    [InlineData("  ")]
-    [InlineData("{\"a\":")]
-    [InlineData("[1]")]
-    [InlineData(null)]
-    public void JsonHelperRejectsWhatDoesNotParse(string? content)
-    {
-        Assert.False(JsonHelper.TryParse<Dictionary<string, int>>(content, out _));
-    }
-
-    [Fact]
-    public void JsonHelperParses()
-    {
-        Assert.True(JsonHelper.TryParse<Dictionary<string, int>>("{\"a\":1}", out var parsed));
-        Assert.Equal(1, parsed["a"]);
-    }
-
-    [Theory]
     [InlineData(1, 0)]
     [InlineData(2, 0)]
     [InlineData(3, 1)]

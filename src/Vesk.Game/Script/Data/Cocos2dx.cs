@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Script.Core;
 using Script.Shop;
 using Script.Wiring;
@@ -55,7 +56,7 @@ public static class Cocos2dx
             MyLogger.LogWarning($"dbgnote cocos2dx data file unreadable: {e.Message}");
             return;
         }
-        var import = Parse<ImportData>(text);
+        var import = Parse(text, LegacyJsonContext.Default.ImportData);
         if (import is null || string.IsNullOrEmpty(import.hash) || string.IsNullOrEmpty(import.saveData)) return;
         if (!string.Equals(CreateMD5(Salt + import.saveData), import.hash, StringComparison.Ordinal)) return;
         var player = Database.PlayerSaveData;
@@ -76,7 +77,7 @@ public static class Cocos2dx
 
     public static bool TryApplySaveData(ImportData importData)
     {
-        var data = Parse<SavedData>(importData.saveData);
+        var data = Parse(importData.saveData, LegacyJsonContext.Default.SavedData);
         if (data is null) return false;
         MyLogger.Log(importData.saveData);
         var player = Database.PlayerSaveData;
@@ -100,11 +101,11 @@ public static class Cocos2dx
         return Convert.ToHexStringLower(digest);
     }
 
-    private static T? Parse<T>(string text) where T : class
+    private static T? Parse<T>(string text, JsonTypeInfo<T> contract) where T : class
     {
         try
         {
-            return JsonSerializer.Deserialize<T>(text);
+            return JsonSerializer.Deserialize(text, contract);
         }
         catch (JsonException)
         {

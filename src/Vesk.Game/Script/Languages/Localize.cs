@@ -90,7 +90,7 @@ public static class Localize
         if (raw is null) return null;
         try
         {
-            return JsonSerializer.Deserialize<Dictionary<string, string>>(raw);
+            return JsonSerializer.Deserialize(raw, TextsJsonContext.Default.DictionaryStringString);
         }
         catch (JsonException)
         {

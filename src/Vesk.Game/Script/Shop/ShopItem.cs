@@ -34,13 +34,6 @@ public sealed class ShopItems
 {
     public const string PATH = "Data/shop_items";
 
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        Converters = { new JsonStringEnumConverter() },
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     public List<ShopItem> cardStyleShopItems { get; set; } = new();
     public List<ShopItem> chipShopItems { get; set; } = new();
     public List<ShopItem> keyShopItems { get; set; } = new();
@@ -53,7 +46,7 @@ public sealed class ShopItems
         ShopItems? items = null;
         try
         {
-            if (json is not null) items = JsonSerializer.Deserialize<ShopItems>(json, Options);
+            if (json is not null) items = JsonSerializer.Deserialize(json, ShopJsonContext.Default.ShopItems);
         }
         catch (JsonException e)
         {

@@ -1,19 +1,18 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace engine.vesk.History;
 
 /// <summary>The history file's form: plain JSON, {"version":1,"deals":[...]}, oldest deal first.</summary>
 public static class DealHistoryFile
 {
-    public static readonly JsonSerializerOptions JsonOptions = new()
-    {
-        WriteIndented = false,
-        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
-    };
+    public static readonly JsonSerializerOptions JsonOptions = HistoryJsonContext.Default.Options;
+
+    /// <summary>One deal alone, as "history-current.json" keeps it.</summary>
+    public static JsonTypeInfo<DealRecord> RecordJson => HistoryJsonContext.Default.DealRecord;
 
     public static byte[] Serialize(IReadOnlyList<DealRecord> deals) =>
-        JsonSerializer.SerializeToUtf8Bytes(new Document { deals = [.. deals] }, JsonOptions);
+        JsonSerializer.SerializeToUtf8Bytes(new Document { deals = [.. deals] }, HistoryJsonContext.Default.Document);
 
     /// <summary>The deals of the file; none for a file that is not a history (a hole in the list included).</summary>
     public static List<DealRecord>? Parse(ReadOnlySpan<byte> bytes)
@@ -21,7 +20,7 @@ public static class DealHistoryFile
         Document? document;
         try
         {
-            document = JsonSerializer.Deserialize<Document>(bytes, JsonOptions);
+            document = JsonSerializer.Deserialize(bytes, HistoryJsonContext.Default.Document);
         }
         catch (JsonException)
         {
@@ -35,7 +34,7 @@ public static class DealHistoryFile
         return document.deals;
     }
 
-    private sealed class Document
+    internal sealed class Document
     {
         public int version { get; set; } = 1;
         public List<DealRecord>? deals { get; set; }

@@ -100,5 +100,5 @@ public sealed class DealTracker
     }
 
     private static bool SameExport(State a, State b) =>
-        JsonSerializer.Serialize(a.ExportData()) == JsonSerializer.Serialize(b.ExportData());
+        JsonSerializer.Serialize(a.ExportData(), StateJsonContext.Default.StateSaveData) == JsonSerializer.Serialize(b.ExportData(), StateJsonContext.Default.StateSaveData);
 }

@@ -81,7 +81,7 @@ public sealed class DealHistory
     {
         try
         {
-            AtomicFile.WriteAllBytes(CurrentPath, JsonSerializer.SerializeToUtf8Bytes(record, DealHistoryFile.JsonOptions));
+            AtomicFile.WriteAllBytes(CurrentPath, JsonSerializer.SerializeToUtf8Bytes(record, DealHistoryFile.RecordJson));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -94,7 +94,7 @@ public sealed class DealHistory
     {
         try
         {
-            return RegularFile.Read(CurrentPath) is { } bytes ? JsonSerializer.Deserialize<DealRecord>(bytes, DealHistoryFile.JsonOptions) : null;
+            return RegularFile.Read(CurrentPath) is { } bytes ? JsonSerializer.Deserialize(bytes, DealHistoryFile.RecordJson) : null;
         }
         catch (Exception e) when (e is IOException or JsonException or NotSupportedException)
         {

@@ -7,17 +7,18 @@ namespace Script.Data;
 /// <summary>The wallet (chips, coins, keys), the nickname and the card styles.</summary>
 public sealed class PlayerSaveData : Savable
 {
+    // Internal rather than private: the build-time JSON contract reads and writes them.
     [JsonInclude, JsonPropertyName("_nickName")]
-    private string? _nickName;
+    internal string? _nickName;
 
     [JsonInclude, JsonPropertyName("_coin")]
-    private long _coin;
+    internal long _coin;
 
     [JsonInclude, JsonPropertyName("_chip")]
-    private long _chip;
+    internal long _chip;
 
     [JsonInclude, JsonPropertyName("_key")]
-    private long _key;
+    internal long _key;
 
     public List<CardStyleSaveData> CardStyles = new();
 

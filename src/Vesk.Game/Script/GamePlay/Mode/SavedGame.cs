@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using engine;
 using engine.core;
 using engine.vesk;
+using engine.vesk.History;
 using Script.Core;
 using Script.Data;
 
@@ -11,18 +12,16 @@ namespace Script.GamePlay.Mode;
 /// <summary>The running game as it is kept in <see cref="GameModeSaveData"/>.</summary>
 public static class SavedGame
 {
-    private static readonly JsonSerializerOptions Options = new();
-
     // The engine keeps a pile as a set, which loses the order of discards and with it the card on top, the one the
     // next seat may capture; the order travels beside it and is put back after loading.
     private const string PILE_ORDER = "playedOrder";
 
     public static JsonObject Export(State state)
     {
-        var json = JsonSerializer.SerializeToNode(state.ExportData(), Options)!.AsObject();
+        var json = JsonSerializer.SerializeToNode(state.ExportData(), StateJsonContext.Default.StateSaveData)!.AsObject();
         var piles = new JsonArray();
         foreach (var seat in state.PlayerStates)
-            piles.Add(new JsonArray([.. seat.PlayedCollection.Cards.Select(c => JsonValue.Create(c.Index))]));
+            piles.Add((JsonNode)new JsonArray([.. seat.PlayedCollection.Cards.Select(c => JsonValue.Create(c.Index))]));
         json[PILE_ORDER] = piles;
         return json;
     }
@@ -40,7 +39,7 @@ public static class SavedGame
         {
             if (!OpponentProfiles.AreUsable(data.AiProfiles))
                 throw new InvalidDataException("Saved game cannot be resumed: the opponents are not three known ones.");
-            var saved = data.State!.Deserialize<State.SaveData>(Options);
+            var saved = data.State!.Deserialize(StateJsonContext.Default.StateSaveData);
             var loaded = new State(Config.BOTTOM_PLAYER_INDEX);
             loaded.LoadData(saved!);
             RestorePileOrder(loaded, data.State![PILE_ORDER] as JsonArray);
