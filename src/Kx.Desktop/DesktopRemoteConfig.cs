@@ -182,7 +182,7 @@ public sealed class DesktopRemoteConfig : IRemoteConfigSdk
         if (StoredFile.Read(_statePath, "remote configuration", WarnState) is not { } text) return new State();
         try
         {
-            return (JsonSerializer.Deserialize<State>(text) ?? new State()).Sound();
+            return (JsonSerializer.Deserialize(text, DesktopJsonContext.Default.State) ?? new State()).Sound();
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException)
         {
@@ -195,7 +195,7 @@ public sealed class DesktopRemoteConfig : IRemoteConfigSdk
     {
         try
         {
-            StoredFile.Write(_statePath, JsonSerializer.Serialize(_state));
+            StoredFile.Write(_statePath, JsonSerializer.Serialize(_state, DesktopJsonContext.Default.State));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -210,7 +210,7 @@ public sealed class DesktopRemoteConfig : IRemoteConfigSdk
         _warn(message);
     }
 
-    private sealed class State
+    internal sealed class State
     {
         public Dictionary<string, JsonElement> Active { get; set; } = new();
         public Dictionary<string, JsonElement>? Fetched { get; set; }

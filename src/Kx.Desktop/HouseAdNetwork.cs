@@ -175,12 +175,12 @@ internal sealed class HouseAdNetwork
             }, _ => _ctx.Callback?.CallCpp(tag, "false"));
         });
         _handlers["UnityAdsBridgeShowRewardedAd"] = adId => Show(Placement(adId),
-            ranToEnd => _ctx.Send("UnityAdsBridgeOnClosed", JsonSerializer.Serialize(new Dictionary<string, object> { ["ad_id"] = adId, ["rewarded"] = ranToEnd })),
+            ranToEnd => _ctx.Send("UnityAdsBridgeOnClosed", JsonSerializer.Serialize(new Dictionary<string, object> { ["ad_id"] = adId, ["rewarded"] = ranToEnd }, DesktopJsonContext.Default.DictionaryStringObject)),
             f => _ctx.Send("UnityAdsBridgeOnFailedToShow", JsonSerializer.Serialize(new Dictionary<string, object>
             {
                 ["ad_id"] = adId,
                 ["message"] = JsonDocument.Parse(f).RootElement.GetProperty("message").GetString() ?? "",
-            })),
+            }, DesktopJsonContext.Default.DictionaryStringObject)),
             () => { });
     }
 

@@ -32,7 +32,7 @@ public sealed class JsonFileKeyValueStore : IKeyValueStore
             _values[key] = value;
             try
             {
-                StoredFile.Write(_path, JsonSerializer.Serialize(_values));
+                StoredFile.Write(_path, JsonSerializer.Serialize(_values, DesktopJsonContext.Default.DictionaryStringString));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -47,7 +47,7 @@ public sealed class JsonFileKeyValueStore : IKeyValueStore
         if (StoredFile.Read(path, "kx preferences", warn) is not { } text) return new();
         try
         {
-            var values = JsonSerializer.Deserialize<Dictionary<string, string>>(text) ?? new();
+            var values = JsonSerializer.Deserialize(text, DesktopJsonContext.Default.DictionaryStringString) ?? new();
             // A null member would reach callers that were promised text.
             foreach (var key in values.Where(p => p.Value is null).Select(p => p.Key).ToList()) values.Remove(key);
             return values;

@@ -32,5 +32,5 @@ internal sealed class NativeContext(DesktopSettings settings, NativeWorker worke
         Events.Record("native", name, parameters.Select(p => new KeyValuePair<string, object?>(p.Key, p.Value)).ToList());
 
     public static string Failure(int code, string message) =>
-        JsonSerializer.Serialize(new Dictionary<string, object> { ["code"] = code, ["message"] = message });
+        JsonSerializer.Serialize(new Dictionary<string, object> { ["code"] = code, ["message"] = message }, DesktopJsonContext.Default.DictionaryStringObject);
 }

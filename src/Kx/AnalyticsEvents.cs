@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Kx;
@@ -19,9 +20,15 @@ public sealed class AnalyticsParameterAttribute(string? name = null) : Attribute
 }
 
 /// <summary>An event whose parameters are its annotated members, in declaration order, with their current values.</summary>
+// Every event class keeps its fields and properties in a trimmed build: they are found by reflection.
+[DynamicallyAccessedMembers(EventMembers)]
 public abstract class DynamicAnalyticsEvent : IAnalyticsEvent
 {
     private static readonly ConcurrentDictionary<Type, (string Key, MemberInfo Member)[]> _members = new();
+
+    private const DynamicallyAccessedMemberTypes EventMembers =
+        DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields
+        | DynamicallyAccessedMemberTypes.PublicProperties | DynamicallyAccessedMemberTypes.NonPublicProperties;
 
     public abstract string EventName { get; }
 
@@ -29,7 +36,8 @@ public abstract class DynamicAnalyticsEvent : IAnalyticsEvent
     {
         get
         {
-            var members = _members.GetOrAdd(GetType(), Collect);
+            var type = GetType();
+            if (!_members.TryGetValue(type, out var members)) members = _members.GetOrAdd(type, Collect(type));
             var result = new KeyValuePair<string, object?>[members.Length];
             for (var i = 0; i < members.Length; i++)
             {
@@ -41,7 +49,11 @@ public abstract class DynamicAnalyticsEvent : IAnalyticsEvent
         }
     }
 
-    private static (string, MemberInfo)[] Collect(Type type)
+    // The classes between an event and this one derive from it too, so they carry the same kept members.
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "Each base walked derives from DynamicAnalyticsEvent, whose annotation it inherits.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Each base walked derives from DynamicAnalyticsEvent, whose annotation it inherits.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Each base walked derives from DynamicAnalyticsEvent, whose annotation it inherits.")]
+    private static (string, MemberInfo)[] Collect([DynamicallyAccessedMembers(EventMembers)] Type type)
     {
         // Base class members first, then each subclass's, each in declaration (metadata) order.
         var chain = new List<Type>();
@@ -50,7 +62,7 @@ public abstract class DynamicAnalyticsEvent : IAnalyticsEvent
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         foreach (var t in chain)
         {
-            foreach (var member in t.GetMembers(flags).Where(m => m is FieldInfo or PropertyInfo).OrderBy(m => DeclarationOrder(t, m)))
+            foreach (var member in t.GetFields(flags).Concat<MemberInfo>(t.GetProperties(flags)).OrderBy(m => DeclarationOrder(t, m)))
             {
                 if (member.GetCustomAttribute<AnalyticsParameterAttribute>() is not { } attribute) continue;
                 list.Add((attribute.Name ?? member.Name, member));
@@ -61,7 +73,7 @@ public abstract class DynamicAnalyticsEvent : IAnalyticsEvent
 
     // Fields and properties sit in separate metadata tables; an auto-property's backing field gives its place
     // among the fields. Other properties come after every field.
-    private static long DeclarationOrder(Type type, MemberInfo member)
+    private static long DeclarationOrder([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicFields)] Type type, MemberInfo member)
     {
         if (member is FieldInfo) return member.MetadataToken & 0xFFFFFF;
         var backing = type.GetField("<" + member.Name + ">k__BackingField", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);

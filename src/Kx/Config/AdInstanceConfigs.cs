@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 
 namespace Kx.Internal;
@@ -10,7 +11,7 @@ public interface IAdInstanceConfig<out TAd> where TAd : class, IAd
 public static class AdInstanceConfig<TAd> where TAd : class, IAd
 {
     /// <summary>An array is a waterfall of its elements in array order; an object is one ad unit.</summary>
-    public static IAdInstanceConfig<TAd> Parse<TMulti>(AdContext context, AdFormat format, JsonElement node)
+    public static IAdInstanceConfig<TAd> Parse<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicConstructors)] TMulti>(AdContext context, AdFormat format, JsonElement node)
         where TMulti : TAd, IMultiAd<TAd>
     {
         if (node.ValueKind == JsonValueKind.Array)
@@ -46,7 +47,7 @@ public sealed class SingleInstanceConfig<TAd>(AdContext context, AdFormat format
 }
 
 /// <summary>A waterfall: the members' ads in array order under one multi ad.</summary>
-public sealed class WaterfallInstanceConfig<TAd, TMulti>(AdContext context, IReadOnlyList<IAdInstanceConfig<TAd>> instances)
+public sealed class WaterfallInstanceConfig<TAd, [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicConstructors)] TMulti>(AdContext context, IReadOnlyList<IAdInstanceConfig<TAd>> instances)
     : IAdInstanceConfig<TAd> where TAd : class, IAd where TMulti : TAd, IMultiAd<TAd>
 {
     private readonly IReadOnlyList<IAdInstanceConfig<TAd>> _instances = instances;

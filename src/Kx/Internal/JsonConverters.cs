@@ -11,6 +11,6 @@ public interface IJsonConverter
 /// <summary>The runtime's own JSON library maps records by member names, which is all the stored values need.</summary>
 public sealed class SystemJsonConverter : IJsonConverter
 {
-    public T? Deserialize<T>(string text) => JsonSerializer.Deserialize<T>(text, KxJson.Options);
-    public string Serialize<T>(T value) => JsonSerializer.Serialize(value, KxJson.Options);
+    public T? Deserialize<T>(string text) => JsonSerializer.Deserialize(text, KxJson.Contract<T>());
+    public string Serialize<T>(T value) => JsonSerializer.Serialize(value, KxJson.Contract<T>());
 }

@@ -1,15 +1,16 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Kx.Internal;
 
 /// <summary>The one set of JSON options for wire records: names as written on the records, no indentation.</summary>
 public static class KxJson
 {
-    public static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNamingPolicy = null,
-        IncludeFields = true,
-    };
+    public static readonly JsonSerializerOptions Options = KxJsonContext.Default.Options;
+
+    /// <summary>The build-time contract of a wire or stored record; a type with no line in the context is refused.</summary>
+    public static JsonTypeInfo<T> Contract<T>() => (JsonTypeInfo<T>)Options.GetTypeInfo(typeof(T));
 
     /// <summary>Parses a JSON object; any other text or shape gives null.</summary>
     public static JsonElement? TryParseObject(string? text)
@@ -49,3 +50,17 @@ public static class KxJson
         return true;
     }
 }
+
+/// <summary>The wire records and the stored values, generated at build time so a trimmed build keeps their members.</summary>
+[JsonSourceGenerationOptions(IncludeFields = true)]
+[JsonSerializable(typeof(CreateBannerRequest))]
+[JsonSerializable(typeof(BannerSize))]
+[JsonSerializable(typeof(SetPositionRequest))]
+[JsonSerializable(typeof(SetSizeRequest))]
+[JsonSerializable(typeof(UnityAdsStartRequest))]
+[JsonSerializable(typeof(AppsFlyerStartRequest))]
+[JsonSerializable(typeof(AdjustStartRequest))]
+[JsonSerializable(typeof(MessageBridge.CallAsyncRequest))]
+[JsonSerializable(typeof(PlatformImplNative.TestConnectionRequest))]
+[JsonSerializable(typeof(FirebaseRemoteConfigManager.Data), TypeInfoPropertyName = "RemoteConfigData")]
+internal sealed partial class KxJsonContext : JsonSerializerContext;

@@ -59,7 +59,7 @@ public sealed class MessageBridge : IMessageBridge
                 source.TrySetCanceled(cancellation);
             });
         }
-        _ = Call(tag, JsonSerializer.Serialize(new CallAsyncRequest(callbackTag, message ?? ""), KxJson.Options));
+        _ = Call(tag, JsonSerializer.Serialize(new CallAsyncRequest(callbackTag, message ?? ""), KxJsonContext.Default.CallAsyncRequest));
         return source.Task;
     }
 
@@ -85,7 +85,7 @@ public sealed class MessageBridge : IMessageBridge
         if (_abandonedOrder.Count > MaxAbandoned) _abandoned.Remove(_abandonedOrder.Dequeue());
     }
 
-    private sealed record CallAsyncRequest(
+    internal sealed record CallAsyncRequest(
         [property: System.Text.Json.Serialization.JsonPropertyName("callback_tag")] string CallbackTag,
         [property: System.Text.Json.Serialization.JsonPropertyName("message")] string Message);
 

@@ -39,7 +39,7 @@ public sealed class PlatformImplNative(IMessageBridge bridge, FrameScheduler sch
 
     public async Task<bool> TestConnection(string hostName, float timeOut)
     {
-        var message = JsonSerializer.Serialize(new TestConnectionRequest(hostName, timeOut), KxJson.Options);
+        var message = JsonSerializer.Serialize(new TestConnectionRequest(hostName, timeOut), KxJsonContext.Default.TestConnectionRequest);
         using var cancel = new CancellationTokenSource();
         var answer = _bridge.CallAsync("Platform_testConnection", message, cancel.Token);
         var timer = scheduler.DelayUnscaled(ToMilliseconds(timeOut));
@@ -53,7 +53,7 @@ public sealed class PlatformImplNative(IMessageBridge bridge, FrameScheduler sch
     internal static int ToMilliseconds(float seconds) =>
         float.IsFinite(seconds) && seconds > 0 ? (int)Math.Min(seconds * 1000.0, int.MaxValue) : 0;
 
-    private sealed record TestConnectionRequest(
+    internal sealed record TestConnectionRequest(
         [property: JsonPropertyName("host_name")] string HostName,
         [property: JsonPropertyName("time_out")] float TimeOut);
 }

@@ -29,7 +29,7 @@ public readonly record struct FailureRecord(int Code, string Message)
 
 public static class Wire
 {
-    public static string Write<T>(T record) => JsonSerializer.Serialize(record, KxJson.Options);
+    public static string Write<T>(T record) => JsonSerializer.Serialize(record, KxJson.Contract<T>());
 
     public static BannerSize ReadBannerSize(string text, ILogger logger)
     {
