@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Reflection;
 using Vesk.Frames;
 using Vesk.UI.Tweening;
 
@@ -32,9 +31,18 @@ public abstract class Component : ITweenOwner
     /// <summary>Whether this kind of component overrides <see cref="Update"/>.</summary>
     internal bool HasUpdate { get; }
 
-    protected Component() =>
-        HasUpdate = UpdatingTypes.GetOrAdd(GetType(), static type =>
-            type.GetMethod(nameof(Update), BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Component));
+    protected Component()
+    {
+        var type = GetType();
+        if (!UpdatingTypes.TryGetValue(type, out var has))
+        {
+            // The bound delegate names the override this object runs, with no lookup by name that trimming could break.
+            Action update = Update;
+            has = update.Method.DeclaringType != typeof(Component);
+            UpdatingTypes.TryAdd(type, has);
+        }
+        HasUpdate = has;
+    }
 
     /// <summary>A disabled component gets no updates and (for graphics) is not drawn or hit.</summary>
     public bool Enabled
