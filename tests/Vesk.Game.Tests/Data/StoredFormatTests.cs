@@ -58,10 +58,10 @@ public sealed class StoredFormatTests : GameFixture
         Assert.True(Savable.LoadFromDisk(FileOf(fileName), out T? record), fileName);
         var written = Plain(record.ExportToString());
         Assert.Equal(JsonSerializer.Serialize(record, typeof(T), ReflectionRecords), written);
-        // Every value written comes back as it was stored.
+        // Every value stored comes back as it was (a key added since has its default).
         var before = JsonNode.Parse(Plain(stored))!.AsObject();
         foreach (var (key, value) in JsonNode.Parse(written)!.AsObject())
-            Assert.True(JsonNode.DeepEquals(before[key], value), $"{fileName}.{key}");
+            Assert.True(!before.ContainsKey(key) || JsonNode.DeepEquals(before[key], value), $"{fileName}.{key}");
     }
 
     [Fact]
