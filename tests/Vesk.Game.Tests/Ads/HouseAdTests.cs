@@ -147,6 +147,39 @@ public sealed class HouseAdTests : ShellFixture
     }
 
     [Fact]
+    public void ThePopUpsAndTheirDimsAreNeverUnderTheBannerWhichComesBackWhenTheyHaveGone()
+    {
+        var admob = Start();
+        var bottom = new RectF(480, 0, 320, 50);
+        admob.ShowBanner(BannerType.Normal, new BannerRect(0.5f, 0, 0.5f, 0));
+        Assert.True(Until(() => BannerAt(bottom)), "shown at the bottom: " + Drawn());
+        var centre = new System.Numerics.Vector2(bottom.X + bottom.Width / 2, bottom.Y + bottom.Height / 2);
+        var strip = KxServicesSetup.Screen!.Banners.Values.First(b => b.IsDrawn);
+        Assert.True(Inside(TopDrawnAt(centre), strip.Node));
+
+        var popUp = DialogLayout.Create("Statistics", Scene.Root).AddComponent<ProbeDialog>();
+        popUp.Show();
+        Frames(2);
+        Assert.False(strip.IsDrawn);
+        Assert.True(Inside(TopDrawnAt(centre), popUp.Node), $"under the banner's place: {TopDrawnAt(centre)?.Path}");
+        // Placed anew while the pop-up is up (the table moves it when covered): still not over the pop-up.
+        admob.ShowBanner(BannerType.Normal, new BannerRect(0.5f, 0, 0.5f, 0));
+        Assert.False(Until(() => strip.IsDrawn, 60));
+
+        popUp.Hide();
+        Frames(1);
+        Assert.False(strip.IsDrawn, "not over the dim as it fades");
+        Assert.True(Until(() => BannerAt(bottom)), "back once the pop-up has gone: " + Drawn());
+    }
+
+    private static bool Inside(Node? node, Node ancestor)
+    {
+        for (var n = node; n is not null; n = n.Parent)
+            if (n == ancestor) return true;
+        return false;
+    }
+
+    [Fact]
     public void ADialogHiddenWhileCoveredDoesNotTakeTheTopBackWhenTheCoverGoes()
     {
         var waiting = ServiceLocator.GetService<WaitingDialog>()!;

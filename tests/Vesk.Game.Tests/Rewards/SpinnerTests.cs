@@ -284,6 +284,30 @@ public sealed class SpinnerTests : ShellFixture
     }
 
     [Fact]
+    public void TheHomeBackFromAVideoOverTheOpenWheelKeepsTheBannerOff()
+    {
+        var shown = 0;
+        var old = GameWiring.Current.Ads.ShowBannerAtBottom;
+        GameWiring.Current.Ads.ShowBannerAtBottom = () => shown++;
+        try
+        {
+            var spinner = Open();
+            shown = 0;
+            // What the home does when the video's panel over it hides.
+            HomeScene.ShowBanner();
+            Assert.Equal(0, shown);
+            spinner.Close();
+            Frames(30);
+            HomeScene.ShowBanner();
+            Assert.Equal(2, shown);
+        }
+        finally
+        {
+            GameWiring.Current.Ads.ShowBannerAtBottom = old;
+        }
+    }
+
+    [Fact]
     public void APointerPressOnTheSmallWheelOpensIt()
     {
         var spinner = SpinnerUI.Create(Scene.Root);

@@ -23,6 +23,7 @@ public sealed class HomeScene : Dialog
     private Image _avatar = null!;
     private Label _nickName = null!;
 
+    public override bool IsScene => true;
     public Button PlayButton => _casinoModeBtn;
     public string NickNameText => _nickName.Text;
 
@@ -154,10 +155,11 @@ public sealed class HomeScene : Dialog
         TrackEngagementHelper.TrackPlayMinutes();
     }
 
-    /// <summary>The normal banner at the bottom; none for a VIP user.</summary>
+    /// <summary>The normal banner at the bottom; none for a VIP user, nor over the open wheel (back from its video too).</summary>
     public static void ShowBanner()
     {
-        if (GameWiring.Current.Ads.IsVip()) ServiceLocator.GetService<KxServices.ManagerAdmob>()?.HideBanner(KxServices.BannerType.Normal);
+        if (GameWiring.Current.Ads.IsVip() || ServiceLocator.GetService<Spinner.SpinnerUI>() is { IsMaximized: true })
+            ServiceLocator.GetService<KxServices.ManagerAdmob>()?.HideBanner(KxServices.BannerType.Normal);
         else Helper.TryShowBannerAtBottom();
     }
 

@@ -40,6 +40,7 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
     private long _pumpFrame;
     private BettingButton? _bettingButton;
 
+    public override bool IsScene => true;
     public IReadOnlyList<Gambler> Gamblers => _gamblers;
     public PlayerGambler playerGambler { get; private set; } = null!;
     public AIGambler[] aiGamblers { get; private set; } = [];

@@ -23,8 +23,16 @@ public class Dialog : Component, IDialogQueueMember
     private Tween? _fade;
     private bool _hiding;
     private long _topSinceFrame;
+    private bool _countedAsPopUp;
+    private static int _popUpsOnScreen;
 
     public static Dialog? TopMost { get; private set; }
+
+    /// <summary>A pop-up (or its dim) is on screen, fading out included: nothing of the window's own may cover it.</summary>
+    public static bool PopUpOnScreen => _popUpsOnScreen > 0;
+
+    /// <summary>A scene's own dialog (home, table), at the bottom of the stack: not a pop-up.</summary>
+    public virtual bool IsScene => false;
 
     /// <summary>The stack from the bottom up; entries may be hidden or destroyed until they are reached.</summary>
     public static IReadOnlyList<Dialog> ShowingDialogs => SHOWING_DIALOGS;
@@ -79,6 +87,11 @@ public class Dialog : Component, IDialogQueueMember
         if (!Node.ActiveSelf) Node.SetActive(true);
         _canvas.Enabled = true;
         if (_raycaster is not null) _raycaster.Enabled = true;
+        if (!IsScene && !_countedAsPopUp)
+        {
+            _countedAsPopUp = true;
+            _popUpsOnScreen++;
+        }
         BringToFront();
         if (Peek() is { } covered && covered != this) covered.OnPause();
         BecomeTopMost();
@@ -140,6 +153,15 @@ public class Dialog : Component, IDialogQueueMember
     protected override void OnDestroy()
     {
         if (TopMost == this) TopMost = null;
+        UncountPopUp();
+    }
+
+    private void UncountPopUp()
+    {
+        if (!_countedAsPopUp) return;
+        _countedAsPopUp = false;
+        // A reset of the stack may have forgotten it already.
+        if (_popUpsOnScreen > 0) _popUpsOnScreen--;
     }
 
     /// <summary>Forgets the stack; for tests and a fresh start of the shell.</summary>
@@ -147,6 +169,7 @@ public class Dialog : Component, IDialogQueueMember
     {
         SHOWING_DIALOGS.Clear();
         TopMost = null;
+        _popUpsOnScreen = 0;
     }
 
     private static long CurrentFrame => AppHost.Current?.FrameCount ?? 0;
@@ -208,6 +231,7 @@ public class Dialog : Component, IDialogQueueMember
         _hiding = false;
         _canvas.Enabled = false;
         if (_raycaster is not null) _raycaster.Enabled = false;
+        UncountPopUp();
         if (DisableWhenHidden) Node.SetActive(false);
         OnHide();
         RunOnce(_onDidHideCallback);

@@ -10,7 +10,7 @@ namespace Script.KxServices.HouseAds;
 /// <summary>One house banner where the ad stack placed it: the panel's picture, its title and the "Ad" tag.</summary>
 public sealed class HouseBannerStrip : Component
 {
-    /// <summary>Over the scenes and their pop-ups, under the waiting indicator.</summary>
+    /// <summary>Over the scenes, under the waiting indicator; not drawn while a pop-up is on screen.</summary>
     public const int SORTING_ORDER = 550;
 
     private Node _box = null!;
@@ -18,9 +18,12 @@ public sealed class HouseBannerStrip : Component
     private Label _title = null!;
     private Label _tag = null!;
     private HouseAdPanel? _panel;
+    private bool _placed;
 
     public HouseBanner? Banner { get; private set; }
     public bool IsDrawn => _box.ActiveSelf;
+    /// <summary>The ad stack shows it; it is drawn unless a pop-up is on screen.</summary>
+    public bool IsPlaced => _placed;
     public RectF DesignRect { get; private set; }
 
     public static HouseBannerStrip Create(Node? parent)
@@ -47,6 +50,13 @@ public sealed class HouseBannerStrip : Component
         _box.SetActive(false);
     }
 
+    // A banner drawn over a pop-up would cover its bottom and stay bright over its dim: it waits until the pop-up goes.
+    protected override void Update()
+    {
+        var drawn = _placed && !Dialog.PopUpOnScreen;
+        if (_box.ActiveSelf != drawn) _box.SetActive(drawn);
+    }
+
     /// <summary>
     /// Shows the banner as the ad stack placed it, or hides it. Its pixels are the game's view's: the design canvas
     /// at the window's scale, origin top left, bars left out.
@@ -55,7 +65,8 @@ public sealed class HouseBannerStrip : Component
     {
         Banner = banner;
         var show = banner is { Visible: true, Loaded: true, Width: > 0, Height: > 0 } && letterbox.Scale > 0;
-        _box.SetActive(show);
+        _placed = show;
+        _box.SetActive(show && !Dialog.PopUpOnScreen);
         if (!show) return;
         var topLeft = new Vector2(banner.X / letterbox.Scale, Node.DesignSize.Y - banner.Y / letterbox.Scale);
         var size = new Vector2(banner.Width, banner.Height) / letterbox.Scale;
