@@ -264,27 +264,7 @@ public sealed class SpinnerTests : ShellFixture
     }
 
     [Fact]
-    public void ClosingTheWheelBringsTheHomesBannerBack()
-    {
-        var shown = 0;
-        var old = GameWiring.Current.Ads.ShowBannerAtBottom;
-        GameWiring.Current.Ads.ShowBannerAtBottom = () => shown++;
-        try
-        {
-            var spinner = Open();
-            shown = 0;
-            spinner.Close();
-            Frames(30);
-            Assert.Equal(1, shown);
-        }
-        finally
-        {
-            GameWiring.Current.Ads.ShowBannerAtBottom = old;
-        }
-    }
-
-    [Fact]
-    public void TheHomeBackFromAVideoOverTheOpenWheelKeepsTheBannerOff()
+    public void ClosingTheWheelBringsTheHomesBannerBackAndTheHomeBackFromAVideoOverItDoesNot()
     {
         var shown = 0;
         var old = GameWiring.Current.Ads.ShowBannerAtBottom;
@@ -298,8 +278,7 @@ public sealed class SpinnerTests : ShellFixture
             Assert.Equal(0, shown);
             spinner.Close();
             Frames(30);
-            HomeScene.ShowBanner();
-            Assert.Equal(2, shown);
+            Assert.Equal(1, shown);
         }
         finally
         {
