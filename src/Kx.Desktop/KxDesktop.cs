@@ -83,7 +83,8 @@ public sealed class KxDesktop : IDisposable
     /// <summary>The ads manager over the configured networks from the configuration text (the shipped one when it is unusable).</summary>
     public DefaultAdsManager CreateAds(string configText)
     {
-        Ads = DefaultAdsManager.Create(Plugins, configText, ShippedAdsConfig, Analytics);
+        // The game reports its own ad events; the library's "kx_ad" events are not sent.
+        Ads = DefaultAdsManager.Create(Plugins, configText, ShippedAdsConfig);
         return Ads;
     }
 

@@ -84,6 +84,9 @@ public class DesktopTests
         Assert.Equal(AdResult.Canceled, f.Run(early, 1));
         Assert.Contains(display.Calls, c => c.StartsWith("feature "));
         Assert.Equal(["open", "close", "open", "feature", "close"], display.Calls.Select(c => c.Split(' ')[0]));
+        // The game reports its shows itself: the library's own ad event stays out of the analytics log.
+        f.Advance(1);
+        Assert.DoesNotContain(f.EventLines(), l => l.Contains("\"event\":\"kx_ad\"", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -23,9 +23,16 @@ public sealed class DefaultAdsManager : IAdsManager
 
     /// <summary>Without an analytics manager: "kx_ad" events go nowhere.</summary>
     public DefaultAdsManager(PluginManager plugins, string configJson)
-        : this(plugins, configJson, new NullAnalyticsManager(new NullLogManager(ConsoleLogSink.Instance), plugins.Scheduler))
+        : this(plugins, configJson, NoAnalytics(plugins))
     {
     }
+
+    private static NullAnalyticsManager NoAnalytics(PluginManager plugins) =>
+        new(new NullLogManager(ConsoleLogSink.Instance), plugins.Scheduler);
+
+    /// <summary>As <see cref="Create(PluginManager, string, string, IAnalyticsManager)"/>, sending no "kx_ad" events (the game's form).</summary>
+    public static DefaultAdsManager Create(PluginManager plugins, string configJson, string fallbackJson) =>
+        Create(plugins, configJson, fallbackJson, NoAnalytics(plugins));
 
     /// <summary>Fails with the reader's error when the text is not a sound ads configuration.</summary>
     public DefaultAdsManager(PluginManager plugins, string configJson, IAnalyticsManager analyticsManager)

@@ -65,6 +65,7 @@ public static class HomeBonusButtons
             Database.PlayerSaveData.Chip += REWARDED_AD_REWARD_CHIP;
             RewardsPaid.Report(REWARDED_AD_REWARD_CHIP);
             TrackHelper.TrackAdRewardedSoftCurrency(REWARDED_AD_REWARD_CHIP, CategoryKeys.Home, RewardName.Chip);
+            TrackMonetizationHelper.TrackWatchAdReceiveChip(CategoryKeys.Home);
             ServiceLocator.GetService<ConfirmDialog>()?.ShowOk(Localize.Format(LocalizeKey.win_x_chip, "1500"), null);
         });
     }

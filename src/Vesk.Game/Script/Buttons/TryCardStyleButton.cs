@@ -36,6 +36,7 @@ public sealed class TryCardStyleButton : Component
     /// <summary>A style lent for a watched video; the home's button and the table's menu both ask through here.</summary>
     public static void Offer(CategoryKeys category)
     {
+        TrackHelpers.TrackHelper.TrackClick(category, ButtonName.TryCard);
         // With every style owned there is nothing to lend: no video is played for nothing.
         if (!TryCard.HasTryCardAvailable)
         {

@@ -197,6 +197,23 @@ public sealed class HourlyGiftDialog : Dialog
         ServiceLocator.GetService<AudioManager>()?.PlaySfx(AudioClipName.spinner_win_small);
         ServiceLocator.GetService<ParticleCanvas>()?.SpawnChipExplosion(rewardedButton.Node.WorldPosition);
         StartCountDown();
+        TrackClaim(item, _giftIndex - 1);
         UpdateDisplay();
+    }
+
+    // The round's first gift is free; each later one was earned by the video just watched.
+    private static void TrackClaim(HourlyGiftItem item, int index)
+    {
+        if (item.itemType is not (ItemType.Key or ItemType.Chip)) return;
+        var key = item.itemType == ItemType.Key;
+        if (index == 0)
+        {
+            TrackHelpers.TrackHelper.TrackAddSoftCurrency(item.amount, CategoryKeys.HourlyGiftDialog, SinkTypeKeys.Free,
+                key ? SourceTypeKeys.Key : SourceTypeKeys.Chip,
+                key ? ReasonKeys.SoftCurrencyReason.GetKeyByHourlyGift : ReasonKeys.SoftCurrencyReason.GetSoftCurrencyByHourlyGift);
+            return;
+        }
+        TrackHelpers.TrackHelper.TrackAdRewardedSoftCurrency(item.amount, CategoryKeys.HourlyGiftDialog, key ? RewardName.Key : RewardName.Chip);
+        TrackHelpers.TrackMonetizationHelper.TrackWatchAdHourlyGift(index);
     }
 }

@@ -221,6 +221,9 @@ public sealed class LuckyDrawDialog : Dialog, IAutoPlayOffer
         _watchCount++;
         watchAdBtn.Interactable = _watchCount < MAX_WATCH_COUNT;
         _drawCount += DRAW_ADD;
+        // The two picks are the reward, the video counted once.
+        TrackHelper.TrackAdRewardedSoftCurrency(DRAW_ADD, CategoryKeys.LuckyDrawDialog, RewardName.DrawCard);
+        TrackMonetizationHelper.TrackWatchAdLuckyDraw();
         RefreshTexts();
     }
 

@@ -74,6 +74,7 @@ public sealed class ShopDialog : Dialog
             TAB_OFF, () =>
             {
                 AudioManager.Click();
+                TrackHelpers.TrackHelper.TrackClick(category, category.ToButtonName());
                 SwitchTab(tab);
             }, 26);
         LocalizeText.Attach(Widgets.CaptionOf(tab.toggle)!, caption);

@@ -91,6 +91,8 @@ public sealed class ShopPageCardStyleEntry : ShopPageEntry
         RewardedVideo.ShowThen(CategoryKeys.ShopCardStyle, () =>
         {
             TryCard.BeginToTry(cardStyleSaveData, CategoryKeys.ShopCardStyle);
+            // The shard that completed the set: the style itself was earned by videos.
+            if (IsOwned) TrackItem(ResultKeys.Item.Rewarded, SinkTypeKeys.RewardedAd);
             UpdateShardDisplay();
         });
     }

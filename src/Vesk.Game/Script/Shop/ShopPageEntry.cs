@@ -4,7 +4,11 @@ using Script.Core;
 using Script.Core.Audio;
 using Script.Data;
 using Script.Helpers;
+using Script.KxServices;
+using Script.KxServices.Tracking;
 using Script.Languages;
+using Script.TrackHelpers;
+using static Script.KxServices.Tracking.ResultKeys;
 using Vesk.UI;
 using Vesk.UI.Drawing;
 
@@ -80,12 +84,34 @@ public abstract class ShopPageEntry : Component
         if (player.Coin < data.price)
         {
             ShopDialog.AskBuyMoreCoin();
+            TrackConversionHelper.TrackConversionNotEnoughCoin();
             return;
         }
         player.Coin -= data.price;
         AddValues();
         ShowBuySuccessDialog();
+        TrackSoftCurrency();
+        // The entry counted the purchase in AddValues: the milestones read the new counts.
+        TrackMonetizationHelper.TrackPurchase((TrackItemType)data.itemType);
+        TrackConversionHelper.TrackConversionPurchase();
     }
+
+    /// <summary>The exchange: the coins spent, then what they bought, under one id.</summary>
+    protected virtual void TrackSoftCurrency()
+    {
+        var id = ManagerFirebase.GenerateRandomTrackId();
+        var category = data.itemType.ToCategory();
+        var reason = data.Reason();
+        TrackSend.Event(new BundleTrackSoftCurrency(category, SoftCurrency.Done, SinkTypeKeys.Coin, SourceTypeKeys.Null, data.price, id, reason));
+        if (data.itemType == ItemType.Card) TrackItem(Item.BuyDone, SinkTypeKeys.Coin, id);
+        else TrackSend.Event(new BundleTrackSoftCurrency(category, SoftCurrency.Done, SinkTypeKeys.Null, data.itemType.ToSourceTypeKeys(),
+            data.TotalValue, id, reason));
+    }
+
+    /// <summary>The entry's item as one thing received (a card style).</summary>
+    protected void TrackItem(Item result, SinkTypeKeys sink, string? id = null) =>
+        TrackSend.Event(new BundleTrackItem(data.itemType.ToCategory(), result, sink, data.itemType.ToSourceTypeKeys(), data.storeId, 1,
+            id ?? ManagerFirebase.GenerateRandomTrackId()));
 
     /// <summary>A price button with the coin icon.</summary>
     protected Button PriceButton(string name, Vector2 position, Action onClick)

@@ -55,6 +55,8 @@ public sealed class ShopPageFreeChipEntry : ShopPageEntry
         {
             if (!Database.ShopSaveData.ClaimChip()) return;
             Database.PlayerSaveData.Chip += ShopSaveData.CHIP_REWARD;
+            TrackHelpers.TrackHelper.TrackAdRewardedSoftCurrency(ShopSaveData.CHIP_REWARD, CategoryKeys.ShopChip, RewardName.Chip);
+            TrackHelpers.TrackMonetizationHelper.TrackWatchAdReceiveChip(CategoryKeys.ShopChip);
             ShowInfoDialog(Localize.Format(LocalizeKey.received_money_with_amount, Money.Format(ShopSaveData.CHIP_REWARD, false)));
             Refresh();
         });

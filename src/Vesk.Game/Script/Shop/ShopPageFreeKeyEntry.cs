@@ -40,6 +40,8 @@ public sealed class ShopPageFreeKeyEntry : ShopPageEntry
         AudioManager.Click();
         if (!Database.ShopSaveData.ClaimKey()) return;
         Database.PlayerSaveData.Key += ShopSaveData.KEY_REWARD;
+        TrackHelpers.TrackHelper.TrackAddSoftCurrency(ShopSaveData.KEY_REWARD, KxServices.Tracking.CategoryKeys.ShopKey,
+            KxServices.Tracking.SinkTypeKeys.Free, KxServices.Tracking.SourceTypeKeys.Key, KxServices.Tracking.ReasonKeys.SoftCurrencyReason.GetKeyByFree);
         ShowInfoDialog(KeysReceivedText(ShopSaveData.KEY_REWARD));
         Refresh();
     }

@@ -31,6 +31,8 @@ public static class TryCard
             : Localize.Format(LocalizeKey.received_try_card, CARD_STYLE_TRY_TIME.ToString(System.Globalization.CultureInfo.InvariantCulture));
         ServiceLocator.GetService<ConfirmDialog>()?.ShowOk(text, null);
         EventManager.Notify(new SettingsChangedEvent(SettingsChangedEvent.WhatChange.FrontCard));
+        TrackHelpers.TrackHelper.TrackAdRewardedSoftCurrency(1, category, RewardName.TryCard);
+        TrackHelpers.TrackMonetizationHelper.TrackWatchAdCardStyleCount(category);
     }
 
     public static string OwnedText(int styleIndex) => styleIndex switch

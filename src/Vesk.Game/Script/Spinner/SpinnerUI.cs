@@ -183,6 +183,7 @@ public sealed partial class SpinnerUI : Component, IPointerDownHandler, IPointer
     {
         if (_state is not IdleState) return;
         AudioManager.Click();
+        TrackHelpers.TrackHelper.TrackClick(CategoryKeys.Spinner, ButtonName.Close);
         SwitchState(new MinimizedState(this));
     }
 
@@ -389,11 +390,16 @@ public sealed partial class SpinnerUI : Component, IPointerDownHandler, IPointer
     /// <summary>Counts the spin and pays what the reel showed; the held prize goes in the same write as the chips.</summary>
     internal void PayReward(int win)
     {
+        // A normal spin cost a key; the jackpot spin was paid for by its video.
+        var sink = IsJackpotSpin ? SinkTypeKeys.Null : SinkTypeKeys.Key;
         SavedData.SpinCount++;
         SavedData.Save();
         var wallet = Database.PlayerSaveData;
         wallet.WheelPrizeDue = 0;
         wallet.Chip += Math.Max(win, 0);
+        if (win > 0)
+            TrackHelpers.TrackHelper.TrackAddSoftCurrency(win, CategoryKeys.Spinner, sink, SourceTypeKeys.Chip,
+                ReasonKeys.SoftCurrencyReason.GetSoftCurrencyByLuckyWheel);
     }
 
     /// <summary>A spin of an earlier run that was killed before its reel stopped: its prize is paid and it is counted.</summary>
@@ -422,6 +428,8 @@ public sealed partial class SpinnerUI : Component, IPointerDownHandler, IPointer
         RewardedVideo.ShowThen(CategoryKeys.Spinner, () =>
         {
             Database.PlayerSaveData.Key += 1;
+            TrackHelpers.TrackHelper.TrackAdRewardedSoftCurrency(1, CategoryKeys.Spinner, RewardName.Key);
+            TrackHelpers.TrackMonetizationHelper.TrackWatchAdSpinnerKey();
             if (_state is IdleState) RefreshIdle();
         });
     }
@@ -433,6 +441,9 @@ public sealed partial class SpinnerUI : Component, IPointerDownHandler, IPointer
         {
             SavedData.IsJackPotAdWatched = true;
             SavedData.Save();
+            // The unlocked spin is the reward: one bonus spin.
+            TrackHelpers.TrackHelper.TrackAdRewardedSoftCurrency(1, CategoryKeys.Spinner, RewardName.SpinJackPot);
+            TrackHelpers.TrackMonetizationHelper.TrackWatchAdSpinnerJackpot();
             if (_state is IdleState) RefreshIdle();
         });
     }

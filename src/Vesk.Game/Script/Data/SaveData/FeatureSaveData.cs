@@ -88,7 +88,13 @@ public sealed class VipData : Savable
         if (active)
         {
             var player = Database.PlayerSaveData;
-            foreach (var style in player.CardStyles) style.owned = true;
+            foreach (var style in player.CardStyles)
+            {
+                if (!style.owned)
+                    TrackHelpers.TrackHelper.TrackAddSoftCurrency(1, KxServices.Tracking.CategoryKeys.VipDialog, KxServices.Tracking.SinkTypeKeys.Free,
+                        KxServices.Tracking.SourceTypeKeys.CardStyle, KxServices.Tracking.ReasonKeys.SoftCurrencyReason.GetCardStyleByVip);
+                style.owned = true;
+            }
             player.Save();
         }
         data.Save();

@@ -65,6 +65,8 @@ public sealed class BigWinDialog : RewardDialog
         if (!Rewarding) Hide();
     }
 
+    protected override void TrackWatchAd() => TrackHelpers.TrackMonetizationHelper.TrackWatchAdBigWin();
+
     private void OnWatch() => WatchAd(() => GiveReward(_winValue * CHIP_MULTIPLIER, watchAdBtn, fromAd: true));
 
     protected override bool AcceptForAutoPlay()

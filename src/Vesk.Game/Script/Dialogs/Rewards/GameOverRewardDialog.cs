@@ -41,6 +41,8 @@ public sealed class GameOverRewardDialog : RewardDialog
         adLbl.Text = Money.Format(RewardChips(), false);
     }
 
+    protected override void TrackWatchAd() => TrackHelpers.TrackMonetizationHelper.TrackWatchAdGameOver();
+
     private void OnWatch() => WatchAd(() => GiveReward(RewardChips(), adBtn, fromAd: true));
 
     protected override bool AcceptForAutoPlay()

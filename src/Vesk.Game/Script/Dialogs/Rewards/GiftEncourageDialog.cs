@@ -79,6 +79,12 @@ public sealed partial class GiftEncourageDialog : RewardDialog
         vipRewardLbl.Node.SetActive(vipOffered);
     }
 
+    protected override void TrackWatchAd() => TrackHelpers.TrackMonetizationHelper.TrackWatchAdGiftEncourage();
+
+    // The doubled gift without a video is the VIP's.
+    protected override KxServices.Tracking.ReasonKeys.SoftCurrencyReason FreeReason =>
+        KxServices.Tracking.ReasonKeys.SoftCurrencyReason.GetSoftCurrencyByVip;
+
     private void OnWatch() => WatchAd(() => GiveReward(_gift, watchAdBtn, fromAd: true));
 
     private void OnVip()

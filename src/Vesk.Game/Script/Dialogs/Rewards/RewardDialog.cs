@@ -126,12 +126,30 @@ public abstract class RewardDialog : Dialog, IAutoPlayOffer
         Rewarding = true;
         Database.PlayerSaveData.Chip += chips;
         RewardsPaid.Report(chips);
-        if (fromAd) TrackHelper.TrackAdRewardedSoftCurrency(chips, Category, RewardName.Chip);
+        TrackReward(chips, fromAd);
         SetButtons(false);
         ServiceLocator.GetService<ParticleCanvas>()?.SpawnChipExplosion(at.Node.WorldPosition);
         ServiceLocator.GetService<AudioManager>()?.PlaySfx(WinClip);
         _hideLater = Tweens.DelayedCall(HIDE_AFTER_REWARD_SEC, Hide).SetTarget(this);
     }
+
+    private void TrackReward(long chips, bool fromAd)
+    {
+        if (!fromAd)
+        {
+            TrackHelper.TrackAddSoftCurrency(chips, Category, SinkTypeKeys.Free, SourceTypeKeys.Chip, FreeReason);
+            return;
+        }
+        TrackHelper.TrackAdRewardedSoftCurrency(chips, Category, RewardName.Chip);
+        TrackWatchAd();
+        TrackMonetizationHelper.TrackWatchAdReceiveChip(Category);
+    }
+
+    /// <summary>What a reward given without a video is, for analytics.</summary>
+    protected virtual ReasonKeys.SoftCurrencyReason FreeReason => ReasonKeys.SoftCurrencyReason.GetSoftCurrencyByFree;
+
+    /// <summary>The dialog's own watched-video milestone, when it has one.</summary>
+    protected virtual void TrackWatchAd() { }
 
     // Under autoplay the offer is taken once (its video is watched to the end of its countdown); if it is still up later, it closes.
     public void AcceptOffer()

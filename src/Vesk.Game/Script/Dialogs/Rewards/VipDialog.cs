@@ -99,7 +99,11 @@ public sealed class VipDialog : Dialog
         RefreshProgress();
     }
 
-    protected override void OnShow() => TrackHelper.TrackOpen(CategoryKeys.VipDialog);
+    protected override void OnShow()
+    {
+        TrackHelper.TrackOpen(CategoryKeys.VipDialog);
+        TrackConversionRelatedHelper.TrackOpen(CategoryKeys.VipDialog);
+    }
 
     protected override void OnHide() => VipData.Data.Save();
 
@@ -121,6 +125,8 @@ public sealed class VipDialog : Dialog
         // On file at once: quitting before the dialog hides must not give the claim again.
         data.SaveNow();
         Database.PlayerSaveData.Key += KEY_CLAIMED_AMOUNT;
+        TrackHelper.TrackAddSoftCurrency(KEY_CLAIMED_AMOUNT, CategoryKeys.VipDialog, SinkTypeKeys.Free, SourceTypeKeys.Key,
+            ReasonKeys.SoftCurrencyReason.GetKeyByVip);
         Celebrate(claimKeyButton);
     }
 
@@ -134,6 +140,8 @@ public sealed class VipDialog : Dialog
         data.SaveNow();
         Database.PlayerSaveData.Chip += CHIP_CLAIMED_AMOUNT;
         RewardsPaid.Report(CHIP_CLAIMED_AMOUNT);
+        TrackHelper.TrackAddSoftCurrency(CHIP_CLAIMED_AMOUNT, CategoryKeys.VipDialog, SinkTypeKeys.Free, SourceTypeKeys.Chip,
+            ReasonKeys.SoftCurrencyReason.GetSoftCurrencyByVip);
         Celebrate(claimChipButton);
     }
 
