@@ -172,7 +172,7 @@ public sealed class RewardDialogTests : ShellFixture
     }
 
     [Fact]
-    public void WelcomeBackClosedWithoutAClaimDoesNotComeBackTheSameDay()
+    public void WelcomeBackClosedWithoutAClaimIsOfferedAgainTheSameDay()
     {
         Database.TrackingSaveData.LaunchGameCount = 3;
         var dialog = Get(WelcomeBackDialog.Create);
@@ -180,8 +180,7 @@ public sealed class RewardDialogTests : ShellFixture
         dialog.Hide();
         Frames(1);
         WelcomeBackDialog.ResetForTests();
-        Assert.Null(WelcomeBackDialog.Offer());
-        _now = _now.AddDays(1).Date;
-        Assert.NotNull(WelcomeBackDialog.Offer());
+        Assert.Same(dialog, WelcomeBackDialog.Offer());
+        Assert.Equal(0, Chips);
     }
 }

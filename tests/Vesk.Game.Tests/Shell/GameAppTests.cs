@@ -456,13 +456,23 @@ public sealed class GameAppTests : GameFixture
     }
 
     [Fact]
-    public void FromTheSecondLaunchWelcomeBackComesBeforeTheRatingAndOnceADay()
+    public void FromTheSecondLaunchWelcomeBackComesBeforeTheRatingAndOnceADayAfterAClaim()
     {
         var first = StartApp(0f);
         Assert.True(first.RunUntil(() => AtHome(first), 30));
         first.RunUntil(() => Dialog.TopMost is WelcomeBackDialog, 30);
         Assert.IsNotType<WelcomeBackDialog>(Dialog.TopMost);
         Close(first);
+
+        // Closed with Esc, not claimed: the day's offer is still there at the next launch.
+        var backend = new HeadlessBackend();
+        var closed = StartApp(0f, backend: backend);
+        Assert.True(closed.RunUntil(() => Dialog.TopMost is WelcomeBackDialog { IsShowing: true }, 60));
+        var chips = Database.PlayerSaveData.Chip;
+        backend.PressKey(Key.Escape);
+        Assert.True(closed.RunUntil(() => ServiceLocator.GetService<WelcomeBackDialog>() is { IsShowing: false }, 60));
+        Assert.Equal(chips, Database.PlayerSaveData.Chip);
+        Close(closed);
 
         var second = StartApp(0f);
         Assert.True(second.RunUntil(() => Dialog.TopMost is WelcomeBackDialog { IsShowing: true }, 60),

@@ -44,14 +44,9 @@ public sealed partial class WelcomeBackDialog : RewardDialog
         Widgets.CaptionOf(watchAdBtn)!.Text = Money.Format(Reward * AdRewardFactor, false);
     }
 
-    // Once a day means once a day: leaving the dialog without a claim does not bring it back the same day.
-    protected override void OnWillShow()
-    {
-        base.OnWillShow();
-        MarkShownToday();
-    }
-
-    private static void MarkShownToday()
+    // Only a claim uses up the day: a stray click outside or Esc leaves the offer for the next launch (it shows once
+    // a run, so this does not nag).
+    private static void MarkClaimedToday()
     {
         SavedData.NextShowDate = LocalClock.Today.AddDays(1);
         SavedData.Save();
@@ -74,7 +69,7 @@ public sealed partial class WelcomeBackDialog : RewardDialog
 
     private void Claim(long chips, Button at, bool fromAd)
     {
-        MarkShownToday();
+        MarkClaimedToday();
         GiveReward(chips, at, fromAd);
     }
 
