@@ -68,23 +68,34 @@ public sealed class VipTests : ShellFixture
     [Fact]
     public void VipComesWithTheHundredthFinishedMatchOnceAndTheDialogShowsTheWay()
     {
-        Database.GamePlaySaveData.MatchCount = 37;
+        // Matches dealt and left do not count: only those played to their end.
+        Database.GamePlaySaveData.MatchCount = 150;
+        VipData.Data.FinishedMatches = 37;
         var dialog = Open();
         Assert.Equal("Finish 37 of 100 matches to become VIP.", dialog.progressLbl.Text);
         Assert.False(dialog.claimChipButton.Node.ActiveSelf);
 
-        Database.GamePlaySaveData.MatchCount = 99;
-        VipData.CheckLoyalty();
+        VipData.Data.FinishedMatches = 98;
+        VipData.CountFinishedMatch();
         Assert.False(VipData.Data.VipActivated);
-        Database.GamePlaySaveData.MatchCount = 100;
-        VipData.CheckLoyalty();
+        VipData.CountFinishedMatch();
         Assert.True(VipData.Data.VipActivated);
+        Assert.Equal(100, VipData.Data.FinishedMatches);
         Assert.All(Database.PlayerSaveData.CardStyles, s => Assert.True(s.owned));
 
         VipData.SetActivateVip(false);
-        Database.GamePlaySaveData.MatchCount = 101;
-        VipData.CheckLoyalty();
+        VipData.CountFinishedMatch();
         Assert.False(VipData.Data.VipActivated);
+    }
+
+    [Fact]
+    public void AnOlderRecordTakesItsFinishedMatchesFromTheStatistics()
+    {
+        Database.GamePlaySaveData.WinCount = 30;
+        Database.GamePlaySaveData.LoseCount = 12;
+        Database.GamePlaySaveData.MatchCount = 60;
+        VipData.ResetForTests();
+        Assert.Equal(42, VipData.Data.FinishedMatches);
     }
 
     [Fact]

@@ -70,11 +70,13 @@ public sealed class VipData : Savable
 
     private static VipData? _data;
 
-    public static VipData Data => _data ??= Database.Keep(Load<VipData>());
+    public static VipData Data => _data ??= Database.Keep(Loaded());
 
     public bool VipActivated;
     /// <summary>Loyalty turned VIP on once; turning it off afterwards (the console) is not undone by the next match.</summary>
     public bool EarnedByLoyalty;
+    /// <summary>Matches played to their end; none in records written before it was kept (the statistics give it).</summary>
+    public int? FinishedMatches;
     public DateTime NextClaimKeyDateTime = LocalClock.Now;
     public DateTime NextClaimChipDateTime = LocalClock.Now;
 
@@ -100,12 +102,33 @@ public sealed class VipData : Savable
         data.Save();
     }
 
-    /// <summary>After each finished match: VIP turns on once the matches reach <see cref="MATCHES_FOR_VIP"/>.</summary>
-    public static void CheckLoyalty()
+    /// <summary>
+    /// After each match played to its end (one left mid-deal does not count): VIP turns on once the matches reach
+    /// <see cref="MATCHES_FOR_VIP"/>.
+    /// </summary>
+    public static void CountFinishedMatch()
     {
         var data = Data;
-        if (data.EarnedByLoyalty || Database.GamePlaySaveData.MatchCount < MATCHES_FOR_VIP) return;
+        data.FinishedMatches = data.FinishedMatches is int n && n < int.MaxValue ? n + 1 : data.FinishedMatches;
+        data.Save();
+        if (data.EarnedByLoyalty || data.FinishedMatches < MATCHES_FOR_VIP) return;
         data.EarnedByLoyalty = true;
         SetActivateVip(true);
+    }
+
+    private static VipData Loaded()
+    {
+        var data = Load<VipData>();
+        if (data.FinishedMatches is null)
+        {
+            var counters = Database.GamePlaySaveData;
+            data.FinishedMatches = (int)Math.Min(int.MaxValue, (long)Math.Max(0, counters.WinCount) + Math.Max(0, counters.LoseCount));
+        }
+        return data;
+    }
+
+    protected override void CheckValues(RecordCheck check)
+    {
+        if (FinishedMatches is int n) FinishedMatches = check.InRange(n, 0, int.MaxValue, 0, nameof(FinishedMatches));
     }
 }

@@ -30,7 +30,7 @@ public static class RewardDialogsSetup
         wiring.Table.MatchFinished = ranking =>
         {
             GiftEncourageDialog.CountMatch(ranking);
-            VipData.CheckLoyalty();
+            VipData.CountFinishedMatch();
         };
     }
 }

@@ -109,7 +109,7 @@ public sealed class VipDialog : Dialog
 
     private void RefreshProgress()
     {
-        var matches = Math.Min(Database.GamePlaySaveData.MatchCount, VipData.MATCHES_FOR_VIP);
+        var matches = Math.Min(VipData.Data.FinishedMatches ?? 0, VipData.MATCHES_FOR_VIP);
         progressLbl.Text = VipData.Data.VipActivated
             ? Localize.GetLocalizeString(LocalizeKey.vip_active)
             : Localize.Format(LocalizeKey.vip_progress, matches, VipData.MATCHES_FOR_VIP);
