@@ -148,4 +148,70 @@ public sealed partial class CaptionTests : GameFixture
         table.Frames(3);
         Assert.True(log.IsShowing);
     }
+
+    [Fact]
+    public void The_log_gives_each_capture_its_points_and_closes_the_deal_with_every_seats_place_and_points()
+    {
+        using var table = Dealt(Scheduler);
+        var names = table.Scene.Gamblers.Select(g => g.avatar.Name).ToArray();
+        var log = table.Scene.moveCaptions.Log;
+        Deliver(table, new CardCapturedEvent(1, 2, Card(7, 3), new PlayedCollection(), new CardCollection(Card(7, 3).Mask)));
+        Assert.Equal($"{names[2]} captures 7♥", Plain(log[^1]));
+        Deliver(table, new PointsChangedEvent(2, 2));
+        Deliver(table, new PointsChangedEvent(1, -2));
+        Assert.Equal($"{names[2]} captures 7♥ (+2 pts)", Plain(log[^1]));
+        // Points that follow something else (a settlement) do not join an earlier line.
+        Deliver(table, new CardPlayedEvent(2, Card(5, 0), default, new PlayedCollection()));
+        Deliver(table, new PointsChangedEvent(2, 6));
+        Assert.Equal($"{names[2]} captures 7♥ (+2 pts)", Plain(log[^2]));
+
+        Deliver(table, new GameOverEvent(GameOverTests.Finished(table)));
+        Assert.Equal($"Deal over: {names[2]} 1st +6 · {names[3]} 2nd \u22121 · You 3rd \u22121 · {names[1]} Frozen! \u22124", Plain(log[^1]));
+        Assert.True(Localize.SetLanguage(Language.Vi));
+        Assert.StartsWith("Hết ván: " + names[2] + " Nhất +6", Plain(log[^1]));
+        Assert.EndsWith("(+2 điểm)", Plain(log[^3]));
+    }
+
+    [Fact]
+    public void The_open_log_scrolls_by_wheel_and_keys_and_follows_new_moves_only_from_its_newest_line()
+    {
+        using var table = Dealt(Scheduler);
+        var captions = table.Scene.moveCaptions;
+        for (var i = 0; i < 30; i++) Deliver(table, new CardPlayedEvent(2, Card(1 + i % 13, i % 4), default, new PlayedCollection()));
+        table.Backend.PressKey(Vesk.UI.Key.L);
+        table.Frames(3);
+        var dialog = Script.Core.ServiceLocator.GetService<MoveLogDialog>()!;
+        Assert.True(dialog.IsShowing);
+        var last = 30 - MoveLogDialog.SHOWN_LINES;
+        Assert.Equal(last, dialog.FirstShown);
+        Assert.Equal(Plain(captions.Log[29]), Plain(dialog.Text.Split('\n')[^1]));
+
+        void Key(Vesk.UI.Key key)
+        {
+            table.Backend.PressKey(key);
+            table.Frames(2);
+        }
+        Key(Vesk.UI.Key.PageUp);
+        Assert.Equal(last - (MoveLogDialog.SHOWN_LINES - 1), dialog.FirstShown);
+        Key(Vesk.UI.Key.Down);
+        Assert.Equal(last - MoveLogDialog.SHOWN_LINES + 2, dialog.FirstShown);
+        table.Backend.Enqueue(i => i.Wheel = 1);
+        table.Frames(2);
+        Assert.Equal(last - MoveLogDialog.SHOWN_LINES + 2 - MoveLogDialog.WHEEL_LINES, dialog.FirstShown);
+        Key(Vesk.UI.Key.Home);
+        Assert.Equal(0, dialog.FirstShown);
+        Assert.Equal(Plain(captions.Log[0]), Plain(dialog.Text.Split('\n')[0]));
+        Key(Vesk.UI.Key.Up);
+        Assert.Equal(0, dialog.FirstShown);
+
+        // Scrolled back, a new move does not pull the view away; at the newest line, it does.
+        Deliver(table, new CardPlayedEvent(3, Card(9, 1), default, new PlayedCollection()));
+        Assert.Equal(0, dialog.FirstShown);
+        Key(Vesk.UI.Key.PageDown);
+        Key(Vesk.UI.Key.End);
+        Assert.Equal(31 - MoveLogDialog.SHOWN_LINES, dialog.FirstShown);
+        Deliver(table, new CardPlayedEvent(3, Card(10, 1), default, new PlayedCollection()));
+        Assert.Equal(32 - MoveLogDialog.SHOWN_LINES, dialog.FirstShown);
+        Assert.Contains("10♣", dialog.Text.Split('\n')[^1]);
+    }
 }

@@ -319,7 +319,7 @@ public sealed class GameOverTests : GameFixture
     }
 
     /// <summary>The dealt game as if it had just ended: seat 2 first, seat 1 frozen.</summary>
-    private static State Finished(TableHost table)
+    internal static State Finished(TableHost table)
     {
         var data = table.Controller.CurrentState!.ExportData();
         data.nextPlayerIndex = engine.Config.NULL_PLAYER_INDEX;

@@ -149,7 +149,8 @@ public sealed class ResultsPanel : Component
         Node.SetAsLastSibling();
     }
 
-    private static int Order(PlayerRanking ranking) => ranking switch
+    /// <summary>Where a result ranks in a list of the seats, best first (the move log's closing line too).</summary>
+    internal static int Order(PlayerRanking ranking) => ranking switch
     {
         PlayerRanking.Bomb => 0,
         PlayerRanking.First => 1,
