@@ -22,7 +22,10 @@ public static class DecideMode
         var compare = options.Has("compare") && options.GetString("compare", "true") == "true";
         var warmUp = options.Has("warm-up") && options.GetString("warm-up", "true") == "true";
         var hint = options.Has("hint") && options.GetString("hint", "true") == "true";
+        var repeat = options.GetInt("repeat", 0, 0, 1000);
+        var workers = options.GetInt("workers", 0, 0, 256);
         options.RejectUnknown();
+        if (repeat > 0 && !hint) throw new SimOptionsException("--repeat measures the hint's search: give --hint too");
 
         if (warmUp)
         {
@@ -37,13 +40,49 @@ public static class DecideMode
         ShuffleSource.Seed(seed);
         var scheduler = new FrameScheduler();
         var pump = new ManualFramePump(scheduler);
-        if (hint) difficulty = TableHint.DIFFICULTY;
+        if (repeat > 0) return Repeat(positions, repeat, seed, scheduler, pump);
         var stats = ThinkingTable.GetThinkingStats(difficulty);
-        return compare ? Compare(positions, seed, stats, scheduler, pump) : Time(positions, difficulty, hint, seed, stats, scheduler, pump);
+        if (compare) return Compare(positions, seed, stats, scheduler, pump);
+        return Time(positions, difficulty, hint, seed, stats, workers, scheduler, pump);
+    }
+
+    /// <summary>
+    /// Each position searched by the hint's player <paramref name="repeat"/> times, each with another seed: the share
+    /// of its most common answer, averaged over the positions, says how little the advice depends on the seed.
+    /// </summary>
+    private static int Repeat(List<State> positions, int repeat, long seed, FrameScheduler scheduler, ManualFramePump pump)
+    {
+        double shares = 0;
+        var times = new List<double>(positions.Count * repeat);
+        var searched = 0;
+        for (var i = 0; i < positions.Count; i++)
+        {
+            var state = positions[i];
+            if (state.GetActions().Length == 1) continue;
+            var answers = new Dictionary<ulong, int>();
+            for (var k = 0; k < repeat; k++)
+            {
+                var searchSeed = SplitMix64.Mix((ulong)seed ^ ((ulong)i << 20) ^ (ulong)k * 0x9E3779B97F4A7C15);
+                var player = new GenericAI<State, Act>(async s =>
+                    (await RolloutAI.Search(s, TableHint.PLAY_OUTS, TableHint.TIMEOUT, TableHint.THREADS, searchSeed).ConfigureAwait(false)).BestMove, scheduler);
+                var (act, ms) = Decide(player, state, scheduler, pump);
+                times.Add(ms);
+                var hash = act.Hash();
+                answers[hash] = answers.GetValueOrDefault(hash) + 1;
+            }
+            shares += (double)answers.Values.Max() / repeat;
+            searched++;
+        }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"hint play_outs={TableHint.PLAY_OUTS} threads={TableHint.THREADS} positions={searched} (of {positions.Count}, the rest had one move) repeat={repeat} seed={seed}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"hint_ms_min={times.Min():F1} hint_ms_p50={Percentile(times, 0.50):F1} hint_ms_p99={Percentile(times, 0.99):F1} hint_ms_max={times.Max():F1}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"modal_share={shares / Math.Max(1, searched):F3}"));
+        return 0;
     }
 
     // A hint searches with its player's whole budget whatever the kind of move; a seat's search stops at its waiting time.
-    private static int Time(List<State> positions, int difficulty, bool hint, long seed, ThinkingStat stats, FrameScheduler scheduler, ManualFramePump pump)
+    private static int Time(List<State> positions, int difficulty, bool hint, long seed, ThinkingStat stats, int workers, FrameScheduler scheduler, ManualFramePump pump)
     {
         var count = positions.Count;
         var times = new double[count];
@@ -55,7 +94,8 @@ public static class DecideMode
             var state = positions[i];
             var kind = ThinkingTable.WaitingFor(state)!.Value;
             var waiting = ThinkingTable.GetThinkingWaitingDuration(kind);
-            var player = hint ? TableHint.Strongest(scheduler)
+            IGenericAI<State, Act> player = hint ? TableHint.Strongest(scheduler)
+                : stats.PlayOuts > 0 ? new RolloutAI(stats.PlayOuts, waiting, workers, scheduler)
                 : SmartAI.Create(Math.Min(stats.ThinkingDuration, waiting), VeskController.PLAY_OUTS, stats.ThinkingThread, stats.ThinkingCases, scheduler);
             (_, times[i]) = Decide(player, state, scheduler, pump);
             ratios[i] = times[i] / waiting;
@@ -68,10 +108,13 @@ public static class DecideMode
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{kind,-14} n={list.Count,5} p50={Percentile(list, 0.50),8:F2} ms p99={Percentile(list, 0.99),8:F2} ms max={list.Max(),8:F2} ms waiting={ThinkingTable.GetThinkingWaitingDuration(kind)} ms"));
         }
+        var inv = CultureInfo.InvariantCulture;
+        Console.WriteLine(
+            hint ? string.Create(inv, $"hint play_outs={TableHint.PLAY_OUTS} threads={TableHint.THREADS} decisions={count} seed={seed} first_decision_ms={times[0]:F2}")
+            : stats.PlayOuts > 0 ? string.Create(inv, $"difficulty={difficulty} decisions={count} play_outs={stats.PlayOuts} workers={(workers > 0 ? workers : Math.Max(1, Environment.ProcessorCount - 1))} seed={seed} first_decision_ms={times[0]:F2}")
+            : string.Create(inv, $"difficulty={difficulty} decisions={count} threads={stats.ThinkingThread} cases={stats.ThinkingCases} seed={seed} first_decision_ms={times[0]:F2}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{(hint ? "hint " : "")}difficulty={difficulty} decisions={count} threads={stats.ThinkingThread} cases={stats.ThinkingCases} seed={seed} first_decision_ms={times[0]:F2}"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"decision_ms_p50={Percentile(times, 0.50):F2} decision_ms_p99={Percentile(times, 0.99):F2} budget_ratio_p99={Percentile(ratios, 0.99):F3}"));
+            $"decision_ms_min={times.Min():F2} decision_ms_p50={Percentile(times, 0.50):F2} decision_ms_p99={Percentile(times, 0.99):F2} budget_ratio_p99={Percentile(ratios, 0.99):F3}"));
         return 0;
     }
 

@@ -1,3 +1,4 @@
+using engine.extension;
 using engine.gui;
 using engine.vesk.Command;
 using engine.vesk.Events;
@@ -17,6 +18,10 @@ public sealed class HeadlessTable
 
     // Far beyond the longest decision (threads × cases × budget); only a search that never ends gets here.
     private static readonly TimeSpan MaxSearch = TimeSpan.FromMinutes(2);
+
+    /// <summary>A seat's "difficulty" for the fixed reference players of the measurements, never a stored difficulty.</summary>
+    public const int GREEDY = 0;
+    public const int RANDOM = -1;
 
     private readonly FrameScheduler _scheduler = new();
     private readonly ManualFramePump _pump;
@@ -43,7 +48,7 @@ public sealed class HeadlessTable
         _workers = workers;
         _pump = new ManualFramePump(_scheduler);
         _pump.Update += () => _dispatcher.Dispatch();
-        Controller = new VeskController(_scheduler, _dispatcher, CreatePlayer) { SkipWaiting = skipWaiting, PlayOuts = playOuts, PlayOutsOnly = playOutsOnly };
+        Controller = new VeskController(_scheduler, _dispatcher, CreatePlayer, CreateRolloutPlayer) { SkipWaiting = skipWaiting, PlayOuts = playOuts, PlayOutsOnly = playOutsOnly };
         Controller.ComputerMoveReady += CheckMove;
         _scheduler.UnobservedException += e => Failure ??= e;
 
@@ -118,11 +123,32 @@ public sealed class HeadlessTable
     private IGenericAI<State, Act> CreatePlayer(int timeout, int playOuts, int threads, int cases) =>
         _player = SmartAI.Create(timeout, playOuts, threads, cases, _scheduler, _workers);
 
+    private IGenericAI<State, Act> CreateRolloutPlayer(int playOuts, int timeout) =>
+        _player = new RolloutAI(playOuts, timeout, _workers, _scheduler);
+
     private void Think(int seat, ThinkWaiting waiting)
     {
-        var stats = ThinkingTable.GetThinkingStats(_difficulties[seat]);
+        var waitingDuration = ThinkingTable.GetThinkingWaitingDuration(waiting);
         Decisions++;
-        Controller.Think(stats.ThinkingDuration, ThinkingTable.GetThinkingWaitingDuration(waiting), stats.ThinkingThread, stats.ThinkingCases);
+        switch (_difficulties[seat])
+        {
+            case GREEDY:
+                Controller.Think(() => _player = new GenericAI<State, Act>(s => Task.FromResult(HeuristicPolicy.Decide(s)), _scheduler), waitingDuration);
+                break;
+            case RANDOM:
+                Controller.Think(() => _player = new GenericAI<State, Act>(s => Task.FromResult(RandomMove(s)), _scheduler), waitingDuration);
+                break;
+            default:
+                Controller.Think(ThinkingTable.GetThinkingStats(_difficulties[seat]), waitingDuration);
+                break;
+        }
+    }
+
+    private static Act RandomMove(State state)
+    {
+        var moves = state.GetActions();
+        var random = new SplitMix64(ShuffleSource.NextSeed());
+        return moves[random.Next(moves.Length)];
     }
 
     private void CheckMove(Act act)

@@ -114,6 +114,19 @@ public sealed class PlayerState
         return copy;
     }
 
+    /// <summary>Makes this seat equal to another, reusing its pile and melds.</summary>
+    internal void CopyFrom(PlayerState source)
+    {
+        CardCollection = source.CardCollection;
+        CapturedCollection = source.CapturedCollection;
+        ConsignedCollection = source.ConsignedCollection;
+        OtherConsignedCollection = source.OtherConsignedCollection;
+        Ranking = source.Ranking;
+        Point = source.Point;
+        PlayedCollection.CopyFrom(source.PlayedCollection);
+        VeskCollection.CopyFrom(source.VeskCollection);
+    }
+
     public SaveData ExportData() => new()
     {
         ranking = Ranking,

@@ -72,10 +72,8 @@ public sealed partial class State
                 act.ShownCollection = null;
                 break;
             case TurnKind.Show:
-                var melds = _playoutMelds ??= new VeskCollection();
-                FillVeskCollection(NextPlayerIndex, melds);
                 act.Set(ActType.Show, default, default);
-                act.ShownCollection = melds;
+                act.ShownCollection = PlayOutMelds();
                 break;
             case TurnKind.Consign:
                 act.Set(ActType.Consign, default, FindConsignableCards(NextPlayerIndex));
@@ -86,6 +84,14 @@ public sealed partial class State
         }
 
         ApplyAction(act, null);
+    }
+
+    /// <summary>The melds the seat to move would show, in this state's own reused list (valid until the next call).</summary>
+    internal VeskCollection PlayOutMelds()
+    {
+        var melds = _playoutMelds ??= new VeskCollection();
+        FillVeskCollection(NextPlayerIndex, melds);
+        return melds;
     }
 
     private bool TryFindHighestPlay(out Card card)

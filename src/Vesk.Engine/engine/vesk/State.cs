@@ -79,6 +79,20 @@ public sealed partial class State : IState<Act>
 
     public State DeepCopy() => new(this);
 
+    /// <summary>Makes this state equal to another, reusing its own storage: play-outs restart from a sample without allocating.</summary>
+    internal void CopyFrom(State source)
+    {
+        LastPlayerIndex = source.LastPlayerIndex;
+        NextPlayerIndex = source.NextPlayerIndex;
+        DeckCollection.CopyFrom(source.DeckCollection);
+        // Acts are not changed once applied, except a state's own play-out act, which is never shared.
+        LastAction = source.LastAction;
+        for (var i = 0; i < PlayerStates.Length; i++)
+        {
+            PlayerStates[i].CopyFrom(source.PlayerStates[i]);
+        }
+    }
+
     IState IState.DeepCopy() => DeepCopy();
 
     /// <summary>The melds this seat would show: the least-points arrangement of hand and captured cards.</summary>

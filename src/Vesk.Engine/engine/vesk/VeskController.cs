@@ -17,17 +17,20 @@ public sealed class VeskController
     private readonly FrameScheduler _scheduler;
     private readonly EventDispatcher _dispatcher;
     private readonly ComputerPlayerFactory _createPlayer;
+    private readonly RolloutPlayerFactory _createRolloutPlayer;
     private bool _pause;
     private bool _ended;
     // Each deal and each Think draws a new ticket; a move that arrives holding an old one belongs to a game or a turn
     // that is gone and must not be applied to the new position.
     private int _thinkTicket;
 
-    public VeskController(FrameScheduler? scheduler = null, EventDispatcher? dispatcher = null, ComputerPlayerFactory? createPlayer = null)
+    public VeskController(FrameScheduler? scheduler = null, EventDispatcher? dispatcher = null, ComputerPlayerFactory? createPlayer = null,
+        RolloutPlayerFactory? createRolloutPlayer = null)
     {
         _scheduler = scheduler ?? FrameScheduler.Main;
         _dispatcher = dispatcher ?? EventDispatcher.Instance;
         _createPlayer = createPlayer ?? ((timeout, playOuts, threads, cases) => SmartAI.Create(timeout, playOuts, threads, cases, _scheduler));
+        _createRolloutPlayer = createRolloutPlayer ?? ((playOuts, timeout) => new RolloutAI(playOuts, timeout, scheduler: _scheduler));
     }
 
     /// <summary>The clock the table's moves wait on.</summary>
@@ -152,13 +155,35 @@ public sealed class VeskController
     /// </summary>
     public void Think(int thinkingDuration, int waitingDuration, int thread, int cases)
     {
+        var budget = PlayOutsOnly ? mcts.SearchLimits.NO_TIME_LIMIT : Math.Min(waitingDuration, thinkingDuration);
+        Think(() => _createPlayer(budget, PlayOuts, thread, cases), Math.Max(thinkingDuration, waitingDuration));
+    }
+
+    /// <summary>
+    /// Lets the seat to move think by its statistics: the tree search as above, or the flat search with its play-outs
+    /// within the waiting time, its move shown at the same moment as the tree search's would be.
+    /// </summary>
+    public void Think(ThinkingStat stat, int waitingDuration)
+    {
+        if (stat.PlayOuts <= 0)
+        {
+            Think(stat.ThinkingDuration, waitingDuration, stat.ThinkingThread, stat.ThinkingCases);
+            return;
+        }
+        var budget = PlayOutsOnly ? mcts.SearchLimits.NO_TIME_LIMIT : waitingDuration;
+        Think(() => _createRolloutPlayer(stat.PlayOuts, budget), Math.Max(stat.ThinkingDuration, waitingDuration));
+    }
+
+    /// <summary>Lets a player of the caller's choosing move for the seat to move, <paramref name="duration"/> ms after the request at the earliest.</summary>
+    public void Think(Func<IGenericAI<State, Act>> createPlayer, int duration)
+    {
+        ArgumentNullException.ThrowIfNull(createPlayer);
         var state = CurrentState;
         if (_ended || state is null || state.IsOver()) return;
-        var due = _scheduler.Time + Math.Max(thinkingDuration, waitingDuration) / 1000.0;
-        var budget = PlayOutsOnly ? mcts.SearchLimits.NO_TIME_LIMIT : Math.Min(waitingDuration, thinkingDuration);
+        var due = _scheduler.Time + duration / 1000.0;
         IsAIProcessing = true;
         var ticket = ++_thinkTicket;
-        var player = _createPlayer(budget, PlayOuts, thread, cases);
+        var player = createPlayer();
         player.Compute(state, act => PlayWhenDue(act, due, ticket).Forget(_scheduler));
     }
 

@@ -168,7 +168,7 @@ public abstract class Gambler : Component
         if (controller is null) return;
         var stat = ThinkingTable.GetThinkingStats(Database.SettingSaveData.GameDifficulty);
         var waiting = OpponentSpeed.Scale(ThinkingTable.GetThinkingWaitingDuration(waitingType), Database.SettingSaveData.OpponentSpeed);
-        controller.Think(stat.ThinkingDuration, waiting, stat.ThinkingThread, stat.ThinkingCases);
+        controller.Think(stat, waiting);
     }
 
     public static void ReturnCardUIToPool(CardUI card) => CardPool.Shared.ReturnCard(card);

@@ -1,5 +1,3 @@
-using System.Numerics;
-using engine.core;
 using engine.extension;
 using engine.mcts;
 
@@ -11,9 +9,6 @@ namespace engine.vesk;
 /// </summary>
 public sealed class RandomizedNodeCreator : INodeCreator<State, Act>
 {
-    // A dealing that keeps letting a capture seat go out is abandoned after this many tries rather than hang the search.
-    public const int MAX_DEAL_ATTEMPTS = 1000;
-
     public Node<State, Act> create(State state)
     {
         ArgumentNullException.ThrowIfNull(state);
@@ -39,64 +34,9 @@ public sealed class RandomizedNodeCreator : INodeCreator<State, Act>
 
     private static State Sample(State state, ref SplitMix64? random)
     {
-        var self = state.NextPlayerIndex;
-        Span<int> captureSeats = stackalloc int[Config.PLAYER_COUNT];
-        Span<int> plainSeats = stackalloc int[Config.PLAYER_COUNT];
-        int captureCount = 0, plainCount = 0;
-        ulong hidden = state.DeckCollection.ToCardCollection().Mask;
-        for (var seat = 0; seat < Config.PLAYER_COUNT; seat++)
-        {
-            if (seat == self) continue;
-            var player = state.PlayerStates[seat];
-            hidden |= player.CardCollection.Mask;
-            if (player.CapturedCollection.IsEmpty) plainSeats[plainCount++] = seat;
-            else captureSeats[captureCount++] = seat;
-        }
-
-        var seats = captureSeats[..captureCount].ToArray();
-        var required = CaptureCompletions.Find(state, seats, new CardCollection(hidden));
-        ulong reserved = 0;
-        for (var i = 0; i < seats.Length; i++)
-        {
-            // Completions that would not fit the hand are dropped rather than change its size.
-            if (required[i].Count > state.PlayerStates[seats[i]].CardCollection.Count) required[i] = CardCollection.Null;
-            reserved |= required[i].Mask;
-        }
-
-        var pool = new CardCollection(hidden & ~reserved).GetCards();
+        var dealer = new SampleDealer(state);
         var sample = state.DeepCopy();
-        for (var attempt = 1; ; attempt++)
-        {
-            var shuffle = new SplitMix64(ShuffleSource.NextSeed(ref random));
-            pool.Shuffle(ref shuffle);
-            var next = 0;
-            var goesOut = false;
-            for (var i = 0; i < seats.Length; i++)
-            {
-                var player = sample.PlayerStates[seats[i]];
-                var size = state.PlayerStates[seats[i]].CardCollection.Count;
-                var hand = required[i].Mask;
-                next = Take(pool, next, size - BitOperations.PopCount(hand), ref hand);
-                player.CardCollection = new CardCollection(hand);
-                goesOut |= player.CanBomb;
-            }
-            if (goesOut && attempt < MAX_DEAL_ATTEMPTS) continue;
-
-            foreach (var seat in plainSeats[..plainCount])
-            {
-                ulong hand = 0;
-                next = Take(pool, next, state.PlayerStates[seat].CardCollection.Count, ref hand);
-                sample.PlayerStates[seat].CardCollection = new CardCollection(hand);
-            }
-            var stock = sample.DeckCollection.Cards;
-            for (var position = 0; position < stock.Count; position++) stock[position] = pool[next++];
-            return sample;
-        }
-    }
-
-    private static int Take(Card[] pool, int next, int count, ref ulong hand)
-    {
-        for (var i = 0; i < count; i++) hand |= pool[next++].Mask;
-        return next;
+        dealer.Deal(sample, ref random);
+        return sample;
     }
 }

@@ -37,6 +37,8 @@ public static class SearchWarmUp
                 Task<Act> decision;
                 using (ShuffleSource.UseStream(random.NextULong())) decision = builder.compute(state);
                 await decision.ConfigureAwait(false);
+                // The flat search of the hint and of the strongest seats, once per kind of position met.
+                await RolloutAI.Search(state, ThinkingTable.HARD_PLAY_OUTS, 1000, 2, random.NextULong()).ConfigureAwait(false);
                 decisions++;
             }
             using (ShuffleSource.UseStream(random.NextULong())) state.ApplyRandomAction();

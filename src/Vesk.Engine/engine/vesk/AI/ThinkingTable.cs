@@ -10,14 +10,24 @@ public enum ThinkWaiting
     Consign = 4,
 }
 
-/// <summary>How long and how widely a computer seat searches.</summary>
-public readonly record struct ThinkingStat(int ThinkingDuration, int ThinkingThread, int ThinkingCases);
+/// <summary>
+/// How long and how widely a computer seat searches; <paramref name="PlayOuts"/> above 0 sends it to the flat search
+/// with that many play-outs a decision, within the turn's waiting time, instead of the tree search.
+/// </summary>
+public readonly record struct ThinkingStat(int ThinkingDuration, int ThinkingThread, int ThinkingCases, int PlayOuts = 0);
 
 /// <summary>The computer seats' thinking statistics by difficulty and waiting durations by kind of turn.</summary>
 public static class ThinkingTable
 {
+    /// <summary>Play-outs a decision of the flat search at "Hard" and at "Expert".</summary>
+    public const int HARD_PLAY_OUTS = 2000;
+    public const int EXPERT_PLAY_OUTS = 8000;
+
+    // Hard and Expert keep the short row's pacing (a move shows at the turn's waiting time) and think within it.
     public static ThinkingStat GetThinkingStats(int difficulty) => difficulty switch
     {
+        5 => new ThinkingStat(50, 1, 2, EXPERT_PLAY_OUTS),
+        4 => new ThinkingStat(50, 1, 2, HARD_PLAY_OUTS),
         3 => new ThinkingStat(1000, 4, 11),
         2 => new ThinkingStat(200, 2, 5),
         _ => new ThinkingStat(50, 1, 2),

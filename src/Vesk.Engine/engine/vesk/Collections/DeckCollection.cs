@@ -33,6 +33,13 @@ public sealed class DeckCollection
         }
     }
 
+    /// <summary>Makes this hold the same cards as another, reusing its storage.</summary>
+    internal void CopyFrom(DeckCollection other)
+    {
+        Cards.Clear();
+        Cards.AddRange(other.Cards);
+    }
+
     public DeckCollection DeepCopy()
     {
         var copy = new DeckCollection();

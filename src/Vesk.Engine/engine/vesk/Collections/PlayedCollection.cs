@@ -48,6 +48,13 @@ public sealed class PlayedCollection
         }
     }
 
+    /// <summary>Makes this hold the same cards as another, reusing its storage.</summary>
+    internal void CopyFrom(PlayedCollection other)
+    {
+        Cards.Clear();
+        Cards.AddRange(other.Cards);
+    }
+
     public PlayedCollection DeepCopy()
     {
         var copy = new PlayedCollection();
