@@ -120,6 +120,40 @@ public class ControllerTests
         Assert.Equal(["CardPlayedEvent", "NextTurnDrawOrCaptureEvent"], Drain());
     }
 
+    // Hard and Expert think with the flat search within the turn's waiting time and show their move when the short
+    // row of the thinking table would: at the waiting time. The others keep the tree search.
+    [Theory]
+    [InlineData(5, 1000, ThinkingTable.EXPERT_PLAY_OUTS)]
+    [InlineData(4, 500, ThinkingTable.HARD_PLAY_OUTS)]
+    [InlineData(3, 1000, 0)]
+    [InlineData(1, 250, 0)]
+    public void Hard_and_Expert_think_with_the_flat_search_within_the_waiting_time(int difficulty, int waiting, int playOuts)
+    {
+        var rollouts = new List<(int PlayOuts, int Timeout)>();
+        var trees = new List<int>();
+        var controller = new VeskController(_scheduler, _dispatcher,
+            (timeout, _, _, _) => { trees.Add(timeout); return new FirstMovePlayer(); },
+            (p, timeout) => { rollouts.Add((p, timeout)); return new FirstMovePlayer(); });
+        controller.NewGame();
+        Drain();
+        var requested = _scheduler.Time;
+
+        controller.Think(ThinkingTable.GetThinkingStats(difficulty), waiting);
+        for (var frame = 0; frame < 100 && controller.CurrentState!.IsNew; frame++) _pump.Step();
+
+        if (playOuts > 0)
+        {
+            Assert.Equal([(playOuts, waiting)], rollouts);
+            Assert.Empty(trees);
+            Assert.Equal(waiting, (int)Math.Round((_scheduler.Time - requested) * 1000));
+        }
+        else
+        {
+            Assert.Empty(rollouts);
+            Assert.Single(trees);
+        }
+    }
+
     [Fact]
     public void A_move_still_on_its_way_when_the_next_game_is_dealt_is_dropped()
     {

@@ -42,7 +42,7 @@ public sealed class AutoPlayApp : IDisposable
         // The table as the app builds it, with the computer player watched so waiting on a search is not counted.
         Host.Scenes.Register(Constant.SCENE_GAME, scene =>
             new Node(Constant.SCENE_GAME, scene.Root).AddComponent<GameScene>(g =>
-                g.ControllerOverride = new VeskController(scheduler, _dispatcher, WatchedPlayer)));
+                g.ControllerOverride = new VeskController(scheduler, _dispatcher, WatchedPlayer, WatchedRolloutPlayer)));
         _dispatcher.Register<NewGameEvent>(OnNewGame);
         _dispatcher.Register<PointsChangedEvent>(OnPointsChanged);
         _dispatcher.Register<GameOverEvent>(OnGameOver);
@@ -103,6 +103,9 @@ public sealed class AutoPlayApp : IDisposable
 
     private IGenericAI<State, Act> WatchedPlayer(int timeout, int playOuts, int threads, int cases) =>
         new WatchedAI(SmartAI.Create(timeout, playOuts, threads, cases, _scheduler, SearchWorkers), this);
+
+    private IGenericAI<State, Act> WatchedRolloutPlayer(int playOuts, int timeout) =>
+        new WatchedAI(new RolloutAI(playOuts, timeout, SearchWorkers, _scheduler), this);
 
     private void OnNewGame(NewGameEvent _)
     {
