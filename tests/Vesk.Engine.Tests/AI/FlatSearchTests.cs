@@ -1,5 +1,6 @@
 using engine.rollout;
 using engine.vesk;
+using engine.vesk.History;
 using Vesk.Engine.Testing;
 
 namespace Vesk.Engine.Tests.AI;
@@ -22,6 +23,27 @@ public class FlatSearchTests
             Assert.Equal(one.Means, again.Means);
             Assert.True(one.PlayOuts >= 600);
             Assert.True(position.Offers(one.BestMove));
+        }
+    }
+
+    [Fact]
+    public void A_position_replayed_for_the_review_has_the_seed_it_had_at_the_table()
+    {
+        // As the table records deals, with each position's seed noted just before its move is made.
+        var table = new HeadlessTable([1, 1, 1, 1], skipWaiting: true, playOuts: 300);
+        var tracker = new DealTracker { Finishing = (record, state) => record.Finish(state, p => (long)(p * 100), DateTime.UtcNow) };
+        var records = new List<DealRecord>();
+        var seeds = new List<List<ulong>> { new() };
+        tracker.Finished += r => { records.Add(r); seeds.Add([]); };
+        table.Controller.PositionChanged += () => tracker.Observe(table.Controller.CurrentState);
+        table.MoveChecked += (_, state) => seeds[^1].Add(RolloutAI.PositionSeed(state));
+        table.Play(4);
+
+        for (var g = 0; g < records.Count; g++)
+        {
+            var review = DealReview.Open(records[g]);
+            Assert.Null(review.Problem);
+            Assert.Equal(seeds[g], Enumerable.Range(0, review.MoveCount).Select(m => RolloutAI.PositionSeed(review.PositionBefore(m))));
         }
     }
 

@@ -91,8 +91,8 @@ public sealed class HandReviewTests : ShellFixture
         Frames(2);
 
         Assert.True(dialog.Advisor!.IsDone);
-        Assert.Equal($"The strongest player chose differently at {differing.Count} of your {review.Decisions.Count} decisions", dialog.Summary);
-        Assert.Contains("a different choice", dialog.AdviceLine);
+        Assert.Equal($"The strongest player found a better move at {differing.Count} of your {review.Decisions.Count} decisions", dialog.Summary);
+        Assert.Contains("a better choice", dialog.AdviceLine);
         var advised = Script.GamePlay.Review.ReviewText.CardsOf(review.PositionBefore(differing[^1]), FirstOffered(review, differing[^1]));
         for (var i = 0; i < advised.Count; i++) Assert.Equal((true, true), dialog.Board.StateOf(advised.At(i)));
         dialog.JumpTo(same);
@@ -104,6 +104,45 @@ public sealed class HandReviewTests : ShellFixture
         dialog.JumpTo(int.MaxValue);
         Assert.Equal(review.MoveCount, dialog.Cursor);
         Assert.Equal("End of the deal", dialog.MoveLine);
+    }
+
+    [Fact]
+    public void A_move_the_search_cannot_tell_from_its_choice_is_as_good_not_marked_and_not_counted()
+    {
+        // The flat search with few play-outs: many moves lie within its error of its choice.
+        GameWiring.Current.Table.HintPlayer = () => new RolloutAI(300, int.MaxValue, 2);
+        var asGood = 0;
+        for (var index = 0; index < Played.Value.Count; index++)
+        {
+            var dialog = HandReviewDialog.Create(Scene.Root);
+            dialog.Load(Played.Value, index);
+            dialog.Show();
+            var advisor = dialog.Advisor!;
+            for (var i = 0; i < 5000 && !advisor.IsDone; i++)
+            {
+                Frames(1);
+                Thread.Sleep(1);
+            }
+            Assert.True(advisor.IsDone);
+
+            var review = dialog.Review!;
+            var red = 0;
+            foreach (var move in review.Decisions)
+            {
+                var other = advisor.AdviceAt(move)!.Hash() != review.MoveAt(move).Hash();
+                Assert.False(advisor.AsGood(move) && advisor.Differs(move));
+                Assert.Equal(other, advisor.AsGood(move) || advisor.Differs(move));
+                if (advisor.Differs(move)) red++;
+                if (!advisor.AsGood(move)) continue;
+                asGood++;
+                dialog.JumpTo(move);
+                Assert.StartsWith("Strongest player: as good — it would ", dialog.AdviceLine);
+            }
+            Assert.Equal(red, advisor.DifferingCount);
+            dialog.Hide();
+            Frames(2);
+        }
+        Assert.True(asGood > 0, "no decision was as good as the search's choice");
     }
 
     [Fact]

@@ -302,6 +302,8 @@ public sealed class HandReviewDialog : Dialog
         if (review.SeatOf(Cursor) != review.Seat) return ("", SOFT, default);
         if (review.DecisionAt(Cursor) < 0) return (Localize.GetLocalizeString(LocalizeKey.review_forced), SOFT, default);
         if (Advisor!.AdviceAt(Cursor) is not { } advice) return (Localize.GetLocalizeString(LocalizeKey.review_thinking), SOFT, default);
+        if (Advisor.AsGood(Cursor))
+            return (Localize.Format(LocalizeKey.review_as_good, ReviewText.Move(position, advice)), MoveStrip.SAME, ReviewText.CardsOf(position, advice));
         if (!Advisor.Differs(Cursor)) return (Localize.GetLocalizeString(LocalizeKey.review_same), MoveStrip.SAME, default);
         // With the hint's reason where the position tells one: "discard Q♥ (keeps 10♣ 10♥ for a set)".
         var move = ReviewText.Move(position, advice);

@@ -420,6 +420,7 @@ public enum LocalizeKey
     review_thinking,
     review_same,
     review_differs,
+    review_as_good,
     review_forced,
     review_summary,
     review_summary_pending,
