@@ -39,24 +39,41 @@ public class AdsConfigTests
     [InlineData("{\"ads\":[{\"format\":\"banner\",\"instance\":{\"id\":\"x\"}}]}")]
     [InlineData("{\"ads\":[{\"format\":\"interstitial\",\"interval\":\"30\",\"instance\":{\"network\":\"ad_mob\"}}]}")]
     [InlineData("{\"ads\":[{\"format\":\"interstitial\",\"reload_params\":[1,\"2\",8],\"instance\":{\"network\":\"ad_mob\"}}]}")]
-    [InlineData("{\"ads\":[{\"format\":\"interstitial\",\"interval\":0,\"instance\":{\"network\":\"ad_mob\"}}]}")]
-    [InlineData("{\"ads\":[{\"format\":\"interstitial\",\"interval\":-5,\"instance\":{\"network\":\"ad_mob\"}}]}")]
-    [InlineData("{\"ads\":[{\"format\":\"banner\",\"load_interval\":0,\"instance\":{\"network\":\"ad_mob\"}}]}")]
-    [InlineData("{\"ads\":[{\"format\":\"rewarded\",\"reload_params\":[0,2,8],\"instance\":{\"network\":\"ad_mob\"}}]}")]
-    [InlineData("{\"ads\":[{\"format\":\"rewarded\",\"reload_params\":[1,0.5,8],\"instance\":{\"network\":\"ad_mob\"}}]}")]
-    [InlineData("{\"ads\":[{\"format\":\"rewarded\",\"reload_params\":[1,2,-8],\"instance\":{\"network\":\"ad_mob\"}}]}")]
-    [InlineData("{\"networks\":[{\"network\":\"unity_ads\",\"app_id\":\"1\",\"time_out\":2.5}]}")]
     public void Malformed_or_unsound_configurations_are_errors(string json)
     {
         var e = Record.Exception(() => new DefaultAdsManager(_kx.Plugins, json));
         Assert.True(e is AdsConfigException or JsonException, e?.GetType().Name ?? "no error");
     }
 
+    [Theory]
+    [InlineData("interstitial", "\"interval\":0", null, null, 0)]
+    [InlineData("interstitial", "\"interval\":-5", null, null, 1)]
+    [InlineData("banner", "\"load_interval\":0", null, null, 0)]
+    [InlineData("interstitial", "\"interval\":1e300", 3.4028235e38f, null, 0)]
+    [InlineData("rewarded", "\"reload_params\":[0,2,8]", null, new[] { 1f, 2f, 8f }, 1)]
+    [InlineData("rewarded", "\"reload_params\":[1,0.5,8]", null, new[] { 1f, 1f, 8f }, 1)]
+    [InlineData("rewarded", "\"reload_params\":[2,2,-8]", null, new[] { 2f, 2f, 2f }, 1)]
+    [InlineData("rewarded", "\"reload_params\":[-1,0,0]", null, new[] { 1f, 1f, 1f }, 3)]
+    public void An_unsound_number_is_mended_alone_and_the_rest_of_the_configuration_stands(string format, string member,
+        float? interval, float[]? retrier, int warnings)
+    {
+        var json = "{\"networks\":[{\"network\":\"ad_mob\"},{\"network\":\"unity_ads\",\"app_id\":\"1\",\"time_out\":-3}]," +
+            "\"ads\":[{\"format\":\"" + format + "\"," + member + ",\"instance\":{\"network\":\"ad_mob\",\"id\":\"kept\"}}]}";
+        var config = AdsConfig.Parse(_kx.Plugins, json);
+        Assert.Equal(2, config.Networks.Networks.Count);
+        var ad = JsonDocument.Parse(json).RootElement.GetProperty("ads")[0];
+        var parsed = AdConfig.Parse(_kx.Plugins.AdContext, ad);
+        if (parsed is FullScreenConfig { DisplayConfig: { } display }) Assert.Equal(interval, display.Interval);
+        Assert.Equal(retrier, RetrierConfig.Parse(ad, "reload_params", "t").Values);
+        // Per parse of the text: the negative time-out once, the ad's own number as many times as it is mended.
+        Assert.Equal(1 + 2 * warnings, _kx.Log.At(LogLevel.Warning).Count());
+    }
+
     [Fact]
     public void An_unusable_remote_configuration_falls_back_to_the_shipped_one()
     {
         var manager = DefaultAdsManager.Create(_kx.Plugins,
-            "{\"ads\":[{\"format\":\"interstitial\",\"interval\":0,\"instance\":{\"network\":\"ad_mob\",\"id\":\"remote\"}}]}",
+            "{\"ads\":[{\"format\":\"interstitial\",\"interval\":\"30\",\"instance\":{\"network\":\"ad_mob\",\"id\":\"remote\"}}]}",
             "{\"networks\":[{\"network\":\"ad_mob\"}],\"ads\":[{\"format\":\"interstitial\",\"instance\":{\"network\":\"ad_mob\",\"id\":\"shipped\"}}]}",
             new NullAnalyticsManager(new NullLogManager(_kx.Log), _kx.Scheduler));
         manager.Initialize();

@@ -23,14 +23,14 @@ public static class AdConfig
         if (!node.TryGetProperty("instance", out var instance)) throw new AdsConfigException(where + " without \"instance\"");
         var name = where + " \"" + format + "\"";
         if (format == AdFormat.Null) return new NullAdConfig(context);
-        var load = IntervalConfig.Parse(node, "load_interval", name);
-        var retrier = RetrierConfig.Parse(node, "reload_params", name);
+        var load = IntervalConfig.Parse(node, "load_interval", name, context.Logger);
+        var retrier = RetrierConfig.Parse(node, "reload_params", name, context.Logger);
         return format switch
         {
             AdFormat.Banner or AdFormat.Rectangle => new BannerConfig(context, format, load, retrier,
                 AdInstanceConfig<IBannerAd>.Parse<MultiBannerAd>(context, format, instance)),
             // Rewarded formats never have a display cap, whatever their object holds.
-            AdFormat.AppOpen or AdFormat.Interstitial => new FullScreenConfig(context, format, IntervalConfig.Parse(node, "interval", name),
+            AdFormat.AppOpen or AdFormat.Interstitial => new FullScreenConfig(context, format, IntervalConfig.Parse(node, "interval", name, context.Logger),
                 load, retrier, AdInstanceConfig<IFullScreenAd>.Parse<MultiFullScreenAd>(context, format, instance)),
             _ => new FullScreenConfig(context, format, null, load, retrier,
                 AdInstanceConfig<IFullScreenAd>.Parse<MultiFullScreenAd>(context, format, instance)),

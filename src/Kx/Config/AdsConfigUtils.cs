@@ -50,7 +50,8 @@ public static class AdsConfigUtils
     public static float Number(JsonElement value, string what)
     {
         if (value.ValueKind != JsonValueKind.Number) throw new AdsConfigException(what + " is not a number");
-        var number = (float)value.GetDouble();
+        // Any number is a number: one past the float range is the largest float, not an error.
+        var number = value.TryGetDouble(out var d) && double.IsFinite(d) ? (float)Math.Clamp(d, -float.MaxValue, float.MaxValue) : float.NaN;
         return float.IsFinite(number) ? number : throw new AdsConfigException(what + " is out of range");
     }
 

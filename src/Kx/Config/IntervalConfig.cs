@@ -11,13 +11,16 @@ public sealed class IntervalConfig
 
     public static IntervalConfig None { get; } = new(null);
 
-    /// <summary>An interval must be a positive number of seconds: zero or less is a configuration error.</summary>
-    public static IntervalConfig Parse(JsonElement obj, string key, string where)
+    /// <summary>
+    /// Seconds of the cap. Zero is no cap; a negative number, which cannot mean anything else, is taken as none too,
+    /// with a warning, and the rest of the configuration stands.
+    /// </summary>
+    public static IntervalConfig Parse(JsonElement obj, string key, string where, ILogger? logger = null)
     {
         if (!obj.TryGetProperty(key, out var value) || value.ValueKind == JsonValueKind.Null) return None;
         var seconds = AdsConfigUtils.Number(value, where + ": \"" + key + "\"");
-        if (seconds <= 0) throw new AdsConfigException(where + ": \"" + key + "\" must be more than zero seconds");
-        return new IntervalConfig(seconds);
+        if (seconds < 0) logger?.Warning(where + ": \"" + key + "\" of " + seconds + " seconds is taken as no cap");
+        return seconds > 0 ? new IntervalConfig(seconds) : None;
     }
 
     public float? Interval => _interval;

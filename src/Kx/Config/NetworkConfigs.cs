@@ -27,17 +27,19 @@ public static class NetworkConfig
             AdNetwork.AdMob => new AdMobConfig(plugins),
             AdNetwork.FacebookAds => new FacebookAdsConfig(plugins),
             AdNetwork.IronSource => new IronSourceConfig(plugins, AdsConfigUtils.RequiredText(node, "app_id", "iron_source network")),
-            AdNetwork.UnityAds => new UnityAdsConfig(plugins, AdsConfigUtils.RequiredText(node, "app_id", "unity_ads network"), ParseTimeOut(node)),
+            AdNetwork.UnityAds => new UnityAdsConfig(plugins, AdsConfigUtils.RequiredText(node, "app_id", "unity_ads network"), ParseTimeOut(node, plugins.Logger)),
             _ => new NullNetworkConfig(plugins.AdContext),
         };
     }
 
-    private static int ParseTimeOut(JsonElement node)
+    // Whole seconds, not below zero (no wait); an unusable number is mended with a warning, the network kept.
+    private static int ParseTimeOut(JsonElement node, ILogger logger)
     {
         if (!node.TryGetProperty("time_out", out var value) || value.ValueKind == JsonValueKind.Null) return UnityAdsConfig.DEFAULT_TIME_OUT;
-        if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var seconds))
-            throw new AdsConfigException("unity_ads network: \"time_out\" is not an integer");
-        return seconds >= 0 ? seconds : throw new AdsConfigException("unity_ads network: \"time_out\" is negative");
+        var number = AdsConfigUtils.Number(value, "unity_ads network: \"time_out\"");
+        var seconds = (int)Math.Clamp(Math.Truncate(number), 0, int.MaxValue);
+        if (seconds != number) logger.Warning("unity_ads network: \"time_out\" of " + number + " is taken as " + seconds + " seconds");
+        return seconds;
     }
 
     /// <summary>A test ad for a format the network does not offer: it never loads outside test mode.</summary>

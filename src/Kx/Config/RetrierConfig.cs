@@ -11,17 +11,36 @@ public sealed class RetrierConfig
 
     public static RetrierConfig None { get; } = new(null);
 
-    /// <summary>The base delay and the limit must be positive and the multiplier at least one.</summary>
-    public static RetrierConfig Parse(JsonElement obj, string key, string where)
+    /// <summary>The shortest base delay taken: a delay of zero would retry a failing load every frame for ever.</summary>
+    public const float MIN_BASE_DELAY = 1;
+
+    /// <summary>
+    /// A base delay below <see cref="MIN_BASE_DELAY"/> is raised to it, a multiplier below one taken as one (delays
+    /// never shrink), a limit of zero or less taken as the base delay; each with a warning, the rest kept.
+    /// </summary>
+    public static RetrierConfig Parse(JsonElement obj, string key, string where, ILogger? logger = null)
     {
         var numbers = AdsConfigUtils.OptionalArray(obj, key, where)
             .Select((e, i) => AdsConfigUtils.Number(e, where + ": \"" + key + "\"[" + i + "]"))
             .ToArray();
         if (numbers.Length < 3) return None;
         var (baseDelay, multiplier, limit) = (numbers[0], numbers[1], numbers[2]);
-        if (baseDelay <= 0) throw new AdsConfigException(where + ": \"" + key + "\" base delay must be more than zero seconds");
-        if (multiplier < 1) throw new AdsConfigException(where + ": \"" + key + "\" multiplier must be at least 1");
-        if (limit <= 0) throw new AdsConfigException(where + ": \"" + key + "\" limit must be more than zero seconds");
+        var name = where + ": \"" + key + "\"";
+        if (baseDelay < MIN_BASE_DELAY)
+        {
+            logger?.Warning(name + " base delay of " + baseDelay + " seconds is taken as " + MIN_BASE_DELAY);
+            baseDelay = MIN_BASE_DELAY;
+        }
+        if (multiplier < 1)
+        {
+            logger?.Warning(name + " multiplier of " + multiplier + " is taken as 1");
+            multiplier = 1;
+        }
+        if (limit <= 0)
+        {
+            logger?.Warning(name + " limit of " + limit + " seconds is taken as the base delay");
+            limit = baseDelay;
+        }
         return new RetrierConfig([baseDelay, multiplier, limit]);
     }
 
