@@ -11,6 +11,9 @@ internal sealed class HouseAd(string network, string prefix, string adId, HouseA
     public bool Loaded { get; set; }
     public bool Loading { get; set; }
 
+    /// <summary>Callback tags of the loads asked for while one runs (Unity Ads answers each).</summary>
+    public List<string> WaitingTags { get; } = new();
+
     // Banners only: view pixels, origin top left.
     public bool Visible { get; set; }
     public int X { get; set; }

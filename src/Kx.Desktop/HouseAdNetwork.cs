@@ -168,11 +168,13 @@ internal sealed class HouseAdNetwork
         Async("UnityAdsBridgeLoadRewardedAd", (tag, adId) =>
         {
             var ad = Placement(adId);
+            // Every load asked for is answered, one that joins a load already running too: the caller waits on its tag.
+            lock (_ctx.Gate) ad.WaitingTags.Add(tag);
             return Load(ad, () =>
             {
-                _ctx.Callback?.CallCpp(tag, "true");
+                AnswerWaiting(ad, "true");
                 _ctx.Callback?.CallCpp("UnityAdsBridgeOnLoaded", adId);
-            }, _ => _ctx.Callback?.CallCpp(tag, "false"));
+            }, _ => AnswerWaiting(ad, "false"));
         });
         _handlers["UnityAdsBridgeShowRewardedAd"] = adId => Show(Placement(adId),
             ranToEnd => _ctx.Send("UnityAdsBridgeOnClosed", JsonSerializer.Serialize(new Dictionary<string, object> { ["ad_id"] = adId, ["rewarded"] = ranToEnd }, DesktopJsonContext.Default.DictionaryStringObject)),
@@ -182,6 +184,17 @@ internal sealed class HouseAdNetwork
                 ["message"] = JsonDocument.Parse(f).RootElement.GetProperty("message").GetString() ?? "",
             }, DesktopJsonContext.Default.DictionaryStringObject)),
             () => { });
+    }
+
+    private void AnswerWaiting(HouseAd ad, string answer)
+    {
+        string[] tags;
+        lock (_ctx.Gate)
+        {
+            tags = [.. ad.WaitingTags];
+            ad.WaitingTags.Clear();
+        }
+        foreach (var tag in tags) _ctx.Callback?.CallCpp(tag, answer);
     }
 
     private HouseAd Placement(string adId)

@@ -90,6 +90,17 @@ public class DesktopTests
     }
 
     [Fact]
+    public void Every_Unity_load_is_answered_also_one_asked_for_while_another_runs()
+    {
+        using var f = new DesktopFixture();
+        StartAll(f);
+        var bridge = f.Kx.Plugins.Bridge;
+        var loads = Enumerable.Range(0, 3).Select(_ => bridge.CallAsync("UnityAdsBridgeLoadRewardedAd", "house-unity-joined")).ToList();
+        f.Advance(5);
+        Assert.All(loads, l => Assert.True(l.IsCompletedSuccessfully));
+    }
+
+    [Fact]
     public void An_interstitial_closes_after_its_countdown_and_then_caps_the_format()
     {
         using var f = new DesktopFixture(display: new RecordingDisplay());

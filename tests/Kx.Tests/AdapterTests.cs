@@ -131,6 +131,34 @@ public class AdapterTests
     }
 
     [Fact]
+    public void A_Unity_failure_to_show_while_no_Unity_show_runs_leaves_another_networks_show_pending()
+    {
+        var unity = _kx.Plugins.CreatePlugin<IUnityAds>();
+        var admob = AdMob.CreateRewardedAd("r")!;
+        admob.Load();
+        _kx.Native.Send("AdMobRewardedAd_onLoaded_r", "");
+        var show = admob.Show();
+        _kx.Native.Send("UnityAdsBridgeOnFailedToShow", "{\"ad_id\":\"other\",\"message\":\"x\"}");
+        Assert.False(show.IsCompleted);
+        _kx.Native.Send("AdMobRewardedAd_onClosed_r", "true");
+        Assert.Equal(AdResult.Completed, show.Done());
+        Assert.NotNull(unity);
+    }
+
+    [Theory]
+    [InlineData(LogLevel.Verbose, true)]
+    [InlineData(LogLevel.Info, true)]
+    [InlineData(LogLevel.Warning, true)]
+    [InlineData(LogLevel.Error, false)]
+    public void Debug_lines_are_kept_unless_the_level_asks_for_errors_only(LogLevel level, bool written)
+    {
+        var sink = new ListLogSink();
+        var logger = new Logger("kx-lib", sink) { LogLevel = level };
+        logger.Debug("d");
+        Assert.Equal(written, sink.Lines.Any(l => l.Line == "kx-lib: d"));
+    }
+
+    [Fact]
     public void Unity_placements_answer_through_their_own_show()
     {
         var unity = _kx.Plugins.CreatePlugin<IUnityAds>();

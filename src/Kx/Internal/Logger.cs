@@ -1,6 +1,6 @@
 namespace Kx.Internal;
 
-/// <summary>Tags every line; a line is written when its level is at least <see cref="LogLevel"/>.</summary>
+/// <summary>Tags every line; a line is written when its level is at least <see cref="LogLevel"/> (debug lines: below).</summary>
 public sealed class Logger(string tag, ILogSink sink) : ILogger
 {
     private readonly string _tag = tag;
@@ -8,7 +8,11 @@ public sealed class Logger(string tag, ILogSink sink) : ILogger
 
     public LogLevel LogLevel { get; set; } = LogLevel.Verbose;
 
-    public void Debug(string message) => Write(LogLevel.Debug, message);
+    // The library's own rule for its debug lines: kept unless the level asks for errors only.
+    public void Debug(string message)
+    {
+        if (LogLevel <= LogLevel.Warning) _sink.Write(LogLevel.Debug, _tag + ": " + message);
+    }
     public void Info(string message) => Write(LogLevel.Info, message);
     public void Warning(string message) => Write(LogLevel.Warning, message);
     public void Error(string message) => Write(LogLevel.Error, message);

@@ -62,6 +62,8 @@ public sealed class UnityAds : IUnityAds
         var record = KxJson.TryParseObject(message);
         if (record is null || !KxJson.TryGetString(record.Value, "ad_id", out _))
             Logger.Warning("malformed failed-to-show record from Unity Ads: " + message);
+        // A Unity ad that failed while another network shows says nothing about that show.
+        if (!_displaying) return;
         Finish(AdResult.Failed);
     }
 
