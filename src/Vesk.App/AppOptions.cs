@@ -15,9 +15,12 @@ public sealed record AppOptions
     public string? Exec { get; init; }
     /// <summary>A remote configuration file other than remote_config.json in the data folder.</summary>
     public string? RemoteConfig { get; init; }
+    /// <summary>Print the version (or the usage) to standard output and exit 0.</summary>
+    public bool ShowVersion { get; init; }
+    public bool ShowHelp { get; init; }
 
     public const string Usage =
-        "usage: Vesk [--data-dir DIR] [--headless] [--frames N] [--screenshot FILE.png] [--autoplay] [--search-playouts N] [--exec \"command; command\"] [--remote-config FILE]";
+        "usage: Vesk [--version] [--help] [--data-dir DIR] [--headless] [--frames N] [--screenshot FILE.png] [--autoplay] [--search-playouts N] [--exec \"command; command\"] [--remote-config FILE]";
 
     /// <summary>Reads the arguments; the data folder falls back to VESK_DATA_DIR, then the per-user folder.</summary>
     public static AppOptions Parse(IReadOnlyList<string> args, Func<string, string?>? env = null)
@@ -43,12 +46,18 @@ public sealed record AppOptions
                 "--search-playouts" => options with { SearchPlayOuts = ParsePlayOuts(Value()) },
                 "--exec" => options with { Exec = Value() },
                 "--remote-config" => options with { RemoteConfig = Value() },
-                "--help" or "-h" => throw new ArgumentException(Usage),
+                "--help" or "-h" => options with { ShowHelp = true },
+                "--version" => options with { ShowVersion = true },
                 _ => throw new ArgumentException($"Unknown option '{arg}'.\n{Usage}"),
             };
         }
         return options with { DataDir = Script.Data.DataFolder.Resolve(options.DataDir, env) };
     }
+
+    /// <summary>The game's version, as set once for the whole build.</summary>
+    public static string Version =>
+        typeof(AppOptions).Assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false) is [System.Reflection.AssemblyInformationalVersionAttribute v, ..]
+            ? v.InformationalVersion : typeof(AppOptions).Assembly.GetName().Version?.ToString(3) ?? "unknown";
 
     private static int ParsePlayOuts(string text) =>
         int.TryParse(text, out var n) && n > 0 ? n : throw new ArgumentException($"--search-playouts takes a whole number above 0, not '{text}'.");

@@ -14,6 +14,16 @@ catch (ArgumentException e)
     Console.Error.WriteLine(e.Message);
     return 2;
 }
+if (options.ShowHelp)
+{
+    Console.WriteLine(AppOptions.Usage);
+    return 0;
+}
+if (options.ShowVersion)
+{
+    Console.WriteLine("Vesk " + AppOptions.Version);
+    return 0;
+}
 
 var hostOptions = new AppHostOptions
 {
