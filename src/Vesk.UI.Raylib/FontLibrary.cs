@@ -1,3 +1,4 @@
+using Vesk.UI.Text;
 using System.Runtime.CompilerServices;
 using System.Text;
 using Raylib_cs;
@@ -55,7 +56,7 @@ internal sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
     public float MeasureWidth(ReadOnlySpan<char> text, float pixelSize, bool bold)
     {
         if (text.IsEmpty || pixelSize <= 0) return 0;
-        var composed = text.ToString().Normalize(NormalizationForm.FormC);
+        var composed = CanonicalComposition.Apply(text.ToString());
         var font = Get(pixelSize, bold, composed);
         var bytes = Encoding.UTF8.GetBytes(composed + "\0");
         fixed (byte* p = bytes) return Raylib_cs.Raylib.MeasureTextEx(font, (sbyte*)p, pixelSize, Spacing(pixelSize)).X;
@@ -84,7 +85,7 @@ internal sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
     private static float Spacing(float size) => 0;
 
     private byte[] Utf8(string text) =>
-        _utf8.GetValue(text, static t => Encoding.UTF8.GetBytes(t.Normalize(NormalizationForm.FormC) + "\0"));
+        _utf8.GetValue(text, static t => Encoding.UTF8.GetBytes(CanonicalComposition.Apply(t) + "\0"));
 
     /// <summary>Sizes up to 24 px load exactly; above, in steps of about 8 %, drawn slightly scaled down.</summary>
     internal static int Quantize(float pixelSize)
@@ -117,7 +118,7 @@ internal sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
             _partial[key] = partial;
         }
         if (found && partial.Texts.Contains(text)) return font;
-        if (AddLetters(partial.Letters, text.Normalize(NormalizationForm.FormC)) || !found)
+        if (AddLetters(partial.Letters, CanonicalComposition.Apply(text)) || !found)
         {
             if (found && !IsDefault(font))
             {

@@ -60,10 +60,8 @@ public sealed class RaylibBackend : IBackend
     public void Open(AppHostOptions options)
     {
         if (_open) return;
-        // Without a display raylib's window set-up crashes the process instead of failing.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            throw new WindowUnavailableException("No display to open the window on (DISPLAY is not set); run with --headless, or under xvfb-run.");
+        // Without an X server raylib's window set-up crashes the process instead of failing.
+        if (X11Display.PrepareForThisProcess() is { } noDisplay) throw new WindowUnavailableException(noDisplay);
         // Under a software renderer the textures live in this process's C heap.
         CHeap.MapLargeBlocks();
         Rl.SetTraceLogLevel(TraceLogLevel.Error);

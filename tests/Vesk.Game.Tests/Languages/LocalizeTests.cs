@@ -56,7 +56,7 @@ public sealed partial class LocalizeTests : GameFixture
     [InlineData("en-US", 2, Language.Vi, Language.Vi)]
     public void StartUpTakesTheSystemLanguageOnlyOnTheFirstLaunch(string culture, int launches, Language saved, Language expected)
     {
-        GameWiring.Current.Sources.SystemCulture = () => new CultureInfo(culture);
+        GameWiring.Current.Sources.SystemLocale = () => culture;
         Database.TrackingSaveData.LaunchGameCount = launches;
         Database.SettingSaveData.Language = saved;
 
@@ -72,15 +72,15 @@ public sealed partial class LocalizeTests : GameFixture
     [InlineData("en-GB", "Vesk is already running with the data folder /d.")]
     public void ASecondStartSaysTheFolderIsInUseInTheSystemsLanguage(string culture, string start)
     {
-        var old = GameWiring.Current.Sources.SystemCulture;
-        GameWiring.Current.Sources.SystemCulture = () => new CultureInfo(culture);
+        var old = GameWiring.Current.Sources.SystemLocale;
+        GameWiring.Current.Sources.SystemLocale = () => culture;
         try
         {
             Assert.StartsWith(start, Script.Core.FolderInUseScene.WindowMessage("/d"));
         }
         finally
         {
-            GameWiring.Current.Sources.SystemCulture = old;
+            GameWiring.Current.Sources.SystemLocale = old;
         }
     }
 

@@ -74,7 +74,7 @@ public sealed class GameAppTests : GameFixture
     [Fact]
     public void ALanguageChosenOnTheFirstLaunchIsKeptAtTheNextLaunches()
     {
-        GameWiring.Current.Sources.SystemCulture = () => new System.Globalization.CultureInfo("vi-VN");
+        GameWiring.Current.Sources.SystemLocale = () => "vi-VN";
         try
         {
             var first = StartApp(0f);
@@ -98,7 +98,7 @@ public sealed class GameAppTests : GameFixture
         }
         finally
         {
-            GameWiring.Current.Sources.SystemCulture = static () => System.Globalization.CultureInfo.CurrentUICulture;
+            GameWiring.Current.Sources.SystemLocale = Vesk.UI.SystemLocale.Name;
         }
     }
 

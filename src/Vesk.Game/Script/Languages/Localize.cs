@@ -37,7 +37,7 @@ public static class Localize
     }
 
     public static Language LanguageOfSystem() =>
-        GameWiring.Current.Sources.SystemCulture().TwoLetterISOLanguageName.Equals("vi", StringComparison.OrdinalIgnoreCase) ? Language.Vi : Language.En;
+        GameWiring.Current.Sources.SystemLocale().Split('-')[0].Equals("vi", StringComparison.OrdinalIgnoreCase) ? Language.Vi : Language.En;
 
     /// <summary>Makes the language current; false (and the table unchanged) when its file is missing or broken.</summary>
     public static bool SetLanguage(Language language)

@@ -52,7 +52,7 @@ public abstract class ShopPageEntry : Component
     /// <summary>The bonus as a share of the base amount ("10%"); none when there is no base to share.</summary>
     public static string? BonusPercent(ShopItem item) => item.bonusValue <= 0 || item.baseValue <= 0
         ? null
-        : (item.bonusValue * 100.0 / item.baseValue).ToString("0.##", CultureInfo.CurrentCulture) + "%";
+        : (item.bonusValue * 100.0 / item.baseValue).ToString("0.##", CultureInfo.InvariantCulture) + "%";
 
     protected virtual void AddValues() { }
 

@@ -51,8 +51,8 @@ public sealed class Sources
         set => _texts = value ?? GameResources.ReadEmbedded;
     }
 
-    /// <summary>The system's language, which the first launch follows.</summary>
-    public Func<CultureInfo> SystemCulture { get; set; } = static () => CultureInfo.CurrentUICulture;
+    /// <summary>The system's locale name ("vi-VN"), whose language the first launch follows.</summary>
+    public Func<string> SystemLocale { get; set; } = Vesk.UI.SystemLocale.Name;
 
     /// <summary>The part of the design area no notch or rounded corner covers.</summary>
     public Func<RectF> SafeArea { get; set; } = static () => new RectF(0, 0, Node.DesignSize.X, Node.DesignSize.Y);
