@@ -45,6 +45,31 @@ public sealed class LuckyDrawTests : ShellFixture
     }
 
     [Fact]
+    public void TabReachesTheVideoButtonAndEnterPressesItWhileAClickBesideThePanelLeavesTheDrawAsItIs()
+    {
+        var backend = (HeadlessBackend)Host.Backend;
+        var dialog = Revealed();
+        backend.Click(new System.Numerics.Vector2(30, 20));
+        Frames(60);
+        Assert.True(dialog.IsShowing);
+        Assert.Equal(LuckyDrawDialog.State.ReadyToPickCard, dialog.CurrentState);
+
+        _ads.Watched = true;
+        for (var i = 0; i < 20 && dialog.Keys.Focused != dialog.watchAdBtn; i++)
+        {
+            backend.PressKey(Key.Tab);
+            Frames(2);
+        }
+        Assert.Same(dialog.watchAdBtn, dialog.Keys.Focused);
+        var picks = dialog.DrawCount;
+        backend.PressKey(Key.Enter);
+        Frames(2);
+        Assert.Equal([Script.KxServices.Tracking.CategoryKeys.LuckyDrawDialog], _ads.Shown);
+        Assert.True(Host.RunUntil(() => dialog.DrawCount > picks, 60));
+        Assert.True(dialog.IsShowing);
+    }
+
+    [Fact]
     public void TheRevealShowsThePrizesForTwoSecondsThenTurnsTheCardsDownAndIgnoresPicksUntilTheyAreBack()
     {
         var dialog = ServiceLocator.GetService<LuckyDrawDialog>() ?? LuckyDrawDialog.Create(Scene.Root);

@@ -65,6 +65,79 @@ public sealed class RewardDialogTests : ShellFixture
         Assert.Equal([CategoryKeys.BigWinDialog, CategoryKeys.BigWinDialog], _ads.Shown.Take(2));
     }
 
+    private void Press(Vesk.UI.Key key, bool shift = false)
+    {
+        var backend = (Vesk.UI.HeadlessBackend)Host.Backend;
+        if (shift) backend.Enqueue(i => i.SetKey(Vesk.UI.Key.LeftShift, true));
+        backend.PressKey(key);
+        Frames(2);
+        if (shift)
+        {
+            backend.Enqueue(i => i.SetKey(Vesk.UI.Key.LeftShift, false));
+            Frames(1);
+        }
+    }
+
+    private static bool RingOn(Vesk.UI.Button button) =>
+        button.Node.Find(DialogKeys.FOCUS_RING) is { ActiveSelf: true };
+
+    [Fact]
+    public void TheBigWinOfferIsTakenWithTheKeysAloneTheFocusShowingWhereItIs()
+    {
+        Database.SettingSaveData.BettingLevel = 0;
+        var dialog = Get(BigWinDialog.Create);
+        dialog.SetWinValue(80000).Show();
+        Frames(1);
+        Assert.Null(dialog.Keys.Focused);
+
+        // Enter first shows the focus, on the first button of the panel, and presses nothing.
+        Press(Vesk.UI.Key.Enter);
+        Assert.Same(dialog.skipBtn, dialog.Keys.Focused);
+        Assert.True(RingOn(dialog.skipBtn));
+        Assert.True(dialog.IsShowing);
+        Press(Vesk.UI.Key.Right);
+        Assert.Same(dialog.watchAdBtn, dialog.Keys.Focused);
+        Assert.False(RingOn(dialog.skipBtn));
+        Assert.True(RingOn(dialog.watchAdBtn));
+        // Tab goes on to the close button, last, and round; Shift+Tab back.
+        Press(Vesk.UI.Key.Tab);
+        Assert.Equal("Close", dialog.Keys.Focused!.Node.Name);
+        Press(Vesk.UI.Key.Tab);
+        Assert.Same(dialog.skipBtn, dialog.Keys.Focused);
+        Press(Vesk.UI.Key.Tab, shift: true);
+        Assert.Equal("Close", dialog.Keys.Focused!.Node.Name);
+        Press(Vesk.UI.Key.Up);
+        Assert.Same(dialog.watchAdBtn, dialog.Keys.Focused);
+
+        _ads.Watched = true;
+        Press(Vesk.UI.Key.Space);
+        Assert.Equal(160000, Chips);
+        Assert.Equal([CategoryKeys.BigWinDialog], _ads.Shown);
+    }
+
+    public static TheoryData<string> Offers => ["BigWin", "WelcomeBack", "GiftEncourage", "GameOverReward"];
+
+    [Theory]
+    [MemberData(nameof(Offers))]
+    public void AClickBesideARewardOfferKeepsTheOffer(string offer)
+    {
+        RewardDialog dialog = offer switch
+        {
+            "BigWin" => Get(BigWinDialog.Create).SetWinValue(80000),
+            "WelcomeBack" => Get(WelcomeBackDialog.Create),
+            "GiftEncourage" => Get(GiftEncourageDialog.Create),
+            _ => Get(GameOverRewardDialog.Create),
+        };
+        dialog.Show();
+        Frames(1);
+        Assert.Equal(DialogLayout.DIM_BACKGROUND, Host.App.Events.Raycast(new System.Numerics.Vector2(60, 60))?.Node.Name);
+        ((Vesk.UI.HeadlessBackend)Host.Backend).Click(new System.Numerics.Vector2(60, 60));
+        Frames(3);
+        Assert.True(dialog.IsShowing);
+        Assert.Equal(0, Chips);
+        Assert.Empty(_ads.Shown);
+    }
+
     [Fact]
     public void WinningsPastTheInt32RangeArePaidWhole()
     {
@@ -163,7 +236,7 @@ public sealed class RewardDialogTests : ShellFixture
         Host.ClickWhenReachable(dialog.watchAdBtn.Node);
         Frames(1);
         Assert.True(dialog.watchAdBtn.Interactable);
-        Assert.False(dialog.IgnoreOutsideClick);
+        Assert.True(dialog.IgnoreOutsideClick);
         _ads.Watched = true;
         Host.ClickWhenReachable(dialog.watchAdBtn.Node);
         Frames(1);

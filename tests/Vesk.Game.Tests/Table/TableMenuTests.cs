@@ -57,4 +57,23 @@ public sealed class TableMenuTests : GameFixture
         Assert.True(rules.IsShowing);
         Assert.False(table.Scene.tableMenu.IsOpened);
     }
+
+    [Fact]
+    public void Esc_with_the_menu_open_closes_the_menu_and_only_the_next_Esc_asks_to_leave()
+    {
+        using var table = TableHost.DealtAndPaused(Scheduler);
+        table.Host.ClickWhenReachable(table.Scene.tableMenu._triggerBtn!.Node);
+        table.Frames(15);
+        Assert.True(table.Scene.tableMenu.IsOpened);
+
+        table.Backend.PressKey(Key.Escape);
+        table.Frames(15);
+        Assert.False(table.Scene.tableMenu.IsOpened);
+        Assert.True(table.Scene.IsTableOnTop);
+        Assert.False(ServiceLocator.GetService<ConfirmDialog>() is { IsShowing: true });
+
+        table.Backend.PressKey(Key.Escape);
+        table.Frames(3);
+        Assert.True(ServiceLocator.GetService<ConfirmDialog>() is { IsShowing: true });
+    }
 }

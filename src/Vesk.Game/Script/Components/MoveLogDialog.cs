@@ -44,6 +44,8 @@ public sealed class MoveLogDialog : Dialog
 
     protected override void OnAwake()
     {
+        // Tab moves the focus here; the arrows scroll the log.
+        Keys.ArrowsAndSpaceTaken = true;
         var panel = DialogLayout.Panel(Node, new Vector2(640, 560), new Color(14, 18, 26, 255));
         DialogLayout.Title(panel, LocalizeKey.move_log_title, 26, -32, new Vector2(560, 40), Color.White);
         for (var i = 0; i < SHOWN_LINES; i++)

@@ -85,6 +85,8 @@ public sealed class HandReviewDialog : Dialog
     protected override void OnAwake()
     {
         DisableWhenHidden = true;
+        // Tab moves the focus here; the arrows, Space and the Page keys step the review.
+        Keys.ArrowsAndSpaceTaken = true;
         var panel = DialogLayout.Panel(Node, PANEL_SIZE, FELT);
         DialogClose.Add(panel, this);
         DialogLayout.Title(panel, LocalizeKey.review_title, 28, -32, new Vector2(400, 40), Color.White);

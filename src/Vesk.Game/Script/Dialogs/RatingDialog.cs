@@ -56,15 +56,11 @@ public sealed class RatingDialog : Dialog
             _starShapes.Add(shape);
         }
         // Keyboard players pick with Left/Right and rate with Enter.
-        Node.AddComponent<DialogKeys>(k =>
+        Keys.Move = step => SetHovered(Math.Clamp(_hovered + step, 0, _stars.Count - 1));
+        Keys.Confirm = () =>
         {
-            k.Dialog = this;
-            k.Move = step => SetHovered(Math.Clamp(_hovered + step, 0, _stars.Count - 1));
-            k.Confirm = () =>
-            {
-                if (_hovered >= 0) OnStarPressed(_hovered);
-            };
-        });
+            if (_hovered >= 0) OnStarPressed(_hovered);
+        };
         ServiceLocator.Register(this);
     }
 

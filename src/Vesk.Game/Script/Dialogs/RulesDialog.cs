@@ -67,6 +67,8 @@ public sealed class RulesDialog : Dialog
     protected override void OnAwake()
     {
         DisableWhenHidden = true;
+        // Tab moves the focus here; the arrows turn the pages.
+        Keys.ArrowsAndSpaceTaken = true;
         var panel = DialogLayout.Panel(Node, PANEL_SIZE);
         DialogClose.Add(panel, this);
         var heading = Widgets.Label(panel, "Heading", "", 24, Widgets.Grey);

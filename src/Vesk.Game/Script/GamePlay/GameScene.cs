@@ -502,10 +502,16 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
         confirm.ShowYesNo(Localize.GetLocalizeString(LocalizeKey.game_scene_leave_kept), ExitToHomeScene, null);
     }
 
-    /// <summary>Esc at the table (pop-ups over it close through the dialog stack).</summary>
+    /// <summary>Esc at the table (pop-ups over it close through the dialog stack): the open menu closes first.</summary>
     public override void OnEscape()
     {
-        if (IsTableOnTop) AskToLeave();
+        if (!IsTableOnTop) return;
+        if (tableMenu.IsOpened)
+        {
+            if (!tableMenu._isMoving) tableMenu.ToggleDropDown();
+            return;
+        }
+        AskToLeave();
     }
 
     /// <summary>Hides the pop-up over the table, if any (game over).</summary>

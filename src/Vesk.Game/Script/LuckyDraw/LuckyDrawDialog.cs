@@ -87,11 +87,7 @@ public sealed class LuckyDrawDialog : Dialog, IAutoPlayOffer
         continueBtn = Widgets.Button(panel, "ContinueBtn", "", new Vector2(0.5f, 0), new Vector2(360, 60), new Vector2(240, 72),
             Widgets.Green, OnContinue, 28);
         LocalizeText.Attach(Widgets.CaptionOf(continueBtn)!, LocalizeKey.lucky_draw_continue);
-        Node.AddComponent<DialogKeys>(k =>
-        {
-            k.Dialog = this;
-            k.Confirm = OnContinue;
-        });
+        Keys.Confirm = OnContinue;
         EventManager.Subscribe<SettingsChangedEvent>(OnSettingsChanged);
         EventManager.Subscribe<LanguageChangedEvent>(OnLanguageChanged);
         RefreshBacks();
@@ -133,7 +129,6 @@ public sealed class LuckyDrawDialog : Dialog, IAutoPlayOffer
         _watchCount = 0;
         _watching = false;
         watchAdBtn.Interactable = true;
-        IgnoreOutsideClick = false;
         _drawCount = DEFAULT_DRAW_COUNT;
         _pool = new LuckyDrawPool(GameWiring.Current.Sources.LuckyDrawRandom);
         var betIndex = BettingHelper.GetCurrentBetIndex();
@@ -227,7 +222,8 @@ public sealed class LuckyDrawDialog : Dialog, IAutoPlayOffer
         RefreshTexts();
     }
 
-    public override void OnClickedOutside() => OnContinue();
+    // A stray click beside the cards must not end the draw and its video offer: Continue and Esc do.
+    public override void OnClickedOutside() { }
 
     public override void OnEscape() => OnContinue();
 
@@ -243,7 +239,6 @@ public sealed class LuckyDrawDialog : Dialog, IAutoPlayOffer
         }
         var n = Math.Min(_drawCount, Math.Min(_unpickedCards.Count, _pool.Count));
         for (var i = 0; i < n; i++) OnCardClicked(_unpickedCards[GameWiring.Current.Sources.LuckyDrawRandom.Next(_unpickedCards.Count)]);
-        IgnoreOutsideClick = true;
         _hideLater = Tweens.DelayedCall(HIDE_AFTER_CONTINUE_SEC, Hide).SetTarget(this);
     }
 

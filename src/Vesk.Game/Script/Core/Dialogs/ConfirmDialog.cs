@@ -41,11 +41,7 @@ public sealed class ConfirmDialog : Dialog
         _noBtn = Widgets.Button(panel, "No", "", bottom, new Vector2(130, 65), new Vector2(220, 70), Widgets.Red, () => Press(_onNoBtnClick));
         _okBtn = Widgets.Button(panel, "Ok", "", bottom, new Vector2(0, 65), new Vector2(240, 70), Widgets.Green, () => Press(_onOkBtnClick));
         _copy = CopyAddressButton.Create(panel, bottom, new Vector2(-130, 65), new Vector2(240, 70), () => _address);
-        Node.AddComponent<DialogKeys>(k =>
-        {
-            k.Dialog = this;
-            k.Confirm = () => Press(_yesBtn.Node.ActiveSelf ? _onYesBtnClick : _onOkBtnClick);
-        });
+        Keys.Confirm = () => Press(_yesBtn.Node.ActiveSelf ? _onYesBtnClick : _onOkBtnClick);
         ServiceLocator.Register(this);
     }
 

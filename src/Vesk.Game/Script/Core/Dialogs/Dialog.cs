@@ -24,6 +24,7 @@ public class Dialog : Component, IDialogQueueMember
     private bool _hiding;
     private long _topSinceFrame;
     private bool _countedAsPopUp;
+    private DialogKeys _keys = null!;
     private static int _popUpsOnScreen;
 
     public static Dialog? TopMost { get; private set; }
@@ -53,12 +54,17 @@ public class Dialog : Component, IDialogQueueMember
 
     protected CanvasGroup? CanvasGroup => _canvasGroup;
 
+    /// <summary>The keys every pop-up answers: a focus moved by Tab and the arrows, pressed by Enter or Space.</summary>
+    public DialogKeys Keys => _keys;
+
     protected sealed override void Awake()
     {
         _canvas = Node.GetComponent<Canvas>() ?? Node.AddComponent<Canvas>();
         _raycaster = Node.GetComponent<Raycaster>();
         _canvasGroup = Node.GetComponent<CanvasGroup>();
         _dimBackground = Node.Find(DialogLayout.DIM_BACKGROUND);
+        _keys = Node.GetComponent<DialogKeys>() ?? Node.AddComponent<DialogKeys>();
+        _keys.Dialog = this;
         _canvas.Enabled = false;
         if (_canvasGroup is not null) _canvasGroup.Alpha = 0;
         if (_dimBackground is not null)
@@ -84,6 +90,7 @@ public class Dialog : Component, IDialogQueueMember
             FinishFade();
         }
         OnWillShow();
+        _keys.ClearFocus();
         if (!Node.ActiveSelf) Node.SetActive(true);
         _canvas.Enabled = true;
         if (_raycaster is not null) _raycaster.Enabled = true;

@@ -58,12 +58,8 @@ public sealed class BettingDialog : Dialog
         okButton = Widgets.Button(panel, "Ok", "", new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(260, 72), Widgets.Green, OnOkPressed, 30);
         
         DialogClose.Add(panel, this);
-        Node.AddComponent<DialogKeys>(k =>
-        {
-            k.Dialog = this;
-            k.Confirm = OnOkPressed;
-            k.Move = MoveSelection;
-        });
+        Keys.Confirm = OnOkPressed;
+        Keys.Move = MoveSelection;
         ServiceLocator.Register(this);
     }
 

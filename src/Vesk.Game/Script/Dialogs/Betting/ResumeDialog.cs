@@ -40,11 +40,7 @@ public sealed class ResumeDialog : Dialog
         resumeBtn = Widgets.Button(panel, "Resume", "", bottom, new Vector2(-150, 60), new Vector2(260, 72), Widgets.Green, OnResumePressed, 30);
         newGameBtn = Widgets.Button(panel, "NewGame", "", bottom, new Vector2(150, 60), new Vector2(260, 72), Widgets.Red, OnNewGamePressed, 30);
         DialogClose.Add(panel, this);
-        Node.AddComponent<DialogKeys>(k =>
-        {
-            k.Dialog = this;
-            k.Confirm = OnResumePressed;
-        });
+        Keys.Confirm = OnResumePressed;
         ServiceLocator.Register(this);
     }
 

@@ -40,6 +40,8 @@ public abstract class RewardDialog : Dialog, IAutoPlayOffer
     protected T Build<T>(LocalizeKey title) where T : RewardDialog
     {
         DisableWhenHidden = true;
+        // A stray click beside the panel must not throw the offer away: only the close button (or Esc) declines it.
+        IgnoreOutsideClick = true;
         Panel = DialogLayout.Panel(Node, PANEL_SIZE);
         DialogClose.Add(Panel, this);
         var label = Widgets.Label(Panel, "Title", "", 44, Widgets.Ink);
@@ -91,16 +93,11 @@ public abstract class RewardDialog : Dialog, IAutoPlayOffer
 
     protected override void OnShow() => TrackHelper.TrackOpen(Category);
 
-    protected override void OnHide()
-    {
-        Rewarding = false;
-        IgnoreOutsideClick = false;
-    }
+    protected override void OnHide() => Rewarding = false;
 
     protected void SetButtons(bool enabled)
     {
         foreach (var button in _buttons) button.Interactable = enabled;
-        IgnoreOutsideClick = !enabled;
     }
 
     /// <summary>Shows a rewarded ad; <paramref name="onWatched"/> runs only when it was watched to the end and no reward was given meanwhile.</summary>

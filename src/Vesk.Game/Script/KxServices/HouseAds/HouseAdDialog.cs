@@ -109,7 +109,8 @@ public sealed class HouseAdDialog : Dialog
         Refresh();
         if (!IsTopMost || Host is not { } host) return;
         if (host.Input.WasKeyPressed(Key.Escape)) CloseIfAllowed();
-        else if (host.Input.WasKeyPressed(Key.Enter)) Follow();
+        // Enter on a focused button (Tab) presses that button instead.
+        else if (host.Input.WasKeyPressed(Key.Enter) && Keys.Focused is null) Follow();
     }
 
     private void Refresh()
