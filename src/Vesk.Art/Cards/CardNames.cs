@@ -17,6 +17,10 @@ public static class CardNames
     public static string Face(int cardIndex) =>
         (uint)cardIndex < CARD_COUNT ? FaceNames[cardIndex] : throw new ArgumentOutOfRangeException(nameof(cardIndex));
 
+    /// <summary>Whether a card style prints each suit in its own colour (else black and red), for texts that name cards.</summary>
+    public static bool IsFourColour(int styleIndex) =>
+        (uint)styleIndex < STYLE_COUNT && CardPictures.Looks[styleIndex].SuitColor(PipSuit.Clubs) != CardPictures.Looks[styleIndex].SuitColor(PipSuit.Spades);
+
     public static string Back(int styleIndex) =>
         (uint)styleIndex < STYLE_COUNT ? BackNames[styleIndex] : throw new ArgumentOutOfRangeException(nameof(styleIndex));
 

@@ -214,4 +214,14 @@ public sealed partial class CaptionTests : GameFixture
         Assert.Equal(32 - MoveLogDialog.SHOWN_LINES, dialog.FirstShown);
         Assert.Contains("10♣", dialog.Text.Split('\n')[^1]);
     }
+
+    [Theory]
+    [InlineData(0, "A♠ <color=#5fd88a>A♣</color> <color=#6eaaff>A♦</color> <color=#ff7a70>A♥</color>")]
+    [InlineData(1, "A♠ A♣ <color=#ff7a70>A♦</color> <color=#ff7a70>A♥</color>")]
+    [InlineData(2, "A♠ A♣ <color=#ff7a70>A♦</color> <color=#ff7a70>A♥</color>")]
+    public void Suits_in_texts_take_the_colours_of_the_card_style_in_play(int style, string aces)
+    {
+        Database.SettingSaveData.FrontCardStyleIndex = style;
+        Assert.Equal(aces, Script.GamePlay.Misc.CardNames.Names(new CardCollection(0b1111)));
+    }
 }

@@ -26,6 +26,15 @@ public sealed class PlayerSeatTests : GameFixture
         return table;
     }
 
+    // Cards of a hand overlap: a click lands on the card's own left strip, which the next card leaves uncovered.
+    private static void ClickCard(TableHost table, TouchableCardUI card)
+    {
+        var box = card.Node.WorldBounds;
+        Assert.Same(card.Node, table.Host.App.Events.Raycast(new System.Numerics.Vector2(box.X + 12, box.Center.Y))?.Node.GetComponentInParent<TouchableCardUI>()?.Node);
+        table.Backend.Click(new System.Numerics.Vector2(box.X + 12, box.Center.Y));
+        table.Frames(2);
+    }
+
     private static List<TouchableCardUI> Free(PlayerGambler seat) => seat.Hand.AllTouchableCards.Where(c => c.AllowToSelect).ToList();
 
     [Fact]
@@ -177,5 +186,44 @@ public sealed class PlayerSeatTests : GameFixture
             input.SetKey(key, false);
         }
         return input;
+    }
+
+    [Fact]
+    public void A_click_on_the_stock_draws_on_a_draw_turn_and_a_double_click_on_a_card_discards_it()
+    {
+        using var table = AtUsersPlayTurn(Scheduler);
+        var seat = table.Scene.playerGambler;
+        var deck = table.Scene.deckContainer.Node;
+        // Not the user's draw: the click does nothing.
+        table.Host.Click(deck);
+        table.Frames(2);
+        Assert.True(seat.playButton.Node.ActiveSelf);
+
+        var card = Free(seat).First(c => table.Controller.CanProcessCommand(new PlayCmd(c.Card)));
+        ClickCard(table, card);
+        ClickCard(table, card);
+        Assert.False(seat.playButton.Node.ActiveSelf);
+        Assert.NotEqual(0UL, table.Controller.CurrentState!.GetPlayerState(0).PlayedCollection.ToCardCollection().Mask & card.Card.Mask);
+
+        Assert.True(table.RunUntil(() => seat.drawButton.Node.ActiveSelf, 3000));
+        var held = table.Controller.CurrentState!.GetPlayerState(0).CardCollection.Count;
+        table.Host.ClickWhenReachable(deck);
+        table.Frames(2);
+        Assert.False(seat.drawButton.Node.ActiveSelf);
+        Assert.Equal(held + 1, table.Controller.CurrentState!.GetPlayerState(0).CardCollection.Count);
+    }
+
+    [Fact]
+    public void Two_clicks_far_apart_on_a_card_pick_it_and_put_it_back()
+    {
+        using var table = AtUsersPlayTurn(Scheduler);
+        var seat = table.Scene.playerGambler;
+        var card = Free(seat)[0];
+        ClickCard(table, card);
+        Assert.True(card.IsSelected);
+        table.Frames(20);
+        ClickCard(table, card);
+        Assert.False(card.IsSelected);
+        Assert.True(seat.playButton.Node.ActiveSelf);
     }
 }

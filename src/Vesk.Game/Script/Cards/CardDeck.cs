@@ -7,7 +7,7 @@ using Vesk.UI;
 namespace Script.Cards;
 
 /// <summary>The stock in the middle of the table, face down, with its count.</summary>
-public sealed class CardDeck : Component
+public sealed class CardDeck : Component, IPointerClickHandler
 {
     private Action<NewGameEvent>? _onNewGame;
     private Action<CardDrawnEvent>? _onCardDrawn;
@@ -18,6 +18,11 @@ public sealed class CardDeck : Component
     public Label? cardCount { get; set; }
     public Node? cardCountParent { get; set; }
     public EventDispatcher Dispatcher { get; set; } = EventDispatcher.Instance;
+
+    /// <summary>A click on the stock (the table draws with it when the user may draw).</summary>
+    public Action? Clicked { get; set; }
+
+    public void OnPointerClick(PointerEvent e) => Clicked?.Invoke();
 
     protected override void Awake()
     {

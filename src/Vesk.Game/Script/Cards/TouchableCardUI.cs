@@ -108,7 +108,19 @@ public sealed class TouchableCardUI : CardUI, IPointerClickHandler, IPointerEnte
         ApplyLift();
     }
 
-    public void OnPointerClick(PointerEvent e) => Touch();
+    /// <summary>Two clicks on one card within this time are a double click (the discard, on a discard turn).</summary>
+    public const double DOUBLE_CLICK_SECONDS = 0.4;
+    private double _lastClick = double.NegativeInfinity;
+
+    public void OnPointerClick(PointerEvent e)
+    {
+        var now = Scheduler.UnscaledTime;
+        var twice = now - _lastClick <= DOUBLE_CLICK_SECONDS && AllowToSelect && IsSelected;
+        // A third click starts afresh rather than counting as a second double click.
+        _lastClick = twice ? double.NegativeInfinity : now;
+        if (twice) EventManager.Notify(new PlayerTouchCardEvent(this, Twice: true));
+        else Touch();
+    }
 
     /// <summary>What a click does: tell the seat it was picked, or that it is locked in a meld.</summary>
     public void Touch()

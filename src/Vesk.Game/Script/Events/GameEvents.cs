@@ -29,7 +29,9 @@ public readonly record struct PlayerDataChangedEvent(PlayerDataChangedEvent.What
 }
 
 /// <summary>A touchable card view of the user's hand was clicked; the card view type belongs to the table.</summary>
-public readonly record struct PlayerTouchCardEvent(object CardUI) : IGameEvent;
+/// <param name="CardUI">The card's view.</param>
+/// <param name="Twice">The second click of a double click on a card already picked.</param>
+public readonly record struct PlayerTouchCardEvent(object CardUI, bool Twice = false) : IGameEvent;
 
 /// <summary>A card of the hand that is locked in a meld was clicked.</summary>
 public readonly record struct PlayerTouchLockedCardEvent(object CardUI) : IGameEvent;

@@ -366,6 +366,12 @@ public sealed class PlayerGambler : Gambler
     private void OnPlayerTouchCard(PlayerTouchCardEvent e)
     {
         if (e.CardUI is not TouchableCardUI touched || !Hand.Cards.Contains(touched)) return;
+        // A double click on a card it may discard discards it; otherwise the second click is a plain one.
+        if (e.Twice && playButton.Node.ActiveSelf && Hand.CardSelected == touched && playButton.Interactable)
+        {
+            playButton.Press();
+            return;
+        }
         touched.IsSelected = !touched.IsSelected;
         if (!_multiSelect)
         {

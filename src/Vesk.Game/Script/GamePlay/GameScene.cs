@@ -136,6 +136,11 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
             d.cardCountBackground = countBg;
             d.cardCountParent = countNode;
             d.Dispatcher = Dispatcher;
+            // What players of desktop card games try first: a click on the stock draws.
+            d.Clicked = () =>
+            {
+                if (IsTableOnTop) playerGambler.drawButton.Press();
+            };
         });
         deckContainer.Node.SetActive(false);
 

@@ -4,17 +4,22 @@ using engine.vesk;
 
 namespace Script.GamePlay.Misc;
 
-/// <summary>Cards in words for captions and the move log: "7♥", "10♠ J♠ Q♠", red suits in red.</summary>
+/// <summary>
+/// Cards in words for captions and the move log: "7♥", "10♠ J♠ Q♠", coloured as the cards in play are: red suits red,
+/// and with a four-colour style clubs green and diamonds blue (tints light enough for the dark plates texts sit on).
+/// </summary>
 public static class CardNames
 {
     private static readonly string[] SUITS = ["♠", "♣", "♦", "♥"];
-    private const string RED = "<color=#ff7a70>";
+    private static readonly string?[] TWO_COLOURS = [null, null, "<color=#ff7a70>", "<color=#ff7a70>"];
+    private static readonly string?[] FOUR_COLOURS = [null, "<color=#5fd88a>", "<color=#6eaaff>", "<color=#ff7a70>"];
 
     public static string Name(Card card)
     {
         var suit = card.Suit.Index;
         var text = Rank.DESCRIPTIONS[card.Rank.Index] + SUITS[suit];
-        return suit >= 2 ? RED + text + "</color>" : text;
+        var colours = Vesk.Art.CardNames.IsFourColour(Script.Data.Database.SettingSaveData.FrontCardStyleIndex) ? FOUR_COLOURS : TWO_COLOURS;
+        return colours[suit] is { } colour ? colour + text + "</color>" : text;
     }
 
     /// <summary>The cards in ascending order, separated by spaces.</summary>
