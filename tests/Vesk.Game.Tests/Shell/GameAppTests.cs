@@ -402,6 +402,13 @@ public sealed class GameAppTests : GameFixture
         Assert.Equal(0f, Database.SettingSaveData.SfxVolume);
         Assert.True(host.Audio.Mixer.GetFloat("sfx", out var sfx));
         Assert.Equal(-80f, sfx);
+        // The same toggle from the keys alone: Tab to it, Space flips it back.
+        for (var i = 0; i < 20 && settings.Keys.Focused != settings.SfxToggle; i++) host.PressKey(Vesk.UI.Key.Tab);
+        Assert.Same(settings.SfxToggle, settings.Keys.Focused);
+        host.PressKey(Vesk.UI.Key.Space);
+        Assert.True(Database.SettingSaveData.SfxVolume > 0);
+        host.PressKey(Vesk.UI.Key.Enter);
+        Assert.Equal(0f, Database.SettingSaveData.SfxVolume);
 
         var avatarChanges = 0;
         Script.Events.EventManager.Subscribe<Script.Events.SettingsChangedEvent>(e =>

@@ -5,7 +5,7 @@ namespace Script.Core;
 
 /// <summary>
 /// Keys of a pop-up while it has the keys, the same in every one: Tab (Shift+Tab back) and the arrows move a visible
-/// focus over its buttons, Enter or Space press the focused one. A question or a choice also answers Enter or Space
+/// focus over its buttons and toggles, Enter or Space press the focused one. A question or a choice also answers Enter or Space
 /// at once (<see cref="Confirm"/>) and may take Left and Right for its own choice (<see cref="Move"/>); a dialog
 /// whose arrows and Space mean something of their own leaves them to it (<see cref="ArrowsAndSpaceTaken"/>). Esc
 /// closes through the dialog stack, as every dialog. Scenes keep their own keys.
@@ -17,9 +17,9 @@ public sealed class DialogKeys : Component
     // Buttons whose centres lie within this height are one row, read left to right.
     private const float ROW_HEIGHT = 24;
 
-    private readonly List<Button> _order = new();
-    private readonly List<(int Last, float Row, float X, Button Button)> _sorting = new();
-    private Button? _focused;
+    private readonly List<Selectable> _order = new();
+    private readonly List<(int Last, float Row, float X, Selectable Control)> _sorting = new();
+    private Selectable? _focused;
     private Node? _ring;
 
     public Dialog? Dialog { get; set; }
@@ -27,8 +27,8 @@ public sealed class DialogKeys : Component
     public Action<int>? Move { get; set; }
     public bool ArrowsAndSpaceTaken { get; set; }
 
-    /// <summary>The button the focus is on, or none (before the first key, after a click).</summary>
-    public Button? Focused => _focused is { } f && Usable(f) ? f : null;
+    /// <summary>The button or toggle the focus is on, or none (before the first key, after a click).</summary>
+    public Selectable? Focused => _focused is { } f && Usable(f) ? f : null;
 
     protected override void Update()
     {
@@ -52,11 +52,17 @@ public sealed class DialogKeys : Component
     /// <summary>Enter or Space: the focused button, else the dialog's own answer, else the focus shows on the first button.</summary>
     public void Press()
     {
-        if (Focused is { } focused)
+        switch (Focused)
         {
-            if (focused is Components.CocosStyleButton table) table.Press();
-            else focused.Click();
-            return;
+            case Components.CocosStyleButton table:
+                table.Press();
+                return;
+            case Button button:
+                button.Click();
+                return;
+            case Toggle toggle:
+                toggle.OnPointerClick(null!);
+                return;
         }
         if (Confirm is not null) Confirm();
         else if (!ArrowsAndSpaceTaken) Step(1);
@@ -83,9 +89,9 @@ public sealed class DialogKeys : Component
         if (_ring is { IsDestroyed: false }) _ring.SetActive(false);
     }
 
-    private void FocusOn(Button button)
+    private void FocusOn(Selectable control)
     {
-        _focused = button;
+        _focused = control;
         if (_ring is not { IsDestroyed: false })
         {
             _ring = new Node(FOCUS_RING);
@@ -97,14 +103,14 @@ public sealed class DialogKeys : Component
             });
         }
         // On the button itself, so it follows the button's squash and its scroll view.
-        _ring.SetParent(button.Node);
+        _ring.SetParent(control.Node);
         _ring.Stretch(-6, -6, -6, -6);
         _ring.SetAsLastSibling();
         _ring.SetActive(true);
     }
 
-    private static bool Usable(Button button) =>
-        !button.IsDestroyed && button.IsActiveAndEnabled && button.Node.ActiveInHierarchy && button.IsInteractable();
+    private static bool Usable(Selectable control) =>
+        !control.IsDestroyed && control.IsActiveAndEnabled && control.Node.ActiveInHierarchy && control.IsInteractable();
 
     private void CollectButtons(Node root)
     {
@@ -112,18 +118,18 @@ public sealed class DialogKeys : Component
         Collect(root);
         _sorting.Sort(static (a, b) => a.Last != b.Last ? a.Last.CompareTo(b.Last) : a.Row != b.Row ? a.Row.CompareTo(b.Row) : a.X.CompareTo(b.X));
         _order.Clear();
-        foreach (var entry in _sorting) _order.Add(entry.Button);
+        foreach (var entry in _sorting) _order.Add(entry.Control);
     }
 
     private void Collect(Node node)
     {
         if (!node.ActiveSelf || node.IsDestroyed) return;
-        var button = node.GetComponent<Button>();
-        if (button is not null && Usable(button))
+        var control = (Selectable?)node.GetComponent<Button>() ?? node.GetComponent<Toggle>();
+        if (control is not null && Usable(control))
         {
             var centre = node.WorldBounds.Center;
             // Top row first (Y grows upwards); the panel's close button comes after the choices.
-            _sorting.Add((node.Name == "Close" ? 1 : 0, MathF.Round(-centre.Y / ROW_HEIGHT), centre.X, button));
+            _sorting.Add((node.Name == "Close" ? 1 : 0, MathF.Round(-centre.Y / ROW_HEIGHT), centre.X, control));
         }
         foreach (var child in node.Children) Collect(child);
     }
