@@ -24,6 +24,13 @@ public sealed class RaylibBackend : IBackend
     private bool _minimized;
     private string? _pendingScreenshot;
     private double _lastPresent;
+    private Raylib_cs.Color _clear;
+    private IReadOnlyList<Vesk.UI.Drawing.RectF> _damage = [];
+    // Where parts of the back buffer can be shown: it still holds the last frame whole (never swapped), at this size.
+    private bool _backBufferKept;
+    private int _backWidth;
+    private int _backHeight;
+    private bool _wholeFrame;
 
     /// <summary>Where warnings go (no font, no audio device); default: standard error.</summary>
     public Action<string> Warn { get; set; } = m => Console.Error.WriteLine(m);
@@ -83,6 +90,8 @@ public sealed class RaylibBackend : IBackend
         if (audio.IsAvailable) _audio = audio;
         _keepAwake = new ScreenKeepAwake();
         GlRenderer = GlInfo.Renderer();
+        // Without it every changed frame is swapped in whole, which costs a software renderer most of an idle frame.
+        if (GlxCopySubBuffer.Open() is { } whole && Environment.GetEnvironmentVariable("VESK_TIMING") == "1") Console.WriteLine($"Whole frames are presented: {whole}.");
         if (GlfwCallbacks.Install() is { } why) Warn($"Reading input from raylib's per-frame state ({why}): a click inside one frame may be missed.");
     }
 
@@ -137,19 +146,33 @@ public sealed class RaylibBackend : IBackend
         if (_open) Rl.SetClipboardText(text ?? "");
     }
 
-    public void BeginDraw(Vesk.UI.Drawing.Color clear, Vesk.UI.Drawing.RectF damage)
+    public bool BeginDraw(Vesk.UI.Drawing.Color clear, IReadOnlyList<Vesk.UI.Drawing.RectF> damage)
     {
         var w = Rl.GetRenderWidth();
         var h = Rl.GetRenderHeight();
-        var full = new Vesk.UI.Drawing.RectF(0, 0, w, h);
+        _clear = RaylibCanvas.Premultiplied(clear);
+        _damage = damage;
         _minimized = w <= 0 || h <= 0;
         if (_minimized)
         {
             // A minimised window has nothing to draw into; draw calls still arrive and are dropped.
             Rl.BeginDrawing();
-            _renderer!.BeginFrame(1, 1, default, null);
-            return;
+            _renderer!.BeginFrame(1, 1, null);
+            return false;
         }
+        if (GlxCopySubBuffer.IsActive)
+        {
+            // The back buffer is the kept frame: never swapped away, it holds the last frame unless the window's size
+            // changed (or a swap came first).
+            if (w != _backWidth || h != _backHeight) _backBufferKept = false;
+            (_backWidth, _backHeight) = (w, h);
+            _drawingToFrame = false;
+            _wholeFrame = !_backBufferKept;
+            Rl.BeginDrawing();
+            _renderer!.BeginFrame(w, h, null);
+            return _wholeFrame;
+        }
+        var whole = false;
         // The first frame goes straight to the window: making the kept frame and copying it out the first time cost
         // a software renderer a twentieth of a second that the first picture need not wait for. The next frame,
         // drawn whole into the new kept frame, takes over.
@@ -157,7 +180,7 @@ public sealed class RaylibBackend : IBackend
         {
             if (_frame.Id != 0) Rl.UnloadRenderTexture(_frame);
             _frame = ColorTarget.Load(w, h);
-            damage = full;
+            whole = true;
             if (_frame.Id == 0)
             {
                 // No offscreen frame on this machine: draw every frame whole, straight into the window.
@@ -169,14 +192,17 @@ public sealed class RaylibBackend : IBackend
         if (_drawingToFrame)
         {
             Rl.BeginTextureMode(_frame);
-            _renderer!.BeginFrame(w, h, damage, _frame);
+            _renderer!.BeginFrame(w, h, _frame);
+            return whole;
         }
-        else
-        {
-            Rl.BeginDrawing();
-            _renderer!.BeginFrame(w, h, full, null);
-        }
-        Rl.ClearBackground(RaylibCanvas.Premultiplied(clear));
+        Rl.BeginDrawing();
+        _renderer!.BeginFrame(w, h, null);
+        return true;
+    }
+
+    public void BeginArea(Vesk.UI.Drawing.RectF area)
+    {
+        if (!_minimized) _renderer!.BeginArea(area, _clear);
     }
 
     public void EndDraw()
@@ -184,18 +210,24 @@ public sealed class RaylibBackend : IBackend
         _renderer!.EndFrame();
         GlfwCallbacks.WindowDamaged = false;
         _lastPresent = Rl.GetTime();
+        if (GlxCopySubBuffer.IsActive && !_minimized)
+        {
+            Present();
+            return;
+        }
         if (_minimized || !_drawingToFrame)
         {
             if (!_minimized) _presented = true;
+            _backBufferKept = false;
             Rl.EndDrawing();
             return;
         }
         Rlgl.DrawRenderBatchActive();
         Rl.EndTextureMode();
-        Rl.BeginDrawing();
         // Copy the whole kept frame to the window: a swapped back buffer need not hold the last frame (or any), so a
         // copy of the changed part alone could show stale or black areas. A frame with nothing new is not presented
         // at all (the host skips it), which keeps idle screens cheap.
+        Rl.BeginDrawing();
         Rlgl.DisableScissorTest();
         Rlgl.BindFramebuffer(GlReadFramebuffer, _frame.Id);
         Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
@@ -203,13 +235,47 @@ public sealed class RaylibBackend : IBackend
         var fh = _frame.Texture.Height;
         NativeRlgl.rlBlitFramebuffer(0, 0, fw, fh, 0, 0, fw, fh, GlColorBufferBit);
         Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
-        if (_pendingScreenshot is { } path)
-        {
-            // Read what the window will show, so a screenshot also proves the copy.
-            _pendingScreenshot = null;
-            if (!Export(Rl.LoadImageFromScreen(), path)) Warn($"Screenshot '{path}' could not be written.");
-        }
+        TakePendingScreenshot();
         Rl.EndDrawing();
+    }
+
+    // Drawn into the back buffer, which keeps the last frame: only the changed areas go to the screen. An empty list
+    // (the window was uncovered) or a whole frame shows all of it.
+    private void Present()
+    {
+        Rlgl.DrawRenderBatchActive();
+        TakePendingScreenshot();
+        if (_damage.Count == 0 || _wholeFrame) GlxCopySubBuffer.Copy(0, 0, _backWidth, _backHeight);
+        else
+        {
+            foreach (var a in _damage)
+            {
+                var (x, y, w, h) = GlRect(a, _backHeight);
+                GlxCopySubBuffer.Copy(x, y, w, h);
+            }
+        }
+        _backBufferKept = true;
+        _presented = true;
+        // What ending the drawing does besides the swap.
+        Rl.PollInputEvents();
+    }
+
+    private void TakePendingScreenshot()
+    {
+        if (_pendingScreenshot is not { } path) return;
+        // Read what the window will show, so a screenshot also proves the copy.
+        _pendingScreenshot = null;
+        if (!Export(Rl.LoadImageFromScreen(), path)) Warn($"Screenshot '{path}' could not be written.");
+    }
+
+    /// <summary>A window-pixel area (Y down) as whole GL pixels counted from the bottom of a target <paramref name="height"/> high.</summary>
+    private static (int X, int Y, int Width, int Height) GlRect(Vesk.UI.Drawing.RectF a, int height)
+    {
+        var x = (int)MathF.Floor(a.X);
+        var top = (int)MathF.Floor(a.Y);
+        var right = (int)MathF.Ceiling(a.Right);
+        var bottom = (int)MathF.Ceiling(a.Bottom);
+        return (x, height - bottom, right - x, bottom - top);
     }
 
     private const uint GlReadFramebuffer = 0x8CA8;

@@ -58,10 +58,10 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// <summary>
-    /// Starts drawing into <paramref name="frame"/> (the kept window picture) or the window itself, limited to
-    /// <paramref name="area"/>: everything outside stays as it was.
+    /// Starts drawing into <paramref name="frame"/> (the kept window picture) or the window itself; nothing is
+    /// drawn until <see cref="BeginArea"/> names where.
     /// </summary>
-    public void BeginFrame(float width, float height, RectF area, RenderTexture2D? frame)
+    public void BeginFrame(float width, float height, RenderTexture2D? frame)
     {
         _screenWidth = width;
         _screenHeight = height;
@@ -72,10 +72,20 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         // what moved in it stays behind as stale pixels.
         if (_pictures.NextFrame() && frame is { } kept) Rl.BeginTextureMode(kept);
         Rl.BeginBlendMode(BlendMode.AlphaPremultiply);
-        var full = new RectF(0, 0, width, height);
-        var clip = RectMath.Intersect(full, area);
+        _clips.Add(default);
+        ApplyClip(default);
+    }
+
+    /// <summary>Limits drawing to <paramref name="area"/> (everything outside stays as it was) and clears it.</summary>
+    public void BeginArea(RectF area, Raylib_cs.Color clear)
+    {
+        SetGrey(false);
+        var clip = RectMath.Intersect(new RectF(0, 0, _screenWidth, _screenHeight), area);
+        _clips.Clear();
         _clips.Add(clip);
         ApplyClip(clip);
+        // Clearing keeps to the scissor.
+        Rl.ClearBackground(clear);
     }
 
     public void EndFrame()

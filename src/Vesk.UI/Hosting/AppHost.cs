@@ -14,6 +14,7 @@ public sealed class AppHost : IDisposable
 {
     private readonly SceneRenderer _renderer = new();
     private readonly DamageTracker _damage = new();
+    private readonly List<RectF> _areas = new(DamageTracker.MaxAreas);
     private RectF _drawnTooltip;
     private bool _redrawWhole;
     private readonly FramePacer? _pump;
@@ -34,7 +35,8 @@ public sealed class AppHost : IDisposable
         Events = new EventSystem(Scenes);
         Tweens = TweenRunner.Main;
         _fixedStep = 1.0 / Math.Max(1, Options.TargetFps);
-        if (!backend.IsHeadless) _pump = new FramePacer(Scheduler, () => Options.TargetFps);
+        Tweens.AmbientInterval = 1.0 / Math.Max(1, Options.AmbientFps);
+        if (!backend.IsHeadless) _pump = new FramePacer(Scheduler, FrameRate, () => Audio.Update());
         Current = this;
     }
 
@@ -77,6 +79,9 @@ public sealed class AppHost : IDisposable
 
     /// <summary>Frame-to-frame times of a window run, reported with VESK_TIMING=1 when the host closes.</summary>
     public FrameIntervalTally FrameIntervals { get; } = new();
+
+    /// <summary>Frames a second the window runs at now: fewer while it cannot be seen.</summary>
+    public int FrameRate() => IsOpen && Backend.IsHidden ? Math.Min(Options.HiddenFps, Options.TargetFps) : Options.TargetFps;
 
     /// <summary>Opens the window, the audio device and the preference store in the data folder.</summary>
     public void Open()
@@ -184,7 +189,7 @@ public sealed class AppHost : IDisposable
         if (_pump is not null)
         {
             _pump.BeginFrame();
-            FrameIntervals.Mark(Options.TargetFps);
+            FrameIntervals.Mark(FrameRate());
         }
         else Scheduler.BeginFrame(_fixedStep);
         FrameCount++;
@@ -209,6 +214,7 @@ public sealed class AppHost : IDisposable
             }
         }
 
+        var renderer = Backend.Renderer;
         Events.Process(Input, Scheduler.UnscaledDeltaTime);
         Scenes.Update();
         try
@@ -220,10 +226,10 @@ public sealed class AppHost : IDisposable
             Vesk.Frames.FrameLog.Error($"Per-frame work failed: {e}");
         }
         Scheduler.RunContinuations();
-        Tweens.Update(Scheduler);
+        // Without a renderer there is no screen to rest: every tween steps every frame.
+        Tweens.Update(Scheduler.DeltaTime, Scheduler.UnscaledDeltaTime, renderer is null ? -1 : _drawnVersion);
         Audio.Update();
 
-        var renderer = Backend.Renderer;
         if (renderer is not null) Draw(renderer, lastFrame && Options.ScreenshotPath is not null);
         else if (double.IsNaN(StartupMilliseconds) && _startClock is not null) NoteStartup();
 
@@ -238,37 +244,44 @@ public sealed class AppHost : IDisposable
         var window = new RectF(0, 0, Letterbox.WindowSize.X, Letterbox.WindowSize.Y);
         var tooltip = Events.Tooltip is { } tip ? SceneRenderer.TooltipBounds(renderer, Letterbox, tip, Events.TooltipPosition) : default;
         var extra = tooltip != _drawnTooltip ? RectMath.Union(tooltip, _drawnTooltip) : default;
-        RectF? damage;
-        if (Letterbox != _drawnLetterbox || FrameCount <= 2 || Options.AlwaysRedraw || _redrawWhole)
+        var whole = Letterbox != _drawnLetterbox || FrameCount <= 2 || Options.AlwaysRedraw || _redrawWhole;
+        var changed = whole || Node.VisualVersion != _drawnVersion || extra.Width > 0;
+        _areas.Clear();
+        if (changed) _damage.Compute(Letterbox, Scenes, extra, window, _areas);
+        if (whole)
         {
-            _damage.Compute(Letterbox, Scenes, default);
-            damage = window;
+            _areas.Clear();
+            _areas.Add(window);
         }
-        else if (Node.VisualVersion == _drawnVersion && extra.Width <= 0) damage = null;
-        else damage = _damage.Compute(Letterbox, Scenes, extra);
         _drawnVersion = Node.VisualVersion;
-        // A window uncovered by another has no picture of its own: show the kept frame again (the damage is empty).
+        // A window uncovered by another has no picture of its own: show the kept frame again (no area is redrawn).
         // Otherwise a frame with nothing new is not presented at all.
-        if (damage is null && (screenshot || Backend.RepaintRequested)) damage = default(RectF);
-
-        if (damage is { } area)
-        {
-            var picturesBefore = renderer.PicturesRendered;
-            Backend.BeginDraw(ClearColor, RectMath.Intersect(area, window));
-            _renderer.Render(renderer, Letterbox, Scenes);
-            if (Events.Tooltip is { } text) SceneRenderer.RenderTooltip(renderer, Letterbox, text, Events.TooltipPosition);
-            if (screenshot) _screenshotWritten = TrySaveScreenshot(Options.ScreenshotPath!);
-            Backend.EndDraw();
-            // Pictures rendered mid-frame: draw the next frame whole, so the kept frame cannot miss anything.
-            _redrawWhole = renderer.PicturesRendered != picturesBefore;
-            _drawnLetterbox = Letterbox;
-            _drawnTooltip = tooltip;
-            if (double.IsNaN(StartupMilliseconds) && _startClock is not null) NoteStartup();
-        }
-        else
+        if (_areas.Count == 0 && !screenshot && !Backend.RepaintRequested)
         {
             Backend.SkipDraw();
+            return;
         }
+        var picturesBefore = renderer.PicturesRendered;
+        if (Backend.BeginDraw(ClearColor, _areas) && !whole)
+        {
+            _areas.Clear();
+            _areas.Add(window);
+        }
+        // Drawn once per area, each limited to its own: the scene's nodes wholly outside it are passed over.
+        var stamp = _damage.Stamp;
+        for (var i = 0; i < _areas.Count; i++)
+        {
+            Backend.BeginArea(_areas[i]);
+            _renderer.Render(renderer, Letterbox, Scenes, _areas[i], stamp);
+            if (Events.Tooltip is { } text) SceneRenderer.RenderTooltip(renderer, Letterbox, text, Events.TooltipPosition);
+        }
+        if (screenshot) _screenshotWritten = TrySaveScreenshot(Options.ScreenshotPath!);
+        Backend.EndDraw();
+        // Pictures rendered mid-frame: draw the next frame whole, so the kept frame cannot miss anything.
+        _redrawWhole = renderer.PicturesRendered != picturesBefore;
+        _drawnLetterbox = Letterbox;
+        _drawnTooltip = tooltip;
+        if (double.IsNaN(StartupMilliseconds) && _startClock is not null) NoteStartup();
     }
 
     private bool TrySaveScreenshot(string path)

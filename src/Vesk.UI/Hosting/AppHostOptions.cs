@@ -7,6 +7,10 @@ public sealed class AppHostOptions
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
     public int TargetFps { get; set; } = 30;
+    /// <summary>Steps a second of the ambient loops (see <see cref="Tweening.TweenRunner.AmbientInterval"/>) while nothing else moves.</summary>
+    public int AmbientFps { get; set; } = 10;
+    /// <summary>Frames a second while the window cannot be seen (minimised or hidden); the sound is still fed between them.</summary>
+    public int HiddenFps { get; set; } = 4;
     /// <summary>Quit after this many frames (none: run until the window closes).</summary>
     public int? Frames { get; set; }
     /// <summary>Write a PNG of the last frame here before quitting (window backend only).</summary>

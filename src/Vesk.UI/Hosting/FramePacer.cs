@@ -14,15 +14,21 @@ internal sealed class FramePacer
     private readonly FrameScheduler _scheduler;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly Func<int> _targetFps;
+    private readonly Action? _between;
     private double _frameSeconds;
     private double _frameStart;
     private double _lastStart = double.NaN;
 
+    // A long wait is cut into slices this long, with the work that cannot wait a whole frame between them.
+    private const double SliceSeconds = 0.05;
+
     /// <param name="targetFps">Read every frame, so the game can change its frame rate while running.</param>
-    public FramePacer(FrameScheduler scheduler, Func<int> targetFps)
+    /// <param name="between">Runs between slices of a long wait (the sound's buffers are fed while frames are far apart).</param>
+    public FramePacer(FrameScheduler scheduler, Func<int> targetFps, Action? between = null)
     {
         _scheduler = scheduler;
         _targetFps = targetFps;
+        _between = between;
         _frameSeconds = 1.0 / Math.Max(1, targetFps());
     }
 
@@ -38,7 +44,16 @@ internal sealed class FramePacer
     public void EndFrameAndWait()
     {
         _scheduler.EndFrame();
-        var left = _frameStart + _frameSeconds - _clock.Elapsed.TotalSeconds;
-        if (left > 0.0005) Thread.Sleep(TimeSpan.FromSeconds(left));
+        var due = _frameStart + _frameSeconds;
+        for (var left = due - _clock.Elapsed.TotalSeconds; left > 0.0005; left = due - _clock.Elapsed.TotalSeconds)
+        {
+            if (left <= SliceSeconds * 1.5 || _between is null)
+            {
+                Thread.Sleep(TimeSpan.FromSeconds(left));
+                return;
+            }
+            Thread.Sleep(TimeSpan.FromSeconds(SliceSeconds));
+            _between();
+        }
     }
 }

@@ -15,14 +15,25 @@ public sealed class HeadlessBackend : IBackend
     // frame hit-tests the whole tree for it.
     private bool _pointerGiven;
 
-    public HeadlessBackend(Vector2? windowSize = null) => WindowSize = windowSize ?? Node.DesignSize;
+    public HeadlessBackend(Vector2? windowSize = null, bool countFrames = false)
+    {
+        WindowSize = windowSize ?? Node.DesignSize;
+        if (countFrames) Counter = new FrameCounter();
+    }
+
+    /// <summary>
+    /// With <c>countFrames</c>, the host draws into this counter as into a window that keeps its last frame: what
+    /// reaches the window is counted, nothing is drawn.
+    /// </summary>
+    public FrameCounter? Counter { get; }
 
     public bool IsHeadless => true;
     public bool CloseRequested { get; set; }
     /// <summary>Tests take the focus away (or minimise) by clearing it.</summary>
     public bool HasFocus { get; set; } = true;
+    public bool IsHidden { get; set; }
     public Vector2 WindowSize { get; set; }
-    public IRenderer? Renderer => null;
+    public IRenderer? Renderer => Counter;
     public ITextMeasurer TextMeasurer { get; set; } = ApproximateTextMeasurer.Instance;
     public IAudioDevice Audio { get; } = new SilentAudioDevice();
     public bool IsFullscreen { get; private set; }
@@ -63,10 +74,97 @@ public sealed class HeadlessBackend : IBackend
     public string Clipboard { get; set; } = "";
     public string GetClipboardText() => Clipboard;
     public void SetClipboardText(string text) => Clipboard = text ?? "";
-    public void BeginDraw(Color clear, RectF damage) { }
-    public void EndDraw() { }
+    public bool BeginDraw(Color clear, IReadOnlyList<RectF> damage)
+    {
+        Counter?.Begin();
+        return false;
+    }
+
+    public void BeginArea(RectF area) => Counter?.Area(area);
+    public void EndDraw() => Counter?.End();
     public void SkipDraw() { }
     public bool RepaintRequested => false;
     public bool SaveScreenshot(string path) => false;
     public void Dispose() { }
+}
+
+/// <summary>
+/// A renderer that draws nothing and counts what a window would be shown: frames presented, their areas and pixels,
+/// and the draw calls made for them.
+/// </summary>
+public sealed class FrameCounter : IRenderer
+{
+    private readonly NullCanvas _canvas = new();
+    private bool _drawing;
+
+    /// <summary>Frames that reached the window (a frame that only shows the kept picture again counts too).</summary>
+    public int Presented { get; private set; }
+
+    /// <summary>Areas redrawn, over all frames.</summary>
+    public int Areas { get; private set; }
+
+    /// <summary>Pixels redrawn, over all frames.</summary>
+    public double Pixels { get; private set; }
+
+    /// <summary>Pictures, text runs and shapes drawn, over all frames.</summary>
+    public int DrawCalls => _canvas.Calls + _calls;
+
+    /// <summary>The areas of the last presented frame.</summary>
+    public IReadOnlyList<RectF> LastAreas => _last;
+
+    private readonly List<RectF> _last = new();
+    private int _calls;
+
+    public ICanvas Canvas => _canvas;
+    public ITextMeasurer Text => ApproximateTextMeasurer.Instance;
+    public int PicturesRendered => 0;
+
+    internal void Begin()
+    {
+        _drawing = true;
+        _last.Clear();
+    }
+
+    internal void Area(RectF area)
+    {
+        Areas++;
+        Pixels += area.Width * area.Height;
+        _last.Add(area);
+    }
+
+    internal void End()
+    {
+        if (!_drawing) return;
+        _drawing = false;
+        Presented++;
+    }
+
+    public void DrawPicture(Picture picture, in System.Numerics.Matrix3x2 unitToPixels, Color tint, bool greyScale) => _calls++;
+    public void DrawText(string text, Vector2 pixelPosition, float pixelSize, float rotationDegrees, Color color, bool bold) => _calls++;
+    public void PushClip(RectF pixelRect) { }
+    public void PopClip() { }
+}
+
+/// <summary>A canvas that draws nothing and counts the calls (the frame counter's shapes).</summary>
+internal sealed class NullCanvas : ICanvas
+{
+    public int Calls { get; private set; }
+    public float Width => Node.DesignSize.X;
+    public float Height => Node.DesignSize.Y;
+    public void Clear(Color color) => Calls++;
+    public void FillRect(RectF rect, Color color) => Calls++;
+    public void FillRectGradient(RectF rect, Color top, Color bottom) => Calls++;
+    public void FillRoundedRect(RectF rect, float radius, Color color) => Calls++;
+    public void StrokeRoundedRect(RectF rect, float radius, float thickness, Color color) => Calls++;
+    public void FillCircle(Vector2 center, float radius, Color color) => Calls++;
+    public void StrokeCircle(Vector2 center, float radius, float thickness, Color color) => Calls++;
+    public void FillEllipse(Vector2 center, float radiusX, float radiusY, Color color) => Calls++;
+    public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) => Calls++;
+    public void FillPolygon(ReadOnlySpan<Vector2> points, Color color) => Calls++;
+    public void Line(Vector2 from, Vector2 to, float thickness, Color color) => Calls++;
+    public void Text(string text, Vector2 position, float size, Color color, TextAlign align = TextAlign.Left, bool bold = false) => Calls++;
+    public Vector2 MeasureText(string text, float size, bool bold = false) =>
+        new(ApproximateTextMeasurer.Instance.MeasureWidth(text, size, bold), ApproximateTextMeasurer.Instance.LineHeight(size));
+    public void PushTransform(System.Numerics.Matrix3x2 transform) { }
+    public void PopTransform() { }
 }

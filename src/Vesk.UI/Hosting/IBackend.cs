@@ -19,6 +19,9 @@ public interface IBackend : IDisposable
     /// <summary>The window has the keyboard focus and is not minimised (a backend without a window always has).</summary>
     bool HasFocus => true;
 
+    /// <summary>Nothing of the window can be seen (minimised or hidden): frames may come far apart.</summary>
+    bool IsHidden => false;
+
     /// <summary>Restores and raises the window where the desktop allows it.</summary>
     void BringToFront() { }
 
@@ -43,13 +46,17 @@ public interface IBackend : IDisposable
     void SetClipboardText(string text);
 
     /// <summary>
-    /// Starts a drawn frame. <paramref name="damage"/> is the window-pixel area that changed: a backend that keeps
-    /// the last frame redraws only that (cleared to <paramref name="clear"/> first) and shows the rest as it was;
-    /// an empty damage just shows the kept frame again. A backend that keeps nothing redraws the whole window.
+    /// Starts a drawn frame. <paramref name="damage"/> lists the window-pixel areas that changed: a backend that keeps
+    /// the last frame redraws only those and shows the rest as it was; an empty list just shows the kept frame again.
+    /// Returns true when the backend draws the whole window this time instead (it keeps nothing, or its kept frame is
+    /// new): the caller then draws one area, the window.
     /// </summary>
-    void BeginDraw(Color clear, RectF damage);
+    bool BeginDraw(Color clear, IReadOnlyList<RectF> damage);
 
-    /// <summary>Shows the drawn frame.</summary>
+    /// <summary>Restricts drawing to one of this frame's areas and clears it; the scene is drawn once per area.</summary>
+    void BeginArea(RectF area);
+
+    /// <summary>Shows the drawn frame: where the platform allows, only the areas that changed are copied to the window.</summary>
     void EndDraw();
 
     /// <summary>A frame with nothing new to show: keep the window responsive without drawing.</summary>

@@ -6,22 +6,36 @@ namespace Vesk.UI;
 /// <summary>
 /// Finds the part of the window that changed since the last drawn frame by comparing, node by node, what would be
 /// drawn now (bounds, transform, alpha, grey, clip, order and each graphic's version) with what was drawn then.
-/// Nodes that disappeared give back their old area. The result is one pixel rectangle (or none).
+/// Nodes that disappeared give back their old area. The result is a few pixel rectangles (none when nothing
+/// changed): changes far apart stay apart, so two small pulses at opposite ends of the window do not redraw what lies
+/// between them.
 /// </summary>
 internal sealed class DamageTracker
 {
+    // Past this many the nearest are merged: each area is one more pass over the scene and one more copy to the window.
+    public const int MaxAreas = 8;
+    // Two areas are drawn as one when that adds no more than this many pixels to what is drawn: a pass of its own costs
+    // about as much as drawing a small square.
+    private const float MergeSlack = 48 * 48;
+
     private readonly List<Node> _roots = new();
+    private readonly RectF[] _areas = new RectF[MaxAreas];
+    private int _count;
     private List<Node> _drawn = new();
     private List<Node> _drawing = new();
     private long _stamp;
-    private bool _any;
-    private float _minX, _minY, _maxX, _maxY;
 
-    /// <summary>The changed area in window pixels, or none when nothing changed.</summary>
-    public RectF? Compute(Letterbox letterbox, SceneManager scenes, RectF extra)
+    /// <summary>This frame's stamp: a node whose <see cref="Node.DrawnStamp"/> carries it has current bounds.</summary>
+    public long Stamp => _stamp;
+
+    /// <summary>
+    /// Fills <paramref name="areas"/> with the changed parts of the window in pixels (whole pixels, a little
+    /// wider than the change, clipped to <paramref name="window"/>); empty when nothing changed.
+    /// </summary>
+    public void Compute(Letterbox letterbox, SceneManager scenes, RectF extra, RectF window, List<RectF> areas)
     {
         _stamp++;
-        _any = false;
+        _count = 0;
         _drawing.Clear();
         scenes.GetRoots(_roots);
         var toWindow = letterbox.DesignToWindowMatrix;
@@ -35,9 +49,15 @@ internal sealed class DamageTracker
         }
         (_drawn, _drawing) = (_drawing, _drawn);
         if (extra.Width > 0 && extra.Height > 0) Add(extra);
-        if (!_any) return null;
-        var r = new RectF(MathF.Floor(_minX) - 2, MathF.Floor(_minY) - 2, MathF.Ceiling(_maxX) - MathF.Floor(_minX) + 4, MathF.Ceiling(_maxY) - MathF.Floor(_minY) + 4);
-        return r;
+        areas.Clear();
+        for (var i = 0; i < _count; i++)
+        {
+            var r = _areas[i];
+            var x = MathF.Floor(r.X) - 2;
+            var y = MathF.Floor(r.Y) - 2;
+            var a = RectMath.Intersect(new RectF(x, y, MathF.Ceiling(r.Right) + 2 - x, MathF.Ceiling(r.Bottom) + 2 - y), window);
+            if (a.Width > 0 && a.Height > 0) areas.Add(a);
+        }
     }
 
     /// <summary>Forgets what was drawn (the next frame is drawn whole).</summary>
@@ -94,15 +114,46 @@ internal sealed class DamageTracker
     private void Add(RectF r)
     {
         if (r.Width <= 0 || r.Height <= 0) return;
-        if (!_any)
+        // Into the area it costs least to grow, when that is cheap (or there is no room for another).
+        var best = -1;
+        var bestGrowth = float.MaxValue;
+        for (var i = 0; i < _count; i++)
         {
-            _any = true;
-            _minX = r.X; _minY = r.Y; _maxX = r.Right; _maxY = r.Bottom;
+            var growth = Growth(_areas[i], r);
+            if (growth < bestGrowth) { bestGrowth = growth; best = i; }
+        }
+        if (best >= 0 && (bestGrowth <= MergeSlack || _count == MaxAreas))
+        {
+            _areas[best] = RectMath.Union(_areas[best], r);
+            Settle(best);
             return;
         }
-        _minX = MathF.Min(_minX, r.X);
-        _minY = MathF.Min(_minY, r.Y);
-        _maxX = MathF.Max(_maxX, r.Right);
-        _maxY = MathF.Max(_maxY, r.Bottom);
+        _areas[_count++] = r;
+    }
+
+    // An area that grew may now take in others cheaply.
+    private void Settle(int grown)
+    {
+        for (var i = 0; i < _count; i++)
+        {
+            if (i == grown || Growth(_areas[grown], _areas[i]) > MergeSlack) continue;
+            _areas[grown] = RectMath.Union(_areas[grown], _areas[i]);
+            _areas[i] = _areas[--_count];
+            if (grown == _count) grown = i;
+            i = -1;
+        }
+    }
+
+    /// <summary>Pixels drawn beyond the two areas' own when they are drawn as one.</summary>
+    internal static float Growth(RectF a, RectF b)
+    {
+        var u = RectMath.Union(a, b);
+        return u.Width * u.Height - a.Width * a.Height - b.Width * b.Height + Overlap(a, b);
+    }
+
+    private static float Overlap(RectF a, RectF b)
+    {
+        var o = RectMath.Intersect(a, b);
+        return o.Width * o.Height;
     }
 }

@@ -8,29 +8,50 @@ public sealed class SceneRenderer
 {
     private readonly List<Node> _roots = new();
 
-    public void Render(IRenderer renderer, Letterbox letterbox, SceneManager scenes)
+    public void Render(IRenderer renderer, Letterbox letterbox, SceneManager scenes) => Render(renderer, letterbox, scenes, default, 0);
+
+    /// <summary>
+    /// Draws the scene for one area of the window: a node whose graphics were measured this frame (its
+    /// <see cref="Node.DrawnStamp"/> is <paramref name="stamp"/>) and lie wholly outside <paramref name="area"/> is
+    /// not drawn. No stamp draws everything.
+    /// </summary>
+    internal void Render(IRenderer renderer, Letterbox letterbox, SceneManager scenes, RectF area, long stamp)
     {
         scenes.GetRoots(_roots);
         var toWindow = letterbox.DesignToWindowMatrix;
+        var pass = new Pass(renderer, toWindow, letterbox.Scale, area, stamp);
         renderer.PushClip(letterbox.Viewport);
-        for (var i = 0; i < _roots.Count; i++) RenderNode(renderer, _roots[i], toWindow, 1f, false, letterbox.Scale);
+        for (var i = 0; i < _roots.Count; i++) RenderNode(pass, _roots[i], 1f, false);
         renderer.PopClip();
     }
 
-    private static void RenderNode(IRenderer renderer, Node node, Matrix3x2 toWindow, float alpha, bool grey, float scale)
+    private readonly record struct Pass(IRenderer Renderer, Matrix3x2 ToWindow, float Scale, RectF Area, long Stamp)
+    {
+        // A few pixels of slack: strokes and glyphs may stand a little outside the bounds they report.
+        public bool Skips(Node node) =>
+            Stamp != 0 && node.DrawnStamp == Stamp && !Overlaps(node.DrawnBounds.Inflate(4), Area);
+
+        private static bool Overlaps(RectF a, RectF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+    }
+
+    private static void RenderNode(in Pass pass, Node node, float alpha, bool grey)
     {
         if (!node.ActiveSelf || node.IsDestroyed) return;
         if (!ReadDrawState(node, ref alpha, ref grey, out var masked)) return;
         if (alpha <= 0.001f) return;
-        var matrix = node.LocalToWorld * toWindow;
-        var context = new RenderContext(renderer, matrix, alpha, scale, grey);
-        var components = node.Components;
-        for (var i = 0; i < components.Count; i++)
-            if (components[i] is Graphic { Enabled: true } g) g.Render(context);
+        var renderer = pass.Renderer;
+        var matrix = node.LocalToWorld * pass.ToWindow;
+        var context = new RenderContext(renderer, matrix, alpha, pass.Scale, grey);
+        if (!pass.Skips(node))
+        {
+            var components = node.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is Graphic { Enabled: true } g) g.Render(context);
+        }
         var children = node.Children;
         if (children.Count == 0) return;
         if (masked) renderer.PushClip(Image.PixelBounds(context.UnitToPixels(node.Rect)));
-        for (var i = 0; i < children.Count; i++) RenderNode(renderer, children[i], toWindow, alpha, grey, scale);
+        for (var i = 0; i < children.Count; i++) RenderNode(pass, children[i], alpha, grey);
         if (masked) renderer.PopClip();
     }
 

@@ -56,6 +56,9 @@ public abstract class Tween
 
     internal TweenRunner? Runner { get; set; }
 
+    /// <summary>Loops for ever on its own (not in a sequence): an ambient animation, stepped less often while the screen rests.</summary>
+    internal bool IsAmbient => Loops < 0 && Parent is null;
+
     /// <summary>Total length of all loops, without the delay; infinite for endless loops.</summary>
     public double TotalDuration => Loops < 0 ? double.PositiveInfinity : (double)Duration * Loops;
 

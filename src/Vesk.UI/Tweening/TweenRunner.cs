@@ -49,29 +49,53 @@ public sealed class TweenRunner
         tween.Runner = null;
     }
 
+    /// <summary>
+    /// Seconds between steps of the ambient loops (tweens that loop for ever, such as a pulsing badge) while nothing
+    /// else on screen changes; 0 steps them every frame. They keep their own time, so they only look coarser.
+    /// </summary>
+    public double AmbientInterval { get; set; }
+
+    private double _ambientScaled;
+    private double _ambientUnscaled;
+
     /// <summary>Advances every tween by this frame's times.</summary>
     public void Update(FrameScheduler scheduler) => Update(scheduler.DeltaTime, scheduler.UnscaledDeltaTime);
 
-    public void Update(double scaledDelta, double unscaledDelta)
+    /// <param name="drawnVersion">
+    /// The <see cref="Node.VisualVersion"/> the screen last showed, or -1: when the other tweens and this frame's
+    /// work left it unchanged, the ambient loops step only every <see cref="AmbientInterval"/>.
+    /// </param>
+    public void Update(double scaledDelta, double unscaledDelta, long drawnVersion = -1)
     {
         // Tweens made during this pass start with the next frame.
         var count = _tweens.Count;
         for (var i = 0; i < count && i < _tweens.Count; i++)
+            if (!_tweens[i].IsAmbient) Advance(_tweens[i], scaledDelta, unscaledDelta);
+        _ambientScaled += scaledDelta;
+        _ambientUnscaled += unscaledDelta;
+        var calm = AmbientInterval > 0 && drawnVersion == Node.VisualVersion;
+        if (!calm || _ambientUnscaled >= AmbientInterval - 1e-6)
         {
-            var t = _tweens[i];
-            try
-            {
-                if (!t.Advance(scaledDelta, unscaledDelta)) t.Runner = null;
-            }
-            catch (Exception e)
-            {
-                // A failing callback stops its own tween, not the others.
-                Vesk.Frames.FrameLog.Error($"A tween of {t.Target ?? t.Id ?? "(no target)"} failed: {e}");
-                t.Runner = null;
-                t.Kill();
-            }
+            for (var i = 0; i < count && i < _tweens.Count; i++)
+                if (_tweens[i].IsAmbient) Advance(_tweens[i], _ambientScaled, _ambientUnscaled);
+            _ambientScaled = _ambientUnscaled = 0;
         }
         _tweens.RemoveAll(static t => t.Runner is null || t.IsKilled);
+    }
+
+    private static void Advance(Tween t, double scaledDelta, double unscaledDelta)
+    {
+        try
+        {
+            if (!t.Advance(scaledDelta, unscaledDelta)) t.Runner = null;
+        }
+        catch (Exception e)
+        {
+            // A failing callback stops its own tween, not the others.
+            Vesk.Frames.FrameLog.Error($"A tween of {t.Target ?? t.Id ?? "(no target)"} failed: {e}");
+            t.Runner = null;
+            t.Kill();
+        }
     }
 
     /// <summary>Kills every top-level tween whose target or id is <paramref name="targetOrId"/>; returns how many.</summary>

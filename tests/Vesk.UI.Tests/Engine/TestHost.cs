@@ -11,11 +11,12 @@ public sealed class HostCollection;
 /// <summary>A headless app host on a private clock with an empty scene, for driving frames by hand.</summary>
 public sealed class TestHost : IDisposable
 {
-    public TestHost()
+    /// <param name="countFrames">Draw into a counter, as into a window that keeps its last frame.</param>
+    public TestHost(bool countFrames = false)
     {
         TweenRunner.RenewMain();
         Scheduler = new FrameScheduler();
-        Backend = new HeadlessBackend();
+        Backend = new HeadlessBackend(countFrames: countFrames);
         Host = new AppHost(Backend, new AppHostOptions(), Scheduler);
         Host.Open();
         Scene = Host.Scenes.CreateEmptyScene("Test");
