@@ -31,6 +31,8 @@ public sealed class RaylibBackend : IBackend
     private int _backWidth;
     private int _backHeight;
     private bool _wholeFrame;
+    private int _framesAtSize;
+    private const int SwapsAfterResize = 5;
 
     /// <summary>Where warnings go (no font, no audio device); default: standard error.</summary>
     public Action<string> Warn { get; set; } = m => Console.Error.WriteLine(m);
@@ -164,7 +166,11 @@ public sealed class RaylibBackend : IBackend
         {
             // The back buffer is the kept frame: never swapped away, it holds the last frame unless the window's size
             // changed (or a swap came first).
-            if (w != _backWidth || h != _backHeight) _backBufferKept = false;
+            if (w != _backWidth || h != _backHeight)
+            {
+                _backBufferKept = false;
+                _framesAtSize = 0;
+            }
             (_backWidth, _backHeight) = (w, h);
             _drawingToFrame = false;
             _wholeFrame = !_backBufferKept;
@@ -245,6 +251,16 @@ public sealed class RaylibBackend : IBackend
     {
         Rlgl.DrawRenderBatchActive();
         TakePendingScreenshot();
+        _presented = true;
+        // A software renderer sizes its back buffer anew only at a swap: after the window's size changed, whole
+        // frames are swapped in until it has stood still a few frames, and only then copied out in parts (a part
+        // outside the buffer's old size is an X error that ends the process).
+        if (_framesAtSize++ < SwapsAfterResize)
+        {
+            _backBufferKept = false;
+            Rl.EndDrawing();
+            return;
+        }
         if (_damage.Count == 0 || _wholeFrame) GlxCopySubBuffer.Copy(0, 0, _backWidth, _backHeight);
         else
         {
@@ -255,7 +271,6 @@ public sealed class RaylibBackend : IBackend
             }
         }
         _backBufferKept = true;
-        _presented = true;
         // What ending the drawing does besides the swap.
         Rl.PollInputEvents();
     }

@@ -38,11 +38,10 @@ public static class AppDelegate
         GameWiring.Current.StartUp.AfterFirstScene?.Invoke();
     }
 
-    /// <summary>Drops assets nothing uses any more and collects garbage: a short pause at scene switches for a small footprint.</summary>
-    public static void ForceCleanUp()
-    {
-        Resources.UnloadUnused();
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-    }
+    /// <summary>
+    /// Drops assets nothing uses any more, at scene switches and deals. The collector keeps its own moments: a full
+    /// collection forced here paused the frame a player was watching at every deal, while the heap it left was no
+    /// smaller a deal later.
+    /// </summary>
+    public static void ForceCleanUp() => Resources.UnloadUnused();
 }

@@ -119,9 +119,10 @@ public sealed class HouseAdDialog : Dialog
         var rewarded = s.Kind == HouseAdKind.Rewarded;
         var seconds = (int)Math.Ceiling(s.Remaining.TotalSeconds);
         _close.Node.SetActive(CloseAllowed);
-        if (rewarded) _ring.Invalidate();
+        // The ring moves on with the seconds shown: redrawing it every frame cost a window a frame's drawing each.
         if (seconds == _shownSeconds) return;
         _shownSeconds = seconds;
+        if (rewarded) _ring.Invalidate();
         _countdown.Text = seconds > 0
             ? Localize.Format(rewarded ? LocalizeKey.house_ad_reward_in : LocalizeKey.house_ad_closes_in, seconds)
             : rewarded ? Localize.GetLocalizeString(LocalizeKey.house_ad_reward_earned) : "";
