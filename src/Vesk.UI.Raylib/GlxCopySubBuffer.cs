@@ -16,10 +16,10 @@ internal static unsafe class GlxCopySubBuffer
 
     public static bool IsActive { get; private set; }
 
-    /// <summary>Binds to the current context; returns why not when it cannot.</summary>
+    /// <summary>Binds to the current context (each window's own); returns why not when it cannot.</summary>
     public static string? Open()
     {
-        if (IsActive) return null;
+        Close();
         if (!OperatingSystem.IsLinux()) return "not an X11 desktop";
         try
         {
@@ -56,6 +56,15 @@ internal static unsafe class GlxCopySubBuffer
         {
             return e.Message;
         }
+    }
+
+    /// <summary>Forgets the window's drawable (it is gone with the window).</summary>
+    public static void Close()
+    {
+        IsActive = false;
+        _copy = null;
+        _display = 0;
+        _drawable = 0;
     }
 
     /// <summary>Shows a rectangle of the back buffer; GL's corner: x, y from the bottom-left.</summary>

@@ -345,6 +345,7 @@ public sealed class RaylibBackend : IBackend
         _renderer?.Dispose();
         _fonts?.Dispose();
         if (_frame.Id != 0) Rl.UnloadRenderTexture(_frame);
+        GlxCopySubBuffer.Close();
         Rl.CloseWindow();
         _open = false;
     }
