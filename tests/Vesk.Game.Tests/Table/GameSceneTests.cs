@@ -356,7 +356,12 @@ public sealed class GameOverTests : GameFixture
         Assert.Equal("Continue", panel.nextButton.label!.Text);
         Assert.Equal("This match", panel.Node.Find("Head3")!.GetComponent<Vesk.UI.Label>()!.Text);
 
+        // A language chosen while the results are up (the Menu's settings) changes them at once.
         Assert.True(Script.Languages.Localize.SetLanguage(Language.Vi));
+        Script.Events.EventManager.Notify(new Script.Events.LanguageChangedEvent());
+        Assert.Equal(["Nhất", "Nhì", "Ba", "Cháy!"], panel.Rows.Select(r => r.Place));
+        Assert.Equal("Tiếp tục", panel.nextButton.label!.Text);
+        Assert.StartsWith("Chip của bạn:", panel.Status);
         panel.Show(state, ["a", "b", "c", "d"], 5000, new Script.Components.WalletChange(20_000, 15_000, false));
         Assert.Equal(["Nhất", "Nhì", "Ba", "Cháy!"], panel.Rows.Select(r => r.Place));
         Assert.Equal("Cả ván", panel.Node.Find("Head3")!.GetComponent<Vesk.UI.Label>()!.Text);

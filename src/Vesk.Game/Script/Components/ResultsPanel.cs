@@ -4,6 +4,7 @@ using engine.vesk;
 using Script.Betting;
 using Script.GamePlay.Misc;
 using Script.Helpers;
+using Script.Events;
 using Script.Languages;
 using Vesk.UI;
 using Vesk.UI.Drawing;
@@ -31,6 +32,7 @@ public sealed class ResultsPanel : Component
     private static readonly Color HEAD = new(170, 180, 195);
 
     private readonly List<ResultRow> _rows = new(4);
+    private readonly PlayerRanking[] _rankings = new PlayerRanking[4];
     private readonly Label[][] _cells = new Label[4][];
     private Label _title = null!;
     private Label[] _heads = [];
@@ -81,6 +83,7 @@ public sealed class ResultsPanel : Component
         reviewButton = CocosStyleButton.Create(Node, "Review", "", "", new Color(60, 96, 150), new Vector2(0.5f, 1), new Vector2(112, -22), new Vector2(84, 30));
         reviewButton.label!.FontSize = 15;
         reviewButton.OnClick.AddListener(() => ReviewPressed?.Invoke());
+        EventManager.Subscribe<LanguageChangedEvent>(OnLanguageChanged);
         Node.SetActive(false);
     }
 
@@ -120,14 +123,25 @@ public sealed class ResultsPanel : Component
             if (pa != pb) return pa.CompareTo(pb);
             return a.Chips != b.Chips ? b.Chips.CompareTo(a.Chips) : a.Seat.CompareTo(b.Seat);
         });
+        for (var seat = 0; seat < 4; seat++) _rankings[seat] = state.GetPlayerState(seat).Ranking;
+        Wallet = wallet;
+        FillTexts();
+        nextButton.SetActive(true);
+        reviewButton.SetActive(ReviewPressed is not null);
+        Node.SetActive(true);
+        Node.SetAsLastSibling();
+    }
 
+    // The texts in the current language, again whenever it changes while the results are up.
+    private void FillTexts()
+    {
         _title.Text = Localize.GetLocalizeString(LocalizeKey.results_title);
         _heads[1].Text = Localize.GetLocalizeString(LocalizeKey.results_place);
         _heads[2].Text = Localize.GetLocalizeString(LocalizeKey.results_points);
         _heads[3].Text = Localize.GetLocalizeString(LocalizeKey.results_chips);
         for (var r = 0; r < _rows.Count; r++)
         {
-            var row = _rows[r];
+            var row = _rows[r] = _rows[r] with { Place = PlaceTexts.Of(_rankings[_rows[r].Seat]) };
             var cells = _cells[r];
             cells[0].Text = row.Name;
             cells[0].Color = row.Seat == 0 ? GAIN : Color.White;
@@ -138,16 +152,18 @@ public sealed class ResultsPanel : Component
         }
         nextButton.label!.Text = Localize.GetLocalizeString(LocalizeKey.results_continue);
         nextButton.Tooltip = nextButton.label.Text + " (Enter)";
-        nextButton.SetActive(true);
         reviewButton.label!.Text = Localize.GetLocalizeString(LocalizeKey.review_open);
         reviewButton.Tooltip = Localize.GetLocalizeString(LocalizeKey.review_title);
-        reviewButton.SetActive(ReviewPressed is not null);
-        Wallet = wallet;
-        _status.Text = Localize.Format(wallet.StoppedAtZero ? LocalizeKey.results_wallet_floor : LocalizeKey.results_wallet,
-            "<sprite index=0>" + Money.Format(wallet.Before, false), "<sprite index=0>" + Money.Format(wallet.After, false));
-        Node.SetActive(true);
-        Node.SetAsLastSibling();
+        _status.Text = Localize.Format(Wallet.StoppedAtZero ? LocalizeKey.results_wallet_floor : LocalizeKey.results_wallet,
+            "<sprite index=0>" + Money.Format(Wallet.Before, false), "<sprite index=0>" + Money.Format(Wallet.After, false));
     }
+
+    private void OnLanguageChanged(LanguageChangedEvent e)
+    {
+        if (IsShown && _rows.Count > 0) FillTexts();
+    }
+
+    protected override void OnDestroy() => EventManager.Unsubscribe<LanguageChangedEvent>(OnLanguageChanged);
 
     /// <summary>Where a result ranks in a list of the seats, best first (the move log's closing line too).</summary>
     internal static int Order(PlayerRanking ranking) => ranking switch
