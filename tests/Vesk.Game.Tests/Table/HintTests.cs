@@ -91,20 +91,27 @@ public sealed class HintTests : GameFixture
     }
 
     [Theory]
-    [InlineData("AB 2C 9R", "9R", "hint_reason_loose", "9R")]
-    [InlineData("AB 2B 9R 9O", "AB", "hint_reason_keeps_set", "9R 9O")]
-    [InlineData("AB 3B 5C 6C", "AB", "hint_reason_keeps_run", "5C 6C")]
-    [InlineData("AB 2B 3B 9R", "AB", null, "")]
-    public void The_reason_for_a_discard_names_the_card_that_fits_nothing_or_the_half_meld_it_keeps(string hand, string discard, string? key, string cards)
+    [InlineData("AB 2C 9R", "9R", "hint_reason_loose", "9R", 1)]
+    [InlineData("AB 2B 9R 9O", "AB", "hint_reason_keeps_set", "9R 9O", 1)]
+    [InlineData("AB 3B 5C 6C", "AB", "hint_reason_keeps_run", "5C 6C", 1)]
+    [InlineData("AB 2B 3B 9R", "AB", null, "", 1)]
+    // With the stock empty no half meld can be completed: the reason is the points shed, or none.
+    [InlineData("AB 2B 9R 9O", "AB", null, "", 0)]
+    [InlineData("QB KB 9R 9O", "KB", "hint_reason_most_points", "KB", 0)]
+    [InlineData("AB 2C 9R", "9R", "hint_reason_loose", "9R", 0)]
+    public void The_reason_for_a_discard_names_the_card_that_fits_nothing_or_the_half_meld_it_keeps(string hand, string discard, string? key, string cards, int stock)
     {
+        var others = ((1UL << 52) - 1) & ~Mask(hand);
+        var deck = Enumerable.Range(0, 52).Where(i => (others >> i & 1) != 0).Take(stock).ToList();
+        foreach (var i in deck) others &= ~(1UL << i);
         var state = new State(0);
         state.LoadData(new State.SaveData
         {
             lastPlayerIndex = engine.Config.NULL_PLAYER_INDEX,
             nextPlayerIndex = 0,
             lastAction = Act.CreateNullAction().ExportData(),
-            deckCollection = [],
-            playerStates = [new PlayerState.SaveData { cardCollection = Mask(hand) }, new() { playedCollection = ((1UL << 52) - 1) & ~Mask(hand) }, new(), new()],
+            deckCollection = deck,
+            playerStates = [new PlayerState.SaveData { cardCollection = Mask(hand) }, new() { playedCollection = others }, new(), new()],
         });
 
         var (reason, named) = HintText.ReasonOf(state, 0, Act.CreatePlayAction(new Card(System.Numerics.BitOperations.TrailingZeroCount(Mask(discard)))));

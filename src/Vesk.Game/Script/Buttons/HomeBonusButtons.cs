@@ -30,21 +30,22 @@ public static class HomeBonusButtons
         HomeFeatureButtons.AddBadge<VipNotificationIcon>(vip.Node, "!").Node.AnchoredPosition = new Vector2(12, 12);
         Add(row, "FreeChipBtn", LocalizeKey.free_chips, -98, Widgets.Green,
             static () => Constant.Features.FreeChipCanShow && Database.PlayerSaveData.Chip < FREE_CHIP_LIMIT, OnFreeChip, watchWallet: true);
+        // The caption names a game the player may never have heard of: the tip says what it is.
         Add(row, "PromotionBtn", LocalizeKey.promotion_title, 98, new Color(120, 70, 160),
-            static () => Constant.Features.IsOverSession2, OnPromotion);
+            static () => Constant.Features.IsOverSession2, OnPromotion, tip: LocalizeKey.tip_promotion);
         Add(row, "RatingBtn", LocalizeKey.home_rate_us, 294, new Color(60, 60, 70), () => true,
             static () => ServiceLocator.GetService<RatingDialog>()?.Show());
     }
 
     private static Button Add(Node row, string name, LocalizeKey caption, float x, Color color, Func<bool> canShow, Action onClick,
-        bool watchWallet = false)
+        bool watchWallet = false, LocalizeKey tip = LocalizeKey.NONE)
     {
         var button = Widgets.Button(row, name, "", new Vector2(0.5f, 0.5f), new Vector2(x, 0), SIZE, color, () =>
         {
             AudioManager.Click();
             onClick();
         }, 22);
-        LocalizeText.Attach(Widgets.CaptionOf(button)!, caption);
+        LocalizeButton.Attach(Widgets.CaptionOf(button)!, caption, tip);
         // The rule lives beside the button, so it still hears its checks while the button is hidden.
         var rule = new Node(name + "Rule", row);
         rule.AddComponent<FeatureButton>(f =>

@@ -7,7 +7,7 @@ namespace Script.GamePlay.Hint;
 
 /// <summary>
 /// What a hint says: the move in words and, when the position tells it, one short reason (a discard that fits no
-/// meld, the two cards it keeps for a meld, the meld a capture completes).
+/// meld, the two cards it keeps for a meld, the most points shed once the stock is empty, the meld a capture completes).
 /// </summary>
 public static class HintText
 {
@@ -51,7 +51,11 @@ public static class HintText
                 var rest = new CardCollection(hand.Mask & ~card.Mask);
                 if (!HasNeighbour(rest, card)) return (LocalizeKey.hint_reason_loose, new CardCollection(card.Mask));
                 var melded = state.FindVeskCollection(seat).ToCardCollection();
-                var (kept, run) = KeptPartial(new CardCollection(rest.Mask & ~melded.Mask));
+                var loose = new CardCollection(rest.Mask & ~melded.Mask);
+                // No draw is left to complete half a meld: what counts now is the points left in hand.
+                if (state.DeckCollection.Count == 0)
+                    return IsHighest(card, loose) ? (LocalizeKey.hint_reason_most_points, new CardCollection(card.Mask)) : (null, default);
+                var (kept, run) = KeptPartial(loose);
                 if (kept.IsEmpty) return (null, default);
                 return (run ? LocalizeKey.hint_reason_keeps_run : LocalizeKey.hint_reason_keeps_set, kept);
             }
@@ -77,6 +81,14 @@ public static class HintText
         ArgumentNullException.ThrowIfNull(state);
         var pile = state.GetPlayerState(state.LastPlayerIndex).PlayedCollection;
         return pile.Last;
+    }
+
+    // No loose card counts more points than this one.
+    private static bool IsHighest(Card card, CardCollection loose)
+    {
+        for (var m = loose.Mask; m != 0; m &= m - 1)
+            if (new Card(System.Numerics.BitOperations.TrailingZeroCount(m)).Rank.Index > card.Rank.Index) return false;
+        return true;
     }
 
     // Another card of its rank, or of its suit within two ranks: the start of a set or a run.
