@@ -170,4 +170,16 @@ public class StoredFileTests
         Assert.Single(warnings);
         Directory.Delete(folder, true);
     }
+
+    [Theory]
+    [InlineData(100, true)]
+    [InlineData(StoredFile.MAX_BYTES, true)]
+    [InlineData(StoredFile.MAX_BYTES + 1, false)]
+    public async Task A_fetched_answer_past_the_cap_is_refused_before_it_is_held_whole(int bytes, bool read)
+    {
+        using var answer = new MemoryStream(new byte[bytes]);
+        var reading = DesktopRemoteConfig.ReadCapped(answer, StoredFile.MAX_BYTES, CancellationToken.None);
+        if (read) Assert.Equal(bytes, (await reading).Length);
+        else await Assert.ThrowsAsync<HttpRequestException>(() => reading);
+    }
 }
