@@ -22,6 +22,7 @@ public static class AppDelegate
         // The frame rate, vertical sync and screen sleep belong to the window backend (30 fps, vsync off, never dims).
         // A run that ended between a move and its chips (a kill, a power cut) is brought in step before anything reads the wallet.
         GamePlay.Mode.GameSettlement.Settle(Database.PlayerSaveData, Database.GameModeSaveData);
+        GamePlay.Mode.GameMode.CountSavedResult(Database.GameModeSaveData);
         ServiceLocator.Register(engine.gui.EventDispatcher.Instance);
     }
 

@@ -81,24 +81,30 @@ public sealed class DealTracker
     }
 
     /// <summary>The position the saved record's moves lead to, when it is the given one.</summary>
+    /// <remarks>
+    /// The record is written at each move before the saved game, so a run that ended between the two leaves a record
+    /// a move or so ahead: its moves up to the position are kept and the rest dropped, to be played again.
+    /// </remarks>
     private static State? Replayed(DealRecord saved, State state)
     {
         if (saved.IsFinished) return null;
         try
         {
+            var target = JsonSerializer.Serialize(state.ExportData(), StateJsonContext.Default.StateSaveData);
             var replayed = DealReplay.Begin(saved);
-            foreach (var move in saved.moves)
+            for (var i = 0; ; i++)
             {
-                if (DealReplay.Apply(replayed, move) is not null) return null;
+                if (JsonSerializer.Serialize(replayed.ExportData(), StateJsonContext.Default.StateSaveData) == target)
+                {
+                    saved.moves.RemoveRange(i, saved.moves.Count - i);
+                    return replayed;
+                }
+                if (i == saved.moves.Count || DealReplay.Apply(replayed, saved.moves[i]) is not null) return null;
             }
-            return SameExport(replayed, state) ? replayed : null;
         }
         catch (InvalidDataException)
         {
             return null;
         }
     }
-
-    private static bool SameExport(State a, State b) =>
-        JsonSerializer.Serialize(a.ExportData(), StateJsonContext.Default.StateSaveData) == JsonSerializer.Serialize(b.ExportData(), StateJsonContext.Default.StateSaveData);
 }

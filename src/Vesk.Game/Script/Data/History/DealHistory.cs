@@ -62,6 +62,9 @@ public sealed class DealHistory
     public void Add(DealRecord record)
     {
         ArgumentNullException.ThrowIfNull(record);
+        // A deal that ended again after a restart (its end was in the history, not yet in the saved game) is kept once.
+        var same = record.serial > 0 ? _deals.FindIndex(d => d.serial == record.serial) : -1;
+        if (same >= 0) _deals.RemoveAt(same);
         _deals.Add(record);
         if (_deals.Count > KEPT) _deals.RemoveRange(0, _deals.Count - KEPT);
         Write();
@@ -81,7 +84,7 @@ public sealed class DealHistory
     {
         try
         {
-            AtomicFile.WriteAllBytes(CurrentPath, JsonSerializer.SerializeToUtf8Bytes(record, DealHistoryFile.RecordJson));
+            AtomicFile.WriteAllBytes(CurrentPath, JsonSerializer.SerializeToUtf8Bytes(record, DealHistoryFile.RecordJson), SaveStorage.BeforeReplace);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -106,7 +109,7 @@ public sealed class DealHistory
     {
         try
         {
-            TwinFile.Write(FilePath, DealHistoryFile.Serialize(_deals));
+            TwinFile.Write(FilePath, DealHistoryFile.Serialize(_deals), SaveStorage.BeforeReplace);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

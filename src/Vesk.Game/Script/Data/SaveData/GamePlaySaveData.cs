@@ -8,4 +8,10 @@ public sealed class GamePlaySaveData : Savable
     public int InstantWinCount;
     public int MatchCount;
     public int HintCount;
+
+    /// <summary>
+    /// The last deal whose result these counts hold, so a deal is counted once whichever moment a run ended; none in
+    /// records written before it was kept.
+    /// </summary>
+    public long? CountedDealSerial;
 }

@@ -1,5 +1,7 @@
+using System.Text.Json;
 using engine.gui;
 using engine.vesk;
+using engine.vesk.History;
 using engine.vesk.Events;
 using Script.Core;
 using Script.Data;
@@ -117,6 +119,60 @@ public sealed class GameMode
         data.DealSerial = _dealSerial;
         data.UserChipsDue = GameSettlement.HeldFrom(_dealSerial) + GameSettlement.Pending(_dispatcher, 0);
         data.Save();
+        // Counted with the write of the last move, not when the results show: a run that ends in between still counts it.
+        if (state.IsTerminal) CountResult(_dealSerial, state.GetPlayerState(0).Ranking);
+    }
+
+    /// <summary>
+    /// Counts a finished deal's result for the user once: a deal already counted (a resumed game that ends again) is
+    /// skipped. The counts and the saved game are written in the same frame; a start after a run that ended between
+    /// the two counts what the saved game holds (<see cref="CountSavedResult"/>).
+    /// </summary>
+    public static void CountResult(long dealSerial, PlayerRanking ranking)
+    {
+        var stats = Database.GamePlaySaveData;
+        if (dealSerial <= 0 || stats.CountedDealSerial >= dealSerial) return;
+        stats.CountedDealSerial = dealSerial;
+        switch (ranking)
+        {
+            case PlayerRanking.First:
+                stats.WinCount++;
+                break;
+            case PlayerRanking.Bomb:
+                stats.WinCount++;
+                stats.InstantWinCount++;
+                break;
+            default:
+                stats.LoseCount++;
+                break;
+        }
+        stats.Save();
+        var won = ranking is PlayerRanking.First or PlayerRanking.Bomb;
+        TrackHelpers.TrackHelper.TrackPlay(won ? KxServices.Tracking.ResultKeys.Play.Win : KxServices.Tracking.ResultKeys.Play.Lose);
+        TrackHelpers.TrackConversionRelatedHelper.TrackCompletedLevel();
+    }
+
+    /// <summary>At start-up: the finished deal in the saved game is counted if the run ended before its counts were written.</summary>
+    public static void CountSavedResult(GameModeSaveData game)
+    {
+        var stats = Database.GamePlaySaveData;
+        if (stats.CountedDealSerial is null)
+        {
+            // Counts from before this was kept already hold every finished deal.
+            stats.CountedDealSerial = game.DealSerial;
+            return;
+        }
+        if (!game.IsTerminated || game.DealSerial <= stats.CountedDealSerial) return;
+        PlayerRanking ranking;
+        try
+        {
+            ranking = game.State?.Deserialize(StateJsonContext.Default.StateSaveData)?.playerStates is [{ } user, ..] ? user.ranking : PlayerRanking.None;
+        }
+        catch (Exception e) when (e is System.Text.Json.JsonException or NotSupportedException)
+        {
+            return;
+        }
+        if (ranking != PlayerRanking.None) CountResult(game.DealSerial, ranking);
     }
 
     /// <summary>What the wallet has moved for this deal so far (after the clamp at 0).</summary>
@@ -189,26 +245,10 @@ public sealed class GameMode
         Controller.Scheduler.Post(SaveGame);
     }
 
-    private static void OnGameOverEvent(GameOverEvent e)
+    private void OnGameOverEvent(GameOverEvent e)
     {
-        var stats = Database.GamePlaySaveData;
-        switch (e.State.GetPlayerState(0).Ranking)
-        {
-            case PlayerRanking.First:
-                stats.WinCount++;
-                break;
-            case PlayerRanking.Bomb:
-                stats.WinCount++;
-                stats.InstantWinCount++;
-                break;
-            default:
-                stats.LoseCount++;
-                break;
-        }
-        stats.Save();
-        var won = e.State.GetPlayerState(0).Ranking is PlayerRanking.First or PlayerRanking.Bomb;
-        TrackHelpers.TrackHelper.TrackPlay(won ? KxServices.Tracking.ResultKeys.Play.Win : KxServices.Tracking.ResultKeys.Play.Lose);
-        TrackHelpers.TrackConversionRelatedHelper.TrackCompletedLevel();
+        // Counted already when the last move was saved, unless that state was not this mode's to save.
+        CountResult(_dealSerial, e.State.GetPlayerState(0).Ranking);
         SaveGame();
     }
 }
