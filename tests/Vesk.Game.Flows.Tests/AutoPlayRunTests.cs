@@ -53,6 +53,8 @@ public sealed class AutoPlayRunTests : GameFixture
         Assert.Equal(app.ExpectedWallet, Database.PlayerSaveData.Chip);
         Assert.DoesNotContain(Logged, l => l.Level == LogLevel.Error);
         Assert.Equal(matches, Database.GamePlaySaveData.WinCount + Database.GamePlaySaveData.LoseCount);
+        // The first launch's coins, then a coin a finished match and one more a win.
+        Assert.Equal(Constant.FTUE_COIN_VALUE + matches + Database.GamePlaySaveData.WinCount, Database.PlayerSaveData.Coin);
     }
 
     [Fact]

@@ -168,13 +168,14 @@ public sealed class GameModeTests : GameFixture
     }
 
     [Theory]
-    [InlineData(PlayerRanking.First, 1, 0, 0)]
-    [InlineData(PlayerRanking.Bomb, 1, 1, 0)]
-    [InlineData(PlayerRanking.Second, 0, 0, 1)]
-    [InlineData(PlayerRanking.Bombed, 0, 0, 1)]
-    [InlineData(PlayerRanking.Frozen, 0, 0, 1)]
-    public void GameOverCountsTheUsersResultAndSavesTheGameAsFinished(PlayerRanking ranking, int wins, int instant, int losses)
+    [InlineData(PlayerRanking.First, 1, 0, 0, 2)]
+    [InlineData(PlayerRanking.Bomb, 1, 1, 0, 2)]
+    [InlineData(PlayerRanking.Second, 0, 0, 1, 1)]
+    [InlineData(PlayerRanking.Bombed, 0, 0, 1, 1)]
+    [InlineData(PlayerRanking.Frozen, 0, 0, 1, 1)]
+    public void GameOverCountsTheUsersResultGivesItsCoinsOnceAndSavesTheGameAsFinished(PlayerRanking ranking, int wins, int instant, int losses, int coins)
     {
+        var before = Database.PlayerSaveData.Coin;
         Mode.NewGame();
         _dispatcher.ClearEvents();
         var over = FinishedState(ranking);
@@ -184,6 +185,14 @@ public sealed class GameModeTests : GameFixture
         var stats = Database.GamePlaySaveData;
         Assert.Equal((wins, instant, losses), (stats.WinCount, stats.InstantWinCount, stats.LoseCount));
         Assert.NotNull(Database.GameModeSaveData.State);
+        Assert.Equal(before + coins, Database.PlayerSaveData.Coin);
+
+        // The same deal's end again (replayed after a kill): no more coins.
+        _dispatcher.Push(new StateEvent<GameOverEvent>(new GameOverEvent(over)));
+        _dispatcher.Dispatch();
+        Assert.Equal(before + coins, Database.PlayerSaveData.Coin);
+        Pump.Step();
+        Assert.Equal(before + coins, Savable.Load<PlayerSaveData>().Coin);
     }
 
     [Fact]

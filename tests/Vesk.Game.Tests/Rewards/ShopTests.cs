@@ -48,15 +48,34 @@ public sealed class ShopTests : ShellFixture
     }
 
     [Fact]
-    public void WithTooFewCoinsAPackChangesNothingAndAsksToGetMore()
+    public void WithTooFewCoinsAPackChangesNothingAndTheBoxSaysHowCoinsAreEarned()
     {
+        Assert.True(Localize.SetLanguage(Language.En));
         Database.PlayerSaveData.Coin = 0;
         var chips = Database.PlayerSaveData.Chip;
+        var shop = Shop();
         Host.ClickWhenReachable(Entry<ShopPagePackEntry>().buyButton.Node);
         Assert.Equal(chips, Database.PlayerSaveData.Chip);
         Assert.Equal(0, Database.PlayerSaveData.Coin);
         Assert.True(_confirm.IsShowing);
-        Assert.Equal(Localize.GetLocalizeString(LocalizeKey.info_dialog_not_enough_coin), _confirm.Title);
+        Assert.Equal("Not enough coins. You earn 1 for each finished match, 1 more for a win, and 3 a day with the shop's free key.",
+            _confirm.Title);
+        // An answer, not a question that leads back to the same shop.
+        Host.ClickWhenReachable(_confirm.OkButton.Node);
+        Assert.False(_confirm.IsShowing);
+        Assert.True(shop.IsShowing);
+        Assert.Equal("0", shop.Node.FindDeep("Coins")!.GetComponent<CurrencyCounter>()!.Text);
+    }
+
+    [Fact]
+    public void TheCoinRewardsAreDataAndANegativeOneGivesNone()
+    {
+        var shipped = ShopItems.Load().coinRewards;
+        Assert.Equal((1, 1, 3), (shipped.finishedMatch, shipped.winBonus, shipped.daily));
+        var bad = ShopItems.Parse("""{ "coinRewards": { "finishedMatch": -4, "winBonus": 2 } }""").coinRewards;
+        Assert.Equal((0, 2, 3), (bad.finishedMatch, bad.winBonus, bad.daily));
+        Assert.Equal((2, 0), (bad.ForMatch(true), bad.ForMatch(false)));
+        Assert.Single(Logged, l => l.Text.Contains("coin rewards"));
     }
 
     [Fact]
@@ -136,13 +155,16 @@ public sealed class ShopTests : ShellFixture
         var badge = HomeFeatureButtons.AddBadge<ShopNotificationIcon>(button, "!");
         Frames(1);
         Assert.True(badge.IsShown);
-        var entry = Entry<ShopPageFreeKeyEntry>();
         Assert.True(Localize.SetLanguage(Language.En));
+        var entry = Entry<ShopPageFreeKeyEntry>();
+        var coins = Database.PlayerSaveData.Coin;
+        Assert.Equal("+ 3 coins a day", entry.coinsLabel.Text);
         Host.ClickWhenReachable(entry.claimButton.Node);
-        // One key is said as one ("1 keys" before).
-        Assert.Equal("You received a key!", _confirm.Title);
+        // The day's coins come with the key.
+        Assert.Equal("You received a key and 3 coins!", _confirm.Title);
         ClaimAfterTheMessage(entry.claimButton);
         Assert.Equal(1, Database.PlayerSaveData.Key);
+        Assert.Equal(coins + 3, Database.PlayerSaveData.Coin);
         Assert.False(entry.claimButton.Interactable);
         Assert.False(badge.IsShown);
 

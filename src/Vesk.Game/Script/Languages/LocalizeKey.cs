@@ -435,5 +435,7 @@ public enum LocalizeKey
     review_tip_back,
     review_tip_forward,
     review_tip_last,
+    shop_dialog_daily_coins,
+    received_key_and_coins,
 }
 #pragma warning restore CA1707

@@ -2,6 +2,7 @@ using System.Numerics;
 using Script.Core;
 using Script.Core.Audio;
 using Script.Data;
+using Script.Dialogs;
 using Script.KxServices.Tracking;
 using Script.Languages;
 using Vesk.UI;
@@ -36,10 +37,13 @@ public sealed class ShopDialog : Dialog
         var panel = DialogLayout.Panel(Node, PANEL_SIZE);
         DialogClose.Add(panel, this);
         DialogLayout.Title(panel, LocalizeKey.shop_dialog_title, 40, -44, new Vector2(500, 60));
+        // The shop covers the home's header: its own coin balance, what the prices are paid from.
+        var coins = CurrencyCounter.Create(panel, "Coins", Events.PlayerDataChangedEvent.WhatChange.Coin, "coin", new Vector2(40, -40));
+        coins.Node.GetComponent<Image>()!.Color = new Color(60, 40, 30, 230);
         AddTab(panel, LocalizeKey.shop_dialog_card_style, CategoryKeys.ShopCardStyle, -260);
         AddTab(panel, LocalizeKey.shop_dialog_chip, CategoryKeys.ShopChip, 0);
         AddTab(panel, LocalizeKey.shop_dialog_key, CategoryKeys.ShopKey, 260);
-        Items ??= ShopItems.Load();
+        Items ??= ShopItems.Shipped;
         BuildEntries();
         SwitchTab(ChipTab);
         ServiceLocator.Register(this);
@@ -109,10 +113,15 @@ public sealed class ShopDialog : Dialog
             _entries.Add(create(container, items[i], new Vector2((i - (items.Count - 1) / 2f) * step, 0)));
     }
 
-    /// <summary>Too few coins: offers the shop.</summary>
+    /// <summary>Too few coins: no store sells them here, so the box says how they are earned.</summary>
     public static void AskBuyMoreCoin() =>
-        ServiceLocator.GetService<ConfirmDialog>()?.ShowYesNo(Localize.GetLocalizeString(LocalizeKey.info_dialog_not_enough_coin),
-            static () => ServiceLocator.GetService<ShopDialog>()?.Show(), null);
+        ServiceLocator.GetService<ConfirmDialog>()?.ShowOk(NotEnoughCoinsText(), null);
+
+    public static string NotEnoughCoinsText()
+    {
+        var rewards = ShopItems.Shipped.coinRewards;
+        return Localize.Format(LocalizeKey.info_dialog_not_enough_coin, rewards.finishedMatch, rewards.winBonus, rewards.daily);
+    }
 
     /// <summary>Too few chips for a table: offers the shop on its chip page.</summary>
     public static void AskBuyMoreChip() =>

@@ -29,10 +29,40 @@ public sealed class ShopItem
     };
 }
 
-/// <summary>The shop's three lists, read from "Data/shop_items".</summary>
+/// <summary>
+/// How a desktop player earns coins (there is no store selling them): per match played to its end, more for a win,
+/// and a day's coins with the free key.
+/// </summary>
+public sealed class CoinRewards
+{
+    public int finishedMatch { get; set; } = 1;
+    public int winBonus { get; set; } = 1;
+    public int daily { get; set; } = 3;
+
+    public int ForMatch(bool won) => finishedMatch + (won ? winBonus : 0);
+
+    // A negative amount would take coins for playing; left at 0 with a warning.
+    internal void MakeSound()
+    {
+        if (finishedMatch >= 0 && winBonus >= 0 && daily >= 0) return;
+        MyLogger.LogWarning("The shop's coin rewards had a negative amount; it gives none.");
+        finishedMatch = Math.Max(finishedMatch, 0);
+        winBonus = Math.Max(winBonus, 0);
+        daily = Math.Max(daily, 0);
+    }
+}
+
+/// <summary>The shop's three lists and the coin rewards, read from "Data/shop_items".</summary>
 public sealed class ShopItems
 {
     public const string PATH = "Data/shop_items";
+
+    private static ShopItems? _shipped;
+
+    /// <summary>The items as shipped, read once.</summary>
+    public static ShopItems Shipped => _shipped ??= Load();
+
+    public CoinRewards coinRewards { get; set; } = new();
 
     public List<ShopItem> cardStyleShopItems { get; set; } = new();
     public List<ShopItem> chipShopItems { get; set; } = new();
@@ -53,6 +83,8 @@ public sealed class ShopItems
             MyLogger.LogWarning($"The shop's items could not be read: {e.Message}");
         }
         items ??= new ShopItems();
+        items.coinRewards ??= new CoinRewards();
+        items.coinRewards.MakeSound();
         items.cardStyleShopItems = Sound(items.cardStyleShopItems, ItemType.Card);
         items.chipShopItems = Sound(items.chipShopItems, ItemType.Chip);
         items.keyShopItems = Sound(items.keyShopItems, ItemType.Key);

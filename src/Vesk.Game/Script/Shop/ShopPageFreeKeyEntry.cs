@@ -8,10 +8,13 @@ using Vesk.UI;
 
 namespace Script.Shop;
 
-/// <summary>One free key a calendar day, no video needed.</summary>
+/// <summary>One free key a calendar day, no video needed, and with it the day's coins.</summary>
 public sealed class ShopPageFreeKeyEntry : ShopPageEntry
 {
     public Button claimButton { get; private set; } = null!;
+    public Label coinsLabel { get; private set; } = null!;
+
+    private static int DailyCoins => ShopItems.Shipped.coinRewards.daily;
 
     protected override void Build()
     {
@@ -19,6 +22,8 @@ public sealed class ShopPageFreeKeyEntry : ShopPageEntry
         claimButton = Widgets.Button(Node, "ClaimBtn", "", new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(200, 60),
             Widgets.Green, OnClaimBtnPressed, 24);
         LocalizeText.Attach(Widgets.CaptionOf(claimButton)!, LocalizeKey.shop_dialog_get_free_key);
+        coinsLabel = Widgets.Label(Node, "Coins", "", 22, Widgets.Ink);
+        coinsLabel.Node.Place(new Vector2(0.5f, 0), new Vector2(0, 106), new Vector2(SIZE.X, 30));
     }
 
     public override void Init(ShopItem item)
@@ -26,6 +31,7 @@ public sealed class ShopPageFreeKeyEntry : ShopPageEntry
         base.Init(item);
         valueText.Text = Money.Format(ShopSaveData.KEY_REWARD, false);
         Refresh();
+        coinsLabel.Node.SetActive(DailyCoins > 0);
     }
 
     protected override void OnEnable()
@@ -33,16 +39,26 @@ public sealed class ShopPageFreeKeyEntry : ShopPageEntry
         if (data is not null) Refresh();
     }
 
-    public void Refresh() => claimButton.Interactable = Database.ShopSaveData.CanClaimKey();
+    public void Refresh()
+    {
+        claimButton.Interactable = Database.ShopSaveData.CanClaimKey();
+        // Read at each showing, so it follows the language.
+        coinsLabel.Text = Localize.Format(LocalizeKey.shop_dialog_daily_coins, Money.Format(DailyCoins, false));
+    }
 
     public void OnClaimBtnPressed()
     {
         AudioManager.Click();
         if (!Database.ShopSaveData.ClaimKey()) return;
-        Database.PlayerSaveData.Key += ShopSaveData.KEY_REWARD;
+        var coins = DailyCoins;
+        // The key and the coins in one change of the wallet: one write.
+        var wallet = Database.PlayerSaveData;
+        wallet.Key += ShopSaveData.KEY_REWARD;
+        wallet.Coin += coins;
         TrackHelpers.TrackHelper.TrackAddSoftCurrency(ShopSaveData.KEY_REWARD, KxServices.Tracking.CategoryKeys.ShopKey,
             KxServices.Tracking.SinkTypeKeys.Free, KxServices.Tracking.SourceTypeKeys.Key, KxServices.Tracking.ReasonKeys.SoftCurrencyReason.GetKeyByFree);
-        ShowInfoDialog(KeysReceivedText(ShopSaveData.KEY_REWARD));
+        ShowInfoDialog(coins > 0 ? Localize.Format(LocalizeKey.received_key_and_coins, Money.Format(coins, false))
+            : KeysReceivedText(ShopSaveData.KEY_REWARD));
         Refresh();
     }
 }

@@ -34,6 +34,9 @@ public sealed class PlayerSaveData : Savable
     /// <summary>The chips the wallet holds from that deal's points changes.</summary>
     public long DealChips;
 
+    /// <summary>The last deal whose coins were given, kept with the coins: a deal replayed after a kill gives none again.</summary>
+    public long CoinDealSerial;
+
     /// <summary>
     /// The chips of a wheel spin whose key is taken and whose reel has not stopped yet, written with the key it cost;
     /// a run killed mid-reel pays them at the next start (see SpinnerUI). 0 when no spin is under way.
@@ -111,7 +114,17 @@ public sealed class PlayerSaveData : Savable
         DealChips = check.InRange(DealChips, -GameModeSaveData.MAX_DEAL_CHIPS, GameModeSaveData.MAX_DEAL_CHIPS, 0, nameof(DealChips));
         WheelPrizeDue = check.InRange(WheelPrizeDue, 0, Script.Spinner.SpinnerPrizeDraw.MAX_PRIZE, 0, nameof(WheelPrizeDue));
         WheelSpinDue = check.InRange(WheelSpinDue, 0, int.MaxValue, 0, nameof(WheelSpinDue));
+        CoinDealSerial = check.InRange(CoinDealSerial, 0, long.MaxValue / 2, 0, nameof(CoinDealSerial));
         DealSerial = check.InRange(DealSerial, 0, long.MaxValue / 2, 0, nameof(DealSerial));
+    }
+
+    /// <summary>Gives the coins of a finished deal once; false when that deal's coins were already given.</summary>
+    public bool GiveDealCoins(long dealSerial, int coins)
+    {
+        if (dealSerial <= CoinDealSerial) return false;
+        CoinDealSerial = dealSerial;
+        Coin += coins;
+        return true;
     }
 
     private void SetAmount(ref long field, long value, PlayerDataChangedEvent.WhatChange type)

@@ -41,7 +41,9 @@ public sealed class AutoPlayDriver : Component
     {
         if (!AutoPlay.Enabled) return;
         MatchesPlayed++;
-        MyLogger.Log($"Autoplay: match {MatchesPlayed} over, the user placed {e.State.GetPlayerState(0).Ranking}; wallet {Database.PlayerSaveData.Chip} chips.");
+        var line = $"Autoplay: match {MatchesPlayed} over, the user placed {e.State.GetPlayerState(0).Ranking}; wallet {Database.PlayerSaveData.Chip} chips";
+        // The coins once every handler of this game over has run: the match's own coins are in.
+        Vesk.Frames.FrameScheduler.Main.Post(() => MyLogger.Log($"{line}, {Database.PlayerSaveData.Coin} coins."));
     }
 
     protected override void Update()

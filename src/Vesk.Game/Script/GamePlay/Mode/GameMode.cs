@@ -130,8 +130,13 @@ public sealed class GameMode
     /// </summary>
     public static void CountResult(long dealSerial, PlayerRanking ranking)
     {
+        if (dealSerial <= 0) return;
+        var won = ranking is PlayerRanking.First or PlayerRanking.Bomb;
+        // The coins of a finished match: the wallet keeps their own deal number, so they are given once whichever of
+        // the wallet and the counts a kill left on the disk.
+        Database.PlayerSaveData.GiveDealCoins(dealSerial, Shop.ShopItems.Shipped.coinRewards.ForMatch(won));
         var stats = Database.GamePlaySaveData;
-        if (dealSerial <= 0 || stats.CountedDealSerial >= dealSerial) return;
+        if (stats.CountedDealSerial >= dealSerial) return;
         stats.CountedDealSerial = dealSerial;
         switch (ranking)
         {
@@ -147,7 +152,6 @@ public sealed class GameMode
                 break;
         }
         stats.Save();
-        var won = ranking is PlayerRanking.First or PlayerRanking.Bomb;
         TrackHelpers.TrackHelper.TrackPlay(won ? KxServices.Tracking.ResultKeys.Play.Win : KxServices.Tracking.ResultKeys.Play.Lose);
         TrackHelpers.TrackConversionRelatedHelper.TrackCompletedLevel();
     }

@@ -16,7 +16,7 @@ public static class GameSettlement
 {
     /// <summary>A deal number no deal on record has used.</summary>
     public static long NextDealSerial() =>
-        Math.Max(Database.GameModeSaveData.DealSerial, Database.PlayerSaveData.DealSerial) + 1;
+        Math.Max(Database.GameModeSaveData.DealSerial, Math.Max(Database.PlayerSaveData.DealSerial, Database.PlayerSaveData.CoinDealSerial)) + 1;
 
     /// <summary>The user's seat moved <paramref name="chips"/> (after clamping) for a points change of that deal.</summary>
     public static void Applied(long dealSerial, long chips)
