@@ -31,6 +31,7 @@ var hostOptions = new AppHostOptions
     ScreenshotPath = options.Screenshot,
     DataDir = options.DataDir,
     Headless = options.Headless,
+    Icon = Vesk.Art.AppIconPicture.Create(),
 };
 IBackend backend = options.Headless ? new HeadlessBackend() : new RaylibBackend();
 using var host = new AppHost(backend, hostOptions);

@@ -98,6 +98,25 @@ internal sealed class PictureCache : IDisposable
         return rt.Texture;
     }
 
+    /// <summary>The picture drawn at <paramref name="w"/> x <paramref name="h"/> pixels as an image in memory, straight alpha, top row first.</summary>
+    public unsafe Raylib_cs.Image ToImage(Picture picture, int w, int h)
+    {
+        var rt = Halve(Render(picture, w * 2, h * 2), w, h);
+        var image = Rl.LoadImageFromTexture(rt.Texture);
+        Rl.UnloadRenderTexture(rt);
+        Rl.ImageFlipVertical(&image);
+        Rl.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
+        // Drawn premultiplied, as the window blends: image files and icons take the colour apart from its coverage.
+        var pixels = (byte*)image.Data;
+        for (var i = 0; i < w * h * 4; i += 4)
+        {
+            var a = pixels[i + 3];
+            if (a is 0 or 255) continue;
+            for (var c = 0; c < 3; c++) pixels[i + c] = (byte)Math.Min(255, (pixels[i + c] * 255 + a / 2) / a);
+        }
+        return image;
+    }
+
     private RenderTexture2D Render(Picture picture, int w, int h)
     {
         var rt = ColorTarget.Load(w, h);

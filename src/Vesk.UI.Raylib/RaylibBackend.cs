@@ -94,7 +94,35 @@ public sealed class RaylibBackend : IBackend
         GlRenderer = GlInfo.Renderer();
         // Without it every changed frame is swapped in whole, which costs a software renderer most of an idle frame.
         if (GlxCopySubBuffer.Open() is { } whole && Environment.GetEnvironmentVariable("VESK_TIMING") == "1") Console.WriteLine($"Whole frames are presented: {whole}.");
+        if (options.Icon is { } icon) SetIcon(icon);
         if (GlfwCallbacks.Install() is { } why) Warn($"Reading input from raylib's per-frame state ({why}): a click inside one frame may be missed.");
+    }
+
+    // The sizes window lists, task bars and switchers pick from (macOS takes the bundle's icon instead).
+    private static readonly int[] IconSizes = [16, 32, 48, 64, 128];
+
+    private unsafe void SetIcon(Vesk.UI.Drawing.Picture icon)
+    {
+        if (OperatingSystem.IsMacOS()) return;
+        var images = new Raylib_cs.Image[IconSizes.Length];
+        for (var i = 0; i < images.Length; i++) images[i] = _renderer!.ToImage(icon, IconSizes[i], IconSizes[i]);
+        fixed (Raylib_cs.Image* p = images) Rl.SetWindowIcons(p, images.Length);
+        foreach (var image in images) Rl.UnloadImage(image);
+    }
+
+    /// <summary>Writes the picture as a PNG of <paramref name="size"/> x <paramref name="size"/> pixels (the packaging's icons); the window must be open.</summary>
+    public bool ExportPicture(Vesk.UI.Drawing.Picture picture, int size, string path)
+    {
+        if (!_open) return false;
+        var image = _renderer!.ToImage(picture, size, size);
+        try
+        {
+            return Rl.ExportImage(image, path);
+        }
+        finally
+        {
+            Rl.UnloadImage(image);
+        }
     }
 
     public void PollInput(InputState input, Letterbox letterbox)

@@ -96,6 +96,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rl.EndBlendMode();
     }
 
+    /// <summary>See <see cref="PictureCache.ToImage"/>; outside a frame.</summary>
+    public Raylib_cs.Image ToImage(Picture picture, int w, int h) => _pictures.ToImage(picture, w, h);
+
     public void DrawPicture(Picture picture, in Matrix3x2 unitToPixels, Vesk.UI.Drawing.Color tint, bool greyScale)
     {
         if (tint.A == 0) return;

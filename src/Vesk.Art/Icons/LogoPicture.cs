@@ -15,7 +15,16 @@ internal static class LogoPicture
     public static Picture Create() => new DelegatePicture(NAME, W, H, canvas =>
     {
         var dc = new DesignCanvas(canvas, W, H);
-        var pivot = new Vector2(W / 2, 150);
+        Fan(dc, new Vector2(W / 2, 150));
+        var title = new Vector2(W / 2, 168);
+        foreach (var d in (ReadOnlySpan<Vector2>)[new(-3, 0), new(3, 0), new(0, -3), new(0, 3), new(-2, -2), new(2, 2), new(-2, 2), new(2, -2)])
+            dc.TextCentered("VESK", title + d, 74, Rim);
+        dc.TextCentered("VESK", title, 74, Gold);
+    });
+
+    /// <summary>The four aces fanned about <paramref name="pivot"/>, the cards' tops 125 above it (the app icon's art too).</summary>
+    public static void Fan(DesignCanvas dc, Vector2 pivot)
+    {
         Color[] suits = [new(20, 20, 25), new(0, 128, 55), new(0, 90, 200), new(210, 25, 35)];
         for (var i = 0; i < 4; i++)
         {
@@ -25,11 +34,7 @@ internal static class LogoPicture
             Card(dc, pivot, (PipSuit)i, suits[i]);
             dc.Pop();
         }
-        var title = new Vector2(W / 2, 168);
-        foreach (var d in (ReadOnlySpan<Vector2>)[new(-3, 0), new(3, 0), new(0, -3), new(0, 3), new(-2, -2), new(2, 2), new(-2, 2), new(2, -2)])
-            dc.TextCentered("VESK", title + d, 74, Rim);
-        dc.TextCentered("VESK", title, 74, Gold);
-    });
+    }
 
     private static void Card(DesignCanvas dc, Vector2 pivot, PipSuit suit, Color color)
     {

@@ -22,4 +22,6 @@ public sealed class AppHostOptions
     public string? FontPath { get; set; }
     /// <summary>Redraw every frame even when nothing changed (measuring, debugging).</summary>
     public bool AlwaysRedraw { get; set; }
+    /// <summary>The window's own icon (the taskbar's and the window list's), drawn at the sizes desktops ask for.</summary>
+    public Vesk.UI.Drawing.Picture? Icon { get; set; }
 }
