@@ -12,10 +12,12 @@ internal static partial class CHeap
 
     private static int _trimming;
     private const int M_MMAP_THRESHOLD = -3;
-    private const int MAPPED_FROM_BYTES = 64 * 1024;
+    // Above the software renderer's 64 KB scene blocks, which it takes and frees every drawn frame: mapped on their
+    // own, each came as fresh zeroed pages and left with a TLB flush on every core (a third of an idle frame's cost).
+    private const int MAPPED_FROM_BYTES = 256 * 1024;
 
     /// <summary>
-    /// From now on every block of 64 KB or more (a texture, a shader build's buffers) is mapped on its own and goes
+    /// From now on every block of 256 KB or more (a texture, a shader build's buffers) is mapped on its own and goes
     /// straight back to the system when freed, instead of the heap growing past it for good. Called before the window opens.
     /// </summary>
     public static void MapLargeBlocks()

@@ -42,6 +42,7 @@ internal sealed class PictureCache : IDisposable
     public bool NextFrame()
     {
         _frame++;
+        _renderTicks = 0;
         if (_frame % TRIM_EVERY_FRAMES == 0) CHeap.TrimSoon();
         if (_frame % 60 != 0) return false;
         _stale.Clear();
@@ -64,7 +65,12 @@ internal sealed class PictureCache : IDisposable
         return _stale.Count > 0;
     }
 
-    /// <summary>The texture of <paramref name="picture"/> for a shown size in pixels; renders it when missing.</summary>
+    /// <summary>
+    /// The texture of <paramref name="picture"/> for a shown size in pixels; renders it when missing. Once this frame
+    /// has spent its budget on rendering, a missing one waits for a later frame: the picture is shown meanwhile from a
+    /// texture of another size it has, or not at all (the id is 0). The frame that rendered some is followed by a
+    /// whole one (see <see cref="IRenderer.PicturesRendered"/>), which fills them in.
+    /// </summary>
     public Texture2D Get(Picture picture, float pixelWidth, float pixelHeight, Action beforeRender, Action afterRender)
     {
         var key = new Key(picture, Quantize(pixelWidth), Quantize(pixelHeight));
@@ -73,6 +79,34 @@ internal sealed class PictureCache : IDisposable
             entry.LastUsed = _frame;
             return entry.Texture.Texture;
         }
+        // The first frames draw whole: the window's first picture does not come in pieces.
+        if (_frame > 2 && _renderTicks > RenderBudgetTicks) return StandIn(picture);
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        try
+        {
+            return Render(key, picture, beforeRender, afterRender);
+        }
+        finally
+        {
+            _renderTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
+        }
+    }
+
+    // A screenful of new pictures (the hand review's 52 faces at a size of their own) drawn in one frame froze the
+    // window for a third of a second; this much a frame keeps it moving.
+    private static readonly long RenderBudgetTicks = System.Diagnostics.Stopwatch.Frequency * 6 / 1000;
+    private long _renderTicks;
+
+    private Texture2D StandIn(Picture picture)
+    {
+        Entry? best = null;
+        foreach (var (k, e) in _entries)
+            if (ReferenceEquals(k.Picture, picture) && (best is null || e.LastUsed > best.LastUsed)) best = e;
+        return best?.Texture.Texture ?? default;
+    }
+
+    private Texture2D Render(Key key, Picture picture, Action beforeRender, Action afterRender)
+    {
         var supersample = key.Width * key.Height <= 640 * 640 ? 2 : 1;
         var w = Math.Min(key.Width * supersample, MaxTextureSide);
         var h = Math.Min(key.Height * supersample, MaxTextureSide);

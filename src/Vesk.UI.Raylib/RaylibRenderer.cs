@@ -106,6 +106,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var h = MathF.Sqrt(unitToPixels.M21 * unitToPixels.M21 + unitToPixels.M22 * unitToPixels.M22);
         if (w < 0.5f || h < 0.5f) return;
         var texture = _pictures.Get(picture, w, h, SuspendForTexture, ResumeAfterTexture);
+        if (texture.Id == 0) return;
         SetGrey(greyScale && _greyLoaded);
         var axisAligned = MathF.Abs(unitToPixels.M12) < 1e-4f && MathF.Abs(unitToPixels.M21) < 1e-4f;
         RaylibCanvas.TexturedQuad(texture.Id, unitToPixels, RaylibCanvas.Premultiplied(tint), flipV: true, snap: axisAligned);

@@ -29,7 +29,7 @@ public sealed class SceneRenderer
     {
         // A few pixels of slack: strokes and glyphs may stand a little outside the bounds they report.
         public bool Skips(Node node) =>
-            Stamp != 0 && node.DrawnStamp == Stamp && !Overlaps(node.DrawnBounds.Inflate(4), Area);
+            Stamp != 0 && node.DrawnStamp == Stamp && !Overlaps(node.DrawnBounds.Inflate(8), Area);
 
         private static bool Overlaps(RectF a, RectF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
     }
