@@ -1,6 +1,7 @@
 using Kx.Desktop;
 using Script.Core;
 using Script.Data;
+using Script.Dialogs;
 using Script.KxServices;
 using Script.KxServices.HouseAds;
 using Script.KxServices.Tracking;
@@ -73,6 +74,8 @@ public sealed class HouseAdTests : ShellFixture
         var admob = Start();
         var reward = admob.ShowVideoReward_Async(CategoryKeys.Spinner);
         Assert.True(Until(() => KxServicesSetup.Screen?.Dialog is { IsShowing: true, Session: not null }));
+        // The game's own ad: no network's name.
+        Assert.Equal("Ad", Dialog.TagText);
         Assert.False(Dialog.CloseAllowed);
         Press(Key.Escape);
         Assert.NotNull(Dialog.Session);
@@ -97,6 +100,28 @@ public sealed class HouseAdTests : ShellFixture
         Assert.True(await reward);
         Assert.True(Until(() => !Dialog.IsShowing));
         Assert.Equal("", _confirm.Title);
+    }
+
+    [Fact]
+    public void AHouseAdShowsWhatIsOnOfferNowTheShopWhenNothingElseIs()
+    {
+        Database.PlayerSaveData.CardStyles = [new CardStyleSaveData { styleIndex = 0, owned = true }, new CardStyleSaveData { styleIndex = 2 }];
+        HourlyGiftManager.SavedData.NextGiftDateTime = LocalClock.Now.AddHours(1);
+        Database.PlayerSaveData.Key = 0;
+        Assert.Equal(HouseAdPanel.ChipPack, HouseAdOffers.Shown(HouseAdPanel.HourlyGift));
+        // No key: the next in the rotation that is on offer.
+        Assert.Equal(HouseAdPanel.ChipPack, HouseAdOffers.Shown(HouseAdPanel.Spinner));
+        Assert.Equal(HouseAdPanel.CardStyle, HouseAdOffers.Shown(HouseAdPanel.CardStyle));
+
+        Database.PlayerSaveData.Key = 2;
+        Assert.Equal(HouseAdPanel.Spinner, HouseAdOffers.Shown(HouseAdPanel.Spinner));
+        HourlyGiftManager.SavedData.NextGiftDateTime = LocalClock.Now.AddMinutes(-1);
+        Assert.Equal(HouseAdPanel.HourlyGift, HouseAdOffers.Shown(HouseAdPanel.HourlyGift));
+
+        foreach (var style in Database.PlayerSaveData.CardStyles) style.owned = true;
+        Database.PlayerSaveData.Key = 0;
+        HourlyGiftManager.SavedData.NextGiftDateTime = LocalClock.Now.AddHours(1);
+        Assert.All(Enum.GetValues<HouseAdPanel>(), p => Assert.Equal(HouseAdPanel.ChipPack, HouseAdOffers.Shown(p)));
     }
 
     [Fact]

@@ -69,6 +69,11 @@ public sealed class HouseAdDialog : Dialog
         _close = Widgets.Button(_frame, "CloseButton", "\u00d7", new Vector2(1, 1), new Vector2(-40, -40), new Vector2(52, 52), new Color(0, 0, 0, 150), CloseIfAllowed, 26);
     }
 
+    public string TagText => _tag.Text;
+
+    /// <summary>What the open ad advertises: its session's panel, or what is on offer instead.</summary>
+    public HouseAdPanel? ShownPanel { get; private set; }
+
     /// <summary>Shows the session's panel in the current language.</summary>
     public void Open(HouseAdSession session)
     {
@@ -76,11 +81,14 @@ public sealed class HouseAdDialog : Dialog
         _shownSeconds = -1;
         var rewarded = session.Kind == HouseAdKind.Rewarded;
         Layout(rewarded);
-        _tag.Text = Localize.GetLocalizeString(LocalizeKey.house_ad_tag) + " · " + session.Network;
-        _title.Text = Localize.GetLocalizeString(HouseAdArt.Title(session.Panel));
-        _text.Text = Localize.GetLocalizeString(HouseAdArt.Text(session.Panel));
+        // The game's own ad: no network's name on it.
+        _tag.Text = Localize.GetLocalizeString(LocalizeKey.house_ad_tag);
+        var panel = HouseAdOffers.Shown(session.Panel);
+        ShownPanel = panel;
+        _title.Text = Localize.GetLocalizeString(HouseAdArt.Title(panel));
+        _text.Text = Localize.GetLocalizeString(HouseAdArt.Text(panel));
         Widgets.CaptionOf(_open)!.Text = Localize.GetLocalizeString(LocalizeKey.house_ad_open);
-        HouseAdArt.Picture(_art, session.Panel);
+        HouseAdArt.Picture(_art, panel);
         Refresh();
         Show();
     }

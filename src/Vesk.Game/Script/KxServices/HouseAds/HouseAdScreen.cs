@@ -46,7 +46,8 @@ public sealed class HouseAdScreen(FrameScheduler scheduler) : IHouseAdDisplay
     {
         // A scene switch would take a pop-up opened now away with the old scene.
         if (ServiceLocator.GetService<SceneSwitcher>() is { IsSwitching: true }) return;
-        switch (panel)
+        // What the ad showed, which may not be the network's panel.
+        switch (_dialog?.ShownPanel ?? HouseAdOffers.Shown(panel))
         {
             case HouseAdPanel.CardStyle or HouseAdPanel.ChipPack:
                 ServiceLocator.GetService<Shop.ShopDialog>()?.Show();

@@ -19,6 +19,10 @@ public sealed class HouseBannerStrip : Component
     private Label _tag = null!;
     private HouseAdPanel? _panel;
     private bool _placed;
+    private double _nextOfferCheck;
+
+    /// <summary>The panel drawn: the banner's, or what is on offer instead.</summary>
+    public HouseAdPanel? Panel => _panel;
 
     public HouseBanner? Banner { get; private set; }
     public bool IsDrawn => _box.ActiveSelf;
@@ -55,6 +59,20 @@ public sealed class HouseBannerStrip : Component
     {
         var drawn = _placed && !Dialog.PopUpOnScreen;
         if (_box.ActiveSelf != drawn) _box.SetActive(drawn);
+        // What is on offer changes while the banner stays (a gift comes ready, the last key is spent).
+        if (drawn && Banner is { } banner && Scheduler.Time >= _nextOfferCheck)
+        {
+            _nextOfferCheck = Scheduler.Time + 1;
+            ShowPanel(HouseAdOffers.Shown(banner.Panel));
+        }
+    }
+
+    private void ShowPanel(HouseAdPanel panel)
+    {
+        if (_panel == panel && _art.ChildCount > 0) return;
+        _panel = panel;
+        _title.Text = Localize.GetLocalizeString(HouseAdArt.Title(panel));
+        HouseAdArt.Picture(_art, panel);
     }
 
     /// <summary>
@@ -77,12 +95,8 @@ public sealed class HouseBannerStrip : Component
         _title.Node.Place(new Vector2(0, 0.5f), new Vector2(artSide * 1.6f + 10, 0), new Vector2(size.X - artSide * 1.6f - 60, size.Y), new Vector2(0, 0.5f));
         _title.FontSize = Math.Clamp(size.Y * 0.34f, 12, 30);
         _tag.Node.Place(new Vector2(1, 1), new Vector2(-6, -8), new Vector2(80, 14), new Vector2(1, 0.5f));
-        _title.Text = Localize.GetLocalizeString(HouseAdArt.Title(banner.Panel));
         _tag.Text = Localize.GetLocalizeString(LocalizeKey.house_ad_tag);
-        if (_panel != banner.Panel || _art.ChildCount == 0)
-        {
-            _panel = banner.Panel;
-            HouseAdArt.Picture(_art, banner.Panel);
-        }
+        _panel = null;
+        ShowPanel(HouseAdOffers.Shown(banner.Panel));
     }
 }
