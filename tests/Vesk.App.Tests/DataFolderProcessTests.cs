@@ -75,4 +75,47 @@ public sealed class DataFolderProcessTests : IDisposable
         Assert.True(File.Exists(Path.Combine(home, ".local", "share", "Vesk", ".lock")), output);
         Assert.Empty(Directory.GetFileSystemEntries(work));
     }
+
+    // The folder bind-mounted read-only in a mount namespace of the run's own, as a read-only medium is.
+    private static Action<ProcessStartInfo> OnReadOnlyMount(string folder) => psi =>
+    {
+        var args = psi.ArgumentList.ToList();
+        psi.FileName = "unshare";
+        psi.ArgumentList.Clear();
+        foreach (var a in (string[])["-m", "sh", "-c", "mount --bind \"$1\" \"$1\" && mount -o remount,bind,ro \"$1\" && shift && exec dotnet \"$@\"", "sh", folder])
+            psi.ArgumentList.Add(a);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+    };
+
+    private static bool CanMountReadOnly()
+    {
+        try
+        {
+            using var p = Process.Start(new ProcessStartInfo("unshare", ["-m", "true"]) { UseShellExecute = false, RedirectStandardError = true })!;
+            p.WaitForExit();
+            return p.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
+    }
+
+    [Fact]
+    public async Task A_read_only_folder_with_a_lock_left_by_an_earlier_run_says_it_is_read_only_and_runs_in_memory()
+    {
+        if (!OperatingSystem.IsLinux() || !CanMountReadOnly()) return;
+        var data = Path.Combine(_dir, "data");
+        var (code, output) = await Run(["--headless", "--frames", "30", "--data-dir", data]);
+        Assert.True(code == 0, output);
+        Assert.True(File.Exists(Path.Combine(data, ".lock")));
+        var before = Directory.GetFiles(data).ToDictionary(f => f, File.ReadAllBytes);
+
+        (code, output) = await Run(["--headless", "--frames", "30", "--data-dir", data], OnReadOnlyMount(data));
+
+        Assert.True(code == 0, output);
+        Assert.DoesNotContain("already running", output);
+        Assert.Contains("read-only", output);
+        Assert.Equal(before.Keys.Order(), Directory.GetFiles(data).Order());
+    }
 }

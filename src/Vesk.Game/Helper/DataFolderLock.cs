@@ -28,13 +28,33 @@ public static class DataFolderLock
             }
             catch (IOException) when (File.Exists(Path.Combine(full, FILE_NAME)))
             {
-                return false;
+                // Either another run holds it, or the folder is read-only and a lock an earlier run left cannot be
+                // opened for writing: a read-only handle takes the same lock.
+                return TryLockReadOnly(full);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 // A folder where no lock can be made cannot be written either; the save records say so.
                 return true;
             }
+        }
+    }
+
+    private static bool TryLockReadOnly(string full)
+    {
+        try
+        {
+            Held[full] = new FileStream(Path.Combine(full, FILE_NAME), FileMode.Open, FileAccess.Read, FileShare.None);
+            return true;
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            // Not even readable: no run can hold it, and the records will say the folder cannot be written.
+            return true;
         }
     }
 

@@ -52,7 +52,8 @@ public static class GameApp
         if (!writable && !host.IsOpen) host.Options.DataDir = null;
         host.OpenPreferences();
         wiring.Storage.Preferences = writable ? new PreferenceStoreAdapter(host.Preferences) : null;
-        if (!writable) SaveStorage.WarnInMemoryOnce($"the data folder {SaveStorage.DataFolderPath} cannot be written");
+        if (!writable)
+            SaveStorage.WarnInMemoryOnce($"the data folder {SaveStorage.DataFolderPath} {(Directory.Exists(SaveStorage.DataFolderPath) ? "is read-only" : "cannot be written")}");
         // The records and the texts (which the loading screen's title needs) are read while the window opens too.
         var records = new StartupWork<bool>("Records", AppDelegate.LoadRecordsAndTexts);
         host.Open();
