@@ -27,14 +27,39 @@ internal sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
             warn("No TrueType font found (set VESK_FONT); using the built-in font, which lacks Vietnamese letters.");
             return;
         }
+        _regular = ReadFont(path, warn);
+        if (_regular is null) return;
         RegularPath = path;
-        _regular = File.ReadAllBytes(path);
         var bold = FontLocator.FindBold(path);
-        if (bold is not null)
+        if (bold is not null && ReadFont(bold, warn) is { } boldBytes)
         {
             BoldPath = bold;
-            _bold = File.ReadAllBytes(bold);
+            _bold = boldBytes;
         }
+    }
+
+    /// <summary>Far above any font with Vietnamese glyphs (a whole CJK face is about 20 MB).</summary>
+    public const int MAX_FONT_BYTES = 64 << 20;
+
+    /// <summary>Starts as a TrueType, OpenType or font collection file does.</summary>
+    public static bool IsFontFile(ReadOnlySpan<byte> bytes) =>
+        bytes.Length >= 12 && (bytes[..4].SequenceEqual((ReadOnlySpan<byte>)[0, 1, 0, 0]) || bytes[..4].SequenceEqual("true"u8)
+            || bytes[..4].SequenceEqual("OTTO"u8) || bytes[..4].SequenceEqual("ttcf"u8));
+
+    // A setting may name anything: a FIFO would hang the start and /dev/zero exhaust it.
+    private static byte[]? ReadFont(string path, Action<string> warn)
+    {
+        try
+        {
+            // The font reader takes whatever it is given: anything but a TrueType or OpenType face could bring it down.
+            if (Vesk.Frames.RegularFile.Read(path, MAX_FONT_BYTES) is { } bytes && IsFontFile(bytes)) return bytes;
+            warn($"The font '{path}' is not a TrueType font; using the built-in font, which lacks Vietnamese letters.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            warn($"The font '{path}' cannot be used ({e.Message}); using the built-in font, which lacks Vietnamese letters.");
+        }
+        return null;
     }
 
     public string? RegularPath { get; }

@@ -23,7 +23,8 @@ internal static class FontLocator
     public static string? FindRegular(string? setting)
     {
         foreach (var candidate in new[] { setting, Environment.GetEnvironmentVariable("VESK_FONT") })
-            if (!string.IsNullOrWhiteSpace(candidate) && File.Exists(candidate)) return candidate;
+            // A FIFO, a device or a folder named there is passed over for the system's font.
+            if (!string.IsNullOrWhiteSpace(candidate) && Vesk.Frames.RegularFile.KindOf(candidate) == Vesk.Frames.RegularFile.Kind.Regular) return candidate;
         var fc = FcMatch("sans-serif:lang=vi:style=Regular");
         if (fc is not null) return fc;
         foreach (var path in Regular)

@@ -41,15 +41,16 @@ public static class Cocos2dx
     public static void ReadFromAndroidDevice()
     {
         var path = Cocos2dxFile;
-        if (!File.Exists(path))
-        {
-            MyLogger.LogWarning("dbgnote cocos2dx data file not found");
-            return;
-        }
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            // A FIFO or a device in its place would hang or exhaust the start: regular files of bounded size only.
+            if (Vesk.Frames.RegularFile.Read(path) is not { } bytes)
+            {
+                MyLogger.LogWarning("dbgnote cocos2dx data file not found");
+                return;
+            }
+            text = new UTF8Encoding(false).GetString(bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
