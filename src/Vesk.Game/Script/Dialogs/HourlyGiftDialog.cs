@@ -187,7 +187,7 @@ public sealed class HourlyGiftDialog : Dialog
         _giftIndex++;
         var data = HourlyGiftManager.SavedData;
         data.ReceivedGiftIndex = _giftIndex;
-        _timeStamp = LocalClock.Now + HourlyGiftManager.TIME_STAMP;
+        _timeStamp = LocalClock.Later(LocalClock.Now, HourlyGiftManager.TIME_STAMP);
         data.NextGiftDateTime = _timeStamp;
         // Written at the claim: quitting before the dialog hides must not give the same gift again.
         data.Save();

@@ -23,7 +23,7 @@ public partial class HourlyGiftManager
     public static DateTime RoundEnd()
     {
         var data = SavedData;
-        var latest = LocalClock.Now + TIME_STAMP;
+        var latest = LocalClock.Later(LocalClock.Now, TIME_STAMP);
         if (data.NextGiftDateTime > latest)
         {
             data.NextGiftDateTime = latest;

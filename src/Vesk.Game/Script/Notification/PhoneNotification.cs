@@ -80,7 +80,7 @@ public sealed class PhoneNotification : Component
         var texts = message.contents();
         if (texts.Length == 0) return;
         var text = texts[_random.Next(100) % texts.Length];
-        _scheduled.Add(new Scheduled(text, LocalClock.Now + message.notifyAfterUnfocus, message.repeat));
+        _scheduled.Add(new Scheduled(text, LocalClock.Later(LocalClock.Now, message.notifyAfterUnfocus), message.repeat));
     }
 
     protected override void Update()

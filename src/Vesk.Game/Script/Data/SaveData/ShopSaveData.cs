@@ -15,18 +15,23 @@ public sealed class ShopSaveData : Savable
     public DateTime FreeKeyNextClaimTime = LocalClock.Today;
     public DateTime FreeChipNextClaimTime = LocalClock.Today;
 
-    public bool CanClaimKey() => DaysFromToday(FreeKeyNextClaimTime) <= 0;
+    public bool CanClaimKey()
+    {
+        if (LocalClock.BringBack(ref FreeKeyNextClaimTime, LocalClock.Later(LocalClock.Today, TimeSpan.FromDays(FREE_KEY_DAYS)))) Save();
+        return DaysFromToday(FreeKeyNextClaimTime) <= 0;
+    }
 
     public bool ClaimKey()
     {
         if (!CanClaimKey()) return false;
-        FreeKeyNextClaimTime = LocalClock.Today.AddDays(FREE_KEY_DAYS);
+        FreeKeyNextClaimTime = LocalClock.Later(LocalClock.Today, TimeSpan.FromDays(FREE_KEY_DAYS));
         Save();
         return true;
     }
 
     public bool CanClaimChip()
     {
+        if (LocalClock.BringBack(ref FreeChipNextClaimTime, LocalClock.Later(LocalClock.Today, TimeSpan.FromDays(FREE_CHIP_DAYS)))) Save();
         if (DaysFromToday(FreeChipNextClaimTime) <= 0)
         {
             FreeChipWatchCount = 0;
@@ -40,7 +45,7 @@ public sealed class ShopSaveData : Savable
         if (!CanClaimChip()) return false;
         FreeChipWatchCount++;
         if (FreeChipWatchCount > FREE_CHIP_WATCH_MAX_COUNT) return false;
-        FreeChipNextClaimTime = LocalClock.Today.AddDays(FREE_CHIP_DAYS);
+        FreeChipNextClaimTime = LocalClock.Later(LocalClock.Today, TimeSpan.FromDays(FREE_CHIP_DAYS));
         Save();
         return true;
     }

@@ -34,9 +34,19 @@ public sealed class VipDialog : Dialog
 
     public static void Open() => ServiceLocator.GetService<VipDialog>()?.Show();
 
-    public static bool KeyClaimOpen() => (LocalClock.Today - VipData.Data.NextClaimKeyDateTime.Date).Days >= 0;
+    public static bool KeyClaimOpen()
+    {
+        var data = VipData.Data;
+        if (LocalClock.BringBack(ref data.NextClaimKeyDateTime, LocalClock.Later(LocalClock.Today, TimeSpan.FromDays(KEY_CLAIMED_DATE)))) data.Save();
+        return (LocalClock.Today - data.NextClaimKeyDateTime.Date).Days >= 0;
+    }
 
-    public static bool ChipClaimOpen() => LocalClock.Now >= VipData.Data.NextClaimChipDateTime;
+    public static bool ChipClaimOpen()
+    {
+        var data = VipData.Data;
+        if (LocalClock.BringBack(ref data.NextClaimChipDateTime, LocalClock.Later(LocalClock.Now, TimeSpan.FromHours(CHIP_CLAIMED_HOURS)))) data.Save();
+        return LocalClock.Now >= data.NextClaimChipDateTime;
+    }
 
     protected override void OnAwake()
     {
@@ -121,7 +131,7 @@ public sealed class VipDialog : Dialog
         if (!VipData.Data.VipActivated || !claimKeyButton.Interactable || !KeyClaimOpen()) return;
         claimKeyButton.Interactable = false;
         var data = VipData.Data;
-        data.NextClaimKeyDateTime = LocalClock.Today.AddDays(KEY_CLAIMED_DATE);
+        data.NextClaimKeyDateTime = LocalClock.Later(LocalClock.Today, TimeSpan.FromDays(KEY_CLAIMED_DATE));
         // On file at once: quitting before the dialog hides must not give the claim again.
         data.SaveNow();
         Database.PlayerSaveData.Key += KEY_CLAIMED_AMOUNT;
@@ -136,7 +146,7 @@ public sealed class VipDialog : Dialog
         if (!VipData.Data.VipActivated || !claimChipButton.Interactable || !ChipClaimOpen()) return;
         claimChipButton.Interactable = false;
         var data = VipData.Data;
-        data.NextClaimChipDateTime = LocalClock.Now.AddHours(CHIP_CLAIMED_HOURS);
+        data.NextClaimChipDateTime = LocalClock.Later(LocalClock.Now, TimeSpan.FromHours(CHIP_CLAIMED_HOURS));
         data.SaveNow();
         Database.PlayerSaveData.Chip += CHIP_CLAIMED_AMOUNT;
         RewardsPaid.Report(CHIP_CLAIMED_AMOUNT);

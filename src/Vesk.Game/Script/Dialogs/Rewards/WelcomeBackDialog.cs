@@ -28,7 +28,12 @@ public sealed partial class WelcomeBackDialog : RewardDialog
     public static IDialogQueueMember? Offer() =>
         Constant.Features.IsOverSession2 && CanShow() && ServiceLocator.GetService<WelcomeBackDialog>() is { } dialog ? dialog : null;
 
-    public static bool CanShow() => SavedData.NextShowDate.Date <= LocalClock.Today;
+    public static bool CanShow()
+    {
+        var data = SavedData;
+        if (LocalClock.BringBack(ref data.NextShowDate, LocalClock.Later(LocalClock.Today, TimeSpan.FromDays(1)))) data.Save();
+        return data.NextShowDate.Date <= LocalClock.Today;
+    }
 
     internal static void ResetForTests() => _savedData = null;
 
@@ -48,7 +53,7 @@ public sealed partial class WelcomeBackDialog : RewardDialog
     // a run, so this does not nag).
     private static void MarkClaimedToday()
     {
-        SavedData.NextShowDate = LocalClock.Today.AddDays(1);
+        SavedData.NextShowDate = LocalClock.Later(LocalClock.Today, TimeSpan.FromDays(1));
         SavedData.Save();
     }
 
