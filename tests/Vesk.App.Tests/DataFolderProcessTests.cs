@@ -118,4 +118,21 @@ public sealed class DataFolderProcessTests : IDisposable
         Assert.Contains("read-only", output);
         Assert.Equal(before.Keys.Order(), Directory.GetFiles(data).Order());
     }
+
+    [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public async Task The_data_folder_and_every_save_file_the_game_makes_are_its_owners_alone()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var data = Path.Combine(_dir, "new", "data");
+        var (code, output) = await Run(["--headless", "--frames", "60", "--data-dir", data]);
+        Assert.True(code == 0, output);
+
+        const UnixFileMode folder = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+        Assert.Equal(folder, File.GetUnixFileMode(data));
+        var saves = Directory.GetFiles(data).Where(f => f.EndsWith(".dat", StringComparison.Ordinal) || f.EndsWith(".bak", StringComparison.Ordinal)
+            || f.EndsWith(".json", StringComparison.Ordinal) || f.EndsWith(".lock", StringComparison.Ordinal)).ToList();
+        Assert.Contains(saves, f => f.EndsWith("PlayerSaveData.dat", StringComparison.Ordinal));
+        Assert.All(saves, f => Assert.Equal((f, UnixFileMode.UserRead | UnixFileMode.UserWrite), (f, File.GetUnixFileMode(f))));
+    }
 }

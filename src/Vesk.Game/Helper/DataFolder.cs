@@ -28,7 +28,7 @@ public static class DataFolder
     {
         try
         {
-            Directory.CreateDirectory(folder);
+            Vesk.UI.AtomicFile.CreateOwnerOnlyDirectory(folder);
             var probe = Path.Combine(folder, PROBE_PREFIX + Environment.ProcessId + "-" + Guid.NewGuid().ToString("N")[..8]);
             // A new file only: a name already there (a symbolic link among them) is never followed or written through.
             using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None)) { }

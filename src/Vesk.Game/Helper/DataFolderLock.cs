@@ -20,9 +20,9 @@ public static class DataFolderLock
             if (Held.ContainsKey(full)) return true;
             try
             {
-                Directory.CreateDirectory(full);
+                Vesk.UI.AtomicFile.CreateOwnerOnlyDirectory(full);
                 // FileShare.None is an exclusive flock on Unix and a share lock on Windows: both end with the process.
-                var stream = new FileStream(Path.Combine(full, FILE_NAME), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+                var stream = new FileStream(Path.Combine(full, FILE_NAME), Vesk.UI.AtomicFile.OwnerOnly(FileMode.OpenOrCreate, FileAccess.ReadWrite));
                 Held[full] = stream;
                 return true;
             }

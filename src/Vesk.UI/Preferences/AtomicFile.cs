@@ -14,11 +14,11 @@ public static partial class AtomicFile
     {
         var full = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(full)!;
-        Directory.CreateDirectory(dir);
+        CreateOwnerOnlyDirectory(dir);
         var temp = Path.Combine(dir, TemporaryName(Path.GetFileName(full)));
         try
         {
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            using (var stream = new FileStream(temp, OwnerOnly(FileMode.CreateNew, FileAccess.Write)))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: durable);
@@ -31,6 +31,21 @@ public static partial class AtomicFile
             try { File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
             throw;
         }
+    }
+
+    /// <summary>Creates the folder (and any missing above it) readable by its owner only where the system has modes.</summary>
+    public static void CreateOwnerOnlyDirectory(string dir)
+    {
+        if (OperatingSystem.IsWindows()) Directory.CreateDirectory(dir);
+        else Directory.CreateDirectory(dir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+    }
+
+    /// <summary>Options that give a file the system creates mode 0600 (the player's progress is nobody else's).</summary>
+    public static FileStreamOptions OwnerOnly(FileMode mode, FileAccess access)
+    {
+        var options = new FileStreamOptions { Mode = mode, Access = access, Share = FileShare.None };
+        if (!OperatingSystem.IsWindows() && mode != FileMode.Open) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        return options;
     }
 
     /// <summary>".&lt;file&gt;.&lt;8 hex digits&gt;.tmp": the temporary file a write starts with.</summary>
