@@ -1,3 +1,4 @@
+using Script.Events;
 using System.Numerics;
 using Script.Core;
 using Script.Core.Audio;
@@ -63,7 +64,7 @@ public static class HomeBonusButtons
         TrackHelper.TrackClick(CategoryKeys.Home, ButtonName.FreeChip);
         RewardedVideo.ShowThen(CategoryKeys.Home, () =>
         {
-            Database.PlayerSaveData.Chip += REWARDED_AD_REWARD_CHIP;
+            Database.PlayerSaveData.Grant(PlayerDataChangedEvent.WhatChange.Chip, REWARDED_AD_REWARD_CHIP);
             RewardsPaid.Report(REWARDED_AD_REWARD_CHIP);
             TrackHelper.TrackAdRewardedSoftCurrency(REWARDED_AD_REWARD_CHIP, CategoryKeys.Home, RewardName.Chip);
             TrackMonetizationHelper.TrackWatchAdReceiveChip(CategoryKeys.Home);

@@ -1,3 +1,4 @@
+using Script.Events;
 using System.Numerics;
 using Script.Components;
 using Script.Core;
@@ -192,8 +193,8 @@ public sealed class HourlyGiftDialog : Dialog
         // Written at the claim: quitting before the dialog hides must not give the same gift again.
         data.Save();
         var player = Database.PlayerSaveData;
-        if (item.itemType == ItemType.Key) player.Key += item.amount;
-        else if (item.itemType == ItemType.Chip) player.Chip += item.amount;
+        if (item.itemType == ItemType.Key) player.Grant(PlayerDataChangedEvent.WhatChange.Key, item.amount);
+        else if (item.itemType == ItemType.Chip) player.Grant(PlayerDataChangedEvent.WhatChange.Chip, item.amount);
         ServiceLocator.GetService<AudioManager>()?.PlaySfx(AudioClipName.spinner_win_small);
         ServiceLocator.GetService<ParticleCanvas>()?.SpawnChipExplosion(rewardedButton.Node.WorldPosition);
         StartCountDown();

@@ -183,10 +183,10 @@ public sealed class LuckyDrawDialog : Dialog, IAutoPlayOffer
         // Paid at the pick: leaving the table while the card turns must not lose it.
         var player = Database.PlayerSaveData;
         var key = prize.rewardType == RewardType.Key;
-        if (key) player.Key += amount;
+        if (key) player.Grant(PlayerDataChangedEvent.WhatChange.Key, amount);
         else
         {
-            player.Chip += amount;
+            player.Grant(PlayerDataChangedEvent.WhatChange.Chip, amount);
             Dialogs.RewardsPaid.Report(amount);
         }
         TrackHelper.TrackAddSoftCurrency(amount, CategoryKeys.LuckyDrawDialog, SinkTypeKeys.Null, key ? SourceTypeKeys.Key : SourceTypeKeys.Chip,

@@ -1,3 +1,4 @@
+using Script.Events;
 using System.Numerics;
 using Script.Data;
 using Script.Helpers;
@@ -54,7 +55,7 @@ public sealed class ShopPageFreeChipEntry : ShopPageEntry
         RewardedVideo.ShowThen(CategoryKeys.ShopChip, () =>
         {
             if (!Database.ShopSaveData.ClaimChip()) return;
-            Database.PlayerSaveData.Chip += ShopSaveData.CHIP_REWARD;
+            Database.PlayerSaveData.Grant(PlayerDataChangedEvent.WhatChange.Chip, ShopSaveData.CHIP_REWARD);
             TrackHelpers.TrackHelper.TrackAdRewardedSoftCurrency(ShopSaveData.CHIP_REWARD, CategoryKeys.ShopChip, RewardName.Chip);
             TrackHelpers.TrackMonetizationHelper.TrackWatchAdReceiveChip(CategoryKeys.ShopChip);
             ShowInfoDialog(Localize.Format(LocalizeKey.received_money_with_amount, Money.Format(ShopSaveData.CHIP_REWARD, false)));

@@ -1,3 +1,4 @@
+using Script.Events;
 using System.Numerics;
 using Script.Core;
 using Script.Core.Audio;
@@ -51,10 +52,10 @@ public sealed class ShopPageFreeKeyEntry : ShopPageEntry
         AudioManager.Click();
         if (!Database.ShopSaveData.ClaimKey()) return;
         var coins = DailyCoins;
-        // The key and the coins in one change of the wallet: one write.
+        // The key and the coins in one change of the wallet: one write, at once.
         var wallet = Database.PlayerSaveData;
         wallet.Key += ShopSaveData.KEY_REWARD;
-        wallet.Coin += coins;
+        wallet.Grant(PlayerDataChangedEvent.WhatChange.Coin, coins);
         TrackHelpers.TrackHelper.TrackAddSoftCurrency(ShopSaveData.KEY_REWARD, KxServices.Tracking.CategoryKeys.ShopKey,
             KxServices.Tracking.SinkTypeKeys.Free, KxServices.Tracking.SourceTypeKeys.Key, KxServices.Tracking.ReasonKeys.SoftCurrencyReason.GetKeyByFree);
         ShowInfoDialog(coins > 0 ? Localize.Format(LocalizeKey.received_key_and_coins, Money.Format(coins, false))

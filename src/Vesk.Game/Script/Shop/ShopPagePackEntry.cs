@@ -1,3 +1,4 @@
+using Script.Events;
 using System.Numerics;
 using Script.Core;
 using Script.Data;
@@ -43,8 +44,8 @@ public class ShopPagePackEntry : ShopPageEntry
     protected override void AddValues()
     {
         var player = Database.PlayerSaveData;
-        if (data.itemType == ItemType.Key) player.Key += data.TotalValue;
-        else player.Chip += data.TotalValue;
+        if (data.itemType == ItemType.Key) player.Grant(PlayerDataChangedEvent.WhatChange.Key, data.TotalValue);
+        else player.Grant(PlayerDataChangedEvent.WhatChange.Chip, data.TotalValue);
         var tracking = Database.TrackingSaveData;
         if (data.itemType == ItemType.Key) tracking.BuyKeyCount++;
         else tracking.BuyChipCount++;

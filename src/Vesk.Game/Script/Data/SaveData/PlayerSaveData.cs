@@ -127,9 +127,27 @@ public sealed class PlayerSaveData : Savable
         return true;
     }
 
+    /// <summary>
+    /// Adds a reward or a purchase to the wallet and writes it at once rather than at the end of the frame: a run that
+    /// ends in the frame of the grant still has it.
+    /// </summary>
+    public void Grant(PlayerDataChangedEvent.WhatChange type, long amount)
+    {
+        switch (type)
+        {
+            case PlayerDataChangedEvent.WhatChange.Chip: Chip += amount; break;
+            case PlayerDataChangedEvent.WhatChange.Coin: Coin += amount; break;
+            case PlayerDataChangedEvent.WhatChange.Key: Key += amount; break;
+            default: throw new ArgumentOutOfRangeException(nameof(type), type, "not a currency");
+        }
+        SaveNow();
+    }
+
     private void SetAmount(ref long field, long value, PlayerDataChangedEvent.WhatChange type)
     {
         var previous = field;
+        // A sum past the 64-bit limit comes here wrapped to a negative value: the wallet stays at the limit instead.
+        if (value < 0 && previous > 0 && unchecked(value - previous) > 0) value = long.MaxValue;
         field = Math.Max(value, 0);
         Save();
         // The change is measured against the requested value, before clamping.

@@ -1,3 +1,4 @@
+using Script.Events;
 using System.Numerics;
 using Script.Core;
 using Script.Core.Audio;
@@ -121,7 +122,7 @@ public abstract class RewardDialog : Dialog, IAutoPlayOffer
     {
         if (Rewarding) return;
         Rewarding = true;
-        Database.PlayerSaveData.Chip += chips;
+        Database.PlayerSaveData.Grant(PlayerDataChangedEvent.WhatChange.Chip, chips);
         RewardsPaid.Report(chips);
         TrackReward(chips, fromAd);
         SetButtons(false);

@@ -134,7 +134,7 @@ public sealed class VipDialog : Dialog
         data.NextClaimKeyDateTime = LocalClock.Later(LocalClock.Today, TimeSpan.FromDays(KEY_CLAIMED_DATE));
         // On file at once: quitting before the dialog hides must not give the claim again.
         data.SaveNow();
-        Database.PlayerSaveData.Key += KEY_CLAIMED_AMOUNT;
+        Database.PlayerSaveData.Grant(PlayerDataChangedEvent.WhatChange.Key, KEY_CLAIMED_AMOUNT);
         TrackHelper.TrackAddSoftCurrency(KEY_CLAIMED_AMOUNT, CategoryKeys.VipDialog, SinkTypeKeys.Free, SourceTypeKeys.Key,
             ReasonKeys.SoftCurrencyReason.GetKeyByVip);
         Celebrate(claimKeyButton);
@@ -148,7 +148,7 @@ public sealed class VipDialog : Dialog
         var data = VipData.Data;
         data.NextClaimChipDateTime = LocalClock.Later(LocalClock.Now, TimeSpan.FromHours(CHIP_CLAIMED_HOURS));
         data.SaveNow();
-        Database.PlayerSaveData.Chip += CHIP_CLAIMED_AMOUNT;
+        Database.PlayerSaveData.Grant(PlayerDataChangedEvent.WhatChange.Chip, CHIP_CLAIMED_AMOUNT);
         RewardsPaid.Report(CHIP_CLAIMED_AMOUNT);
         TrackHelper.TrackAddSoftCurrency(CHIP_CLAIMED_AMOUNT, CategoryKeys.VipDialog, SinkTypeKeys.Free, SourceTypeKeys.Chip,
             ReasonKeys.SoftCurrencyReason.GetSoftCurrencyByVip);
