@@ -96,6 +96,7 @@ public sealed class ShopTests : ShellFixture
     [InlineData(50000, 0, "50K", null)]
     [InlineData(0, 500, "0<color=#7F019A>+500</color>", null)]
     [InlineData(1000, 500, "1K<color=#7F019A>+500</color>", "50%")]
+    [InlineData(3000, 1000, "3K<color=#7F019A>+1K</color>", "33%")]
     public void TheValueTextAndBonusNeverDivideByANothing(int baseValue, int bonus, string text, string? percent)
     {
         var item = new ShopItem { itemType = ItemType.Chip, price = 1, baseValue = baseValue, bonusValue = bonus };

@@ -49,10 +49,10 @@ public abstract class ShopPageEntry : Component
         ? Money.Format(item.baseValue, false)
         : $"{Money.Format(item.baseValue, false)}<color={BONUS_COLOR}>+{Money.Format(item.bonusValue, false)}</color>";
 
-    /// <summary>The bonus as a share of the base amount ("10%"); none when there is no base to share.</summary>
+    /// <summary>The bonus as a share of the base amount in whole percents ("33%", to fit its flag); none when there is no base to share.</summary>
     public static string? BonusPercent(ShopItem item) => item.bonusValue <= 0 || item.baseValue <= 0
         ? null
-        : (item.bonusValue * 100.0 / item.baseValue).ToString("0.##", CultureInfo.InvariantCulture) + "%";
+        : (item.bonusValue * 100.0 / item.baseValue).ToString("0", CultureInfo.InvariantCulture) + "%";
 
     protected virtual void AddValues() { }
 

@@ -24,7 +24,8 @@ public class ShopPagePackEntry : ShopPageEntry
         chipAmount.Node.Place(new Vector2(0.5f, 0), new Vector2(0, 106), new Vector2(SIZE.X, 30));
         bonusFlag = new Node("BonusFlag", Node).Place(new Vector2(0, 1), new Vector2(14, -14), new Vector2(84, 40));
         bonusFlag.AddComponent<Image>(i => { i.Color = new Color(127, 1, 154); i.CornerRadius = 12; });
-        bonusPercent = Widgets.Label(bonusFlag, "Percent", "", 22);
+        bonusPercent = Widgets.Label(bonusFlag, "Percent", "", 22, fit: TextFit.Shrink);
+        bonusPercent.Node.Stretch(4, 0, 4, 0);
         bonusPercent.Bold = true;
         buyButton = PriceButton("BuyBtn", new Vector2(0, 30), OnBuyBtnPressed);
     }
