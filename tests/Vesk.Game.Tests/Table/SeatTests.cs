@@ -223,4 +223,24 @@ public sealed class SeatTests : GameFixture
         Assert.True(waits.Count >= 3);
         Assert.All(waits, w => Assert.InRange(w, atLeastMs - 1, atLeastMs + 100));
     }
+
+    private static bool Overlap(Vesk.UI.Drawing.RectF a, Vesk.UI.Drawing.RectF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+
+    [Fact]
+    public void Chip_change_labels_leave_the_faces_and_place_stamps_leave_the_piles_and_shown_melds_in_view()
+    {
+        using var table = Dealt(Scheduler);
+        foreach (var g in table.Scene.Gamblers) g.moneyLabel.ShowText(-5000, autoHide: false);
+        table.Frames(90);
+        foreach (var g in table.Scene.Gamblers)
+        {
+            var face = g.avatar.Node.Find("Picture")!.WorldBounds;
+            Assert.False(Overlap(g.moneyLabel.Node.WorldBounds, face), $"seat {g.GamblerIndex}: {g.moneyLabel.Node.WorldBounds} on the face {face}");
+            // The widest stamp, round the stamp's spot.
+            var spot = g.gamblerFinishedAnimation.Node.WorldBounds.Center;
+            var stamp = new Vesk.UI.Drawing.RectF(spot.X - 80, spot.Y - 36, 160, 72);
+            foreach (var c in g.veskCollection.Append(g.playedCardContainer))
+                Assert.False(Overlap(stamp, c.Node.WorldBounds), $"seat {g.GamblerIndex}: the stamp {stamp} on {c.Node.Name} {c.Node.WorldBounds}");
+        }
+    }
 }

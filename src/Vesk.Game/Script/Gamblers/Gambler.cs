@@ -31,7 +31,9 @@ public abstract class Gambler : Component
     public const float MELD_SPACING = 40;
     public const float DEAL_FLIGHT = 0.25f;
     public const float DEAL_STEP = 0.035f;
-    private static readonly Vector2 MONEY_OFFSET = new(0, 12);
+    // On the name plate, floating down onto it, so the face above stays in view.
+    private static readonly Vector2 MONEY_OFFSET = new(0, -37);
+    private const float MONEY_FLOAT = -14;
 
     private readonly List<Node> _meldNodes = new(3);
     private (Card Card, Vector2 Position)? _lastLeftPile;
@@ -87,7 +89,7 @@ public abstract class Gambler : Component
         _pointsText = LocalizeWith.Attach(pointLabel, () => _shownPoints is { } p ? Localize.Format(LocalizeKey.game_scene_points, p) : null);
         points.SetActive(false);
 
-        // On the seat's own avatar, so a chip change can only be read as this seat's.
+        // On the seat's own avatar plate, so a chip change can only be read as this seat's.
         var money = Widgets.Box(Node, "ChipChange", Corner, l.Avatar + MONEY_OFFSET, new Vector2(124, 40), Widgets.Center);
         var plate = Widgets.Panel(money, new Color(10, 14, 22, 255), 14);
         plate.RaycastTarget = false;
@@ -102,7 +104,7 @@ public abstract class Gambler : Component
         {
             a.text = moneyText;
             a.background = plate;
-            a.offset = 30;
+            a.offset = MONEY_FLOAT;
         });
         money.SetActive(false);
 

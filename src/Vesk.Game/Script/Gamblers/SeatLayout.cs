@@ -19,6 +19,7 @@ public sealed record SeatLayout
     public Vector2[] Melds { get; init; } = [];
     public float MeldLength { get; init; } = 160;
     public Vector2 PointLabel { get; init; }
+    /// <summary>The seat's place stamp and frozen burn: on its avatar's picture, clear of the piles and shown melds.</summary>
     public Vector2 Finished { get; init; }
     /// <summary>Where the captions of this seat's moves show ("Lan captures 7♥").</summary>
     public Vector2 Caption { get; init; }
@@ -39,7 +40,7 @@ public sealed record SeatLayout
         Melds = [new(830, 226), new(990, 226), new(1150, 226)],
         MeldLength = 150,
         PointLabel = new(560, 166),
-        Finished = new(330, 196),
+        Finished = new(86, 122),
         // Over the stock's back, so the stock count below stays readable; clear of the side seats' melds.
         Caption = new(640, 392),
         TurnLabel = new(560, 171),
@@ -62,7 +63,7 @@ public sealed record SeatLayout
         // Round the seat's pile, clear of the user's melds below and of the results in the middle.
         Melds = [new(1010, 532), new(866, 452), new(866, 350)],
         PointLabel = new(1170, 553),
-        Finished = new(1080, 430),
+        Finished = new(1202, 466),
         Caption = new(1130, 542),
         Delay = 0.2f,
     };
@@ -80,7 +81,7 @@ public sealed record SeatLayout
         Pile = new(640, 520),
         Melds = [new(790, 612), new(930, 612), new(1070, 612)],
         PointLabel = new(262, 604),
-        Finished = new(396, 510),
+        Finished = new(420, 651),
         Caption = new(420, 522),
         Delay = 0.4f,
     };
@@ -97,7 +98,7 @@ public sealed record SeatLayout
         Pile = new(270, 430),
         Melds = [new(262, 532), new(414, 452), new(414, 350)],
         PointLabel = new(108, 553),
-        Finished = new(200, 430),
+        Finished = new(90, 466),
         Caption = new(150, 542),
         Delay = 0.6f,
     };
