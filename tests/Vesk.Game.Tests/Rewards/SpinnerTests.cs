@@ -122,6 +122,27 @@ public sealed class SpinnerTests : ShellFixture
         Assert.Equal(1, spinner.SavedData.SpinCount);
     }
 
+    [Fact]
+    public void Space_over_the_win_ends_its_show_pays_it_and_a_second_Space_spins_again()
+    {
+        Database.PlayerSaveData.Key = 2;
+        var spinner = Open(3);
+        var chips = Database.PlayerSaveData.Chip;
+        Host.PressKey(Key.Space);
+        Frames(2);
+        var spin = Assert.IsType<SpinningState>(spinner.State);
+        Until(() => spinner.State is RewardState);
+        Host.PressKey(Key.Space);
+        Frames(2);
+        Assert.IsType<IdleState>(spinner.State);
+        Assert.Equal(chips + spin.DrawnPrize, Database.PlayerSaveData.Chip);
+        Assert.False(spinner.WonNumber.Node.ActiveSelf);
+        Host.PressKey(Key.Space);
+        Frames(2);
+        Assert.IsType<SpinningState>(spinner.State);
+        Assert.Equal(0, Database.PlayerSaveData.Key);
+    }
+
     private Dictionary<string, byte[]> Disk() => Directory.GetFiles(DataDir).ToDictionary(f => Path.GetFileName(f), File.ReadAllBytes);
 
     // The data folder as a kill would leave it, then a start on it: the records read again from the disk.

@@ -36,6 +36,8 @@ public sealed partial class SpinnerUI : Component, IPointerDownHandler, IPointer
     private static SaveData? _savedData;
     private readonly SpinnerPrizeDraw _draw;
     private BaseState? _state;
+    // The win's show, which a key can end early.
+    private Vesk.UI.Tweening.Tween? _winShow;
     private float _lastDragY;
     private Tween? _idleBorderEffect;
     private float _starStrength;
@@ -123,9 +125,15 @@ public sealed partial class SpinnerUI : Component, IPointerDownHandler, IPointer
             _nextStarBurst = Scheduler.Time + 0.12 / Math.Max(_starStrength * _particleProperties.ParticleRateOverTime, 0.1f);
             foreach (var star in _stars) star.Burst(2);
         }
-        if (_state is not IdleState || Host is not { } host || host.Events.KeyboardOwner is not null) return;
+        if (_state is not (IdleState or RewardState) || Host is not { } host || host.Events.KeyboardOwner is not null) return;
         if (ServiceLocator.GetService<HomeScene>() is { TakesKeys: false }) return;
         var input = host.Input;
+        // Space or Enter over the win ends its show at once (the win is paid) and the wheel is ready for the next spin.
+        if (_state is RewardState)
+        {
+            if (input.WasKeyPressed(Key.Space) || input.WasKeyPressed(Key.Enter)) _winShow?.Complete();
+            return;
+        }
         if (input.WasKeyPressed(Key.Up) || input.WasKeyPressed(Key.Space)) _state.OnEndDrag(1);
         else if (input.WasKeyPressed(Key.Down)) _state.OnEndDrag(-1);
     }
@@ -347,6 +355,7 @@ public sealed partial class SpinnerUI : Component, IPointerDownHandler, IPointer
         glow.Append(_borderGlow.DOFade(0, 0.3f));
         glow.Play();
         var seq = TweenManager.CreateSequence(this);
+        _winShow = seq;
         seq.AppendInterval(1.5f).AppendCallback(() => WonNumber.Node.DOScale(1f, 0.5f).SetTarget(this));
         seq.AppendInterval(RewardState.MARKS_AFTER - 1.5f).AppendCallback(() =>
         {
