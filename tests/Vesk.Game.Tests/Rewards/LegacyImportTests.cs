@@ -52,7 +52,7 @@ public sealed class LegacyImportTests : GameFixture
         Logged.Clear();
         var again = StartApp();
         Assert.True(again.RunUntil(AtHome, 60));
-        Assert.Contains(Logged, l => l.Text == "dbgnote cocos2dx data file not found");
+        Assert.Contains(Logged, l => l.Text == "dbgnote cocos2dx data file not found" && l.Level == LogLevel.Info);
         Assert.Equal(125000L, Database.PlayerSaveData.Chip);
         Close(again);
     }

@@ -47,7 +47,8 @@ public static class Cocos2dx
             // A FIFO or a device in its place would hang or exhaust the start: regular files of bounded size only.
             if (Vesk.Frames.RegularFile.Read(path) is not { } bytes)
             {
-                MyLogger.LogWarning("dbgnote cocos2dx data file not found");
+                // The normal case: only players of the earlier edition have the file.
+                MyLogger.Log("dbgnote cocos2dx data file not found");
                 return;
             }
             text = new UTF8Encoding(false).GetString(bytes);

@@ -295,6 +295,8 @@ public enum LocalizeKey
     hourly_gift_title,
     hourly_gift_notification_1,
     hourly_gift_notification_2,
+    hourly_gift_reminder_in_game,
+    comeback_gift_reminder_in_game,
     welcome_back_title,
     welcome_back_content,
     lucky_draw_draw_count,

@@ -43,6 +43,26 @@ public sealed class FreedesktopNotifier : IDesktopNotifier, IDisposable
         }
     }
 
+    /// <summary>The installed desktop entry (vesk.desktop) and its icon's theme name.</summary>
+    public const string DESKTOP_ENTRY = "vesk";
+
+    /// <summary>
+    /// The icon: the theme's "vesk" when it is installed, else the picture beside the program in the unpacked archive
+    /// (a file address), else the theme name all the same.
+    /// </summary>
+    public static string AppIcon { get; } = FindIcon(Environment.GetEnvironmentVariable, AppContext.BaseDirectory);
+
+    public static string FindIcon(Func<string, string?> env, string programFolder)
+    {
+        var home = env("HOME") ?? "";
+        var dataHome = env("XDG_DATA_HOME") is { Length: > 0 } d && Path.IsPathRooted(d) ? d : Path.Combine(home, ".local", "share");
+        var dataDirs = (env("XDG_DATA_DIRS") is { Length: > 0 } dirs ? dirs : "/usr/local/share:/usr/share").Split(':');
+        foreach (var dir in dataDirs.Prepend(dataHome))
+            if (dir.Length > 0 && File.Exists(Path.Combine(dir, "icons", "hicolor", "48x48", "apps", DESKTOP_ENTRY + ".png"))) return DESKTOP_ENTRY;
+        var beside = Path.Combine(programFolder, "share", "icons", "hicolor", "64x64", "apps", DESKTOP_ENTRY + ".png");
+        return File.Exists(beside) ? new Uri(beside).AbsoluteUri : DESKTOP_ENTRY;
+    }
+
     public async Task<bool> ShowAsync(string title, string body)
     {
         try
@@ -53,12 +73,12 @@ public sealed class FreedesktopNotifier : IDesktopNotifier, IDisposable
                 writer.WriteMethodCallHeader(SERVICE, PATH, SERVICE, "Notify", "susssasa{sv}i", MessageFlags.None);
                 writer.WriteString(PhoneNotification.NOTIFICATION_TITLE);
                 writer.WriteUInt32(0);
-                writer.WriteString("");
+                writer.WriteString(AppIcon);
                 writer.WriteString(title);
                 writer.WriteString(body);
                 writer.WriteArray(new[] { "default", title });
-                var hints = writer.WriteDictionaryStart();
-                writer.WriteDictionaryEnd(hints);
+                // The desktop entry's name lets the desktop attribute the notification to the game and group it.
+                writer.WriteDictionary(new Dictionary<string, VariantValue> { ["desktop-entry"] = VariantValue.String(DESKTOP_ENTRY) });
                 writer.WriteInt32(-1);
                 message = writer.CreateMessage();
             }

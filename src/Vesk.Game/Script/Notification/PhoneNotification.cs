@@ -19,9 +19,10 @@ public sealed class PhoneNotification : Component
     private readonly Random _random = new();
     private readonly List<string> _missed = new();
 
-    private sealed class Scheduled(string text, DateTime fireAt, TimeSpan repeat)
+    private sealed class Scheduled(string text, string inGame, DateTime fireAt, TimeSpan repeat)
     {
         public string Text { get; } = text;
+        public string InGame { get; } = inGame;
         public DateTime FireAt { get; set; } = fireAt;
         public TimeSpan Repeat { get; } = repeat;
     }
@@ -80,7 +81,7 @@ public sealed class PhoneNotification : Component
         var texts = message.contents();
         if (texts.Length == 0) return;
         var text = texts[_random.Next(100) % texts.Length];
-        _scheduled.Add(new Scheduled(text, LocalClock.Later(LocalClock.Now, message.notifyAfterUnfocus), message.repeat));
+        _scheduled.Add(new Scheduled(text, message.inGame?.Invoke() ?? text, LocalClock.Later(LocalClock.Now, message.notifyAfterUnfocus), message.repeat));
     }
 
     protected override void Update()
@@ -91,24 +92,24 @@ public sealed class PhoneNotification : Component
         {
             var item = _scheduled[i];
             if (item.FireAt > now) continue;
-            Fire(item.Text);
+            Fire(item);
             if (item.Repeat > TimeSpan.Zero) item.FireAt = now + item.Repeat;
             else _scheduled.RemoveAt(i);
         }
     }
 
-    private void Fire(string text)
+    private void Fire(Scheduled item)
     {
         if (Notifier is null)
         {
-            _missed.Add(text);
+            _missed.Add(item.InGame);
             return;
         }
-        ShowOnDesktop(Notifier, text).Forget();
+        ShowOnDesktop(Notifier, item.Text, item.InGame).Forget();
     }
 
-    private async Task ShowOnDesktop(IDesktopNotifier notifier, string text)
+    private async Task ShowOnDesktop(IDesktopNotifier notifier, string text, string inGame)
     {
-        if (!await notifier.ShowAsync(NOTIFICATION_TITLE, text)) _missed.Add(text);
+        if (!await notifier.ShowAsync(NOTIFICATION_TITLE, text)) _missed.Add(inGame);
     }
 }

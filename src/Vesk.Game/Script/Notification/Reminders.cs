@@ -21,8 +21,9 @@ public static class Reminders
             [
                 Localize.GetLocalizeString(LocalizeKey.comeback_gift_notification_1),
                 Localize.GetLocalizeString(LocalizeKey.comeback_gift_notification_2),
-            ], COME_BACK_AFTER, TimeSpan.Zero));
-            notification.PushMessage(new Message(static () => HourlyGiftManager.NOTIFICATION_CONTENT, HourlyGiftManager.TIME_STAMP, TimeSpan.Zero));
+            ], COME_BACK_AFTER, TimeSpan.Zero, static () => Localize.GetLocalizeString(LocalizeKey.comeback_gift_reminder_in_game)));
+            notification.PushMessage(new Message(static () => HourlyGiftManager.NOTIFICATION_CONTENT, HourlyGiftManager.TIME_STAMP, TimeSpan.Zero,
+                static () => Localize.GetLocalizeString(LocalizeKey.hourly_gift_reminder_in_game)));
         }
         if (AppHost.Current is { Backend.IsHeadless: false } host) ConnectDesktop(notification, host).Forget();
     }
