@@ -145,6 +145,103 @@ public sealed class ReliabilityProbes(ITestOutputHelper output) : IDisposable
         return copy;
     }
 
+    /// <summary>The wallet of a folder's save file set to <paramref name="wallet"/>, its copy removed.</summary>
+    private static void SetWallet(string data, long wallet)
+    {
+        var player = Path.Combine(data, "PlayerSaveData.dat");
+        var json = Savable.Unseal(File.ReadAllText(player)).Json.Replace($"\"_chip\":{GIFT}", $"\"_chip\":{wallet}", StringComparison.Ordinal);
+        // Without a digest, as an older build wrote it: the probes also run against older builds.
+        File.WriteAllText(player, Savable.EncryptDecrypt(json, SaveStorage.DEFAULT_ENCRYPT_KEY));
+        File.Delete(player + ".bak");
+        Assert.Equal(wallet, Chips(data));
+    }
+
+    // The chips the event log says were given (sources) or taken (sinks) outside the deals, by time.
+    private static List<(DateTimeOffset Time, long Chips)> ChipEvents(string data)
+    {
+        var events = new List<(DateTimeOffset, long)>();
+        var folder = Path.Combine(data, "events");
+        if (!Directory.Exists(folder)) return events;
+        foreach (var file in Directory.GetFiles(folder, "*.jsonl"))
+        {
+            foreach (var line in File.ReadLines(file))
+            {
+                try
+                {
+                    var e = System.Text.Json.Nodes.JsonNode.Parse(line);
+                    if ((string?)e?["event"] != "track_soft_currency" || e["params"] is not { } p) continue;
+                    var value = (long?)p["value"] ?? 0;
+                    if ((string?)p["sourcetype"] == "source_chip") events.Add((DateTimeOffset.Parse((string)e["time"]!, System.Globalization.CultureInfo.InvariantCulture), value));
+                    else if ((string?)p["sinktype"] == "sink_chip") events.Add((DateTimeOffset.Parse((string)e["time"]!, System.Globalization.CultureInfo.InvariantCulture), -value));
+                }
+                catch (Exception ex) when (ex is System.Text.Json.JsonException or FormatException or InvalidOperationException)
+                {
+                    // A line torn by the kill.
+                }
+            }
+        }
+        return events;
+    }
+
+    /// <summary>
+    /// The kill loop with a ledger: after every kill the history (each deal's chips and the wallet after it) and the
+    /// event log (the chips given outside the deals) must account for the wallet, and every deal numbered must be in
+    /// the history and counted once. Prints kills= deals= ledger_mismatches= lost_deals= (tools/kill-ledger.sh).
+    /// </summary>
+    [ProbeFact]
+    public async Task Kill_ledger_accounts_for_every_chip_and_every_deal()
+    {
+        var kills = Setting("VESK_LEDGER_KILLS", 0);
+        if (kills == 0) return;
+        var data = CopyOf(await Baseline(), "ledger");
+        const long start = 1_000_000_000_000;
+        SetWallet(data, start);
+        var extra = (Environment.GetEnvironmentVariable("VESK_LEDGER_ARGS") ?? "").Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var begun = DateTimeOffset.Now;
+        for (var i = 0; i < kills; i++)
+        {
+            await KillAfter(Start(data, ["--headless", "--autoplay", .. extra]), 0.5 + _random.NextDouble() * 4);
+            if ((i + 1) % 50 == 0) output.WriteLine($"{i + 1} kills");
+        }
+        // A last clean start settles what the last kill left.
+        var last = await Run(data, 60, "--headless", "--frames", "3");
+        Assert.False(Crashed(last), last.Output);
+
+        var deals = engine.vesk.History.DealHistoryFile.Parse(File.ReadAllBytes(Path.Combine(data, DealHistory.FILE_NAME))) ?? [];
+        Assert.True(Savable.AssignData(File.ReadAllText(Path.Combine(data, "PlayerSaveData.dat")), out PlayerSaveData? wallet));
+        Assert.True(Savable.AssignData(File.ReadAllText(Path.Combine(data, "GamePlaySaveData.dat")), out GamePlaySaveData? stats));
+        var events = ChipEvents(data);
+        long Given(DateTimeOffset from, DateTimeOffset to) => events.Where(e => e.Time > from && e.Time <= to).Sum(e => e.Chips);
+
+        var mismatches = 0;
+        var before = start;
+        var since = begun;
+        for (var i = 0; i < deals.Count; i++)
+        {
+            var deal = deals[i];
+            var at = DateTimeOffset.Parse(deal.finished!, System.Globalization.CultureInfo.InvariantCulture);
+            // A full history has lost its oldest deals: the books start at its first.
+            var known = i > 0 || deals.Count < DealHistory.KEPT;
+            if (known && deal.wallet != before + Given(since, at) + deal.chips![0]) mismatches++;
+            before = deal.wallet;
+            since = at;
+        }
+        // The deal being played when the loop ended holds its own chips so far.
+        var running = deals.Count == 0 || wallet.DealSerial > deals[^1].serial ? wallet.DealChips : 0;
+        if (wallet.Chip != before + Given(since, DateTimeOffset.MaxValue) + running) mismatches++;
+
+        var serials = deals.Select(d => d.serial).ToList();
+        var lost = serials.Count == 0 ? 0 : (int)(serials.Max() - serials.Min() + 1) - serials.Distinct().Count();
+        mismatches += serials.Count - serials.Distinct().Count();
+        lost += Math.Max(0, deals.Count - (stats.WinCount + stats.LoseCount));
+        Report("kill ledger", new Dictionary<string, int>
+        {
+            ["kills"] = kills, ["deals"] = deals.Count, ["ledger_mismatches"] = mismatches, ["lost_deals"] = lost,
+        });
+        Assert.Equal(0, mismatches);
+        Assert.Equal(0, lost);
+    }
+
     [ProbeFact]
     public async Task Kills_during_play_lose_no_wallet_and_every_relaunch_starts_cleanly()
     {
@@ -152,11 +249,7 @@ public sealed class ReliabilityProbes(ITestOutputHelper output) : IDisposable
         var data = CopyOf(await Baseline(), "kills");
         // Rich enough that autoplay never stops for want of chips.
         const long wallet = 1_000_000_000_000;
-        var player = Path.Combine(data, "PlayerSaveData.dat");
-        var json = Savable.EncryptDecrypt(File.ReadAllText(player), SaveStorage.DEFAULT_ENCRYPT_KEY).Replace($"\"_chip\":{GIFT}", $"\"_chip\":{wallet}", StringComparison.Ordinal);
-        File.WriteAllText(player, Savable.EncryptDecrypt(json, SaveStorage.DEFAULT_ENCRYPT_KEY));
-        File.Delete(player + ".bak");
-        Assert.Equal(wallet, Chips(data));
+        SetWallet(data, wallet);
         var counts = new Dictionary<string, int>
         {
             ["kills"] = 0, ["unreadable_after_kill"] = 0, ["wallet_lost"] = 0, ["relaunch_failed"] = 0,

@@ -286,6 +286,12 @@ public abstract class Savable
             var json = ToJson();
             _signature = Signature(json);
             var text = Seal(json);
+            // What could not be read back would cost the whole record at the next start: the last version stays.
+            if (Utf8NoBom.GetByteCount(text) > Vesk.Frames.RegularFile.MAX_BYTES)
+            {
+                Script.Core.MyLogger.LogWarning($"{FileName} is too large to be read back; its file keeps the last version.");
+                return;
+            }
             if (IsUsingPlayerPrefs || !WriteToDisk(text))
             {
                 IsUsingPlayerPrefs = true;

@@ -29,6 +29,9 @@ public static class TwinFile
     public const string COPY_SUFFIX = ".bak";
     public const string DAMAGED_MARK = ".damaged-";
 
+    /// <summary>Damaged versions kept per file: a file damaged at every start must not fill the disk.</summary>
+    public const int KEPT_DAMAGED = 3;
+
     public static string CopyPath(string path) => path + COPY_SUFFIX;
 
     /// <summary>Replaces the file, then its copy. A crash between the two leaves the new file and the old copy.</summary>
@@ -125,12 +128,28 @@ public static class TwinFile
                 if (Directory.Exists(path) && !File.Exists(path)) Directory.Move(path, target);
                 else File.Move(path, target);
                 setAside.Add(target);
+                DropOldDamaged(path);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 // Left where it is; the next write replaces it by a rename and never reads it.
             }
             return;
+        }
+    }
+
+    // The newest few are kept; a folder set aside is the player's and is never deleted.
+    private static void DropOldDamaged(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var kept = Directory.GetFiles(Path.GetDirectoryName(full)!, Path.GetFileName(full) + DAMAGED_MARK + "*")
+                .OrderByDescending(static p => File.GetLastWriteTimeUtc(p)).ThenByDescending(static p => p, StringComparer.Ordinal).ToList();
+            foreach (var old in kept.Skip(KEPT_DAMAGED)) File.Delete(old);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
         }
     }
 

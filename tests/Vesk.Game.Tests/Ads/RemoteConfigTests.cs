@@ -63,6 +63,38 @@ public sealed class RemoteConfigTests : GameFixture
     }
 
     [Fact]
+    public async Task AnAdsConfigurationTooLargeToBeReadBackIsNeverStoredAndTheSettingsKeepTheirValues()
+    {
+        Database.SettingSaveData.Language = Script.Data.Language.Vi;
+        Database.SettingSaveData.BettingLevel = 2;
+        Database.SaveAllNow();
+        // Fifty thousand network entries: about 12 MB, which reads as JSON but not back from the save file.
+        var huge = "{\"networks\":[" + string.Join(",", Enumerable.Repeat("{\"name\":\"AdMob\",\"id\":\"ca-app-pub-0000000000000000~0000000000\",\"weight\":1}", 50_000)) + "]}";
+        await Started(new() { [RemoteConfig.AD_CONFIG_KEY] = huge });
+        Pump.Step(160);
+
+        Assert.Equal("", Database.SettingSaveData.AdConfig);
+        Assert.Contains(Logged, l => l.Text.Contains("too large", StringComparison.Ordinal));
+        Database.Init();
+        Assert.Equal((Script.Data.Language.Vi, 2), (Database.SettingSaveData.Language, Database.SettingSaveData.BettingLevel));
+        Assert.Empty(SaveStorage.TakeDamaged().Lost);
+    }
+
+    [Fact]
+    public void ARecordTooLargeToBeReadBackKeepsItsLastVersionOnDisk()
+    {
+        Database.SettingSaveData.Language = Script.Data.Language.Vi;
+        Database.SaveAllNow();
+        Database.SettingSaveData.AdConfig = new string('x', Vesk.Frames.RegularFile.MAX_BYTES);
+        Database.SaveAllNow();
+
+        Database.Init();
+        Assert.Equal(Script.Data.Language.Vi, Database.SettingSaveData.Language);
+        Assert.Equal("", Database.SettingSaveData.AdConfig);
+        Assert.Empty(SaveStorage.TakeDamaged().Lost);
+    }
+
+    [Fact]
     public async Task AFirstStartUsesTheShippedConfigurationAndAFailedStartPersistsNothing()
     {
         Database.SettingSaveData.GameLoadingTime = 3;

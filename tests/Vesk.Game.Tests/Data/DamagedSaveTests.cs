@@ -262,4 +262,22 @@ public sealed class DamagedSaveTests : GameFixture
         Assert.Empty(SaveStorage.TakeDamaged().Restored);
         Assert.DoesNotContain(Logged, l => l.Text.Contains("PlayerSaveData", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void AFileDamagedAtEveryStartKeepsOnlyTheNewestFewDamagedVersions()
+    {
+        for (var start = 0; start < Vesk.UI.TwinFile.KEPT_DAMAGED + 3; start++)
+        {
+            SaveWallet(5000 + start);
+            Damage(PlayerFile, "truncated");
+            File.SetLastWriteTimeUtc(PlayerFile, DateTime.UtcNow.AddMinutes(start));
+            Database.Init();
+            Assert.Equal(5000 + start, Database.PlayerSaveData.Chip);
+        }
+
+        var kept = Directory.GetFiles(DataDir, "PlayerSaveData.dat.damaged-*");
+        Assert.Equal(Vesk.UI.TwinFile.KEPT_DAMAGED, kept.Length);
+        // The newest are the ones kept.
+        Assert.Contains(kept, f => File.GetLastWriteTimeUtc(f) > DateTime.UtcNow.AddMinutes(Vesk.UI.TwinFile.KEPT_DAMAGED + 1));
+    }
 }

@@ -17,6 +17,12 @@ public sealed class RemoteConfig
     public const int MAX_LOADING_TIME = 5;
     public const int OVERWRITE_DELAY_MS = 5000;
 
+    /// <summary>
+    /// Far above any real ads configuration (the shipped one is a few kilobytes) and far enough below the save files'
+    /// read cap that the settings holding it always read back.
+    /// </summary>
+    public const int MAX_AD_CONFIG_CHARS = 256 * 1024;
+
     private readonly IRemoteConfigManager remoteConfigManager;
     private readonly string _defaultAdConfig;
     private readonly Func<string, bool> _isUsableAdConfig;
@@ -106,7 +112,9 @@ public sealed class RemoteConfig
             // A text that does not read is not kept: it would replace the shipped configuration on every later offline start.
             if (adConfig != settings.AdConfig)
             {
-                if (_isUsableAdConfig(adConfig))
+                if (adConfig.Length > MAX_AD_CONFIG_CHARS)
+                    MyLogger.LogWarning($"The fetched ads configuration is too large ({adConfig.Length} characters); the one in use is kept.");
+                else if (_isUsableAdConfig(adConfig))
                 {
                     settings.AdConfig = adConfig;
                     changed = true;
