@@ -58,14 +58,15 @@ public sealed class LegacyImportTests : GameFixture
     }
 
     [Theory]
-    [InlineData("not json at all")]
-    [InlineData("{\"hash\":\"\",\"saveData\":\"{}\"}")]
-    public void AFileThatIsNotJsonOrEmptyStaysAndChangesNothing(string content)
+    [InlineData("not json at all", true)]
+    [InlineData("{\"hash\":\"\",\"saveData\":\"{}\"}", false)]
+    public void AFileThatIsNotJsonOrEmptyStaysAndChangesNothingOnlyTheFormerIsLogged(string content, bool logged)
     {
         File.WriteAllText(LegacyFile, content);
         Cocos2dx.ReadFromAndroidDevice();
         Assert.True(File.Exists(LegacyFile));
         Assert.Equal(0, Database.PlayerSaveData.Chip);
+        Assert.Equal(logged, Logged.Any(l => l.Level == Script.Core.LogLevel.Warning && l.Text.StartsWith("dbgnote cocos2dx data file is not JSON", StringComparison.Ordinal)));
     }
 
     [Fact]

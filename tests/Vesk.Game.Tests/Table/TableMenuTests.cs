@@ -20,17 +20,41 @@ public sealed class TableMenuTests : GameFixture
         var ads = new ScriptedAds();
         ServiceLocator.Register<IRewardedVideo>(ads);
 
-        var entry = table.Scene.Node.FindDeep("TryCardStyle");
-        Assert.Equal(offered, entry is not null);
-        if (entry is null) return;
+        var entry = table.Scene.Node.FindDeep("TryCardStyle")!;
         table.Host.ClickWhenReachable(table.Scene.tableMenu._triggerBtn!.Node);
         table.Frames(15);
+        Assert.Equal(offered, entry.ActiveInHierarchy);
+        if (!offered) return;
         var button = entry.GetComponent<Button>()!;
         table.Host.ClickWhenReachable(button.Node);
         table.Frames(2);
 
         Assert.Equal([CategoryKeys.Game], ads.Shown);
         Assert.NotEqual(0, Database.SettingSaveData.FrontCardStyleIndex);
+    }
+
+    [Fact]
+    public void The_try_card_row_is_checked_again_at_each_new_game_and_the_menu_fits_it()
+    {
+        Database.GamePlaySaveData.MatchCount = 1;
+        Database.PlayerSaveData.CardStyles = CardStyleSaveData.OnePerStyle([new CardStyleSaveData { styleIndex = 0, owned = true }], 4);
+        using var table = TableHost.Dealt(Scheduler);
+        var entry = table.Scene.Node.FindDeep("TryCardStyle")!;
+        var block = table.Scene.Node.FindDeep("MenuBlock")!;
+        Assert.False(entry.ActiveSelf);
+        var shortHeight = block.SizeDelta.Y;
+
+        Database.GamePlaySaveData.MatchCount = 9;
+        var dispatcher = engine.gui.EventDispatcher.Instance;
+        dispatcher.Push(new engine.core.StateEvent<engine.vesk.Events.NewGameEvent>(
+            new engine.vesk.Events.NewGameEvent(0, new engine.core.CardCollection[4], new engine.vesk.Collections.DeckCollection())));
+        dispatcher.Dispatch();
+
+        Assert.True(entry.ActiveSelf);
+        Assert.Equal(shortHeight + 52, block.SizeDelta.Y);
+        // Still tucked away above the bar until the menu opens.
+        Assert.False(table.Scene.tableMenu.IsOpened);
+        Assert.Equal(block.SizeDelta.Y, block.AnchoredPosition.Y);
     }
 
     [Fact]

@@ -38,7 +38,15 @@ public sealed class FeatureButton : Component
 
     public bool IsVisible => Target is { ActiveSelf: true };
 
-    public void CheckValid() => Target?.SetActive(CanShow());
+    /// <summary>Told the outcome of each check (a menu fits its height to the rows shown).</summary>
+    public Action<bool>? Checked { get; set; }
+
+    public void CheckValid()
+    {
+        var show = CanShow();
+        Target?.SetActive(show);
+        Checked?.Invoke(show);
+    }
 
     private void OnSceneFocus(SceneFocusEvent e)
     {

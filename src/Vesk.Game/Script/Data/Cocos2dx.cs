@@ -58,7 +58,17 @@ public static class Cocos2dx
             MyLogger.LogWarning($"dbgnote cocos2dx data file unreadable: {e.Message}");
             return;
         }
-        var import = Parse(text, LegacyJsonContext.Default.ImportData);
+        ImportData? import;
+        try
+        {
+            import = JsonSerializer.Deserialize(text, LegacyJsonContext.Default.ImportData);
+        }
+        catch (JsonException e)
+        {
+            // Not JSON at all: the import ends here, said in the log; the file stays for a look.
+            MyLogger.LogWarning($"dbgnote cocos2dx data file is not JSON: {e.Message}");
+            return;
+        }
         if (import is null || string.IsNullOrEmpty(import.hash) || string.IsNullOrEmpty(import.saveData)) return;
         if (!string.Equals(CreateMD5(Salt + import.saveData), import.hash, StringComparison.Ordinal)) return;
         var player = Database.PlayerSaveData;

@@ -240,9 +240,7 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
         var trigger = CocosStyleButton.Create(topBar, "MenuButton", LocalizeKey.table_menu, LocalizeKey.NONE,
             new Color(60, 64, 80, 230), new Vector2(1, 0.5f), new Vector2(-84, 0), new Vector2(140, 42));
         trigger.label!.FontSize = 20;
-        // The last row, trying a card style, is there only once the player has played a few games.
-        var tryRow = Constant.Features.TryCardCanShow;
-        var height = tryRow ? 372 : 320;
+        const float height = 372;
         var clip = Widgets.Box(topBar, "MenuClip", new Vector2(1, 0), new Vector2(-14, 0), new Vector2(260, height), new Vector2(1, 1));
         clip.AddComponent<Mask>();
         var block = Widgets.Box(clip, "MenuBlock", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(260, height), new Vector2(0.5f, 1));
@@ -253,11 +251,26 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
         MenuEntry(block, "Settings", LocalizeKey.settings_dialog_title, 3, OpenFromMenu<Dialogs.SettingDialog>);
         MenuEntry(block, "Shop", LocalizeKey.shop_dialog_title, 4, OpenFromMenu<Shop.ShopDialog>);
         MenuEntry(block, "Leave", LocalizeKey.table_menu_leave, 5, AskToLeave);
-        if (tryRow) MenuEntry(block, "TryCardStyle", LocalizeKey.shop_dialog_card_style, 6, TryCardStyleFromMenu);
+        var tryRow = MenuEntry(block, "TryCardStyle", LocalizeKey.shop_dialog_card_style, 6, TryCardStyleFromMenu);
         tableMenu = clip.AddComponent<DropDown>(d =>
         {
             d._triggerBtn = trigger;
             d._moveableBlock = block;
+        });
+        // The last row, trying a card style, is there once the player has played a few games: checked at each new
+        // game like the home's feature buttons, the menu one row shorter without it.
+        block.AddComponent<Buttons.FeatureButton>(f =>
+        {
+            f.Target = tryRow.Node;
+            f.CanShow = static () => Constant.Features.TryCardCanShow;
+            f.Checked = shown =>
+            {
+                var h = shown ? height : height - 52;
+                if (clip.SizeDelta.Y == h) return;
+                clip.SizeDelta = new Vector2(260, h);
+                block.SizeDelta = new Vector2(260, h);
+                if (!tableMenu.IsOpened && !tableMenu._isMoving) block.AnchoredPosition = block.AnchoredPosition with { Y = h };
+            };
         });
     }
 
@@ -281,12 +294,13 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
         Buttons.TryCardStyleButton.Offer(KxServices.Tracking.CategoryKeys.Game);
     }
 
-    private static void MenuEntry(Node block, string name, LocalizeKey text, int row, Action onClick)
+    private static Button MenuEntry(Node block, string name, LocalizeKey text, int row, Action onClick)
     {
         var entry = CocosStyleButton.Create(block, name, text, LocalizeKey.NONE, new Color(44, 50, 66),
             new Vector2(0.5f, 1), new Vector2(0, -30 - row * 52), new Vector2(240, 44));
         entry.label!.FontSize = 19;
         entry.OnClick.AddListener(onClick);
+        return entry;
     }
 
     /// <summary>H and the menu: the strongest computer player's choice for the user's turn, shown, not played.</summary>
