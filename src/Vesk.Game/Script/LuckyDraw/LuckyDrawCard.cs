@@ -35,6 +35,17 @@ public sealed class LuckyDrawCard : Component
         var card = node.AddComponent<LuckyDrawCard>();
         card._back = back.AddComponent<Image>(i => { i.Color = new Color(150, 40, 40); i.CornerRadius = 12; });
         card._face = face.AddComponent<Image>(i => { i.Color = new Color(250, 246, 236); i.CornerRadius = 12; });
+        // The face keeps a card's edge and an inner gold line, as the back has its own frame: turned over it is still a card.
+        new Node("Frame", face).Stretch().AddComponent<ShapeGraphic>(g =>
+        {
+            g.RaycastTarget = false;
+            g.Color = Color.White;
+            g.Draw = static (c, box, tint) =>
+            {
+                c.StrokeRoundedRect(new RectF(1, 1, box.Width - 2, box.Height - 2), 12, 2, new Color(150, 150, 160) * tint);
+                c.StrokeRoundedRect(new RectF(8, 8, box.Width - 16, box.Height - 16), 8, 3, new Color(214, 170, 60) * tint);
+            };
+        });
         card._icon = icon.AddComponent<Image>(i => i.PreserveAspect = true);
         card._amount = Widgets.Label(node, "Amount", "", 30, Widgets.Ink);
         card._amount.Bold = true;
