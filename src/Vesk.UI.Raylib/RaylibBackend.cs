@@ -90,7 +90,7 @@ public sealed class RaylibBackend : IBackend
         var audio = new RaylibAudioDevice();
         // Without a device the audio system runs silent and says so once.
         if (audio.IsAvailable) _audio = audio;
-        _keepAwake = new ScreenKeepAwake();
+        _keepAwake = ScreenKeepAwake.ForThisSystem();
         GlRenderer = GlInfo.Renderer();
         // Without it every changed frame is swapped in whole, which costs a software renderer most of an idle frame.
         if (GlxCopySubBuffer.Open() is { } whole && Environment.GetEnvironmentVariable("VESK_TIMING") == "1") Console.WriteLine($"Whole frames are presented: {whole}.");
@@ -134,7 +134,6 @@ public sealed class RaylibBackend : IBackend
         input.Wheel = Rl.GetMouseWheelMove();
         if (GlfwCallbacks.IsActive) GlfwCallbacks.Queue.Drain(input, letterbox, scale);
         else ReadFrameState(input, letterbox, scale);
-        _keepAwake?.Tick();
     }
 
     /// <summary>Raylib's state at the end of the event poll: a key tap still shows in its queue, a quick click may not.</summary>
@@ -166,6 +165,8 @@ public sealed class RaylibBackend : IBackend
             if (k == key && Rl.IsKeyDown(rl)) return true;
         return false;
     }
+
+    public void KeepScreenAwake(bool on) => _keepAwake?.Update(on);
 
     public void ToggleFullscreen() => Rl.ToggleBorderlessWindowed();
 

@@ -72,6 +72,9 @@ public sealed class AppHost : IDisposable
     /// <summary>Whether the window has the user's attention, as last reported by the backend.</summary>
     public bool HasFocus => _focused;
 
+    /// <summary>Set while a table is open: the screen then stays on as long as the window has the player.</summary>
+    public bool ScreenAwakeWanted { get; set; }
+
     /// <summary>Milliseconds from <see cref="Open"/> to the end of the first drawn frame (or first frame headless).</summary>
     public double StartupMilliseconds { get; private set; } = double.NaN;
     private Stopwatch? _startClock;
@@ -201,6 +204,7 @@ public sealed class AppHost : IDisposable
         if (IsQuitKey(Input)) Quit();
         Letterbox = Letterbox.For(Backend.WindowSize);
         var focused = Backend.HasFocus;
+        Backend.KeepScreenAwake(ScreenAwakeWanted && focused);
         if (focused != _focused)
         {
             _focused = focused;

@@ -25,6 +25,9 @@ public interface IBackend : IDisposable
     /// <summary>Restores and raises the window where the desktop allows it.</summary>
     void BringToFront() { }
 
+    /// <summary>Called every frame: whether the screen should stay on (a table open and the window has the player).</summary>
+    void KeepScreenAwake(bool on) { }
+
     /// <summary>The drawable size in pixels.</summary>
     Vector2 WindowSize { get; }
 

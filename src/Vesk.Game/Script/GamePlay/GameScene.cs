@@ -330,6 +330,8 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
 
     protected override void Start()
     {
+        // While the table is open the screen stays on (as long as the window has the player).
+        if (AppHost.Current is { } host) host.ScreenAwakeWanted = true;
         if (AutoStart) Begin().Forget();
     }
 
@@ -353,6 +355,7 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
     protected override void OnDestroy()
     {
         base.OnDestroy();
+        if (AppHost.Current is { } host) host.ScreenAwakeWanted = false;
         if (_pumping) OnHide();
         ServiceLocator.UnregisterIfHeld(this, typeof(GameScene));
         Hint?.Cancel();
