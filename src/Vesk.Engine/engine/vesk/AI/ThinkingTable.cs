@@ -20,7 +20,7 @@ public readonly record struct ThinkingStat(int ThinkingDuration, int ThinkingThr
 public static class ThinkingTable
 {
     /// <summary>Play-outs a decision of the flat search at "Hard" and at "Expert".</summary>
-    public const int HARD_PLAY_OUTS = 2000;
+    public const int HARD_PLAY_OUTS = 250;
     public const int EXPERT_PLAY_OUTS = 8000;
 
     // Hard and Expert keep the short row's pacing (a move shows at the turn's waiting time) and think within it.
