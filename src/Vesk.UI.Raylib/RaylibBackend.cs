@@ -44,6 +44,8 @@ public sealed class RaylibBackend : IBackend
     public bool CloseRequested => _open && Rl.WindowShouldClose();
     /// <summary>Lost when another window takes the keyboard or this one is minimised; read each frame by the host.</summary>
     public bool HasFocus => !_open || (Rl.IsWindowFocused() && !Rl.IsWindowMinimized());
+    /// <summary>Minimised or hidden: the host then runs a few frames a second.</summary>
+    public bool IsHidden => _open && (Rl.IsWindowMinimized() || Rl.IsWindowHidden());
 
     public void BringToFront()
     {

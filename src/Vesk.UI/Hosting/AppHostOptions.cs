@@ -8,7 +8,7 @@ public sealed class AppHostOptions
     public int Height { get; set; } = 720;
     public int TargetFps { get; set; } = 30;
     /// <summary>Steps a second of the ambient loops (see <see cref="Tweening.TweenRunner.AmbientInterval"/>) while nothing else moves.</summary>
-    public int AmbientFps { get; set; } = 10;
+    public int AmbientFps { get; set; } = 6;
     /// <summary>Frames a second while the window cannot be seen (minimised or hidden); the sound is still fed between them.</summary>
     public int HiddenFps { get; set; } = 4;
     /// <summary>Quit after this many frames (none: run until the window closes).</summary>

@@ -44,8 +44,8 @@ public sealed class RestingFrameTests : GameFixture
             var frames = counter.Presented - presented;
             var share = frames == 0 ? 0 : (counter.Pixels - pixels) / frames / window;
             seen.Add($"{screen}: {frames} frames, {share:P1} of the window each");
-            // The ambient loops step ten times a second while nothing else moves.
-            Assert.True(frames <= WATCHED_FRAMES / 3 + 1, string.Join("; ", seen));
+            // The ambient loops step six times a second while nothing else moves.
+            Assert.True(frames <= WATCHED_FRAMES / 5 + 1, string.Join("; ", seen));
             Assert.True(share < 0.05, string.Join("; ", seen));
         }
 

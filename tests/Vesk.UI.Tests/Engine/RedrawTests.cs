@@ -51,7 +51,7 @@ public sealed class RedrawTests : IDisposable
     }
 
     [Fact]
-    public void An_endless_loop_alone_steps_ten_times_a_second_and_every_frame_beside_other_motion()
+    public void An_endless_loop_alone_steps_six_times_a_second_and_every_frame_beside_other_motion()
     {
         var pulse = Box("Pulse", new Vector2(100, 100));
         var mover = Box("Mover", new Vector2(800, 100));
@@ -59,7 +59,7 @@ public sealed class RedrawTests : IDisposable
         _t.Step(3);
         var presented = Counter.Presented;
         _t.Step(30);
-        Assert.Equal(10, Counter.Presented - presented);
+        Assert.Equal(6, Counter.Presented - presented);
         // It keeps its own time: after 1.1 s of frames it stands where 1.1 s of its loop takes it.
         Assert.Equal(1 + 0.2f * (33 / 30f) / 1.5f, pulse.Scale.X, 0.02f);
 
