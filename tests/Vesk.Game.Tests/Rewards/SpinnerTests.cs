@@ -143,6 +143,23 @@ public sealed class SpinnerTests : ShellFixture
         Assert.Equal(0, Database.PlayerSaveData.Key);
     }
 
+    [Fact]
+    public void The_enlarged_wheel_leaves_the_keys_it_spends_in_view()
+    {
+        Database.PlayerSaveData.Key = 3;
+        var spinner = Open();
+        var counter = spinner.KeyCounter.Node;
+        var top = Host.DrawnOnTop(counter.WorldBounds.Center);
+        Assert.True(top is not null && (top == counter || top.Path.StartsWith(counter.Path + "/", StringComparison.Ordinal)), top?.Path);
+        Assert.False(Overlap(counter.WorldBounds, spinner.Circle.WorldBounds));
+        Assert.Equal("3", counter.Find("Amount")!.GetComponent<Label>()!.Text);
+        Host.ClickWhenReachable(spinner.closeButton.Node);
+        Until(() => spinner.State is MinimizedState);
+        Assert.False(counter.ActiveSelf);
+    }
+
+    private static bool Overlap(Vesk.UI.Drawing.RectF a, Vesk.UI.Drawing.RectF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+
     private Dictionary<string, byte[]> Disk() => Directory.GetFiles(DataDir).ToDictionary(f => Path.GetFileName(f), File.ReadAllBytes);
 
     // The data folder as a kill would leave it, then a start on it: the records read again from the disk.

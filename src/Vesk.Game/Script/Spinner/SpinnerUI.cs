@@ -31,6 +31,8 @@ public sealed partial class SpinnerUI : Component, IPointerDownHandler, IPointer
     public const int BLOCKS_PER_STRIP = 7;
     public const float DEFAULT_SPIN_SECONDS = 3f;
     public static readonly Vector2 MINIMIZED_POSITION = new(500, -40);
+    /// <summary>Enlarged, the wheel sits low enough to leave the header's row (and the keys it spends) in view.</summary>
+    public static readonly Vector2 MAXIMIZED_POSITION = new(0, -44);
     public const float MINIMIZED_SCALE = 0.3f;
 
     private static SaveData? _savedData;
@@ -70,6 +72,8 @@ public sealed partial class SpinnerUI : Component, IPointerDownHandler, IPointer
     public Label WonNumber { get; private set; } = null!;
     public Label WonLabel { get; private set; } = null!;
     public SpinnerNotificationIcon KeyBadge { get; private set; } = null!;
+    /// <summary>The keys the player holds, shown while the wheel is enlarged.</summary>
+    public Dialogs.CurrencyCounter KeyCounter { get; private set; } = null!;
     private Image _dim = null!;
     private ShapeGraphic _background = null!;
     private ShapeGraphic _backgroundDim = null!;
@@ -104,6 +108,8 @@ public sealed partial class SpinnerUI : Component, IPointerDownHandler, IPointer
     protected override void Awake()
     {
         SpinnerLayout.Build(this, Node);
+        KeyCounter = Dialogs.CurrencyCounter.Create(Node, "Keys", PlayerDataChangedEvent.WhatChange.Key, "key", new Vector2(560, -64));
+        KeyCounter.Node.SetActive(false);
         _particleProperties = new ParticleProperties(1, _stars[0].SpeedMax, _stars[0].StartSize);
         SettleUnfinishedSpin();
         ServiceLocator.Register(this);
@@ -210,6 +216,7 @@ public sealed partial class SpinnerUI : Component, IPointerDownHandler, IPointer
         SpinnerJackpotAdPanel.SetActive(false);
         SpinnerOutOfKeyAdPanel.SetActive(false);
         closeButton.Node.SetActive(false);
+        KeyCounter.Node.SetActive(false);
         Slide.MinimizedMode();
         _minimizedParticles.Play();
         Tweens.Kill(Circle);
@@ -226,6 +233,9 @@ public sealed partial class SpinnerUI : Component, IPointerDownHandler, IPointer
     internal void EnterMaximized(Action done)
     {
         KeyBadge.Node.SetActive(false);
+        // The home's key counter lies under the dim: the wheel shows its own in the same place, undimmed.
+        KeyCounter.Node.SetActive(true);
+        KeyCounter.Node.SetAsLastSibling();
         ServiceLocator.GetService<KxServices.ManagerAdmob>()?.HideBanner(KxServices.BannerType.Normal);
         TrackHelpers.TrackHelper.TrackClick(CategoryKeys.Home, ButtonName.Spinner);
         TrackHelpers.TrackHelper.TrackOpen(CategoryKeys.Spinner);
@@ -239,7 +249,7 @@ public sealed partial class SpinnerUI : Component, IPointerDownHandler, IPointer
         _borderGlow.Color = _borderGlow.Color with { A = 0 };
         ONStateChanged?.Invoke(true);
         Tweens.Kill(Circle);
-        Circle.DOAnchorPos(Vector2.Zero, 0.5f).SetEase(Ease.OutCubic);
+        Circle.DOAnchorPos(MAXIMIZED_POSITION, 0.5f).SetEase(Ease.OutCubic);
         Circle.DOScale(1f, 0.5f).SetEase(Ease.OutCubic).OnComplete(done);
     }
 
