@@ -365,7 +365,8 @@ public sealed class GameOverTests : GameFixture
         panel.Show(state, ["a", "b", "c", "d"], 5000, new Script.Components.WalletChange(20_000, 15_000, false));
         Assert.Equal(["Nhất", "Nhì", "Ba", "Cháy!"], panel.Rows.Select(r => r.Place));
         Assert.Equal("Cả ván", panel.Node.Find("Head3")!.GetComponent<Vesk.UI.Label>()!.Text);
-        Assert.Equal("Chip của bạn: <sprite index=0>20K → <sprite index=0>15K", panel.Status);
+        // The user's seat came third: the coin of a finished match, none more.
+        Assert.Equal("Chip của bạn: <sprite index=0>20K → <sprite index=0>15K   Xu +1", panel.Status);
         Assert.True(Script.Languages.Localize.SetLanguage(Language.En));
     }
 

@@ -155,7 +155,15 @@ public sealed class ResultsPanel : Component
         reviewButton.label!.Text = Localize.GetLocalizeString(LocalizeKey.review_open);
         reviewButton.Tooltip = Localize.GetLocalizeString(LocalizeKey.review_title);
         _status.Text = Localize.Format(Wallet.StoppedAtZero ? LocalizeKey.results_wallet_floor : LocalizeKey.results_wallet,
-            "<sprite index=0>" + Money.Format(Wallet.Before, false), "<sprite index=0>" + Money.Format(Wallet.After, false));
+            "<sprite index=0>" + Money.Format(Wallet.Before, false), "<sprite index=0>" + Money.Format(Wallet.After, false))
+            + MatchCoinsText();
+    }
+
+    // The coins the match earned, so a player sees where coins come from.
+    private string MatchCoinsText()
+    {
+        var coins = Shop.ShopItems.Shipped.coinRewards.ForMatch(_rankings[0] is PlayerRanking.First or PlayerRanking.Bomb);
+        return coins > 0 ? "   " + Localize.Format(LocalizeKey.results_coins, Money.Format(coins, false)) : "";
     }
 
     private void OnLanguageChanged(LanguageChangedEvent e)

@@ -439,5 +439,6 @@ public enum LocalizeKey
     review_tip_last,
     shop_dialog_daily_coins,
     received_key_and_coins,
+    results_coins,
 }
 #pragma warning restore CA1707
