@@ -49,7 +49,8 @@ def record(name):
         text = open(f"{data}/{name}.dat", encoding="utf-8").read()
     except FileNotFoundError:
         return None
-    return json.loads("".join(chr(ord(c) ^ KEY) for c in text))
+    # The digest of the JSON follows on a line of its own.
+    return json.loads("".join(chr(ord(c) ^ KEY) for c in text.rsplit("\nsha256:", 1)[0]))
 
 wallet, game, settings = record("PlayerSaveData"), record("GameModeSaveData"), record("SettingSaveData")
 books = json.load(open(books_path))
@@ -91,7 +92,7 @@ import json, sys
 KEY = 0x5E13
 path = f"{sys.argv[1]}/PlayerSaveData.dat"
 scramble = lambda text: "".join(chr(ord(c) ^ KEY) for c in text)
-record = json.loads(scramble(open(path, encoding="utf-8").read()))
+record = json.loads(scramble(open(path, encoding="utf-8").read().rsplit("\nsha256:", 1)[0]))
 record["_chip"] = int(sys.argv[2])
 text = scramble(json.dumps(record, ensure_ascii=False, separators=(",", ":")))
 for name in (path, path + ".bak"):
@@ -120,7 +121,7 @@ in_step=$(python3 - "$data" <<'EOF'
 import json, sys
 KEY = 0x5E13
 def record(name):
-    return json.loads("".join(chr(ord(c) ^ KEY) for c in open(f"{sys.argv[1]}/{name}.dat", encoding="utf-8").read()))
+    return json.loads("".join(chr(ord(c) ^ KEY) for c in open(f"{sys.argv[1]}/{name}.dat", encoding="utf-8").read().rsplit("\nsha256:", 1)[0]))
 w, g = record("PlayerSaveData"), record("GameModeSaveData")
 print("yes" if (w.get("DealSerial"), w.get("DealChips")) == (g.get("DealSerial"), g.get("UserChipsDue")) else "no")
 EOF
