@@ -2,7 +2,7 @@
 # The kill loop with a ledger: headless autoplay runs killed with SIGKILL at random moments and started again, then
 # the history (each deal's chips and the wallet after it) and the event log (chips given and taken outside the deals)
 # are checked against the wallet, and every deal number against the history and the win/loss counts.
-# Its last line: kills= deals= ledger_mismatches= lost_deals=
+# Its last line: kills= deals= ledger_mismatches= lost_deals= chips_lost= grants_unlogged=
 #   tools/kill-ledger.sh 300                          # 300 kills
 #   VESK_PROBE_APP=/path/Vesk.dll tools/kill-ledger.sh 300   # against another build
 # The computer players run 300 play-outs a search and the runs are niced, so the loop stays light on a shared machine.

@@ -213,7 +213,16 @@ public sealed class ReliabilityProbes(ITestOutputHelper output) : IDisposable
         var events = ChipEvents(data);
         long Given(DateTimeOffset from, DateTimeOffset to) => events.Where(e => e.Time > from && e.Time <= to).Sum(e => e.Chips);
 
-        var mismatches = 0;
+        // Chips the wallet lacks are the player's loss; chips it has beyond the books are a grant whose log line the
+        // kill took (the analytics are sent at the end of the frame, the wallet is written with the grant).
+        var (mismatches, chipsLost, unlogged) = (0, 0, 0);
+        void Compare(long actual, long expected)
+        {
+            if (actual == expected) return;
+            mismatches++;
+            if (actual < expected) chipsLost++;
+            else unlogged++;
+        }
         var before = start;
         var since = begun;
         for (var i = 0; i < deals.Count; i++)
@@ -222,13 +231,13 @@ public sealed class ReliabilityProbes(ITestOutputHelper output) : IDisposable
             var at = DateTimeOffset.Parse(deal.finished!, System.Globalization.CultureInfo.InvariantCulture);
             // A full history has lost its oldest deals: the books start at its first.
             var known = i > 0 || deals.Count < DealHistory.KEPT;
-            if (known && deal.wallet != before + Given(since, at) + deal.chips![0]) mismatches++;
+            if (known) Compare(deal.wallet, before + Given(since, at) + deal.chips![0]);
             before = deal.wallet;
             since = at;
         }
         // The deal being played when the loop ended holds its own chips so far.
         var running = deals.Count == 0 || wallet.DealSerial > deals[^1].serial ? wallet.DealChips : 0;
-        if (wallet.Chip != before + Given(since, DateTimeOffset.MaxValue) + running) mismatches++;
+        Compare(wallet.Chip, before + Given(since, DateTimeOffset.MaxValue) + running);
 
         var serials = deals.Select(d => d.serial).ToList();
         var lost = serials.Count == 0 ? 0 : (int)(serials.Max() - serials.Min() + 1) - serials.Distinct().Count();
@@ -237,6 +246,7 @@ public sealed class ReliabilityProbes(ITestOutputHelper output) : IDisposable
         Report("kill ledger", new Dictionary<string, int>
         {
             ["kills"] = kills, ["deals"] = deals.Count, ["ledger_mismatches"] = mismatches, ["lost_deals"] = lost,
+            ["chips_lost"] = chipsLost, ["grants_unlogged"] = unlogged,
         });
         Assert.Equal(0, mismatches);
         Assert.Equal(0, lost);
