@@ -21,7 +21,7 @@ for d in /usr/local/bin /usr/bin /bin; do
     [ "$n" = dotnet ] || [ -e "$plain/$n" ] || ln -s "$f" "$plain/$n"
   done
 done
-run() { env -u DOTNET_ROOT -u DOTNET_HOST_PATH PATH="$plain" "$@"; }
+run() { env -u DOTNET_ROOT -u DOTNET_HOST_PATH PATH="$plain" XDG_STATE_HOME="$work/state" "$@"; }
 run sh -c 'command -v dotnet' >/dev/null 2>&1 && fail "dotnet is still on the plain PATH"
 
 version=$(run "$dir/Vesk" --version)
@@ -29,7 +29,8 @@ echo "version: $version"
 [[ "$version" == "Vesk "* ]] || fail "--version printed '$version'"
 run "$dir/Vesk" --headless --frames 300 --data-dir "$work/data-headless" > "$work/headless.log" 2>&1 \
   || { cat "$work/headless.log"; fail "--headless --frames 300 failed"; }
-echo "headless: 300 frames, exit 0"
+grep -q "info: " "$work/state/Vesk/vesk.log" || fail "no log file in \$XDG_STATE_HOME/Vesk"
+echo "headless: 300 frames, exit 0, log in \$XDG_STATE_HOME/Vesk/vesk.log"
 
 if command -v xvfb-run >/dev/null 2>&1; then
   run xvfb-run -a -s "-screen 0 1280x800x24" sh -c '

@@ -25,6 +25,15 @@ if (options.ShowVersion)
     return 0;
 }
 
+// The log lines also go to a file for bug reports (README says where).
+using var logFile = LogFile.Open(LogFile.DefaultFolder(Environment.GetEnvironmentVariable));
+if (logFile is not null)
+    Script.Wiring.GameWiring.Current.Sources.Log = (level, line) =>
+    {
+        MyLogger.ConsoleSink(level, line);
+        logFile.Write(level, line);
+    };
+
 var hostOptions = new AppHostOptions
 {
     Frames = options.Frames > 0 ? (int)Math.Min(options.Frames, int.MaxValue) : null,

@@ -14,6 +14,8 @@ public static class AppRun
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.ArgumentList.Add("--data-dir");
         psi.ArgumentList.Add(Path.Combine(dir, "data"));
+        // The log file goes with the test's folder, not into the user's state folder.
+        psi.Environment["XDG_STATE_HOME"] = Path.Combine(dir, "state");
         if (display is null) psi.Environment.Remove("DISPLAY");
         else psi.Environment["DISPLAY"] = display;
         using var p = Process.Start(psi)!;

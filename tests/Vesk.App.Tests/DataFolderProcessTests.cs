@@ -21,6 +21,7 @@ public sealed class DataFolderProcessTests : IDisposable
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment.Remove("DISPLAY");
         psi.Environment.Remove("VESK_DATA_DIR");
+        psi.Environment["XDG_STATE_HOME"] = Path.Combine(Path.GetTempPath(), "vesk-app-tests-state");
         adjust?.Invoke(psi);
         return Process.Start(psi)!;
     }

@@ -53,6 +53,7 @@ public sealed class ReliabilityProbes(ITestOutputHelper output) : IDisposable
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.ArgumentList.Add("--data-dir");
         psi.ArgumentList.Add(data);
+        psi.Environment["XDG_STATE_HOME"] = Path.Combine(Path.GetTempPath(), "vesk-app-tests-state");
         psi.Environment.Remove("DISPLAY");
         var p = Process.Start(psi)!;
         p.OutputDataReceived += (_, _) => { };
