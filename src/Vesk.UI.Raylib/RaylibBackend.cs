@@ -170,7 +170,51 @@ public sealed class RaylibBackend : IBackend
 
     public void KeepScreenAwake(bool on) => _keepAwake?.Update(on);
 
-    public void ToggleFullscreen() => Rl.ToggleBorderlessWindowed();
+    // The windowed placement from before full screen, which the next start restores the window to.
+    private WindowPlacement? _windowed;
+
+    public void ToggleFullscreen()
+    {
+        if (!_open) return;
+        var full = Rl.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (!full) _windowed = Windowed();
+        Rl.ToggleBorderlessWindowed();
+    }
+
+    private static WindowPlacement Windowed()
+    {
+        var at = Rl.GetWindowPosition();
+        return new WindowPlacement((int)at.X, (int)at.Y, Rl.GetScreenWidth(), Rl.GetScreenHeight(), false);
+    }
+
+    public WindowPlacement? Placement
+    {
+        get
+        {
+            if (!_open) return null;
+            if (!Rl.IsWindowState(ConfigFlags.BorderlessWindowMode)) return Windowed();
+            return (_windowed ?? Windowed()) with { FullScreen = true };
+        }
+    }
+
+    public void Place(WindowPlacement placement)
+    {
+        if (!_open) return;
+        var screens = new List<WindowPlacement.Screen>();
+        for (var i = 0; i < Rl.GetMonitorCount(); i++)
+        {
+            var at = Rl.GetMonitorPosition(i);
+            screens.Add(new WindowPlacement.Screen((int)at.X, (int)at.Y, Rl.GetMonitorWidth(i), Rl.GetMonitorHeight(i)));
+        }
+        var fit = placement.Fit(screens, MinWindowWidth, MinWindowHeight);
+        Rl.SetWindowSize(fit.Width, fit.Height);
+        Rl.SetWindowPosition(fit.X, fit.Y);
+        if (fit.FullScreen)
+        {
+            _windowed = fit with { FullScreen = false };
+            Rl.ToggleBorderlessWindowed();
+        }
+    }
 
     public string GetClipboardText() => _open ? Rl.GetClipboardText_() ?? "" : "";
 

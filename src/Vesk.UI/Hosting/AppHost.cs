@@ -94,6 +94,8 @@ public sealed class AppHost : IDisposable
         Backend.Open(Options);
         Audio = new AudioSystem(Backend.Audio, Scheduler);
         OpenPreferences();
+        // The window comes back where the player left it (size, place, full screen).
+        if (WindowPlacement.Read(Preferences) is { } placement) Backend.Place(placement);
         Letterbox = Letterbox.For(Backend.WindowSize);
         Scheduler.BindToCurrentThread();
         IsOpen = true;
@@ -320,6 +322,7 @@ public sealed class AppHost : IDisposable
     {
         if (Timing && FrameIntervals.Intervals > 0) Console.WriteLine(FrameIntervals);
         Scenes.Clear();
+        if (IsOpen && Backend.Placement is { } placement) placement.Write(Preferences);
         Preferences.Save();
         Audio.Dispose();
         Backend.Dispose();

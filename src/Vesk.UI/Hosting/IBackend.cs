@@ -25,6 +25,12 @@ public interface IBackend : IDisposable
     /// <summary>Restores and raises the window where the desktop allows it.</summary>
     void BringToFront() { }
 
+    /// <summary>The window's placement now (its windowed size and place while full screen); none without a window.</summary>
+    WindowPlacement? Placement => null;
+
+    /// <summary>Puts the window where a placement says, fitted to the screens there are now.</summary>
+    void Place(WindowPlacement placement) { }
+
     /// <summary>Called every frame: whether the screen should stay on (a table open and the window has the player).</summary>
     void KeepScreenAwake(bool on) { }
 
