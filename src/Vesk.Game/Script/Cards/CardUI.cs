@@ -14,7 +14,8 @@ public class CardUI : Component, IMask
 {
     /// <summary>The size a card view is made at, in design units.</summary>
     public static readonly Vector2 DEFAULT_SIZE = new(80, 112);
-    public static readonly UIColor DARK_COLOR = new(150, 150, 150, 255);
+    // A cool grey, so a dimmed card stands out from a bright one on the cream and parchment faces as on the white.
+    public static readonly UIColor DARK_COLOR = new(128, 136, 165, 255);
 
     private bool _isFaceDown = true;
     private CardStylesManager? _cardStylesManager;
