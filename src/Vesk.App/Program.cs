@@ -4,6 +4,8 @@ using Vesk.App;
 using Vesk.UI;
 using Vesk.UI.Raylib;
 
+// A GUI program on Windows: the command line's answers go to the console it was started from.
+if (args.Length > 0) WindowsConsole.AttachToParent();
 AppOptions options;
 try
 {
