@@ -64,7 +64,7 @@ public static class DecideMode
             {
                 var searchSeed = SplitMix64.Mix((ulong)seed ^ ((ulong)i << 20) ^ (ulong)k * 0x9E3779B97F4A7C15);
                 var player = new GenericAI<State, Act>(async s =>
-                    (await RolloutAI.Search(s, TableHint.PLAY_OUTS, TableHint.TIMEOUT, TableHint.THREADS, searchSeed).ConfigureAwait(false)).BestMove, scheduler);
+                    (await RolloutAI.Search(s, HintSearch.PLAY_OUTS, HintSearch.TIMEOUT, HintSearch.THREADS, searchSeed).ConfigureAwait(false)).BestMove, scheduler);
                 var (act, ms) = Decide(player, state, scheduler, pump);
                 times.Add(ms);
                 var hash = act.Hash();
@@ -74,7 +74,7 @@ public static class DecideMode
             searched++;
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"hint play_outs={TableHint.PLAY_OUTS} threads={TableHint.THREADS} positions={searched} (of {positions.Count}, the rest had one move) repeat={repeat} seed={seed}"));
+            $"hint play_outs={HintSearch.PLAY_OUTS} threads={HintSearch.THREADS} positions={searched} (of {positions.Count}, the rest had one move) repeat={repeat} seed={seed}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"hint_ms_min={times.Min():F1} hint_ms_p50={Percentile(times, 0.50):F1} hint_ms_p99={Percentile(times, 0.99):F1} hint_ms_max={times.Max():F1}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"modal_share={shares / Math.Max(1, searched):F3}"));
@@ -94,7 +94,7 @@ public static class DecideMode
             var state = positions[i];
             var kind = ThinkingTable.WaitingFor(state)!.Value;
             var waiting = ThinkingTable.GetThinkingWaitingDuration(kind);
-            IGenericAI<State, Act> player = hint ? TableHint.Strongest(scheduler)
+            IGenericAI<State, Act> player = hint ? HintSearch.Strongest(scheduler)
                 : stats.PlayOuts > 0 ? new RolloutAI(stats.PlayOuts, waiting, workers, scheduler)
                 : SmartAI.Create(Math.Min(stats.ThinkingDuration, waiting), VeskController.PLAY_OUTS, stats.ThinkingThread, stats.ThinkingCases, scheduler);
             (_, times[i]) = Decide(player, state, scheduler, pump);
@@ -110,7 +110,7 @@ public static class DecideMode
         }
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine(
-            hint ? string.Create(inv, $"hint play_outs={TableHint.PLAY_OUTS} threads={TableHint.THREADS} decisions={count} seed={seed} first_decision_ms={times[0]:F2}")
+            hint ? string.Create(inv, $"hint play_outs={HintSearch.PLAY_OUTS} threads={HintSearch.THREADS} decisions={count} seed={seed} first_decision_ms={times[0]:F2}")
             : stats.PlayOuts > 0 ? string.Create(inv, $"difficulty={difficulty} decisions={count} play_outs={stats.PlayOuts} workers={(workers > 0 ? workers : Math.Max(1, Environment.ProcessorCount - 1))} seed={seed} first_decision_ms={times[0]:F2}")
             : string.Create(inv, $"difficulty={difficulty} decisions={count} threads={stats.ThinkingThread} cases={stats.ThinkingCases} seed={seed} first_decision_ms={times[0]:F2}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

@@ -43,7 +43,7 @@ public sealed class HandReviewTests : ShellFixture
 
     public override void Dispose()
     {
-        GameWiring.Current.Table.HintPlayer = TableHint.Strongest;
+        GameWiring.Current.Table.HintPlayer = HintSearch.Strongest;
         base.Dispose();
     }
 

@@ -26,7 +26,7 @@ public sealed class HintTests : GameFixture
 
     public override void Dispose()
     {
-        GameWiring.Current.Table.HintPlayer = TableHint.Strongest;
+        GameWiring.Current.Table.HintPlayer = HintSearch.Strongest;
         base.Dispose();
     }
 

@@ -10,7 +10,7 @@ namespace Script.Wiring;
 /// </summary>
 public sealed class TableFlow
 {
-    private Func<IGenericAI<State, Act>> _hintPlayer = TableHint.Strongest;
+    private Func<IGenericAI<State, Act>> _hintPlayer = HintSearch.Strongest;
 
     /// <summary>The big-win dialog, its win value set to this many chips.</summary>
     public Func<long, IDialogQueueMember?>? BigWinDialog { get; set; }
@@ -39,6 +39,6 @@ public sealed class TableFlow
     public Func<IGenericAI<State, Act>> HintPlayer
     {
         get => _hintPlayer;
-        set => _hintPlayer = value ?? TableHint.Strongest;
+        set => _hintPlayer = value ?? HintSearch.Strongest;
     }
 }

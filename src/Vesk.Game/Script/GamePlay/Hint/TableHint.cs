@@ -10,21 +10,13 @@ using Script.Wiring;
 namespace Script.GamePlay.Hint;
 
 /// <summary>
-/// The hint on the user's turn: the strongest computer player (the flat search with many play-outs, seeded by the
-/// position, so that asking again, or the hand review of the same position, gives the same answer) searches the
-/// user's position on its worker threads, re-dealing the cards the user cannot see as it does for the opponents, and
-/// the table shows its choice (the card
-/// or melds lifted and framed, or the button to press pulsing) with a line saying why. It never moves for the user;
+/// The hint on the user's turn: the strongest computer player (<see cref="HintSearch"/>) searches the user's
+/// position on its worker threads, re-dealing the cards the user cannot see as it does for the opponents, and the
+/// table shows its choice (the card or melds lifted and framed, or the button to press pulsing) with a line saying why. It never moves for the user;
 /// an answer that arrives after the position changed is dropped.
 /// </summary>
 public sealed class TableHint
 {
-    /// <summary>Play-outs of one hint: enough that the answer hardly depends on the seed.</summary>
-    public const int PLAY_OUTS = 64_000;
-    /// <summary>The hint's budget; a search bounded by play-outs ends long before on four threads.</summary>
-    public const int TIMEOUT = 1500;
-    public const int THREADS = 4;
-
     private readonly GameScene _scene;
     private int _ticket;
     private Tween? _pulse;
@@ -38,12 +30,6 @@ public sealed class TableHint
     public Act? Shown { get; private set; }
 
     public string? ShownText { get; private set; }
-
-    public static IGenericAI<State, Act> Strongest() => Strongest(null);
-
-    /// <summary>The hint's player, the same whatever the kind of move; the review asks it too.</summary>
-    public static IGenericAI<State, Act> Strongest(Vesk.Frames.FrameScheduler? scheduler) =>
-        new RolloutAI(PLAY_OUTS, TIMEOUT, THREADS, scheduler);
 
     /// <summary>Starts a hint; false when it is not the user's turn to act or one is being worked out.</summary>
     public bool Request()
