@@ -1,5 +1,6 @@
 namespace Kx;
 
+/// <summary>The text form of a flag in the library's settings, and a call whose task nobody waits for.</summary>
 public static class Utils
 {
     public static string ToString(bool value) => value ? "true" : "false";
