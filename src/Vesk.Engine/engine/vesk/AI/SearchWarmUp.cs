@@ -1,3 +1,4 @@
+using System.Runtime;
 using engine.extension;
 
 namespace engine.vesk;
@@ -12,6 +13,9 @@ public static class SearchWarmUp
     // Enough decisions of both common kinds for the hot methods to be compiled with full optimisation.
     private const int DECISIONS = 8;
     private const int MAX_MOVES = 200;
+    // Rounds over the positions met, until one compiles nothing: the optimised versions of the hot methods are
+    // compiled in the background, and a decision that starts before they are in place runs slow code meanwhile.
+    private const int MAX_SETTLING_ROUNDS = 12;
 
     private static readonly Lock Gate = new();
     private static Task? _running;
@@ -28,6 +32,7 @@ public static class SearchWarmUp
         var random = new SplitMix64(SEED);
         var state = StateBuilder.BuildNormalState(0, ref random);
         var decisions = 0;
+        var met = new List<State>();
         for (var moves = 0; moves < MAX_MOVES && decisions < DECISIONS && !state.IsOver(); moves++)
         {
             if (state.GetActions().Length > 1)
@@ -39,9 +44,17 @@ public static class SearchWarmUp
                 await decision.ConfigureAwait(false);
                 // The flat search of the hint and of the strongest seats, once per kind of position met.
                 await RolloutAI.Search(state, ThinkingTable.HARD_PLAY_OUTS, 1000, 2, random.NextULong()).ConfigureAwait(false);
+                met.Add(state.DeepCopy());
                 decisions++;
             }
             using (ShuffleSource.UseStream(random.NextULong())) state.ApplyRandomAction();
+        }
+        for (var round = 0; round < MAX_SETTLING_ROUNDS; round++)
+        {
+            var compiled = JitInfo.GetCompiledMethodCount();
+            foreach (var position in met)
+                await RolloutAI.Search(position, ThinkingTable.HARD_PLAY_OUTS, 1000, 2, random.NextULong()).ConfigureAwait(false);
+            if (JitInfo.GetCompiledMethodCount() == compiled) break;
         }
     }
 }
