@@ -1,5 +1,3 @@
-using Script.Core.Audio;
-using System.Numerics;
 using engine.core;
 using engine.vesk;
 using engine.vesk.Command;
@@ -7,60 +5,54 @@ using engine.vesk.Events;
 using Script.Cards;
 using Script.Components;
 using Script.Core;
+using Script.Core.Audio;
 using Script.Data;
 using Script.Events;
 using Script.GamePlay.Misc;
 using Script.GamePlay.Mode;
 using Script.Languages;
-using Vesk.UI;
-using Vesk.UI.Drawing;
-using Script.Wiring;
 
 namespace Script.Gamblers;
 
 /// <summary>The user's seat: a touchable hand, six action buttons with the legality check, sorting and meld marking.</summary>
-public sealed class PlayerGambler : Gambler
+public sealed partial class PlayerGambler : Gambler
 {
     public const float HAND_SPACING = 110;
-    private static readonly Vector2 ACTION_SPOT = new(1040, 80);
-    private static readonly Vector2 SECOND_SPOT = new(1040, 146);
-    private static readonly Vector2 SORT_SPOT = new(1196, 80);
 
-    private readonly Stack<TouchableCardUI> _cardsPool = new(16);
-    private readonly List<CardCollection> _melds = new(3);
+    private HandViewPool _cardsPool = null!;
+    private readonly MeldMarks _melds = new();
+    private ActionButtons _buttons = null!;
+    private TurnLine _turnLine = null!;
     private Action<PlayerTouchCardEvent>? _onTouch;
     private Action<PlayerTouchLockedCardEvent>? _onTouchLocked;
-    private Node _turnPlate = null!;
-    private Label _turnLabel = null!;
     // This show or lay-off turn's proposal was empty: the hand has nothing the move could take.
     private bool _nothingToOffer;
-    private Vesk.UI.Tweening.Tween? _notice;
     private Action<SettingsChangedEvent>? _onSettings;
     private Action<PlayerDataChangedEvent>? _onPlayerData;
     private Action<LanguageChangedEvent>? _onLanguage;
-    private Func<CardCollection, bool>? _collectMeld;
     private bool _multiSelect;
 
-    public CocosStyleButton playButton { get; private set; } = null!;
-    public CocosStyleButton drawButton { get; private set; } = null!;
-    public CocosStyleButton sortButton { get; private set; } = null!;
-    public CocosStyleButton showButton { get; private set; } = null!;
-    public CocosStyleButton consignButton { get; private set; } = null!;
-    public CocosStyleButton captureButton { get; private set; } = null!;
+    public CocosStyleButton playButton => _buttons.Play;
+    public CocosStyleButton drawButton => _buttons.Draw;
+    public CocosStyleButton sortButton => _buttons.Sort;
+    public CocosStyleButton showButton => _buttons.Show;
+    public CocosStyleButton consignButton => _buttons.Consign;
+    public CocosStyleButton captureButton => _buttons.Capture;
 
     public TouchableCardContainer Hand => (TouchableCardContainer)cardContainer;
     public bool MultiSelect => _multiSelect;
     public PlayerState? PlayerState => Controller?.CurrentState?.GetPlayerState(0);
     /// <summary>Views made for the hand so far; stays flat once the pool is warm.</summary>
-    public int CreatedViews { get; private set; }
+    public int CreatedViews => _cardsPool.Created;
 
     protected override CardContainer MakeHand(SeatLayout l)
     {
         var hand = (TouchableCardContainer)MakeContainer("Hand", l.Hand, l.HandLength, l.HandScale, touchable: true);
         hand.slideDuration = 0.18f;
-        hand.Init(TakeView, GiveBack, () =>
+        _cardsPool = new HandViewPool(hand.Node);
+        hand.Init(_cardsPool.Take, _cardsPool.GiveBack, () =>
         {
-            foreach (var view in hand.Cards) GiveBack(view);
+            foreach (var view in hand.Cards) _cardsPool.GiveBack(view);
         });
         return hand;
     }
@@ -68,24 +60,13 @@ public sealed class PlayerGambler : Gambler
     protected override void Awake()
     {
         base.Awake();
-        var green = new Color(46, 150, 70);
-        var blue = new Color(40, 110, 190);
-        var orange = new Color(214, 120, 30);
-        var size = new Vector2(150, 56);
-        playButton = MakeButton("PlayButton", LocalizeKey.game_scene_play, LocalizeKey.tip_play, green, ACTION_SPOT, size, OnPlayBtnPressed);
-        drawButton = MakeButton("DrawButton", LocalizeKey.game_scene_draw, LocalizeKey.tip_draw, blue, ACTION_SPOT, size, OnDrawBtnPressed);
-        showButton = MakeButton("ShowButton", LocalizeKey.game_scene_show, LocalizeKey.tip_show, green, ACTION_SPOT, size, OnShowBtnPressed);
-        consignButton = MakeButton("ConsignButton", LocalizeKey.game_scene_consign, LocalizeKey.tip_consign, green, ACTION_SPOT, size, OnConsignBtnPressed);
-        captureButton = MakeButton("CaptureButton", LocalizeKey.game_scene_capture, LocalizeKey.tip_capture, orange, SECOND_SPOT, size, OnCaptureBtnPressed);
-        sortButton = MakeButton("SortButton", LocalizeKey.game_scene_sort, LocalizeKey.tip_sort, new Color(90, 90, 110), SORT_SPOT, new Vector2(120, 56), OnSortBtnPressed);
-
-        BuildTurnLabel();
+        _buttons = new ActionButtons(Node, Corner, this);
+        _turnLine = new TurnLine(Node, Corner, Layout.TurnLabel, Layout.HandLength);
         _onTouch = OnPlayerTouchCard;
         _onTouchLocked = OnPlayerTouchLockedCard;
         EventManager.Subscribe(_onTouchLocked);
         _onSettings = OnSettingsChanged;
         _onPlayerData = OnPlayerDataChanged;
-        _collectMeld = meld => { _melds.Add(meld); return true; };
         EventManager.Subscribe(_onTouch);
         EventManager.Subscribe(_onSettings);
         EventManager.Subscribe(_onPlayerData);
@@ -104,26 +85,17 @@ public sealed class PlayerGambler : Gambler
         EventManager.Unsubscribe(_onLanguage!);
     }
 
-    private void BuildTurnLabel()
-    {
-        _turnPlate = Widgets.Box(Node, "Turn", Corner, Layout.TurnLabel, new Vector2(Layout.HandLength, 30), Widgets.Center);
-        Widgets.Panel(_turnPlate, new Color(10, 14, 22, 200), 12).RaycastTarget = false;
-        _turnLabel = Widgets.Label(_turnPlate, "Text", "", 18, new Color(255, 238, 170), bold: true, fit: TextFit.Shrink);
-        _turnLabel.Node.Stretch(10, 2, 10, 2);
-        _turnPlate.SetActive(false);
-    }
-
     /// <summary>What the turn line says now ("" when hidden): whose turn and what to do, with the keys.</summary>
-    public string TurnText => _turnPlate.ActiveSelf ? _turnLabel.Text : "";
+    public string TurnText => _turnLine.Text;
 
     // The user's turn in words, and the visible action's tip for those who play with the keys.
     private void RefreshTurnText()
     {
-        if (_notice is { IsActive: true, IsComplete: false }) return;
+        if (_turnLine.HoldsNotice) return;
         var action = VisibleActionButton;
         if (action is null)
         {
-            _turnPlate.SetActive(false);
+            _turnLine.Hide();
             return;
         }
         string tip;
@@ -136,63 +108,16 @@ public sealed class PlayerGambler : Gambler
         else if (_nothingToOffer && action == consignButton && Hand.CardsSelected.Count == 0) tip = Localize.GetLocalizeString(LocalizeKey.turn_nothing_to_lay_off);
         else tip = action.Tooltip ?? "";
         if (action == drawButton && captureButton.Node.ActiveSelf) tip += " · " + captureButton.Tooltip;
-        _turnLabel.Text = Localize.Format(LocalizeKey.turn_yours, tip);
-        _turnPlate.SetActive(true);
-        _turnPlate.SetAsLastSibling();
+        _turnLine.Say(Localize.Format(LocalizeKey.turn_yours, tip));
     }
 
     /// <summary>Says something on the turn line for a few seconds (why a card cannot be picked).</summary>
-    public void Notice(string text)
-    {
-        _turnLabel.Text = text;
-        _turnPlate.SetActive(true);
-        _turnPlate.SetAsLastSibling();
-        _notice?.Kill();
-        _notice = Vesk.UI.Tweening.Tweens.DelayedCall(2.5f, () =>
-        {
-            _notice = null;
-            RefreshTurnText();
-        }).SetTarget(this);
-    }
+    public void Notice(string text) => _turnLine.Notice(text, this, RefreshTurnText);
 
     private void OnPlayerTouchLockedCard(PlayerTouchLockedCardEvent e)
     {
         if (e.CardUI is not TouchableCardUI touched || !Hand.Cards.Contains(touched)) return;
         Notice(Localize.Format(LocalizeKey.card_locked, CardNames.Name(touched.Card)));
-    }
-
-    private CocosStyleButton MakeButton(string name, LocalizeKey caption, LocalizeKey tip, Color color, Vector2 spot, Vector2 size, Action onClick)
-    {
-        var button = CocosStyleButton.Create(Node, name, caption, tip, color, Corner, spot, size);
-        button.OnClick.AddListener(onClick);
-        button.SetActive(false);
-        return button;
-    }
-
-    private TouchableCardUI TakeView(int index)
-    {
-        TouchableCardUI view;
-        if (_cardsPool.Count > 0) view = _cardsPool.Pop();
-        else
-        {
-            view = TouchableCardUI.Create(cardContainer.Node);
-            CreatedViews++;
-        }
-        view.Node.SetParent(cardContainer.Node);
-        view.ResetToDefault();
-        view.AllowToSelect = true;
-        view.IsSelected = false;
-        view.Init(index);
-        view.SetActive(true);
-        view.Node.Scale = Vector2.One;
-        return view;
-    }
-
-    private void GiveBack(CardUI view)
-    {
-        view.ResetToDefault();
-        view.SetActive(false);
-        if (view is TouchableCardUI t) _cardsPool.Push(t);
     }
 
     public override void Init(int slot, GamblerProfileSaveData profile)
@@ -239,24 +164,9 @@ public sealed class PlayerGambler : Gambler
 
     // ---- buttons ---------------------------------------------------------------------------------------------
 
-    private IEnumerable<CocosStyleButton> AllButtons()
-    {
-        yield return playButton;
-        yield return drawButton;
-        yield return sortButton;
-        yield return showButton;
-        yield return consignButton;
-        yield return captureButton;
-    }
-
     public void HideAllButtons()
     {
-        playButton.SetActive(false);
-        drawButton.SetActive(false);
-        sortButton.SetActive(false);
-        showButton.SetActive(false);
-        consignButton.SetActive(false);
-        captureButton.SetActive(false);
+        _buttons.HideAll();
         RefreshTurnText();
     }
 
@@ -264,24 +174,12 @@ public sealed class PlayerGambler : Gambler
     {
         _multiSelect = multiSelect;
         HideAllButtons();
-        foreach (var b in shown)
-        {
-            b.SetActive(true);
-            b.SetInteractable(true);
-        }
+        _buttons.ShowOnly(shown);
         RefreshTurnText();
     }
 
     /// <summary>The primary button visible now (what Space and Enter press), or none.</summary>
-    public CocosStyleButton? VisibleActionButton
-    {
-        get
-        {
-            foreach (var b in AllButtons())
-                if (b != sortButton && b != captureButton && b.Node.ActiveSelf) return b;
-            return captureButton.Node.ActiveSelf ? captureButton : null;
-        }
-    }
+    public CocosStyleButton? VisibleActionButton => _buttons.VisibleAction;
 
     public void CheckLegal()
     {
@@ -419,11 +317,8 @@ public sealed class PlayerGambler : Gambler
     /// <summary>The melds of the best arrangement of the hand, in the order the search reports them.</summary>
     private List<CardCollection> BestMelds()
     {
-        _melds.Clear();
         var captured = PlayerState?.CapturedCollection ?? default;
-        var hand = Hand.ReadOnlyCollection.Split(captured);
-        Checker.FragmentCombinations(hand, captured, _collectMeld!);
-        return _melds;
+        return _melds.Best(Hand.ReadOnlyCollection.Split(captured), captured);
     }
 
     public void SortHand()
@@ -431,26 +326,15 @@ public sealed class PlayerGambler : Gambler
         var melds = BestMelds();
         Hand.Sort((a, b) =>
         {
-            var ma = MeldNumber(melds, a);
-            var mb = MeldNumber(melds, b);
+            var ma = MeldMarks.MeldNumber(melds, a);
+            var mb = MeldMarks.MeldNumber(melds, b);
             return ma != mb ? ma.CompareTo(mb) : a.CompareTo(b);
         });
     }
 
-    private static int MeldNumber(List<CardCollection> melds, ulong mask)
-    {
-        var found = int.MaxValue;
-        for (var i = 0; i < melds.Count; i++)
-            if ((melds[i].Mask & mask) == mask) found = i;
-        return found;
-    }
-
     public void SetColorVeskCombinedCollection()
     {
-        var melds = BestMelds();
-        ulong union = 0;
-        foreach (var m in melds) union |= m.Mask;
-        var all = new CardCollection(union);
+        var all = MeldMarks.Union(BestMelds());
         if (showButton.Node.ActiveSelf)
         {
             SelectExactly(all);
@@ -468,199 +352,11 @@ public sealed class PlayerGambler : Gambler
         if (!showButton.Node.ActiveSelf && !consignButton.Node.ActiveSelf) SetColorVeskCombinedCollection();
     }
 
-    public override void OnVeskShownEvent(VeskShownEvent e)
-    {
-        base.OnVeskShownEvent(e);
-        if (e.PlayerIndex == 0) RefreshMeldMarks();
-    }
-
-    public override void OnCardConsignedEvent(CardConsignedEvent e)
-    {
-        base.OnCardConsignedEvent(e);
-        if (e.FromPlayerIndex == 0) RefreshMeldMarks();
-    }
-
     private void SortAndArrange()
     {
         SortHand();
         ArrangeHoldingCardContainer();
         SetColorVeskCombinedCollection();
-    }
-
-    // ---- proposals -------------------------------------------------------------------------------------------
-
-    private CardCollection ShowProposal(NextTurnShowEvent e)
-    {
-        _melds.Clear();
-        Checker.FragmentCombinations(e.CardCollection, e.CapturedCollection, _collectMeld!);
-        ulong union = 0;
-        foreach (var m in _melds) union |= m.Mask;
-        return new CardCollection(union);
-    }
-
-    private static CardCollection ConsignProposal(NextTurnConsignEvent e)
-    {
-        ulong proposal = 0;
-        for (var seat = 1; seat < e.VeskCollections.Length; seat++)
-        {
-            foreach (var meld in e.VeskCollections[seat].Collections)
-                if (Checker.CanCombine(meld, e.RemainingCollection, out var fits)) proposal |= fits.Mask;
-        }
-        return new CardCollection(proposal);
-    }
-
-    private static bool AutoPlay => Database.DebugMode.Player_AutoPlay;
-
-    // ---- engine events ---------------------------------------------------------------------------------------
-
-    public override void OnNewGameEvent(NewGameEvent e)
-    {
-        base.OnNewGameEvent(e);
-        HideAllButtons();
-        SortAndArrange();
-        FlyDeal();
-    }
-
-    public override void OnLoadGameEvent(LoadGameEvent e)
-    {
-        base.OnLoadGameEvent(e);
-        var captured = e.State.GetPlayerState(0).CapturedCollection;
-        var m = captured.Mask;
-        while (m != 0)
-        {
-            var card = new Card(System.Numerics.BitOperations.TrailingZeroCount(m));
-            m &= m - 1;
-            if (Hand.GetCard(card) is null) Hand.AddCard(card).SetColor(CardColor.Black);
-        }
-        HideAllButtons();
-        SortAndArrange();
-    }
-
-    public override void OnNextTurnPlayEvent(NextTurnPlayEvent e)
-    {
-        base.OnNextTurnPlayEvent(e);
-        if (e.PlayerIndex != 0) return;
-        BeginTurn(false, playButton, sortButton);
-        CheckLegal();
-        if (AutoPlay) Think(ThinkWaiting.Play);
-    }
-
-    public override void OnNextTurnDrawEvent(NextTurnDrawEvent e)
-    {
-        base.OnNextTurnDrawEvent(e);
-        if (e.PlayerIndex != 0) return;
-        BeginTurn(false, drawButton, sortButton);
-        if (AutoPlay) Think(ThinkWaiting.Draw);
-    }
-
-    public override void OnNextTurnDrawOrCaptureEvent(NextTurnDrawOrCaptureEvent e)
-    {
-        base.OnNextTurnDrawOrCaptureEvent(e);
-        if (e.PlayerIndex != 0) return;
-        if (Checker.CanCapture(e.CardCollection, e.CapturedCollection, e.OpponentCard)) BeginTurn(false, drawButton, sortButton, captureButton);
-        else BeginTurn(false, drawButton, sortButton);
-        if (AutoPlay) Think(ThinkWaiting.DrawOrCapture);
-    }
-
-    public override void OnNextTurnShowEvent(NextTurnShowEvent e)
-    {
-        base.OnNextTurnShowEvent(e);
-        if (e.PlayerIndex != 0) return;
-        var proposal = ShowProposal(e);
-        _nothingToOffer = proposal.Count == 0;
-        BeginTurn(true, showButton, sortButton);
-        SelectExactly(proposal);
-        Hand.Arrange_AnyContainerWidth(false);
-        CheckLegal();
-        if (AutoPlay) PressOrThink(showButton, ThinkWaiting.Show);
-    }
-
-    public override void OnNextTurnConsignEvent(NextTurnConsignEvent e)
-    {
-        base.OnNextTurnConsignEvent(e);
-        if (e.PlayerIndex != 0) return;
-        var proposal = ConsignProposal(e);
-        _nothingToOffer = proposal.Count == 0;
-        BeginTurn(true, consignButton, sortButton);
-        SelectExactly(proposal);
-        Hand.Arrange_AnyContainerWidth(false);
-        CheckLegal();
-        if (AutoPlay) PressOrThink(consignButton, ThinkWaiting.Consign);
-    }
-
-    /// <summary>Auto-play switched on during the user's turn: play this turn by itself too.</summary>
-    public void TakeOverTurn()
-    {
-        var controller = Controller;
-        if (controller is null || controller.IsAIProcessing || controller.CurrentState?.NextPlayerIndex != 0) return;
-        if (playButton.Node.ActiveSelf) Think(ThinkWaiting.Play);
-        else if (captureButton.Node.ActiveSelf) Think(ThinkWaiting.DrawOrCapture);
-        else if (drawButton.Node.ActiveSelf) Think(ThinkWaiting.Draw);
-        else if (showButton.Node.ActiveSelf) PressOrThink(showButton, ThinkWaiting.Show);
-        else if (consignButton.Node.ActiveSelf) PressOrThink(consignButton, ThinkWaiting.Consign);
-    }
-
-    // Auto-play takes the proposal; one the engine would refuse goes to the computer player so the match goes on.
-    private static void PressOrThink(CocosStyleButton button, ThinkWaiting waiting)
-    {
-        if (button.Interactable) button.OnClick.Invoke();
-        else Think(waiting);
-    }
-
-    public override void OnCardPlayedEvent(CardPlayedEvent e)
-    {
-        base.OnCardPlayedEvent(e);
-        if (e.PlayerIndex != 0) return;
-        playButton.SetActive(false);
-        RefreshTurnText();
-        var from = Hand.GetCard(e.PlayedCard)?.Node.WorldPosition ?? Hand.Node.WorldPosition;
-        Hand.RemoveCard(e.PlayedCard);
-        ArrangeHoldingCardContainer();
-        RefreshMeldMarks();
-        var view = playedCardContainer.AddCard(e.PlayedCard);
-        playedCardContainer.Arrange_AnyContainerWidth(false);
-        CardFlight.Fly(view, from, FLIGHT);
-    }
-
-    public override void OnCardDrawnEvent(CardDrawnEvent e)
-    {
-        base.OnCardDrawnEvent(e);
-        if (e.PlayerIndex != 0) return;
-        drawButton.SetActive(false);
-        captureButton.SetActive(false);
-        RefreshTurnText();
-        var view = Hand.AddCard(e.DrawnCard);
-        ArrangeHoldingCardContainer();
-        RefreshMeldMarks();
-        CardFlight.Fly(view, Table?.DeckPosition ?? Hand.Node.WorldPosition, FLIGHT);
-    }
-
-    public override void OnCardCapturedEvent(CardCapturedEvent e)
-    {
-        base.OnCardCapturedEvent(e);
-        if (e.ToPlayerIndex != 0) return;
-        drawButton.SetActive(false);
-        captureButton.SetActive(false);
-        RefreshTurnText();
-        var view = Hand.AddCard(e.CapturedCard);
-        ArrangeHoldingCardContainer();
-        view.SetColor(CardColor.Black);
-        RefreshMeldMarks();
-        var from = Table?.Seat(e.FromPlayerIndex)?.TakeFromPlayedPile(e.CapturedCard) ?? Hand.Node.WorldPosition;
-        CardFlight.Fly(view, from, CAPTURE_FLIGHT);
-    }
-
-    public override void OnFinishedEvent(FinishedEvent e)
-    {
-        base.OnFinishedEvent(e);
-        if (e.PlayerIndex != 0) return;
-        HideAllButtons();
-        if (e.Ranking == PlayerRanking.Bombed) Hand.SetColor(CardColor.Black);
-        if (e.Ranking == PlayerRanking.Bomb)
-        {
-            Hand.ClearAllCards();
-            foreach (var meld in veskCollection) meld.ClearAllCards();
-        }
     }
 
     private void OnSettingsChanged(SettingsChangedEvent e)
@@ -679,32 +375,9 @@ public sealed class PlayerGambler : Gambler
     // ---- keyboard --------------------------------------------------------------------------------------------
 
     /// <summary>Moves the keyboard cursor along the hand; returns the card it rests on.</summary>
-    public TouchableCardUI? MoveCursor(int step)
-    {
-        var cards = Hand.Cards;
-        if (cards.Count == 0) return null;
-        var current = -1;
-        for (var i = 0; i < cards.Count; i++)
-            if (cards[i] is TouchableCardUI { IsFocused: true }) current = i;
-        var next = current < 0 ? (step > 0 ? 0 : cards.Count - 1) : Math.Clamp(current + step, 0, cards.Count - 1);
-        for (var i = 0; i < cards.Count; i++)
-            if (cards[i] is TouchableCardUI t) t.IsFocused = i == next;
-        Hand.Arrange_AnyContainerWidth(false);
-        return cards[next] as TouchableCardUI;
-    }
+    public TouchableCardUI? MoveCursor(int step) => HandCursor.Move(Hand, step);
 
-    public TouchableCardUI? FocusedCard
-    {
-        get
-        {
-            foreach (var view in Hand.AllTouchableCards)
-                if (view.IsFocused) return view;
-            return null;
-        }
-    }
+    public TouchableCardUI? FocusedCard => HandCursor.Focused(Hand);
 
-    public void ClearCursor()
-    {
-        foreach (var view in Hand.AllTouchableCards) view.IsFocused = false;
-    }
+    public void ClearCursor() => HandCursor.Clear(Hand);
 }
