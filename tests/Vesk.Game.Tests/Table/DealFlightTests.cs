@@ -11,7 +11,7 @@ public sealed class DealFlightTests : GameFixture
         table.Scene.Show();
         table.Controller.Pause = true;
         table.Frames(3);
-        var hand = table.Scene.playerGambler.Hand;
+        var hand = table.Scene.PlayerGambler.Hand;
         var deck = table.Scene.DeckPosition;
         // The last card waits on the stock while the first ones are on their way.
         Assert.Equal(deck, hand.Cards[^1].Node.WorldPosition);

@@ -230,12 +230,12 @@ public sealed class ResumeTests : GameFixture
                 // A meld shows with the cards laid on it.
                 Assert.Equal(expected, seat.veskCollection[m].ReadOnlyCollection.Mask & ~p.OtherConsignedCollection.Mask);
             }
-            if (i > 0) Assert.Equal(p.CapturedCollection.Mask, resumed.Scene.aiGamblers[i - 1].capturedCardContainer.ReadOnlyCollection.Mask);
+            if (i > 0) Assert.Equal(p.CapturedCollection.Mask, resumed.Scene.AIGamblers[i - 1].capturedCardContainer.ReadOnlyCollection.Mask);
             Assert.Equal(i == saved.NextPlayerIndex, seat.avatar.IsBorderActive);
         }
         Assert.Equal(saved.DeckCollection.Count, resumed.Scene.deckContainer.deckCardContainer.Cards.Count);
         Assert.Equal(52, resumed.Scene.Gamblers.Sum(g => g.cardContainer.Cards.Count + g.playedCardContainer.Cards.Count
-            + g.veskCollection.Sum(m => m.Cards.Count)) + resumed.Scene.aiGamblers.Sum(a => a.capturedCardContainer.Cards.Count)
+            + g.veskCollection.Sum(m => m.Cards.Count)) + resumed.Scene.AIGamblers.Sum(a => a.capturedCardContainer.Cards.Count)
             + saved.DeckCollection.Count);
     }
 }

@@ -17,7 +17,7 @@ public sealed class PlayerSeatTests : GameFixture
         table.Frames(1);
         table.Scene.StartMatch();
         table.Scene.Show();
-        var seat = table.Scene.playerGambler;
+        var seat = table.Scene.PlayerGambler;
         Assert.True(table.RunUntil(() =>
         {
             if (seat.drawButton.Node.ActiveSelf) seat.drawButton.Press();
@@ -41,7 +41,7 @@ public sealed class PlayerSeatTests : GameFixture
     public void In_a_play_turn_one_card_at_a_time_is_selected_and_play_is_enabled_only_for_a_legal_card()
     {
         using var table = AtUsersPlayTurn(Scheduler);
-        var seat = table.Scene.playerGambler;
+        var seat = table.Scene.PlayerGambler;
         Assert.True(seat.sortButton.Node.ActiveSelf);
         Assert.False(seat.playButton.Interactable);
 
@@ -62,7 +62,7 @@ public sealed class PlayerSeatTests : GameFixture
     public void After_sorting_meld_cards_come_first_and_cannot_be_picked()
     {
         using var table = AtUsersPlayTurn(Scheduler);
-        var seat = table.Scene.playerGambler;
+        var seat = table.Scene.PlayerGambler;
         seat.sortButton.Press();
         var cards = seat.Hand.AllTouchableCards.ToList();
         var locked = cards.TakeWhile(c => !c.AllowToSelect).Count();
@@ -80,7 +80,7 @@ public sealed class PlayerSeatTests : GameFixture
     public void In_a_show_turn_touching_toggles_one_card_and_leaves_the_others()
     {
         using var table = AtUsersPlayTurn(Scheduler);
-        var seat = table.Scene.playerGambler;
+        var seat = table.Scene.PlayerGambler;
         var state = table.Controller.CurrentState!.GetPlayerState(0);
         table.Dispatcher.Debug_DispatchCustomEvent(new StateEvent<NextTurnShowEvent>(
             new NextTurnShowEvent(0, state.CardCollection, state.CapturedCollection)));
@@ -108,7 +108,7 @@ public sealed class PlayerSeatTests : GameFixture
     {
         Assert.True(Script.Languages.Localize.SetLanguage(Script.Data.Language.En));
         using var table = AtUsersPlayTurn(Scheduler);
-        var seat = table.Scene.playerGambler;
+        var seat = table.Scene.PlayerGambler;
         var hand = new CardCollection(new Card(0).Mask | new Card(3).Mask | new Card(6).Mask);
         var none = Enumerable.Range(0, 4).Select(_ => new engine.vesk.Collections.VeskCollection()).ToArray();
 
@@ -129,7 +129,7 @@ public sealed class PlayerSeatTests : GameFixture
     public void Keys_pick_a_card_and_press_the_action_button()
     {
         using var table = AtUsersPlayTurn(Scheduler);
-        var seat = table.Scene.playerGambler;
+        var seat = table.Scene.PlayerGambler;
         seat.sortButton.Press();
         var keyboard = table.Scene.GetComponent<Script.GamePlay.TableKeyboard>()!;
         var legal = seat.Hand.AllTouchableCards.Last(c => c.AllowToSelect && table.Controller.CanProcessCommand(new PlayCmd(c.Card)));
@@ -157,7 +157,7 @@ public sealed class PlayerSeatTests : GameFixture
     {
         Assert.True(Script.Languages.Localize.SetLanguage(Script.Data.Language.En));
         using var table = AtUsersPlayTurn(Scheduler);
-        var seat = table.Scene.playerGambler;
+        var seat = table.Scene.PlayerGambler;
         Assert.StartsWith("Your turn: click a card to discard", seat.TurnText);
 
         var legal = seat.Hand.AllTouchableCards.First(c => c.AllowToSelect && table.Controller.CanProcessCommand(new PlayCmd(c.Card)));
@@ -192,7 +192,7 @@ public sealed class PlayerSeatTests : GameFixture
     public void A_click_on_the_stock_draws_on_a_draw_turn_and_a_double_click_on_a_card_discards_it()
     {
         using var table = AtUsersPlayTurn(Scheduler);
-        var seat = table.Scene.playerGambler;
+        var seat = table.Scene.PlayerGambler;
         var deck = table.Scene.deckContainer.Node;
         // Not the user's draw: the click does nothing.
         table.Host.Click(deck);
@@ -217,7 +217,7 @@ public sealed class PlayerSeatTests : GameFixture
     public void Two_clicks_far_apart_on_a_card_pick_it_and_put_it_back()
     {
         using var table = AtUsersPlayTurn(Scheduler);
-        var seat = table.Scene.playerGambler;
+        var seat = table.Scene.PlayerGambler;
         var card = Free(seat)[0];
         ClickCard(table, card);
         Assert.True(card.IsSelected);

@@ -25,7 +25,7 @@ public sealed class SeatTests : GameFixture
         Database.SettingSaveData.BettingLevel = level;
         Database.PlayerSaveData.Chip = 1_000_000;
         using var table = Dealt(Scheduler);
-        var ai = table.Scene.aiGamblers[1];
+        var ai = table.Scene.AIGamblers[1];
         var aiBefore = ai.ProfileSaveData.chip;
 
         Deliver(table, new PointsChangedEvent(0, points));
@@ -33,7 +33,7 @@ public sealed class SeatTests : GameFixture
 
         Assert.Equal(1_000_000 + expected, Database.PlayerSaveData.Chip);
         Assert.Equal(aiBefore + expected, ai.ProfileSaveData.chip);
-        Assert.True(table.Scene.playerGambler.moneyLabel.Node.ActiveSelf);
+        Assert.True(table.Scene.PlayerGambler.moneyLabel.Node.ActiveSelf);
     }
 
     [Fact]
@@ -42,7 +42,7 @@ public sealed class SeatTests : GameFixture
         Database.PlayerSaveData.Chip = 3000;
         using var table = Dealt(Scheduler);
         Deliver(table, new PointsChangedEvent(0, 0));
-        Assert.False(table.Scene.playerGambler.moneyLabel.Node.ActiveSelf);
+        Assert.False(table.Scene.PlayerGambler.moneyLabel.Node.ActiveSelf);
         Assert.Equal(3000, Database.PlayerSaveData.Chip);
 
         Deliver(table, new PointsChangedEvent(0, -2));
@@ -55,7 +55,7 @@ public sealed class SeatTests : GameFixture
     public void A_computer_seat_short_of_one_bet_gets_twenty_bets_at_the_next_deal(long chips, long expected)
     {
         using var table = Dealt(Scheduler);
-        var seat = table.Scene.aiGamblers[0];
+        var seat = table.Scene.AIGamblers[0];
         seat.ProfileSaveData.chip = chips;
         // A move still on its way would land on the next deal.
         table.Controller.Pause = true;
@@ -108,7 +108,7 @@ public sealed class SeatTests : GameFixture
         var state = table.Controller.CurrentState!;
         for (var i = 0; i < 4; i++)
             Assert.Equal(state.GetPlayerState(i).CardCollection.Mask, table.Scene.Gamblers[i].cardContainer.ReadOnlyCollection.Mask);
-        Assert.All(table.Scene.aiGamblers, ai => Assert.All(ai.cardContainer.Cards, c => Assert.True(c.IsFaceDown)));
+        Assert.All(table.Scene.AIGamblers, ai => Assert.All(ai.cardContainer.Cards, c => Assert.True(c.IsFaceDown)));
         Assert.Equal(15, table.Scene.deckContainer.deckCardContainer.Cards.Count);
         table.RunUntil(() => table.Scene.Gamblers.Any(g => g.avatar.IsBorderActive), 20);
         Assert.Single(table.Scene.Gamblers, g => g.avatar.IsBorderActive);
@@ -126,7 +126,7 @@ public sealed class SeatTests : GameFixture
         using var table = Dealt(Scheduler);
         table.Controller.Pause = true;
         var state = table.Controller.CurrentState!;
-        var owner = table.Scene.aiGamblers[0];
+        var owner = table.Scene.AIGamblers[0];
         Deliver(table, new VeskShownEvent(1, Hearts(5, 6, 7), state));
         // The engine names the run as shown plus each move's own cards, never the cards laid on it before.
         Deliver(table, new CardConsignedEvent(2, 1, Heart(8), Hearts(5, 6, 7, 8)));
@@ -157,7 +157,7 @@ public sealed class SeatTests : GameFixture
         table.Scene.SwitchState(StateType.Idle);
         table.RunUntil(() => table.Scene.CurrentState?.StateType == StateType.Playing, 10);
 
-        Assert.Equal(Hearts(4, 5, 6, 7, 8), table.Scene.aiGamblers[0].veskCollection[0].ReadOnlyCollection);
+        Assert.Equal(Hearts(4, 5, 6, 7, 8), table.Scene.AIGamblers[0].veskCollection[0].ReadOnlyCollection);
     }
 
     [Theory]
@@ -170,7 +170,7 @@ public sealed class SeatTests : GameFixture
     {
         Assert.True(Script.Languages.Localize.SetLanguage(language));
         using var table = Dealt(Scheduler);
-        var finished = table.Scene.aiGamblers[0].gamblerFinishedAnimation;
+        var finished = table.Scene.AIGamblers[0].gamblerFinishedAnimation;
         finished.Show(ranking);
         var stamp = ranking == PlayerRanking.Frozen ? finished.burnTextAnimation : finished.rankingAnimation;
         var label = Script.Components.TableAnimations.Word(stamp)!;
@@ -207,7 +207,7 @@ public sealed class SeatTests : GameFixture
             var seat = table.Controller.CurrentState!.NextPlayerIndex;
             if (act.Type == ActType.Play && turns.Remove(seat, out var asked)) waits.Add((Scheduler.Time - asked) * 1000);
         };
-        var user = table.Scene.playerGambler;
+        var user = table.Scene.PlayerGambler;
         table.RunUntil(() =>
         {
             if (user.drawButton.Node.ActiveSelf) user.drawButton.Press();

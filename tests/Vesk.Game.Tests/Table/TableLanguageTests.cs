@@ -39,7 +39,7 @@ public sealed class TableLanguageTests : GameFixture
         Database.SettingSaveData.Language = Language.En;
         using var table = PlayerSeatTests.AtUsersPlayTurn(Scheduler);
         var settings = SettingDialog.Create(table.Scene.Node.Parent);
-        var seat = table.Scene.playerGambler;
+        var seat = table.Scene.PlayerGambler;
         seat.sortButton.Press();
         table.Scene.tableMenu.ToggleDropDown();
         table.Frames(20);

@@ -1,4 +1,3 @@
-using Script.Core.Audio;
 using System.Numerics;
 using engine.gui;
 using engine.vesk;
@@ -6,7 +5,9 @@ using Script.Betting;
 using Script.Cards;
 using Script.Components;
 using Script.Core;
+using Script.Core.Audio;
 using Script.Data;
+using Script.Dialogs.Betting;
 using Script.Events;
 using Script.Gamblers;
 using Script.GamePlay.Misc;
@@ -15,12 +16,11 @@ using Script.GamePlay.States;
 using Script.Helpers;
 using Script.KxServices.Tracking;
 using Script.Languages;
-using Script.Dialogs.Betting;
+using Script.Wiring;
 using Vesk.Frames;
 using Vesk.UI;
 using Vesk.UI.Drawing;
 using Vesk.UI.Tweening;
-using Script.Wiring;
 
 namespace Script.GamePlay;
 
@@ -31,8 +31,6 @@ namespace Script.GamePlay;
 public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
 {
     public const int PUMP_FRAMES = 2;
-    private static readonly Vector2 DECK_SPOT = new(640, 392);
-    private static readonly Vector2 RESULTS_SPOT = new(640, 398);
 
     private readonly List<Gambler> _gamblers = new(4);
     private BaseState? _currentState;
@@ -42,8 +40,8 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
 
     public override bool IsScene => true;
     public IReadOnlyList<Gambler> Gamblers => _gamblers;
-    public PlayerGambler playerGambler { get; private set; } = null!;
-    public AIGambler[] aiGamblers { get; private set; } = [];
+    private PlayerGambler playerGambler = null!;
+    private AIGambler[] aiGamblers = [];
     public PlayerGambler PlayerGambler => playerGambler;
     public IReadOnlyList<AIGambler> AIGamblers => aiGamblers;
     public GameMode GameMode { get; private set; } = null!;
@@ -98,7 +96,7 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
     {
         IgnoreOutsideClick = true;
         Node.Stretch();
-        BuildTable();
+        TableLayout.Build(this, Node);
         HideEndButtons();
         DisableGameOverEffect();
         // A table still registered is one on its way out (the console's deal builds this one before that goes).
@@ -115,167 +113,30 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
         Node.AddComponent<StalledGameWatch>();
     }
 
-    private void BuildTable()
+    internal void Attach(TableLayout.Parts parts)
     {
-        var bg = new Node("TableBackground", Node).Stretch();
-        tableBackground = bg.AddComponent<TableBackground>();
-
-        centerZone = new Node("CenterZone", Node).Stretch(0, 0, 0, 20);
-        var deckNode = Widgets.Box(centerZone, "Deck", Vector2.Zero, DECK_SPOT, new Vector2(110, 120), Widgets.Center);
-        var glow = Widgets.Box(deckNode, "Shadow", Widgets.Center, new Vector2(4, -4), new Vector2(104, 128), Widgets.Center);
-        Widgets.Panel(glow, new Color(0, 0, 0, 70), 10);
-        var deckCards = Widgets.Box(deckNode, "Cards", Widgets.Center, Vector2.Zero, new Vector2(96, CardUI.DEFAULT_SIZE.Y), Widgets.Center);
-        var deckContainerView = deckCards.AddComponent<CardContainer>();
-        var countNode = Widgets.Box(deckNode, "Count", new Vector2(0.5f, 0), new Vector2(0, -18), new Vector2(64, 34), Widgets.Center);
-        var countBg = Widgets.Panel(countNode, new Color(15, 20, 28, 220), 17);
-        var count = Widgets.Label(countNode, "Text", "", 22, Color.White, bold: true, fit: TextFit.Shrink);
-        deckContainer = deckNode.AddComponent<CardDeck>(d =>
-        {
-            d.deckCardContainer = deckContainerView;
-            d.cardCount = count;
-            d.cardCountBackground = countBg;
-            d.cardCountParent = countNode;
-            d.Dispatcher = Dispatcher;
-            // What players of desktop card games try first: a click on the stock draws.
-            d.Clicked = () =>
-            {
-                if (IsTableOnTop) playerGambler.drawButton.Press();
-            };
-        });
-        deckContainer.Node.SetActive(false);
-
-        // The bet display takes a pending level at the deal before the seats top up at that deal's bet.
-        BuildTopBar();
-
-        var right = NewSeat<AIGambler>("Seat1", SeatLayout.Right);
-        var top = NewSeat<AIGambler>("Seat2", SeatLayout.Top);
-        var left = NewSeat<AIGambler>("Seat3", SeatLayout.Left);
-        playerGambler = NewSeat<PlayerGambler>("Seat0", SeatLayout.Bottom);
-        aiGamblers = [right, top, left];
+        tableBackground = parts.Background;
+        centerZone = parts.CenterZone;
+        deckContainer = parts.Deck;
+        topBar = parts.TopBar;
+        backButton = parts.Back;
+        tableMenu = parts.Menu;
+        _bettingButton = parts.Betting;
+        playerGambler = parts.Player;
+        aiGamblers = parts.Computers;
         _gamblers.Add(playerGambler);
         _gamblers.AddRange(aiGamblers);
-        moveCaptions = new Node("MoveCaptions", Node).Stretch().AddComponent<MoveCaptions>(c =>
-        {
-            c.Dispatcher = Dispatcher;
-            c.Table = this;
-        });
-        moveCaptions.Build(_gamblers.Select(g => g.Layout.Caption).ToArray());
-
-        var bombNode = Widgets.Box(Node, "CardDeckBomb", Vector2.Zero, new Vector2(640, 400), new Vector2(720, 160), Widgets.Center);
-        Widgets.Panel(bombNode, new Color(10, 12, 18, 170), 20);
-        cardDeckBomb = bombNode.AddComponent<CardDeckBomb>(b =>
-        {
-            b.Dispatcher = Dispatcher;
-            b.DealingSpotOf = i => Seat(i)?.dealingSpot.WorldPosition ?? new Vector2(640, 400);
-        });
-        for (var i = 0; i < 3; i++)
-        {
-            var meld = Widgets.Box(bombNode, "Meld" + i, Widgets.Center, new Vector2(-230 + 230 * i, 0), new Vector2(210, CardUI.DEFAULT_SIZE.Y), Widgets.Center);
-            meld.AddComponent<CardContainer>(c => c.maxPadding = 40);
-            cardDeckBomb.cardContainer.Add(meld.GetComponent<CardContainer>()!);
-        }
-        bombNode.SetActive(false);
-        topBar.SetAsLastSibling();
-
-        resultsPanel = ResultsPanel.Create(Node, RESULTS_SPOT);
-        resultsPanel.NextPressed = ContinueFromResults;
-        resultsPanel.ReviewPressed = ReviewLastDeal;
-        // The end buttons of a final loss take the results' button row.
-        var endSize = new Vector2(108, 44);
-        var endY = RESULTS_SPOT.Y - ResultsPanel.SIZE.Y / 2 + 32;
-        continueButton = CocosStyleButton.Create(Node, "ContinueButton", LocalizeKey.game_scene_continue, LocalizeKey.tip_continue,
-            new Color(46, 150, 70), Vector2.Zero, new Vector2(640, endY), endSize);
-        continueButton.OnClick.AddListener(OnContinueButtonPressed);
-        betButton = CocosStyleButton.Create(Node, "BetButton", LocalizeKey.game_scene_bet, LocalizeKey.tip_bet,
-            new Color(40, 110, 190), Vector2.Zero, new Vector2(524, endY), endSize);
-        betButton.OnClick.AddListener(OnBetButtonPressed);
-        gameOverButton = CocosStyleButton.Create(Node, "GameOverButton", LocalizeKey.game_scene_game_over, LocalizeKey.tip_game_over,
-            new Color(170, 50, 50), Vector2.Zero, new Vector2(756, endY), endSize);
-        gameOverButton.OnClick.AddListener(OnGameOverButtonPressed);
-        foreach (var b in (CocosStyleButton[])[continueButton, betButton, gameOverButton]) b.label!.FontSize = 18;
-
-        var effect = Widgets.Box(Node, "GameOverEffect", Vector2.Zero, new Vector2(640, 420), new Vector2(320, 320), Widgets.Center);
-        gameOverEffect = effect.AddComponent<SkeletonAnimation>(a => a.Data = TableAnimations.FinalLoss);
-        Node.AddComponent<TableKeyboard>();
-    }
-
-    private void BuildTopBar()
-    {
-        topBar = Widgets.Box(Node, "TopBar", new Vector2(0, 1), Vector2.Zero, new Vector2(1280, 56), new Vector2(0, 1));
-        var strip = new Node("Strip", topBar).Stretch();
-        strip.AddComponent<ShapeGraphic>(g =>
-        {
-            g.RaycastTarget = false;
-            g.Color = Color.White;
-            g.Draw = static (c, box, _) => c.FillRectGradient(box, new Color(0, 0, 0, 150), new Color(0, 0, 0, 0));
-        });
-        backButton = CocosStyleButton.Create(topBar, "BackButton", LocalizeKey.game_scene_back, LocalizeKey.tip_back,
-            new Color(60, 64, 80, 230), new Vector2(0, 0.5f), new Vector2(84, 0), new Vector2(140, 42), "\u2190 ");
-        backButton.label!.FontSize = 20;
-        backButton.OnClick.AddListener(AskToLeave);
-        var bet = Widgets.Box(topBar, "Bet", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(260, 40), Widgets.Center);
-        Widgets.Panel(bet, new Color(15, 20, 28, 200), 20);
-        var betLabel = Widgets.Label(bet, "Text", "", 22, new Color(255, 222, 110), bold: true, fit: TextFit.Shrink);
-        betLabel.Sprites = Helpers.ChipIcon.Sprites;
-        bet.AddComponent<Button>();
-        LocalizeButton.Attach(betLabel, LocalizeKey.NONE, LocalizeKey.tip_bet_button);
-        // A bet chosen mid-match shows under the plate as the next match's, in the gap above the top seat's cards.
-        var next = Widgets.Box(bet, "NextBet", new Vector2(0.5f, 0), new Vector2(0, -13), new Vector2(220, 24), Widgets.Center);
-        Widgets.Panel(next, new Color(15, 20, 28, 200), 10).RaycastTarget = false;
-        var nextBet = Widgets.Label(next, "Text", "", 16, new Color(170, 220, 255), bold: true, fit: TextFit.Shrink);
-        nextBet.Sprites = Helpers.ChipIcon.Sprites;
-        next.SetActive(false);
-        BuildMenu();
-        _bettingButton = bet.AddComponent<BettingButton>(b =>
-        {
-            b.bettingLabel = betLabel;
-            b.nextLabel = nextBet;
-            b.Dispatcher = Dispatcher;
-        });
-    }
-
-    // The drop-down at the top bar's right: the move log and the way out, each with its key.
-    private void BuildMenu()
-    {
-        var trigger = CocosStyleButton.Create(topBar, "MenuButton", LocalizeKey.table_menu, LocalizeKey.NONE,
-            new Color(60, 64, 80, 230), new Vector2(1, 0.5f), new Vector2(-84, 0), new Vector2(140, 42));
-        trigger.label!.FontSize = 20;
-        const float height = 372;
-        var clip = Widgets.Box(topBar, "MenuClip", new Vector2(1, 0), new Vector2(-14, 0), new Vector2(260, height), new Vector2(1, 1));
-        clip.AddComponent<Mask>();
-        var block = Widgets.Box(clip, "MenuBlock", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(260, height), new Vector2(0.5f, 1));
-        Widgets.Panel(block, new Color(20, 24, 34, 240), 12);
-        MenuEntry(block, "Hint", LocalizeKey.table_menu_hint, 0, AskForHint);
-        MenuEntry(block, "MoveLog", LocalizeKey.table_menu_log, 1, ToggleMoveLog);
-        MenuEntry(block, "Rules", LocalizeKey.home_rules, 2, OpenRules);
-        MenuEntry(block, "Settings", LocalizeKey.settings_dialog_title, 3, OpenFromMenu<Dialogs.SettingDialog>);
-        MenuEntry(block, "Shop", LocalizeKey.shop_dialog_title, 4, OpenFromMenu<Shop.ShopDialog>);
-        MenuEntry(block, "Leave", LocalizeKey.table_menu_leave, 5, AskToLeave);
-        var tryRow = MenuEntry(block, "TryCardStyle", LocalizeKey.shop_dialog_card_style, 6, TryCardStyleFromMenu);
-        tableMenu = clip.AddComponent<DropDown>(d =>
-        {
-            d._triggerBtn = trigger;
-            d._moveableBlock = block;
-        });
-        // The last row, trying a card style, is there once the player has played a few games: checked at each new
-        // game like the home's feature buttons, the menu one row shorter without it.
-        block.AddComponent<Buttons.FeatureButton>(f =>
-        {
-            f.Target = tryRow.Node;
-            f.CanShow = static () => Constant.Features.TryCardCanShow;
-            f.Checked = shown =>
-            {
-                var h = shown ? height : height - 52;
-                if (clip.SizeDelta.Y == h) return;
-                clip.SizeDelta = new Vector2(260, h);
-                block.SizeDelta = new Vector2(260, h);
-                if (!tableMenu.IsOpened && !tableMenu._isMoving) block.AnchoredPosition = block.AnchoredPosition with { Y = h };
-            };
-        });
+        moveCaptions = parts.Captions;
+        cardDeckBomb = parts.Bomb;
+        resultsPanel = parts.Results;
+        continueButton = parts.Continue;
+        betButton = parts.Bet;
+        gameOverButton = parts.GameOver;
+        gameOverEffect = parts.GameOverEffect;
     }
 
     // Settings and the shop over the table: the match waits behind them.
-    private void OpenFromMenu<T>() where T : Dialog
+    internal void OpenFromMenu<T>() where T : Dialog
     {
         if (tableMenu.IsOpened) tableMenu.ToggleDropDown();
         ServiceLocator.GetService<T>()?.Show();
@@ -288,19 +149,10 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
         if (IsTableOnTop) Dialogs.RulesDialog.Open();
     }
 
-    private void TryCardStyleFromMenu()
+    internal void TryCardStyleFromMenu()
     {
         if (tableMenu.IsOpened) tableMenu.ToggleDropDown();
         Buttons.TryCardStyleButton.Offer(KxServices.Tracking.CategoryKeys.Game);
-    }
-
-    private static Button MenuEntry(Node block, string name, LocalizeKey text, int row, Action onClick)
-    {
-        var entry = CocosStyleButton.Create(block, name, text, LocalizeKey.NONE, new Color(44, 50, 66),
-            new Vector2(0.5f, 1), new Vector2(0, -30 - row * 52), new Vector2(240, 44));
-        entry.label!.FontSize = 19;
-        entry.OnClick.AddListener(onClick);
-        return entry;
     }
 
     /// <summary>H and the menu: the strongest computer player's choice for the user's turn, shown, not played.</summary>
@@ -315,17 +167,6 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
         var dialog = MoveLogDialog.Get();
         if (dialog.IsShowing) dialog.Hide();
         else if (IsTableOnTop) dialog.Show(moveCaptions.Log);
-    }
-
-    private T NewSeat<T>(string name, SeatLayout layout) where T : Gambler, new()
-    {
-        var node = new Node(name, Node);
-        return node.AddComponent<T>(g =>
-        {
-            g.Layout = layout;
-            g.Table = this;
-            g.Dispatcher = Dispatcher;
-        });
     }
 
     protected override void Start()

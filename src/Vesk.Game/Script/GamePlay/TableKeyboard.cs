@@ -29,7 +29,7 @@ public sealed class TableKeyboard : Component
     /// <summary>Acts on this frame's keys (split out so the headless host and tests can feed keys).</summary>
     public void Handle(GameScene scene, InputState input)
     {
-        var seat = scene.playerGambler;
+        var seat = scene.PlayerGambler;
         // Every press and repeat moves the cursor, even several of one key inside a frame.
         var strokes = input.Strokes;
         for (var i = 0; i < strokes.Count; i++)

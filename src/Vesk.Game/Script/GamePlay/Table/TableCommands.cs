@@ -52,6 +52,6 @@ public static class TableCommands
     public static void ToggleAutoPlay()
     {
         Database.DebugMode.Player_AutoPlay = !Database.DebugMode.Player_AutoPlay;
-        if (Database.DebugMode.Player_AutoPlay && Table is { CurrentState.StateType: StateType.Playing } table) table.playerGambler.TakeOverTurn();
+        if (Database.DebugMode.Player_AutoPlay && Table is { CurrentState.StateType: StateType.Playing } table) table.PlayerGambler.TakeOverTurn();
     }
 }
