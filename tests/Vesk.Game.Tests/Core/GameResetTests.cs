@@ -30,6 +30,8 @@ public sealed class GameResetTests : GameFixture
         ServiceLocator.Register(new Service());
         EventManager.Subscribe<LanguageChangedEvent>(_ => { });
         GameMode.UseSavedGame = true;
+        engine.Config.DebugCustomCollection = "AS 2S 3S";
+        engine.Config.DebugNextPlayerIndex = 2;
         BettingHelper.SetTmpBettingIndex(2);
         AutoPlay.Enable();
         new Node("Moving").DOScale(2, 1);
@@ -91,6 +93,7 @@ public sealed class GameResetTests : GameFixture
         Assert.Equal(0, EventManager.SubscribersCount);
         Assert.False(GameMode.UseSavedGame);
         Assert.False(BettingHelper.GetTmpBettingIndex(out _));
+        Assert.Equal(("", 0), (engine.Config.DebugCustomCollection, engine.Config.DebugNextPlayerIndex));
         Assert.False(AutoPlay.Enabled || Database.DebugMode.Player_AutoPlay);
         Assert.Equal(0, TweenRunner.Main.ActiveCount);
         Assert.False(Resources.Exists("Test/Thing"));
@@ -115,6 +118,7 @@ public sealed class GameResetTests : GameFixture
         Assert.Equal(0, EventManager.SubscribersCount);
         Assert.False(GameMode.UseSavedGame);
         Assert.False(BettingHelper.GetTmpBettingIndex(out _));
+        Assert.Equal(("", 0), (engine.Config.DebugCustomCollection, engine.Config.DebugNextPlayerIndex));
         Assert.False(AutoPlay.Enabled);
         Assert.Equal(0, TweenRunner.Main.ActiveCount);
         // What stays: the clock, the folder, the features' hooks and the records as the last run left them.

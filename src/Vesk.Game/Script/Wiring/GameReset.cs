@@ -58,6 +58,9 @@ public static class GameReset
         DialogsContainer.Forget();
         TweenRunner.RenewMain();
         GameMode.UseSavedGame = false;
+        // A console deal asked for but never dealt must not be dealt in the next run.
+        engine.Config.DebugCustomCollection = string.Empty;
+        engine.Config.DebugNextPlayerIndex = 0;
         BettingHelper.ClearTmpBettingIndex();
         AutoPlay.Disable();
         Database.DebugMode.ShowAllFeatures = false;
