@@ -29,7 +29,7 @@ public static class LuckyDrawMode
             var repeated = false;
             for (var pick = 0; pick < PICKS; pick++)
             {
-                var row = Array.IndexOf(rows, pool.PopRandomReward());
+                var row = rows.IndexOf(pool.PopRandomReward()!);
                 if (pick == 0) first[row]++;
                 repeated |= seen[row];
                 seen[row] = true;

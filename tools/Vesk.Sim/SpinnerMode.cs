@@ -15,7 +15,7 @@ public static class SpinnerMode
         var draw = new SpinnerPrizeDraw(new Random(unchecked((int)seed)));
         var prizes = SpinnerPrizeDraw.PRIZES;
         var counts = new long[prizes.Length];
-        for (var i = 0; i < spins; i++) counts[Array.IndexOf(prizes, draw.GetRandomPrize(false))]++;
+        for (var i = 0; i < spins; i++) counts[prizes.IndexOf(draw.GetRandomPrize(false))]++;
 
         var inv = CultureInfo.InvariantCulture;
         var within = FrequencyReport.Print(counts, [.. SpinnerPrizeDraw.PRIZES_RATIO.Select(r => (double)r)], spins,

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 namespace Script.LuckyDraw;
 
 /// <summary>
@@ -6,7 +7,7 @@ namespace Script.LuckyDraw;
 public sealed class LuckyDrawPool
 {
     /// <summary>The prize table, in its row order; the weights add up to 1000.</summary>
-    public static readonly LuckyDrawData[] PRIZES =
+    public static readonly ImmutableArray<LuckyDrawData> PRIZES =
     [
         new(RewardType.Chip, 500, 295), new(RewardType.Chip, 1000, 250), new(RewardType.Chip, 1500, 100),
         new(RewardType.Chip, 2000, 100), new(RewardType.Chip, 2500, 100), new(RewardType.Chip, 3000, 80),
@@ -14,8 +15,8 @@ public sealed class LuckyDrawPool
         new(RewardType.Key, 1, 10),
     ];
 
-    public static readonly int[] PRIZES_CHIP_MULTIPLIER = [1, 10, 100, 1000];
-    public static readonly int[] PRIZES_KEY_MULTIPLIER = [1, 3, 5, 8];
+    public static readonly ImmutableArray<int> PRIZES_CHIP_MULTIPLIER = [1, 10, 100, 1000];
+    public static readonly ImmutableArray<int> PRIZES_KEY_MULTIPLIER = [1, 3, 5, 8];
 
     private readonly Random _random;
     // Ascending by weight, each with its cumulative weight: the last sum is the pool's total.
@@ -59,7 +60,7 @@ public sealed class LuckyDrawPool
     public static double[] FirstPickChances()
     {
         var total = PRIZES.Sum(p => p.dropRatio) + 1.0;
-        var rarest = Array.IndexOf(PRIZES, PRIZES.MinBy(p => p.dropRatio));
+        var rarest = PRIZES.IndexOf(PRIZES.MinBy(p => p.dropRatio)!);
         return [.. PRIZES.Select((p, i) => (p.dropRatio + (i == rarest ? 1 : 0)) / total)];
     }
 

@@ -1,11 +1,12 @@
+using System.Collections.Immutable;
 namespace Script.Spinner;
 
 /// <summary>The wheel's weighted draw: a pool of 1000 entries, each prize as often as its weight.</summary>
 public sealed class SpinnerPrizeDraw
 {
     public const int JACKPOT_MULTIPLIER = 10;
-    public static readonly int[] PRIZES = [500, 1000, 1500, 2000, 2500, 5000, 50000];
-    public static readonly float[] PRIZES_RATIO = [305, 250, 153, 110, 100, 80, 2];
+    public static readonly ImmutableArray<int> PRIZES = [500, 1000, 1500, 2000, 2500, 5000, 50000];
+    public static readonly ImmutableArray<float> PRIZES_RATIO = [305, 250, 153, 110, 100, 80, 2];
     /// <summary>The most one spin can pay: the top prize of a jackpot spin.</summary>
     public static readonly long MAX_PRIZE = PRIZES.Max() * (long)JACKPOT_MULTIPLIER;
 

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using engine.core;
 
 namespace engine.vesk;
@@ -21,10 +22,10 @@ public readonly struct Rank : IRank, IEquatable<Rank>
     public static readonly Rank Queen = new(11);
     public static readonly Rank King = new(12);
 
-    public static readonly Rank[] ALL_RANKS =
+    public static readonly ImmutableArray<Rank> ALL_RANKS =
         [Ace, Two, Three, Four, Five, Six, Seven, Eight, Nine, Ten, Jack, Queen, King];
 
-    public static readonly string[] DESCRIPTIONS =
+    public static readonly ImmutableArray<string> DESCRIPTIONS =
         ["A", "2", "3", "4", "5", "6", "7", "8", "9", "10", "J", "Q", "K"];
 
     public Rank(int index) => Index = index;

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 namespace engine.vesk;
 
 /// <summary>The game's named suits.</summary>
@@ -8,7 +9,7 @@ public static class Suit
     public static readonly core.Suit Diamonds = new(2);
     public static readonly core.Suit Hearts = new(3);
 
-    public static readonly core.Suit[] ALL_SUITES = [Spades, Clubs, Diamonds, Hearts];
+    public static readonly ImmutableArray<core.Suit> ALL_SUITES = [Spades, Clubs, Diamonds, Hearts];
 
     /// <summary>Debug-deal suit letters: B, C, R, O (upper case only).</summary>
     public static bool GetSuitFromChar(char c, out core.Suit suit)

@@ -1,9 +1,10 @@
+using System.Collections.Immutable;
 namespace Script.Core;
 
 public static partial class Constant
 {
     /// <summary>Chips per game point at each betting level.</summary>
-    public static readonly long[] BETTING_CASINO_MODE = [5000, 50000, 250000, 2500000];
+    public static readonly ImmutableArray<long> BETTING_CASINO_MODE = [5000, 50000, 250000, 2500000];
 
     /// <summary>Abandoning an unfinished saved game costs this many bets.</summary>
     public const int BETTING_PENALTY_MULTIPLIER = 3;

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Script.Data;
 
 namespace Script.TrackHelpers;
@@ -8,7 +9,7 @@ public static class TrackConversionHelper
     public const string NOT_ENOUGH_COIN_DIALOG = "conversion_showed_dialog_not_enough_coin";
     public const string INTERSTITIAL = "conversion_showed_interstitial";
     public const string IAP_PURCHASE = "conversion_{0}_purchase";
-    public static readonly int[] IAP_PURCHASE_VALUES = [1, 3, 10];
+    public static readonly ImmutableArray<int> IAP_PURCHASE_VALUES = [1, 3, 10];
 
     public static void TrackConversionVisitShop() => TrackSend.Conversion(VISIT_SHOP);
 
@@ -21,6 +22,6 @@ public static class TrackConversionHelper
     {
         var t = Database.TrackingSaveData;
         var n = t.BuyChipCount + t.BuyKeyCount + t.BuyCardCount;
-        if (Array.IndexOf(IAP_PURCHASE_VALUES, n) >= 0) TrackSend.Conversion(TrackSend.Format(IAP_PURCHASE, n));
+        if (IAP_PURCHASE_VALUES.IndexOf(n) >= 0) TrackSend.Conversion(TrackSend.Format(IAP_PURCHASE, n));
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Script.Data;
 
 namespace Script.Core.DebugConsole;
@@ -6,7 +7,7 @@ namespace Script.Core.DebugConsole;
 public static class CheatCommands
 {
     // The platform console's own commands that the game does not offer.
-    public static readonly string[] REMOVED_COMMANDS =
+    public static readonly ImmutableArray<string> REMOVED_COMMANDS =
     [
         "logs.save", "prefs.delete", "prefs.float", "prefs.int", "prefs.string",
         "scene.load", "scene.loadasync", "scene.restart", "scene.unload", "time.scale",

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Script.Core;
 using Vesk.UI;
@@ -54,7 +55,7 @@ public sealed class BettingLevel : Component
     }
 
     /// <summary>Casino colours by level, so the four bets tell apart at a glance.</summary>
-    public static readonly Color[] LEVEL_COLORS = [new(190, 58, 48), new(40, 110, 190), new(46, 150, 72), new(40, 40, 48)];
+    public static readonly ImmutableArray<Color> LEVEL_COLORS = [new(190, 58, 48), new(40, 110, 190), new(46, 150, 72), new(40, 40, 48)];
 
     private Image _rim = null!;
 

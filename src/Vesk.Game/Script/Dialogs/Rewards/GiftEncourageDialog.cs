@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using engine.vesk;
 using Script.Betting;
 using Script.Core;
@@ -15,7 +16,7 @@ namespace Script.Dialogs;
 public sealed partial class GiftEncourageDialog : RewardDialog
 {
     public const int VIP_MULTIPLIER = 2;
-    public static readonly long[] PRIZES = [2500, 25000, 50000, 250000];
+    public static readonly ImmutableArray<long> PRIZES = [2500, 25000, 50000, 250000];
 
     private static SaveData? _savedData;
     private long _gift;
