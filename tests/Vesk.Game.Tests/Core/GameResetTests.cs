@@ -16,6 +16,8 @@ public sealed class GameResetTests : GameFixture
 {
     private sealed class Service;
 
+    private long _paidToOldRun;
+
     // Everything a run can leave behind, one of each kind.
     private void DirtyTheProcess()
     {
@@ -40,6 +42,7 @@ public sealed class GameResetTests : GameFixture
         Assert.True(Localize.SetLanguage(Language.Vi));
         HourlyGiftManager.SavedData.ReceivedGiftIndex = 3;
         Database.PlayerSaveData.Chip = 123;
+        RewardsPaid.Chips += chips => _paidToOldRun += chips;
     }
 
     private TestHost StartAtHome(string folder)
@@ -101,6 +104,8 @@ public sealed class GameResetTests : GameFixture
         Assert.Equal(other, SaveStorage.DataFolderPath);
         Assert.NotEqual(123, Database.PlayerSaveData.Chip);
         Assert.Equal(0, HourlyGiftManager.SavedData.ReceivedGiftIndex);
+        RewardsPaid.Report(10);
+        Assert.Equal(0, _paidToOldRun);
     }
 
     [Fact]

@@ -8,8 +8,6 @@ public static class BettingHelper
 {
     private const int NO_LEVEL = -1;
 
-    private static int _tmpBettingIndex = NO_LEVEL;
-
     /// <summary>The saved level, clamped into the bet table.</summary>
     public static int GetCurrentBetIndex() => Clamp(Database.SettingSaveData.BettingLevel);
 
@@ -59,15 +57,15 @@ public static class BettingHelper
         return chips < bet ? Constant.AI_TOP_UP_MULTIPLIER * bet : 0;
     }
 
-    public static void SetTmpBettingIndex(int index) => _tmpBettingIndex = index < 0 ? NO_LEVEL : Clamp(index);
+    public static void SetTmpBettingIndex(int index) => Wiring.GameWiring.Current.Features.PendingBetLevel = index < 0 ? NO_LEVEL : Clamp(index);
 
     public static bool GetTmpBettingIndex(out int value)
     {
-        value = _tmpBettingIndex;
+        value = Wiring.GameWiring.Current.Features.PendingBetLevel;
         return value != NO_LEVEL;
     }
 
-    public static void ClearTmpBettingIndex() => _tmpBettingIndex = NO_LEVEL;
+    public static void ClearTmpBettingIndex() => Wiring.GameWiring.Current.Features.PendingBetLevel = NO_LEVEL;
 
     private static int Clamp(int index) => Math.Clamp(index, 0, Constant.BETTING_CASINO_MODE.Length - 1);
 }

@@ -10,7 +10,6 @@ public sealed class CardPool : Component
     public const int MAX_IDLE = 10000;
 
     private readonly Stack<CardUI> _cardUIPool = new(INITIAL_CAPACITY);
-    private static CardPool? s_fallback;
 
     /// <summary>Makes a new view; the default builds the plain card look.</summary>
     public Func<Node, CardUI> Template { get; set; } = parent => CardUI.CreateView<CardUI>(parent);
@@ -24,8 +23,9 @@ public sealed class CardPool : Component
         {
             var registered = ServiceLocator.GetService<CardPool>();
             if (registered is not null && !registered.IsDestroyed) return registered;
-            if (s_fallback is null || s_fallback.IsDestroyed) s_fallback = new Node("CardPool").AddComponent<CardPool>();
-            return s_fallback;
+            var features = Wiring.GameWiring.Current.Features;
+            if (features.FallbackCardPool is not { IsDestroyed: false } pool) features.FallbackCardPool = pool = new Node("CardPool").AddComponent<CardPool>();
+            return pool;
         }
     }
 

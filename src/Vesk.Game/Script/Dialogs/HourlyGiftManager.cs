@@ -34,5 +34,4 @@ public partial class HourlyGiftManager
 
     public static bool IsRoundOpen => RoundEnd() <= LocalClock.Now;
 
-    internal static void ResetForTests() => _savedData = null;
 }

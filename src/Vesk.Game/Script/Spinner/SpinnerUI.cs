@@ -35,7 +35,6 @@ public sealed partial class SpinnerUI : Component, IPointerDownHandler, IPointer
     public static readonly Vector2 MAXIMIZED_POSITION = new(0, -44);
     public const float MINIMIZED_SCALE = 0.3f;
 
-    private static SaveData? _savedData;
     private readonly SpinnerPrizeDraw _draw;
     private BaseState? _state;
     // The win's show, which a key can end early.
@@ -53,7 +52,9 @@ public sealed partial class SpinnerUI : Component, IPointerDownHandler, IPointer
         _draw = new SpinnerPrizeDraw(random);
     }
 
-    public static SaveData SavedDataRecord => _savedData ??= Database.Keep(Savable.Load<SaveData>());
+    public static SaveData SavedDataRecord => Wiring.GameWiring.Current.Features.Record(static () => Database.Keep(Savable.Load<SaveData>()));
+
+    internal static void ResetForTests() => Wiring.GameWiring.Current.Features.Forget<SaveData>();
     public SaveData SavedData => SavedDataRecord;
     public Random Random { get; }
     public BaseState? State => _state;
@@ -103,7 +104,6 @@ public sealed partial class SpinnerUI : Component, IPointerDownHandler, IPointer
 
     public static float SticksCurve(float t) => MathF.Sin(Math.Clamp(t, 0, 1) * MathF.PI);
 
-    internal static void ResetForTests() => _savedData = null;
 
     protected override void Awake()
     {

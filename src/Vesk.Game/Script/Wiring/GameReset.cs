@@ -27,18 +27,12 @@ public static class GameReset
         GameWiring.Renew();
         Resources.Reset();
         Vesk.Frames.FrameLog.Reset();
-        RewardsPaid.ResetForTests();
         Languages.Localize.ResetForTests();
         // A fresh process seeds the deals from the clock; a test gets the same deals whatever ran before it.
         engine.extension.ShuffleSource.Seed(FIXED_SEED);
         SaveStorage.Reset(dataFolder, preferences);
         Database.ResetForTests();
-        HourlyGiftManager.ResetForTests();
-        Spinner.SpinnerUI.ResetForTests();
-        GiftEncourageDialog.ResetForTests();
-        WelcomeBackDialog.ResetForTests();
         VipData.ResetForTests();
-        DealHistory.ResetForTests();
         Database.Init();
     }
 

@@ -16,6 +16,7 @@ public sealed class GameWiring
     public Sources Sources { get; } = new();
     public Storage Storage { get; } = new();
     public ConsoleCommands Console { get; } = new();
+    public FeatureRecords Features { get; } = new();
 
     internal static void Renew() => Current = new GameWiring();
 

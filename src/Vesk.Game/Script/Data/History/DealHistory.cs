@@ -16,8 +16,6 @@ public sealed class DealHistory
     public const string FILE_NAME = "history.json";
     public const string CURRENT_FILE_NAME = "history-current.json";
 
-    private static DealHistory? _shared;
-
     private readonly string _folder;
     private readonly List<DealRecord> _deals;
 
@@ -32,13 +30,13 @@ public sealed class DealHistory
     {
         get
         {
+            var features = Wiring.GameWiring.Current.Features;
             var folder = SaveStorage.DataFolderPath;
-            if (_shared is null || _shared._folder != folder) _shared = Load(folder);
-            return _shared;
+            if (features.DealHistory is not { } shared || shared._folder != folder) features.DealHistory = shared = Load(folder);
+            return shared;
         }
     }
 
-    internal static void ResetForTests() => _shared = null;
 
     /// <summary>Oldest first.</summary>
     public IReadOnlyList<DealRecord> Deals => _deals;

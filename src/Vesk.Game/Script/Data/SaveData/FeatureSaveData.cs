@@ -6,9 +6,9 @@ namespace Script.Dialogs;
 // The reward dialogs are built with the reward features; their save records live with the other records.
 public partial class HourlyGiftManager
 {
-    private static SaveData? _savedData;
+    public static SaveData SavedData => Wiring.GameWiring.Current.Features.Record(static () => Database.Keep(Savable.Load<SaveData>()));
 
-    public static SaveData SavedData => _savedData ??= Database.Keep(Savable.Load<SaveData>());
+    internal static void ResetForTests() => Wiring.GameWiring.Current.Features.Forget<SaveData>();
 
     public sealed class SaveData : Savable
     {
@@ -47,9 +47,9 @@ public partial class GiftEncourageDialog
 
 public partial class WelcomeBackDialog
 {
-    private static SaveData? _savedData;
+    public static SaveData SavedData => Wiring.GameWiring.Current.Features.Record(static () => Database.Keep(Savable.Load<SaveData>()));
 
-    public static SaveData SavedData => _savedData ??= Database.Keep(Savable.Load<SaveData>());
+    internal static void ResetForTests() => Wiring.GameWiring.Current.Features.Forget<SaveData>();
 
     public sealed class SaveData : Savable
     {

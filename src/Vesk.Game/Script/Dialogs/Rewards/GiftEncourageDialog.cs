@@ -18,11 +18,12 @@ public sealed partial class GiftEncourageDialog : RewardDialog
     public const int VIP_MULTIPLIER = 2;
     public static readonly ImmutableArray<long> PRIZES = [2500, 25000, 50000, 250000];
 
-    private static SaveData? _savedData;
     private long _gift;
 
     /// <summary>The loss count, loaded on first use and written at each change.</summary>
-    public static SaveData SavedData => _savedData ??= Database.Keep(Savable.Load<SaveData>());
+    public static SaveData SavedData => Wiring.GameWiring.Current.Features.Record(static () => Database.Keep(Savable.Load<SaveData>()));
+
+    internal static void ResetForTests() => Wiring.GameWiring.Current.Features.Forget<SaveData>();
 
 
     public Button vipBtn { get; private set; } = null!;
@@ -54,7 +55,6 @@ public sealed partial class GiftEncourageDialog : RewardDialog
 
     public static long PrizeFor(int betIndex) => PRIZES[Math.Clamp(betIndex, 0, PRIZES.Length - 1)];
 
-    internal static void ResetForTests() => _savedData = null;
 
     protected override void OnAwake()
     {

@@ -35,7 +35,6 @@ public sealed partial class WelcomeBackDialog : RewardDialog
         return data.NextShowDate.Date <= LocalClock.Today;
     }
 
-    internal static void ResetForTests() => _savedData = null;
 
     protected override void OnAwake()
     {
