@@ -12,17 +12,19 @@ public static class Localize
     public const string PATH = "Localize/";
     public const string NONE_KEY = "NONE";
 
-    private static IReadOnlyDictionary<string, string> _dictionary = new Dictionary<string, string>();
-
-    public static Language CurrentLanguage { get; private set; } = Language.En;
-
-    public static int Count => _dictionary.Count;
-
-    internal static void ResetForTests()
+    private static IReadOnlyDictionary<string, string> Texts
     {
-        _dictionary = new Dictionary<string, string>();
-        CurrentLanguage = Language.En;
+        get => GameWiring.Current.Features.Texts;
+        set => GameWiring.Current.Features.Texts = value;
     }
+
+    public static Language CurrentLanguage
+    {
+        get => GameWiring.Current.Features.Language;
+        private set => GameWiring.Current.Features.Language = value;
+    }
+
+    public static int Count => Texts.Count;
 
     /// <summary>Chooses the language at start-up: the saved one after the first launch, else the system's.</summary>
     public static void Init()
@@ -44,7 +46,7 @@ public static class Localize
     {
         var table = GetLocalizeData(language);
         if (table is null || table.Count == 0) return false;
-        _dictionary = table;
+        Texts = table;
         CurrentLanguage = language;
         return true;
     }
@@ -57,7 +59,7 @@ public static class Localize
     }
 
     public static string GetLocalizeString(string id) =>
-        id is not null && _dictionary.TryGetValue(id, out var text) ? text : "";
+        id is not null && Texts.TryGetValue(id, out var text) ? text : "";
 
     /// <summary>The name of a difficulty level (1 to 5; others are clamped).</summary>
     public static string DifficultyName(int level) => GetLocalizeString("difficulty_" + Math.Clamp(level, 1, 5));

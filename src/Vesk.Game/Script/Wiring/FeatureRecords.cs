@@ -13,6 +13,9 @@ public sealed class FeatureRecords
     internal Action<long>? RewardsPaid;
     internal Data.DealHistory? DealHistory;
     internal Cards.CardPool? FallbackCardPool;
+    // The texts of the current language, none until one is chosen.
+    internal IReadOnlyDictionary<string, string> Texts = new Dictionary<string, string>();
+    internal Data.Language Language = Data.Language.En;
 
     /// <summary>The record of type <typeparamref name="T"/>, loaded on first use in this run.</summary>
     internal T Record<T>(Func<T> load) where T : class

@@ -27,7 +27,6 @@ public static class GameReset
         GameWiring.Renew();
         Resources.Reset();
         Vesk.Frames.FrameLog.Reset();
-        Languages.Localize.ResetForTests();
         // A fresh process seeds the deals from the clock; a test gets the same deals whatever ran before it.
         engine.extension.ShuffleSource.Seed(FIXED_SEED);
         SaveStorage.Reset(dataFolder, preferences);
