@@ -28,7 +28,7 @@ namespace Script.GamePlay;
 /// The table: four seats, the stock, the game mode and the state machine that lets one engine event at a time reach
 /// the screen, every second frame, and none while a pop-up covers the table.
 /// </summary>
-public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
+public sealed partial class GameScene : Dialog, IGamblerSeats, IGamblerTable
 {
     public const int PUMP_FRAMES = 2;
 
@@ -387,85 +387,14 @@ public sealed class GameScene : Dialog, IGamblerSeats, IGamblerTable
 
     public void RefreshBet() => _bettingButton?.Refresh();
 
-    // ---- end-of-match buttons and effects --------------------------------------------------------------------
-
-    public void HideGameOverButton() => gameOverButton.SetActive(false);
-
-    public void HideEndButtons()
-    {
-        gameOverButton.SetActive(false);
-        continueButton.SetActive(false);
-        betButton.SetActive(false);
-    }
-
-    public void DisableGameOverEffect() => gameOverEffect.Node.SetActive(false);
-
     public void SetTargetFrameRate(int fps)
     {
         if (AppHost.Current is { } host) host.Options.TargetFps = fps;
     }
 
-    /// <summary>The user can no longer afford the table: the loss animation, the reward offer, then the way on.</summary>
-    public async Task ForeverLoseEffect(float delay)
-    {
-        if (delay > 0) await Delay((int)(delay * 1000));
-        gameOverEffect.Node.SetActive(true);
-        gameOverEffect.Play("lose");
-        await Delay(3000);
-        DisableGameOverEffect();
-        gameOverButton.SetActive(true);
-        if (!IsShowing) return;
-        var reward = GameWiring.Current.Table.GameOverRewardDialog?.Invoke();
-        if (reward is null)
-        {
-            ShowContinueButton();
-            return;
-        }
-        reward.AddDidHideCallback(ShowContinueButton);
-        reward.Show();
-    }
-
-    public void ShowContinueButton()
-    {
-        BettingHelper.SetBettingIndex(0);
-        RefreshBet();
-        if (IsShowing && resultsPanel.Rows.Count > 0)
-        {
-            resultsPanel.ShowAgain();
-            RaiseResults();
-        }
-        if (Database.PlayerSaveData.Chip <= Constant.BETTING_CASINO_MODE[0]) return;
-        continueButton.SetActive(true);
-        betButton.SetActive(true);
-        gameOverButton.SetActive(false);
-    }
-
-    // The end buttons click as they are pressed (CocosStyleButton), so the handlers only act.
-    public void OnBetButtonPressed()
-    {
-        var dialog = BettingDialog.Get();
-        dialog.SetData(level =>
-        {
-            if (level >= 0) BettingHelper.SetBettingIndex(level);
-            RefreshBet();
-        });
-        dialog.Show();
-    }
-
-    public void OnContinueButtonPressed() => NextMatch();
-
-    /// <summary>Space or Enter when no action is due: the visible way on to the next match, if any.</summary>
-    public void PressNextMatch()
-    {
-        if (resultsPanel.IsShown && resultsPanel.nextButton.Node.ActiveSelf) resultsPanel.nextButton.Press();
-        else if (continueButton.Node.ActiveSelf) continueButton.Press();
-    }
-
-    public void OnGameOverButtonPressed() => ExitToHomeScene();
+    // ---- seats for the game mode -----------------------------------------------------------------------------
 
     public static IReadOnlyList<AvatarName> GetGamblerAvatarAndName(int difficulty) => GamblerProfilesData.ForDifficulty(difficulty);
-
-    // ---- seats for the game mode -----------------------------------------------------------------------------
 
     void IGamblerSeats.Init(int slot, GamblerProfileSaveData profile) => _gamblers[slot].Init(slot, profile);
 
