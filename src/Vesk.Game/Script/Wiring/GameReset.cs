@@ -31,7 +31,6 @@ public static class GameReset
         engine.extension.ShuffleSource.Seed(FIXED_SEED);
         SaveStorage.Reset(dataFolder, preferences);
         Database.ResetForTests();
-        VipData.ResetForTests();
         Database.Init();
     }
 

@@ -68,9 +68,7 @@ public sealed class VipData : Savable
 {
     public const int MATCHES_FOR_VIP = 100;
 
-    private static VipData? _data;
-
-    public static VipData Data => _data ??= Database.Keep(Loaded());
+    public static VipData Data => Wiring.GameWiring.Current.Features.Record(static () => Database.Keep(Loaded()));
 
     public bool VipActivated;
     /// <summary>Loyalty turned VIP on once; turning it off afterwards (the console) is not undone by the next match.</summary>
@@ -80,7 +78,7 @@ public sealed class VipData : Savable
     public DateTime NextClaimKeyDateTime = LocalClock.Now;
     public DateTime NextClaimChipDateTime = LocalClock.Now;
 
-    internal static void ResetForTests() => _data = null;
+    internal static void ResetForTests() => Wiring.GameWiring.Current.Features.Forget<VipData>();
 
     /// <summary>The one way to change the VIP state; turning it on makes every card style owned.</summary>
     public static void SetActivateVip(bool active)
