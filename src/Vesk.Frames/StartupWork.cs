@@ -25,7 +25,8 @@ public sealed class StartupWork<T>
             {
                 _failure = ExceptionDispatchInfo.Capture(e);
             }
-        }) { IsBackground = true, Name = name };
+        })
+        { IsBackground = true, Name = name };
         _thread.Start();
     }
 

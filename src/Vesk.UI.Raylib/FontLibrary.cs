@@ -1,9 +1,9 @@
-using Vesk.UI.Text;
 using System.Runtime.CompilerServices;
 using System.Text;
 using Raylib_cs;
-using Rlgl = Raylib_cs.Rlgl;
+using Vesk.UI.Text;
 using RlFont = Raylib_cs.Font;
+using Rlgl = Raylib_cs.Rlgl;
 
 namespace Vesk.UI.Raylib;
 
@@ -240,14 +240,14 @@ internal sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
             if (w == 0 || glyphs[i].Image.Format != PixelFormat.UncompressedGrayscale) continue;
             var source = (byte*)glyphs[i].Image.Data;
             for (var y = 0; y < h; y++)
-            for (var x = 0; x < w; x++)
-            {
-                // Coverage as both grey and alpha: white, premultiplied, as the pipeline blends.
-                var c = source[y * w + x];
-                var p = ((long)(y0 + y) * width + x0 + x) * 2;
-                pixels[p] = c;
-                pixels[p + 1] = c;
-            }
+                for (var x = 0; x < w; x++)
+                {
+                    // Coverage as both grey and alpha: white, premultiplied, as the pipeline blends.
+                    var c = source[y * w + x];
+                    var p = ((long)(y0 + y) * width + x0 + x) * 2;
+                    pixels[p] = c;
+                    pixels[p + 1] = c;
+                }
         }
         return new Raylib_cs.Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
     }

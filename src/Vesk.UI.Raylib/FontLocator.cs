@@ -38,11 +38,11 @@ internal static class FontLocator
         var dir = Path.GetDirectoryName(regular) ?? "";
         var stem = Path.GetFileNameWithoutExtension(regular);
         foreach (var s in new[] { stem.Replace("-Regular", ""), stem.Replace("Regular", ""), stem })
-        foreach (var suffix in BoldSuffixes)
-        {
-            var p = Path.Combine(dir, s + suffix);
-            if (File.Exists(p) && !string.Equals(p, regular, StringComparison.Ordinal)) return p;
-        }
+            foreach (var suffix in BoldSuffixes)
+            {
+                var p = Path.Combine(dir, s + suffix);
+                if (File.Exists(p) && !string.Equals(p, regular, StringComparison.Ordinal)) return p;
+            }
         var family = FcQuery(regular, "%{family[0]}");
         if (family is null) return null;
         var bold = FcMatch(family + ":style=Bold");

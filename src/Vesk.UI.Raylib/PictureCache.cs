@@ -1,6 +1,6 @@
 using System.Numerics;
-using Vesk.UI.Drawing;
 using Raylib_cs;
+using Vesk.UI.Drawing;
 using Rl = Raylib_cs.Raylib;
 using Rlgl = Raylib_cs.Rlgl;
 

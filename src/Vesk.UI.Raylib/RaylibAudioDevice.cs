@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
-using Vesk.UI.Audio;
 using Raylib_cs;
+using Vesk.UI.Audio;
 using Rl = Raylib_cs.Raylib;
 
 namespace Vesk.UI.Raylib;

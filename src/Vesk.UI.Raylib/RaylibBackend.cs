@@ -1,6 +1,6 @@
 using System.Numerics;
-using Vesk.UI.Audio;
 using Raylib_cs;
+using Vesk.UI.Audio;
 using Rl = Raylib_cs.Raylib;
 using Rlgl = Raylib_cs.Rlgl;
 

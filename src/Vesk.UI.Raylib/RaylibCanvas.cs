@@ -1,8 +1,8 @@
 using System.Numerics;
 using Vesk.UI.Drawing;
 using Rl = Raylib_cs.Raylib;
-using Rlgl = Raylib_cs.Rlgl;
 using RlColor = Raylib_cs.Color;
+using Rlgl = Raylib_cs.Rlgl;
 using RlRect = Raylib_cs.Rectangle;
 
 namespace Vesk.UI.Raylib;

@@ -17,7 +17,10 @@ public sealed class LayerWindowTests
         var shot = Path.Combine(Path.GetTempPath(), $"vesk-layer-{Environment.ProcessId}.png");
         var options = new AppHostOptions
         {
-            Width = 1000, Height = 700, Frames = 20, ScreenshotPath = shot,
+            Width = 1000,
+            Height = 700,
+            Frames = 20,
+            ScreenshotPath = shot,
             DataDir = Path.Combine(Path.GetTempPath(), $"vesk-layer-data-{Environment.ProcessId}"),
         };
         var scheduler = new FrameScheduler();

@@ -27,11 +27,11 @@ public sealed class PngImage
     {
         var set = new HashSet<int>();
         for (var y = 0; y < Height; y += step)
-        for (var x = 0; x < Width; x += step)
-        {
-            var (r, g, b, _) = Pixel(x, y);
-            set.Add((r << 16) | (g << 8) | b);
-        }
+            for (var x = 0; x < Width; x += step)
+            {
+                var (r, g, b, _) = Pixel(x, y);
+                set.Add((r << 16) | (g << 8) | b);
+            }
         return set.Count;
     }
 

@@ -246,8 +246,12 @@ public sealed class ReliabilityProbes(ITestOutputHelper output) : IDisposable
         lost += Math.Max(0, deals.Count - (stats.WinCount + stats.LoseCount));
         Report("kill ledger", new Dictionary<string, int>
         {
-            ["kills"] = kills, ["deals"] = deals.Count, ["ledger_mismatches"] = mismatches, ["lost_deals"] = lost,
-            ["chips_lost"] = chipsLost, ["grants_unlogged"] = unlogged,
+            ["kills"] = kills,
+            ["deals"] = deals.Count,
+            ["ledger_mismatches"] = mismatches,
+            ["lost_deals"] = lost,
+            ["chips_lost"] = chipsLost,
+            ["grants_unlogged"] = unlogged,
         });
         Assert.Equal(0, mismatches);
         Assert.Equal(0, lost);
@@ -263,8 +267,12 @@ public sealed class ReliabilityProbes(ITestOutputHelper output) : IDisposable
         SetWallet(data, wallet);
         var counts = new Dictionary<string, int>
         {
-            ["kills"] = 0, ["unreadable_after_kill"] = 0, ["wallet_lost"] = 0, ["relaunch_failed"] = 0,
-            ["damage_reported"] = 0, ["temporaries_after_relaunch"] = 0,
+            ["kills"] = 0,
+            ["unreadable_after_kill"] = 0,
+            ["wallet_lost"] = 0,
+            ["relaunch_failed"] = 0,
+            ["damage_reported"] = 0,
+            ["temporaries_after_relaunch"] = 0,
         };
         for (var i = 0; i < kills; i++)
         {
@@ -316,17 +324,17 @@ public sealed class ReliabilityProbes(ITestOutputHelper output) : IDisposable
                 bytes = bytes[..random.Next(bytes.Length)];
                 break;
             case 2: // a run of random bytes
-            {
-                var at = random.Next(bytes.Length);
-                for (var i = at; i < Math.Min(bytes.Length, at + 1 + random.Next(16)); i++) bytes[i] = (byte)random.Next(256);
-                break;
-            }
+                {
+                    var at = random.Next(bytes.Length);
+                    for (var i = at; i < Math.Min(bytes.Length, at + 1 + random.Next(16)); i++) bytes[i] = (byte)random.Next(256);
+                    break;
+                }
             case 3: // a byte dropped
-            {
-                var at = random.Next(bytes.Length);
-                bytes = [.. bytes[..at], .. bytes[(at + 1)..]];
-                break;
-            }
+                {
+                    var at = random.Next(bytes.Length);
+                    bytes = [.. bytes[..at], .. bytes[(at + 1)..]];
+                    break;
+                }
             default: // emptied
                 bytes = [];
                 break;

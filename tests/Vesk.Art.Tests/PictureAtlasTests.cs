@@ -1,5 +1,5 @@
-using Vesk.UI;
 using Vesk.Art;
+using Vesk.UI;
 
 namespace Vesk.Art.Tests;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Vesk.UI.Drawing;
 using Vesk.Art;
+using Vesk.UI.Drawing;
 
 namespace Vesk.Art.Tests;
 
@@ -23,20 +23,20 @@ public sealed class PictureDrawingTests(ProceduralAssetsFixture fixture) : IClas
     {
         var scale = cardWidth / 80f;
         foreach (var (path, atlas) in fixture.Assets.Atlases)
-        foreach (var picture in atlas.Values)
-        {
-            var w = path.StartsWith("Atlas/Card", StringComparison.Ordinal) || picture.Name.StartsWith("card-back", StringComparison.Ordinal)
-                ? cardWidth : picture.DesignWidth * scale;
-            var h = w == cardWidth ? cardHeight : picture.DesignHeight * scale;
-            var canvas = Record(picture, w, h);
-            // More than one shape: a lone fill would be a blank picture.
-            Assert.True(canvas.Visible.Count() >= 2, $"{path}/{picture.Name} draws almost nothing");
-            var tolerance = 0.75f * scale + 0.5f;
-            foreach (var op in canvas.Visible.Where(o => o.Kind != "text"))
-            foreach (var p in op.Points)
-                Assert.True(p.X >= -tolerance && p.Y >= -tolerance && p.X <= w + tolerance && p.Y <= h + tolerance,
-                    $"{path}/{picture.Name}: {op.Kind} reaches {p} outside {w} x {h}");
-        }
+            foreach (var picture in atlas.Values)
+            {
+                var w = path.StartsWith("Atlas/Card", StringComparison.Ordinal) || picture.Name.StartsWith("card-back", StringComparison.Ordinal)
+                    ? cardWidth : picture.DesignWidth * scale;
+                var h = w == cardWidth ? cardHeight : picture.DesignHeight * scale;
+                var canvas = Record(picture, w, h);
+                // More than one shape: a lone fill would be a blank picture.
+                Assert.True(canvas.Visible.Count() >= 2, $"{path}/{picture.Name} draws almost nothing");
+                var tolerance = 0.75f * scale + 0.5f;
+                foreach (var op in canvas.Visible.Where(o => o.Kind != "text"))
+                    foreach (var p in op.Points)
+                        Assert.True(p.X >= -tolerance && p.Y >= -tolerance && p.X <= w + tolerance && p.Y <= h + tolerance,
+                            $"{path}/{picture.Name}: {op.Kind} reaches {p} outside {w} x {h}");
+            }
     }
 
     [Fact]
@@ -45,8 +45,8 @@ public sealed class PictureDrawingTests(ProceduralAssetsFixture fixture) : IClas
         // Shapes alone must tell cards apart: a court portrait that ignored its rank would repeat another.
         var signatures = new Dictionary<string, string>();
         foreach (var atlas in AtlasPaths.FrontCardStyles)
-        foreach (var face in Faces(atlas))
-            Assert.True(signatures.TryAdd(Record(face, 80, 112).ShapeSignature, $"{atlas}/{face.Name}"), $"{atlas}/{face.Name} repeats another face");
+            foreach (var face in Faces(atlas))
+                Assert.True(signatures.TryAdd(Record(face, 80, 112).ShapeSignature, $"{atlas}/{face.Name}"), $"{atlas}/{face.Name} repeats another face");
         for (var s = 0; s < 4; s++)
         {
             var back = fixture.Assets.GetPicture(AtlasPaths.ICONS, CardNames.Back(s))!;

@@ -1,5 +1,5 @@
-using Vesk.UI.Audio;
 using Vesk.Art;
+using Vesk.UI.Audio;
 
 namespace Vesk.Art.Tests;
 

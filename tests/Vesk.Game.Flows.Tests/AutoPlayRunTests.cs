@@ -1,6 +1,6 @@
-using Script.Wiring;
 using Script.Core;
 using Script.Data;
+using Script.Wiring;
 
 namespace Vesk.Game.Tests.Mode;
 

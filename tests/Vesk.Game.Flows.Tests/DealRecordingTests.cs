@@ -1,4 +1,3 @@
-using Script.Wiring;
 using engine.gui;
 using engine.vesk.History;
 using Script.Core;
@@ -6,6 +5,7 @@ using Script.Data;
 using Script.Dialogs;
 using Script.Events;
 using Script.GamePlay.Mode;
+using Script.Wiring;
 
 namespace Vesk.Game.Tests.Mode;
 

@@ -1,8 +1,8 @@
-using Script.Wiring;
 using engine.vesk;
 using Script.Core;
 using Script.Data;
 using Script.GamePlay.Mode;
+using Script.Wiring;
 
 namespace Vesk.Game.Tests.Mode;
 

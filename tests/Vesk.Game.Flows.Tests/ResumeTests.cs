@@ -1,4 +1,3 @@
-using Script.Wiring;
 using engine.gui;
 using engine.vesk.Events;
 using Script.Core;
@@ -7,6 +6,7 @@ using Script.Dialogs;
 using Script.Dialogs.Betting;
 using Script.Events;
 using Script.GamePlay.Mode;
+using Script.Wiring;
 
 namespace Vesk.Game.Tests.Mode;
 

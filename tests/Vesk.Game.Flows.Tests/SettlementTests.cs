@@ -1,10 +1,10 @@
-using Script.Wiring;
 using System.Text.Json;
 using engine.vesk;
 using engine.vesk.Events;
 using Script.Betting;
 using Script.Data;
 using Script.GamePlay.Mode;
+using Script.Wiring;
 using Vesk.Game.Tests.Table;
 
 namespace Vesk.Game.Tests.Mode;

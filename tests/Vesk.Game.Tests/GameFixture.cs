@@ -1,7 +1,7 @@
 using Script.Core;
 using Script.Data;
-using Vesk.Frames;
 using Script.Wiring;
+using Vesk.Frames;
 
 namespace Vesk.Game.Tests;
 

@@ -2,8 +2,8 @@ using System.Diagnostics;
 using System.Globalization;
 using engine.extension;
 using engine.vesk;
-using Vesk.Engine.Testing;
 using Script.GamePlay.Hint;
+using Vesk.Engine.Testing;
 using Vesk.Frames;
 
 namespace Vesk.Sim;

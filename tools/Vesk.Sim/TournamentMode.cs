@@ -70,7 +70,8 @@ public static class TournamentMode
                 {
                     Interlocked.CompareExchange(ref failure, e, null);
                 }
-            }) { IsBackground = true, Name = "table " + t };
+            })
+            { IsBackground = true, Name = "table " + t };
             threads[t].Start();
         }
         foreach (var thread in threads) thread.Join();

@@ -33,8 +33,8 @@ internal sealed class FourColourLook : CardLook
         var field = Bounds.Inflate(-5);
         dc.Round(field, 4, blue);
         for (var y = field.Y + 6; y < field.Bottom - 3; y += 10)
-        for (var x = field.X + 5 + ((int)((y - field.Y) / 10) % 2) * 5; x < field.Right - 3; x += 10)
-            dc.Polygon([new(x, y - 3.5f), new(x + 3.5f, y), new(x, y + 3.5f), new(x - 3.5f, y)], light);
+            for (var x = field.X + 5 + ((int)((y - field.Y) / 10) % 2) * 5; x < field.Right - 3; x += 10)
+                dc.Polygon([new(x, y - 3.5f), new(x + 3.5f, y), new(x, y + 3.5f), new(x - 3.5f, y)], light);
         var c = field.Center;
         dc.Circle(c, 19, blue);
         dc.Ring(c, 19, 1.8f, Color.White);

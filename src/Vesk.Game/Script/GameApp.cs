@@ -10,10 +10,10 @@ using Script.GamePlay.Misc;
 using Script.GamePlay.Mode;
 using Script.Helpers;
 using Script.Wiring;
+using Vesk.Art;
 using Vesk.Frames;
 using Vesk.UI;
 using Vesk.UI.Audio;
-using Vesk.Art;
 
 namespace Script;
 

@@ -13,7 +13,9 @@ public sealed class AudioMixer
 
     private readonly Dictionary<string, float> _decibels = new(StringComparer.OrdinalIgnoreCase)
     {
-        [Master] = 0, [Sfx] = 0, [Music] = 0,
+        [Master] = 0,
+        [Sfx] = 0,
+        [Music] = 0,
     };
 
     /// <summary>Bumped on every change, so playing voices pick up new volumes.</summary>

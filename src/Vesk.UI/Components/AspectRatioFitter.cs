@@ -41,18 +41,18 @@ public sealed class AspectRatioFitter : Component
                 break;
             case AspectMode.FitInParent:
             case AspectMode.EnvelopeParent:
-            {
-                var p = Node.ParentRect;
-                var byWidth = p.Width / _ratio;
-                var fitWidth = Mode == AspectMode.FitInParent ? byWidth <= p.Height : byWidth >= p.Height;
-                var w = fitWidth ? p.Width : p.Height * _ratio;
-                var h = fitWidth ? byWidth : p.Height;
-                Node.AnchorMin = new System.Numerics.Vector2(0.5f, 0.5f);
-                Node.AnchorMax = new System.Numerics.Vector2(0.5f, 0.5f);
-                Node.AnchoredPosition = System.Numerics.Vector2.Zero;
-                Node.SizeDelta = new System.Numerics.Vector2(w, h);
-                break;
-            }
+                {
+                    var p = Node.ParentRect;
+                    var byWidth = p.Width / _ratio;
+                    var fitWidth = Mode == AspectMode.FitInParent ? byWidth <= p.Height : byWidth >= p.Height;
+                    var w = fitWidth ? p.Width : p.Height * _ratio;
+                    var h = fitWidth ? byWidth : p.Height;
+                    Node.AnchorMin = new System.Numerics.Vector2(0.5f, 0.5f);
+                    Node.AnchorMax = new System.Numerics.Vector2(0.5f, 0.5f);
+                    Node.AnchoredPosition = System.Numerics.Vector2.Zero;
+                    Node.SizeDelta = new System.Numerics.Vector2(w, h);
+                    break;
+                }
         }
     }
 }

@@ -18,10 +18,18 @@ public static class RichText
 {
     private static readonly Dictionary<string, Color> Named = new(StringComparer.OrdinalIgnoreCase)
     {
-        ["white"] = Color.White, ["black"] = Color.Black, ["red"] = new(255, 0, 0), ["green"] = new(0, 255, 0),
-        ["blue"] = new(0, 0, 255), ["yellow"] = new(255, 255, 0), ["orange"] = new(255, 128, 0),
-        ["purple"] = new(160, 32, 240), ["grey"] = new(128, 128, 128), ["gray"] = new(128, 128, 128),
-        ["cyan"] = new(0, 255, 255), ["magenta"] = new(255, 0, 255),
+        ["white"] = Color.White,
+        ["black"] = Color.Black,
+        ["red"] = new(255, 0, 0),
+        ["green"] = new(0, 255, 0),
+        ["blue"] = new(0, 0, 255),
+        ["yellow"] = new(255, 255, 0),
+        ["orange"] = new(255, 128, 0),
+        ["purple"] = new(160, 32, 240),
+        ["grey"] = new(128, 128, 128),
+        ["gray"] = new(128, 128, 128),
+        ["cyan"] = new(0, 255, 255),
+        ["magenta"] = new(255, 0, 255),
     };
 
     public static List<TextSpan> Parse(string? text)

@@ -53,21 +53,21 @@ public static class Easing
             case Ease.InBack: return (Overshoot + 1) * t * t * t - Overshoot * t * t;
             case Ease.OutBack: return 1 + (Overshoot + 1) * MathF.Pow(t - 1, 3) + Overshoot * MathF.Pow(t - 1, 2);
             case Ease.InOutBack:
-            {
-                const float c = Overshoot * 1.525f;
-                return t < 0.5f
-                    ? MathF.Pow(2 * t, 2) * ((c + 1) * 2 * t - c) / 2
-                    : (MathF.Pow(2 * t - 2, 2) * ((c + 1) * (t * 2 - 2) + c) + 2) / 2;
-            }
+                {
+                    const float c = Overshoot * 1.525f;
+                    return t < 0.5f
+                        ? MathF.Pow(2 * t, 2) * ((c + 1) * 2 * t - c) / 2
+                        : (MathF.Pow(2 * t - 2, 2) * ((c + 1) * (t * 2 - 2) + c) + 2) / 2;
+                }
             case Ease.InElastic: return -MathF.Pow(2, 10 * t - 10) * MathF.Sin((t * 10 - 10.75f) * Tau / 3);
             case Ease.OutElastic: return MathF.Pow(2, -10 * t) * MathF.Sin((t * 10 - 0.75f) * Tau / 3) + 1;
             case Ease.InOutElastic:
-            {
-                const float c = Tau / 4.5f;
-                return t < 0.5f
-                    ? -(MathF.Pow(2, 20 * t - 10) * MathF.Sin((20 * t - 11.125f) * c)) / 2
-                    : MathF.Pow(2, -20 * t + 10) * MathF.Sin((20 * t - 11.125f) * c) / 2 + 1;
-            }
+                {
+                    const float c = Tau / 4.5f;
+                    return t < 0.5f
+                        ? -(MathF.Pow(2, 20 * t - 10) * MathF.Sin((20 * t - 11.125f) * c)) / 2
+                        : MathF.Pow(2, -20 * t + 10) * MathF.Sin((20 * t - 11.125f) * c) / 2 + 1;
+                }
             case Ease.InBounce: return 1 - OutBounce(1 - t);
             case Ease.OutBounce: return OutBounce(t);
             case Ease.InOutBounce: return t < 0.5f ? (1 - OutBounce(1 - 2 * t)) / 2 : (1 + OutBounce(2 * t - 1)) / 2;

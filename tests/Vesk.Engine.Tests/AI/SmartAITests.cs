@@ -67,7 +67,8 @@ public class SmartAITests
             {
                 using var stream = engine.extension.ShuffleSource.UseStream((ulong)i + 1);
                 var tree = new Tree<UpperConfidenceBound<State, Act>, MaximizeRewardDifference<State, Act>, SelectMaxChild<State, Act>, State, Act>(
-                    new(SmartAI.EXPLORATION), new(ApproxSigmoid.normalize), new(), VeskController.PLAY_OUTS, int.MaxValue) { stopWhenSettled = stopWhenSettled };
+                    new(SmartAI.EXPLORATION), new(ApproxSigmoid.normalize), new(), VeskController.PLAY_OUTS, int.MaxValue)
+                { stopWhenSettled = stopWhenSettled };
                 return tree.compute(creator.create(positions[i]));
             }
 

@@ -85,7 +85,10 @@ public class ParallelTests
         new(policy, creator, new UpperConfidenceBound<SumGame, int>(2.0),
             new MaximizeRewardDifference<SumGame, int>(ApproxSigmoid.normalize), new SelectMaxChild<SumGame, int>())
         {
-            threads = threads, cases = cases, playOuts = 300, timeout = int.MaxValue,
+            threads = threads,
+            cases = cases,
+            playOuts = 300,
+            timeout = int.MaxValue,
         };
 
     /// <summary>Gives tree i a one-move game whose best value is chosen per tree, and notes whether each call ran on a pool thread.</summary>

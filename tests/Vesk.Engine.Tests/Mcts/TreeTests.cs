@@ -8,7 +8,8 @@ public class TreeTests
     private static Tree<UpperConfidenceBound<SumGame, int>, MaximizeRewardDifference<SumGame, int>, SelectMaxChild<SumGame, int>, SumGame, int>
         NewTree(int playOuts, int timeout, SplitMix64? random = null, bool stopWhenSettled = false) =>
         new(new UpperConfidenceBound<SumGame, int>(2.0), new MaximizeRewardDifference<SumGame, int>(ApproxSigmoid.normalize),
-            new SelectMaxChild<SumGame, int>(), playOuts, timeout, random) { stopWhenSettled = stopWhenSettled };
+            new SelectMaxChild<SumGame, int>(), playOuts, timeout, random)
+        { stopWhenSettled = stopWhenSettled };
 
     private static Node<SumGame, int> Root(SumGame game) => new(null, game.LastPlayerIndex, 0, game);
 
@@ -165,7 +166,8 @@ public class TreeTests
         {
             var root = Root(new SumGame(2, 2, 1, Enumerable.Range(1, moves).ToArray()));
             new Tree<UpperConfidenceBound<SumGame, int>, MaximizeRewardDifference<SumGame, int>, SelectMaxChild<SumGame, int>, SumGame, int>(
-                new(2.0), new(_ => credit), new(), 50000, int.MaxValue, new SplitMix64(5)) { stopWhenSettled = stopWhenSettled }.compute(root);
+                new(2.0), new(_ => credit), new(), 50000, int.MaxValue, new SplitMix64(5))
+            { stopWhenSettled = stopWhenSettled }.compute(root);
             return root;
         }
 

@@ -1,6 +1,6 @@
 using engine.vesk;
-using Vesk.Engine.Tests.Support;
 using Vesk.Engine.Testing;
+using Vesk.Engine.Tests.Support;
 
 namespace Vesk.Engine.Tests.Rules;
 

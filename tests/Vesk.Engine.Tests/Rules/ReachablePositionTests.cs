@@ -58,13 +58,13 @@ public class ReachablePositionTests
                 d.lastPlayerIndex = (d.nextPlayerIndex + 2) % 4;
                 break;
             case "a hand of one card":
-            {
-                var hand = seats[other]!.cardCollection;
-                var keep = hand & (~hand + 1);
-                seats[other]!.cardCollection = keep;
-                seats[d.nextPlayerIndex]!.cardCollection |= hand & ~keep;
-                break;
-            }
+                {
+                    var hand = seats[other]!.cardCollection;
+                    var keep = hand & (~hand + 1);
+                    seats[other]!.cardCollection = keep;
+                    seats[d.nextPlayerIndex]!.cardCollection |= hand & ~keep;
+                    break;
+                }
             case "a hand of most of the pack":
                 for (var i = 0; i < 4 && BitOperations.PopCount(seats[other]!.cardCollection) < 29; i++)
                 {

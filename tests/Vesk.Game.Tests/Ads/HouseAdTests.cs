@@ -6,10 +6,10 @@ using Script.KxServices;
 using Script.KxServices.HouseAds;
 using Script.KxServices.Tracking;
 using Script.Languages;
+using Script.Wiring;
 using Vesk.Game.Tests.Shell;
 using Vesk.UI;
 using Vesk.UI.Drawing;
-using Script.Wiring;
 
 namespace Vesk.Game.Tests.Ads;
 

@@ -5,9 +5,9 @@ using Script.Data;
 using Script.Helpers;
 using Script.KxServices;
 using Script.KxServices.Tracking;
+using Script.Wiring;
 using Vesk.Game.Tests.Shell;
 using Vesk.Game.Tests.Tracking;
-using Script.Wiring;
 
 namespace Vesk.Game.Tests.Ads;
 

@@ -1,6 +1,6 @@
-using Script.Wiring;
 using System.Diagnostics;
 using Script.Data;
+using Script.Wiring;
 
 namespace Vesk.Game.Tests.Data;
 
@@ -28,13 +28,13 @@ public sealed class DamagedSaveTests : GameFixture
                 File.WriteAllBytes(path, bytes);
                 break;
             case "key name flipped":
-            {
-                // Still JSON, and the reader alone would take it: "_chip" is just missing.
-                var json = Savable.EncryptDecrypt(System.Text.Encoding.UTF8.GetString(bytes), SaveStorage.DEFAULT_ENCRYPT_KEY);
-                Assert.Contains("\"_chip\"", json);
-                File.WriteAllText(path, Savable.EncryptDecrypt(json.Replace("\"_chip\"", "\"_chhp\""), SaveStorage.DEFAULT_ENCRYPT_KEY));
-                break;
-            }
+                {
+                    // Still JSON, and the reader alone would take it: "_chip" is just missing.
+                    var json = Savable.EncryptDecrypt(System.Text.Encoding.UTF8.GetString(bytes), SaveStorage.DEFAULT_ENCRYPT_KEY);
+                    Assert.Contains("\"_chip\"", json);
+                    File.WriteAllText(path, Savable.EncryptDecrypt(json.Replace("\"_chip\"", "\"_chhp\""), SaveStorage.DEFAULT_ENCRYPT_KEY));
+                    break;
+                }
             case "truncated":
                 File.WriteAllBytes(path, bytes[..(bytes.Length / 2)]);
                 break;

@@ -1,6 +1,6 @@
-using Script.Wiring;
 using Script.Data;
 using Script.Events;
+using Script.Wiring;
 
 namespace Vesk.Game.Tests.Data;
 

@@ -52,7 +52,8 @@ public sealed class SpecialGameFileTests : GameFixture
             {
                 failure = e;
             }
-        }) { IsBackground = true };
+        })
+        { IsBackground = true };
         worker.Start();
 
         Assert.True(worker.Join(TimeSpan.FromSeconds(20)), "reading hung");

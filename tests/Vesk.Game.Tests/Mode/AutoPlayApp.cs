@@ -1,7 +1,7 @@
-using Script;
 using engine.gui;
 using engine.vesk;
 using engine.vesk.Events;
+using Script;
 using Script.Betting;
 using Script.Core;
 using Script.Data;

@@ -4,9 +4,9 @@ using Script.Dialogs;
 using Script.KxServices;
 using Script.Notification;
 using Script.Shop;
+using Script.Wiring;
 using Vesk.Game.Tests.Shell;
 using Vesk.UI;
-using Script.Wiring;
 
 namespace Vesk.Game.Tests.Rewards;
 

@@ -1,9 +1,9 @@
-using Script.Wiring;
-using Script;
 using System.Text.Json;
+using Script;
 using Script.Core;
 using Script.Data;
 using Script.Dialogs;
+using Script.Wiring;
 using Vesk.UI;
 using Vesk.UI.Tweening;
 

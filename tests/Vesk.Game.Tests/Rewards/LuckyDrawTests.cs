@@ -2,8 +2,8 @@ using Script.Core;
 using Script.Data;
 using Script.KxServices;
 using Script.LuckyDraw;
-using Vesk.Game.Tests.Shell;
 using Script.Wiring;
+using Vesk.Game.Tests.Shell;
 using Vesk.UI;
 
 namespace Vesk.Game.Tests.Rewards;

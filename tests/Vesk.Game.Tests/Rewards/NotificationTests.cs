@@ -3,8 +3,8 @@ using Script.Data;
 using Script.Dialogs;
 using Script.Languages;
 using Script.Notification;
-using Vesk.Game.Tests.Shell;
 using Script.Wiring;
+using Vesk.Game.Tests.Shell;
 
 namespace Vesk.Game.Tests.Rewards;
 

@@ -6,8 +6,8 @@ using Script.Helpers;
 using Script.KxServices;
 using Script.KxServices.Tracking;
 using Script.Languages;
-using Vesk.Game.Tests.Shell;
 using Script.Wiring;
+using Vesk.Game.Tests.Shell;
 
 namespace Vesk.Game.Tests.Rewards;
 

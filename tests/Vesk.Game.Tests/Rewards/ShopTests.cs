@@ -7,9 +7,9 @@ using Script.KxServices;
 using Script.KxServices.Tracking;
 using Script.Languages;
 using Script.Shop;
+using Script.Wiring;
 using Vesk.Game.Tests.Shell;
 using Vesk.UI;
-using Script.Wiring;
 
 namespace Vesk.Game.Tests.Rewards;
 

@@ -4,10 +4,10 @@ using Script.Data;
 using Script.Dialogs;
 using Script.KxServices;
 using Script.Spinner;
+using Script.Wiring;
 using Vesk.Game.Tests.Shell;
 using Vesk.UI;
 using Vesk.UI.Drawing;
-using Script.Wiring;
 
 namespace Vesk.Game.Tests.Rewards;
 

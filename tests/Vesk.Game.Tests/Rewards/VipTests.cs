@@ -2,8 +2,8 @@ using Script.Core;
 using Script.Core.DebugConsole;
 using Script.Data;
 using Script.Dialogs;
-using Vesk.Game.Tests.Shell;
 using Script.Wiring;
+using Vesk.Game.Tests.Shell;
 
 namespace Vesk.Game.Tests.Rewards;
 

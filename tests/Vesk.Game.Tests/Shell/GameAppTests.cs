@@ -3,9 +3,9 @@ using Script.Core;
 using Script.Core.DebugConsole;
 using Script.Data;
 using Script.Dialogs;
+using Script.Wiring;
 using Vesk.UI;
 using Vesk.UI.Tweening;
-using Script.Wiring;
 
 namespace Vesk.Game.Tests.Shell;
 

@@ -1,11 +1,11 @@
 using engine.vesk;
 using engine.vesk.History;
-using Vesk.Engine.Testing;
 using Script.Data;
 using Script.Dialogs;
 using Script.GamePlay.Hint;
 using Script.Languages;
 using Script.Wiring;
+using Vesk.Engine.Testing;
 using Vesk.UI;
 
 namespace Vesk.Game.Tests.Shell;

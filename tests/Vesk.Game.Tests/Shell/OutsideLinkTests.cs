@@ -1,8 +1,8 @@
 using Script.Core;
 using Script.Data;
 using Script.Languages;
-using Vesk.UI;
 using Script.Wiring;
+using Vesk.UI;
 
 namespace Vesk.Game.Tests.Shell;
 

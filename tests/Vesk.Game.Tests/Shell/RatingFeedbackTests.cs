@@ -3,9 +3,9 @@ using Script.Core;
 using Script.Data;
 using Script.Dialogs;
 using Script.Languages;
+using Script.Wiring;
 using Vesk.UI;
 using Vesk.UI.Drawing;
-using Script.Wiring;
 
 namespace Vesk.Game.Tests.Shell;
 

@@ -4,9 +4,9 @@ using Script.Data;
 using Script.Events;
 using Script.Helpers;
 using Script.Languages;
+using Script.Wiring;
 using Vesk.UI;
 using Vesk.UI.Tweening;
-using Script.Wiring;
 
 namespace Vesk.Game.Tests.Shell;
 

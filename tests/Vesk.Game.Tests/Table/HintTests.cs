@@ -3,8 +3,8 @@ using engine.vesk;
 using Script.Data;
 using Script.GamePlay.Hint;
 using Script.GamePlay.States;
-using Vesk.Frames;
 using Script.Wiring;
+using Vesk.Frames;
 
 namespace Vesk.Game.Tests.Table;
 

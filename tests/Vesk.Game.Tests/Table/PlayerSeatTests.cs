@@ -1,10 +1,10 @@
 using engine.core;
-using Vesk.Frames;
 using engine.vesk.Command;
 using engine.vesk.Events;
 using Script.Cards;
 using Script.Gamblers;
 using Script.GamePlay.States;
+using Vesk.Frames;
 
 namespace Vesk.Game.Tests.Table;
 

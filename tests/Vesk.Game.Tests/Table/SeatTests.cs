@@ -1,10 +1,10 @@
 using engine.core;
 using engine.vesk;
-using Vesk.Frames;
 using engine.vesk.Events;
 using Script.Cards;
 using Script.Data;
 using Script.GamePlay.States;
+using Vesk.Frames;
 
 namespace Vesk.Game.Tests.Table;
 
@@ -94,10 +94,10 @@ public sealed class SeatTests : GameFixture
             table.Frames(120);
             pile = seat.playedCardContainer.Cards.Select(c => c.Node.WorldBounds).ToArray();
             foreach (var meld in seat.veskCollection)
-            foreach (var card in meld.Cards.Select(c => c.Node.WorldBounds))
-            foreach (var p in pile)
-                Assert.False(card.X < p.Right - 0.5f && p.X < card.Right - 0.5f && card.Y < p.Bottom - 0.5f && p.Y < card.Bottom - 0.5f,
-                    $"{seat.Layout.Pile}: a meld card {card} covers a pile card {p}");
+                foreach (var card in meld.Cards.Select(c => c.Node.WorldBounds))
+                    foreach (var p in pile)
+                        Assert.False(card.X < p.Right - 0.5f && p.X < card.Right - 0.5f && card.Y < p.Bottom - 0.5f && p.Y < card.Bottom - 0.5f,
+                            $"{seat.Layout.Pile}: a meld card {card} covers a pile card {p}");
         }
     }
 

@@ -24,8 +24,11 @@ public sealed class LayoutTests
         var panel = Panel();
         var child = new Node("Child", panel)
         {
-            AnchorMin = new Vector2(minX, minY), AnchorMax = new Vector2(maxX, maxY), Pivot = new Vector2(px, py),
-            AnchoredPosition = new Vector2(ax, ay), SizeDelta = new Vector2(sx, sy),
+            AnchorMin = new Vector2(minX, minY),
+            AnchorMax = new Vector2(maxX, maxY),
+            Pivot = new Vector2(px, py),
+            AnchoredPosition = new Vector2(ax, ay),
+            SizeDelta = new Vector2(sx, sy),
         };
         var b = child.WorldBounds;
         Assert.Equal(new RectF(x, y, w, h), Round(b));

@@ -1,10 +1,10 @@
-using Script.Core.Audio;
 using System.Numerics;
+using Script.Core;
+using Script.Core.Audio;
+using Script.Languages;
 using Vesk.UI;
 using Vesk.UI.Drawing;
 using Vesk.UI.Tweening;
-using Script.Core;
-using Script.Languages;
 
 namespace Script.Components;
 

@@ -1,18 +1,18 @@
-using Script.Events;
 using System.Numerics;
 using Script.Core;
 using Script.Core.Audio;
 using Script.Data;
 using Script.Dialogs;
+using Script.Events;
 using Script.KxServices;
 using Script.KxServices.Tracking;
 using Script.Languages;
 using Script.Notification;
 using Script.TrackHelpers;
+using Script.Wiring;
 using Vesk.Frames;
 using Vesk.UI;
 using Vesk.UI.Drawing;
-using Script.Wiring;
 
 namespace Script.Buttons;
 

@@ -1,9 +1,9 @@
 using engine.core;
 using Script.Core;
 using Script.Data;
+using Vesk.Art;
 using Vesk.UI;
 using Vesk.UI.Drawing;
-using Vesk.Art;
 
 namespace Script.Cards;
 

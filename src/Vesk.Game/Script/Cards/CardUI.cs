@@ -2,8 +2,8 @@ using System.Numerics;
 using engine.core;
 using Script.Core;
 using Script.Events;
-using Vesk.UI;
 using Vesk.Art;
+using Vesk.UI;
 using Vesk.UI.Tweening;
 using UIColor = Vesk.UI.Drawing.Color;
 

@@ -1,11 +1,11 @@
 using System.Numerics;
+using Script.Core;
 using Script.Data;
 using Script.Helpers;
 using Vesk.Frames;
 using Vesk.UI;
 using Vesk.UI.Drawing;
 using Vesk.UI.Tweening;
-using Script.Core;
 
 namespace Script.Components;
 

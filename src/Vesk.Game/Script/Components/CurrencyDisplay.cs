@@ -1,7 +1,7 @@
+using Script.Core;
 using Script.Data;
 using Script.Events;
 using Vesk.UI;
-using Script.Core;
 
 namespace Script.Components;
 

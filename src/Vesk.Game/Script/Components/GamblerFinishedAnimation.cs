@@ -1,7 +1,7 @@
 using engine.vesk;
+using Script.Core;
 using Vesk.UI;
 using Vesk.UI.Tweening;
-using Script.Core;
 
 namespace Script.Components;
 

@@ -3,13 +3,13 @@ using System.Numerics;
 using engine.gui;
 using engine.vesk;
 using engine.vesk.Events;
+using Script.Core;
 using Script.Gamblers;
 using Script.GamePlay.Misc;
 using Script.Languages;
 using Vesk.UI;
 using Vesk.UI.Drawing;
 using Vesk.UI.Tweening;
-using Script.Core;
 
 namespace Script.Components;
 

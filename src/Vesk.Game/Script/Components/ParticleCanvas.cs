@@ -1,7 +1,7 @@
 using System.Numerics;
 using Script.Core;
-using Vesk.UI;
 using Vesk.Art;
+using Vesk.UI;
 using Vesk.UI.Tweening;
 
 namespace Script.Components;

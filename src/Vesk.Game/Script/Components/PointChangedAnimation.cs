@@ -1,8 +1,8 @@
 using System.Numerics;
+using Script.Core;
 using Script.Helpers;
 using Vesk.UI;
 using Vesk.UI.Tweening;
-using Script.Core;
 
 namespace Script.Components;
 

@@ -2,13 +2,13 @@ using System.Globalization;
 using System.Numerics;
 using engine.vesk;
 using Script.Betting;
+using Script.Core;
+using Script.Events;
 using Script.GamePlay.Misc;
 using Script.Helpers;
-using Script.Events;
 using Script.Languages;
 using Vesk.UI;
 using Vesk.UI.Drawing;
-using Script.Core;
 
 namespace Script.Components;
 

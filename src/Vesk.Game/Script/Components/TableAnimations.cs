@@ -1,10 +1,10 @@
 using System.Numerics;
-using Vesk.UI;
-using Vesk.Art;
-using Vesk.UI.Tweening;
-using Vesk.UI.Drawing;
-using Script.Languages;
 using Script.Core;
+using Script.Languages;
+using Vesk.Art;
+using Vesk.UI;
+using Vesk.UI.Drawing;
+using Vesk.UI.Tweening;
 
 namespace Script.Components;
 

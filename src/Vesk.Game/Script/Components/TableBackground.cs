@@ -2,9 +2,9 @@ using Script.Cards;
 using Script.Core;
 using Script.Data;
 using Script.Events;
+using Vesk.Art;
 using Vesk.UI;
 using Vesk.UI.Drawing;
-using Vesk.Art;
 using UIColor = Vesk.UI.Drawing.Color;
 
 namespace Script.Components;

@@ -1,7 +1,7 @@
 using Script.Data;
 using Script.Languages;
-using Vesk.UI;
 using Script.Wiring;
+using Vesk.UI;
 
 namespace Script.Core;
 

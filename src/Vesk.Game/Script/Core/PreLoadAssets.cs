@@ -1,5 +1,5 @@
-using Vesk.UI;
 using Script.Wiring;
+using Vesk.UI;
 
 namespace Script.Core;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Script.Wiring;
 using Vesk.UI;
 using Vesk.UI.Drawing;
-using Script.Wiring;
 
 namespace Script.Core;
 

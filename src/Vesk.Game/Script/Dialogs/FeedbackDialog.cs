@@ -2,10 +2,10 @@ using System.Numerics;
 using Script.Core;
 using Script.Core.Audio;
 using Script.Languages;
+using Script.Wiring;
 using Vesk.Frames;
 using Vesk.UI;
 using Vesk.UI.Drawing;
-using Script.Wiring;
 
 namespace Script.Dialogs;
 

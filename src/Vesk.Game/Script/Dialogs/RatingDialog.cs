@@ -3,10 +3,10 @@ using Script.Core;
 using Script.Core.Audio;
 using Script.Data;
 using Script.Languages;
+using Script.Wiring;
 using Vesk.Frames;
 using Vesk.UI;
 using Vesk.UI.Drawing;
-using Script.Wiring;
 
 namespace Script.Dialogs;
 

@@ -1,4 +1,3 @@
-using Script.Wiring;
 using System.Numerics;
 using Script.Core;
 using Script.Core.Audio;
@@ -7,6 +6,7 @@ using Script.Data;
 using Script.Events;
 using Script.Helpers;
 using Script.Languages;
+using Script.Wiring;
 using Vesk.UI;
 using Vesk.UI.Drawing;
 

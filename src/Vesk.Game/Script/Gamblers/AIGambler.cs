@@ -6,9 +6,9 @@ using engine.vesk.Events;
 using Script.Betting;
 using Script.Cards;
 using Script.Components;
+using Script.Core;
 using Vesk.UI;
 using Vesk.UI.Drawing;
-using Script.Core;
 
 namespace Script.Gamblers;
 

@@ -1,4 +1,3 @@
-using Script.Core.Audio;
 using System.Globalization;
 using System.Numerics;
 using engine.core;
@@ -10,6 +9,7 @@ using Script.Betting;
 using Script.Cards;
 using Script.Components;
 using Script.Core;
+using Script.Core.Audio;
 using Script.Data;
 using Script.GamePlay.Misc;
 using Script.Languages;

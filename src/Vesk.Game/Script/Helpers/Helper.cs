@@ -1,6 +1,6 @@
 using System.Numerics;
-using Vesk.UI;
 using Script.Wiring;
+using Vesk.UI;
 
 namespace Script.Helpers;
 

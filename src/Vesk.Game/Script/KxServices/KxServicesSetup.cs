@@ -3,9 +3,9 @@ using Kx.Desktop;
 using Kx.Internal;
 using Script.Core;
 using Script.Dialogs;
+using Script.Wiring;
 using Vesk.Frames;
 using Vesk.UI;
-using Script.Wiring;
 
 namespace Script.KxServices;
 

@@ -5,9 +5,9 @@ using Script.Helpers;
 using Script.KxServices.Tracking;
 using Script.Languages;
 using Script.TrackHelpers;
+using Script.Wiring;
 using AdResult = Kx.AdResult;
 using TrackAdResult = Script.KxServices.Tracking.ResultKeys.AdResult;
-using Script.Wiring;
 
 namespace Script.KxServices;
 

@@ -10,12 +10,12 @@ using Script.KxServices;
 using Script.KxServices.Tracking;
 using Script.Languages;
 using Script.TrackHelpers;
+using Script.Wiring;
 using Vesk.Frames;
 using Vesk.UI;
 using Vesk.UI.Drawing;
 using Vesk.UI.Tweening;
 using static Script.KxServices.Tracking.ReasonKeys;
-using Script.Wiring;
 
 namespace Script.LuckyDraw;
 

@@ -5,12 +5,12 @@ using Script.Data;
 using Script.Events;
 using Script.Helpers;
 using Script.KxServices.Tracking;
-using Script.TrackHelpers;
 using Script.Languages;
+using Script.TrackHelpers;
+using Script.Wiring;
 using Vesk.Frames;
 using Vesk.UI;
 using Vesk.UI.Drawing;
-using Script.Wiring;
 
 namespace Script.Dialogs;
 

@@ -1,7 +1,7 @@
 using Script.KxServices.Tracking;
+using Script.Wiring;
 using Vesk.Frames;
 using Vesk.UI;
-using Script.Wiring;
 
 namespace Script.Core;
 

@@ -8,9 +8,9 @@ using Script.KxServices;
 using Script.KxServices.Tracking;
 using Script.Languages;
 using Script.TrackHelpers;
-using static Script.KxServices.Tracking.ResultKeys;
 using Vesk.UI;
 using Vesk.UI.Drawing;
+using static Script.KxServices.Tracking.ResultKeys;
 
 namespace Script.Shop;
 

@@ -1,12 +1,12 @@
-using Script.Events;
 using System.Numerics;
+using Script.Core;
+using Script.Core.Audio;
 using Script.Data;
+using Script.Events;
 using Script.Helpers;
 using Script.KxServices;
 using Script.KxServices.Tracking;
 using Script.Languages;
-using Script.Core;
-using Script.Core.Audio;
 using Vesk.UI;
 using Vesk.UI.Drawing;
 

@@ -1,8 +1,8 @@
-using Script.Events;
 using System.Numerics;
 using Script.Core;
 using Script.Core.Audio;
 using Script.Data;
+using Script.Events;
 using Script.Helpers;
 using Script.Languages;
 using Vesk.UI;

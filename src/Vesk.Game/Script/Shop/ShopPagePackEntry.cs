@@ -1,7 +1,7 @@
-using Script.Events;
 using System.Numerics;
 using Script.Core;
 using Script.Data;
+using Script.Events;
 using Script.Helpers;
 using Vesk.UI;
 using Vesk.UI.Drawing;

@@ -5,13 +5,13 @@ using Script.Core;
 using Script.Core.Audio;
 using Script.Data;
 using Script.Dialogs;
+using Script.Events;
 using Script.Helpers;
 using Script.KxServices;
 using Script.KxServices.Tracking;
 using Script.Languages;
 using Vesk.UI;
 using Vesk.UI.Drawing;
-using Script.Events;
 using Vesk.UI.Tweening;
 
 namespace Script.Spinner;

@@ -105,7 +105,8 @@ public sealed class TreeBuilder<TParallelPolicy, TNodeCreator, TSelection, TBack
     {
         using var stream = ShuffleSource.UseStream(seed);
         var tree = new Tree<TSelection, TBackpropagation, TFinalSelection, TState, TAction>(
-            selectionStrategy, backpropagationStrategy, finalSelectionStrategy, playOuts, timeout) { stopWhenSettled = stopWhenSettled };
+            selectionStrategy, backpropagationStrategy, finalSelectionStrategy, playOuts, timeout)
+        { stopWhenSettled = stopWhenSettled };
         var action = tree.compute(nodeCreator.create(state));
         Interlocked.Add(ref _iterations, tree.iterations);
         return action;

@@ -57,7 +57,7 @@ internal sealed class CaptureCompletions
                     return true;
                 });
                 break;
-            // Three captured cards: no completion is searched from this seat.
+                // Three captured cards: no completion is searched from this seat.
         }
     }
 

@@ -1,5 +1,5 @@
-using Script.Wiring;
 using System.Numerics;
+using Script.Wiring;
 using Vesk.Frames;
 using Vesk.UI;
 using Vesk.UI.Drawing;

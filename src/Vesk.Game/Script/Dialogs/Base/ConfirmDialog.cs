@@ -1,6 +1,6 @@
 using System.Numerics;
-using Vesk.UI;
 using Script.Languages;
+using Vesk.UI;
 
 namespace Script.Core;
 

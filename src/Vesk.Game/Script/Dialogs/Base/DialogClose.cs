@@ -1,7 +1,7 @@
 using System.Numerics;
+using Script.Core.Audio;
 using Script.Events;
 using Script.Languages;
-using Script.Core.Audio;
 using Vesk.UI;
 using Vesk.UI.Drawing;
 

@@ -56,7 +56,7 @@ public sealed class BettingDialog : Dialog
         toggleGroup = _toggleGroupRect.AddComponent<ToggleGroup>();
 
         okButton = Widgets.Button(panel, "Ok", "", new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(260, 72), Widgets.Green, OnOkPressed, 30);
-        
+
         DialogClose.Add(panel, this);
         Keys.Confirm = OnOkPressed;
         Keys.Move = MoveSelection;

@@ -6,9 +6,9 @@ using Script.Data;
 using Script.Helpers;
 using Script.KxServices.Tracking;
 using Script.Languages;
+using Script.Wiring;
 using Vesk.Frames;
 using Vesk.UI;
-using Script.Wiring;
 
 namespace Script.Dialogs;
 

@@ -2,9 +2,9 @@ using System.Numerics;
 using Script.Core;
 using Script.KxServices;
 using Script.Languages;
+using Script.Wiring;
 using Vesk.Frames;
 using Vesk.UI;
-using Script.Wiring;
 
 namespace Script.Dialogs;
 

@@ -1,9 +1,9 @@
-using Script.Events;
 using System.Numerics;
+using Script.Components;
 using Script.Core;
 using Script.Core.Audio;
-using Script.Components;
 using Script.Data;
+using Script.Events;
 using Script.KxServices;
 using Script.KxServices.Tracking;
 using Script.Languages;

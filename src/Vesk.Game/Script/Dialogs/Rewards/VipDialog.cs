@@ -1,16 +1,16 @@
 using System.Numerics;
+using Script.Components;
 using Script.Core;
 using Script.Core.Audio;
-using Script.Components;
 using Script.Data;
 using Script.Events;
 using Script.KxServices.Tracking;
 using Script.Languages;
 using Script.TrackHelpers;
+using Script.Wiring;
 using Vesk.Frames;
 using Vesk.UI;
 using Vesk.UI.Drawing;
-using Script.Wiring;
 
 namespace Script.Dialogs;
 

@@ -45,31 +45,31 @@ public static class HintText
         switch (act.Type)
         {
             case ActType.Play:
-            {
-                var hand = player.CardCollection.Split(player.CapturedCollection);
-                var card = act.PlayedCard;
-                var rest = new CardCollection(hand.Mask & ~card.Mask);
-                if (!HasNeighbour(rest, card)) return (LocalizeKey.hint_reason_loose, new CardCollection(card.Mask));
-                var melded = state.FindVeskCollection(seat).ToCardCollection();
-                var loose = new CardCollection(rest.Mask & ~melded.Mask);
-                // No draw is left to complete half a meld: what counts now is the points left in hand.
-                if (state.DeckCollection.Count == 0)
-                    return IsHighest(card, loose) ? (LocalizeKey.hint_reason_most_points, new CardCollection(card.Mask)) : (null, default);
-                var (kept, run) = KeptPartial(loose);
-                if (kept.IsEmpty) return (null, default);
-                return (run ? LocalizeKey.hint_reason_keeps_run : LocalizeKey.hint_reason_keeps_set, kept);
-            }
-            case ActType.Capture:
-            {
-                var after = state.DeepCopy();
-                after.ApplyAction(Act.CreateCaptureAction());
-                var captured = CapturedCard(state);
-                foreach (var meld in after.FindVeskCollection(seat).Collections)
                 {
-                    if (meld.Contain(new CardCollection(captured.Mask))) return (LocalizeKey.hint_reason_completes, meld);
+                    var hand = player.CardCollection.Split(player.CapturedCollection);
+                    var card = act.PlayedCard;
+                    var rest = new CardCollection(hand.Mask & ~card.Mask);
+                    if (!HasNeighbour(rest, card)) return (LocalizeKey.hint_reason_loose, new CardCollection(card.Mask));
+                    var melded = state.FindVeskCollection(seat).ToCardCollection();
+                    var loose = new CardCollection(rest.Mask & ~melded.Mask);
+                    // No draw is left to complete half a meld: what counts now is the points left in hand.
+                    if (state.DeckCollection.Count == 0)
+                        return IsHighest(card, loose) ? (LocalizeKey.hint_reason_most_points, new CardCollection(card.Mask)) : (null, default);
+                    var (kept, run) = KeptPartial(loose);
+                    if (kept.IsEmpty) return (null, default);
+                    return (run ? LocalizeKey.hint_reason_keeps_run : LocalizeKey.hint_reason_keeps_set, kept);
                 }
-                return (null, default);
-            }
+            case ActType.Capture:
+                {
+                    var after = state.DeepCopy();
+                    after.ApplyAction(Act.CreateCaptureAction());
+                    var captured = CapturedCard(state);
+                    foreach (var meld in after.FindVeskCollection(seat).Collections)
+                    {
+                        if (meld.Contain(new CardCollection(captured.Mask))) return (LocalizeKey.hint_reason_completes, meld);
+                    }
+                    return (null, default);
+                }
             default:
                 return (null, default);
         }

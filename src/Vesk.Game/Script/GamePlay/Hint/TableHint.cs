@@ -4,8 +4,8 @@ using Script.Components;
 using Script.Data;
 using Script.Gamblers;
 using Script.Languages;
-using Vesk.UI.Tweening;
 using Script.Wiring;
+using Vesk.UI.Tweening;
 
 namespace Script.GamePlay.Hint;
 

@@ -1,8 +1,8 @@
 using System.Text.Json;
 using engine.gui;
 using engine.vesk;
-using engine.vesk.History;
 using engine.vesk.Events;
+using engine.vesk.History;
 using Script.Core;
 using Script.Data;
 using Script.Events;

@@ -1,4 +1,3 @@
-using Script.Core.Audio;
 using engine.core;
 using engine.vesk;
 using engine.vesk.Events;
@@ -6,11 +5,12 @@ using Script.Betting;
 using Script.Cards;
 using Script.Components;
 using Script.Core;
+using Script.Core.Audio;
 using Script.Data;
 using Script.GamePlay.Misc;
+using Script.Wiring;
 using Vesk.Frames;
 using Vesk.UI.Tweening;
-using Script.Wiring;
 
 namespace Script.GamePlay.States;
 

@@ -1,8 +1,8 @@
 using Script.Core;
 using Script.KxServices.Tracking;
+using Script.Wiring;
 using Vesk.Frames;
 using Vesk.UI.Tweening;
-using Script.Wiring;
 
 namespace Script.GamePlay.Misc;
 

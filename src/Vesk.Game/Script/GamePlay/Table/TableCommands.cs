@@ -6,8 +6,8 @@ using Script.Core.DebugConsole;
 using Script.Data;
 using Script.GamePlay.Mode;
 using Script.GamePlay.States;
-using Vesk.Frames;
 using Script.Wiring;
+using Vesk.Frames;
 
 namespace Script.GamePlay.Misc;
 

@@ -1,7 +1,7 @@
-using DynamicAnalyticsEvent = Kx.DynamicAnalyticsEvent;
-using AnalyticsParameter = Kx.AnalyticsParameterAttribute;
 using static Script.KxServices.Tracking.ReasonKeys;
 using static Script.KxServices.Tracking.ResultKeys;
+using AnalyticsParameter = Kx.AnalyticsParameterAttribute;
+using DynamicAnalyticsEvent = Kx.DynamicAnalyticsEvent;
 
 namespace Script.KxServices.Tracking;
 
