@@ -96,7 +96,7 @@ public sealed class AutoPlayDriverTests : GameFixture
         Assert.True(app.RunUntil(() => Dialog.TopMost is HomeScene, 60), app.Where());
         Database.PlayerSaveData.Chip = 4_000;
 
-        app.Host.RunUntil(() => false, 300);
+        app.Host.Frames(300);
 
         Assert.IsType<HomeScene>(Dialog.TopMost);
         Assert.Equal(0, app.Deals);

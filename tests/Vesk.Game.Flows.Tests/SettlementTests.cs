@@ -30,7 +30,7 @@ public sealed class SettlementTests : GameFixture
             using var table = new TableHost(Scheduler, autoStart: true, seed: 5);
             table.Dispatcher.Register<NewGameEvent>(_ => walletAtDeal[table.Scene.GameMode.DealSerial] = START + (long)(finals * bet));
             table.Dispatcher.Register<GameOverEvent>(e => finals += e.State.GetPlayerState(0).Point);
-            Assert.True(table.RunUntil(() => table.GameOvers >= 6 && table.Scene.CurrentState?.StateType == Script.GamePlay.States.StateType.Playing
+            Assert.True(table.TryRunUntil(() => table.GameOvers >= 6 && table.Scene.CurrentState?.StateType == Script.GamePlay.States.StateType.Playing
                 && table.Dispatcher.Pending.Any(e => e.args is PointsChangedEvent { PlayerIndex: 0 }), 30000), $"{table.GameOvers} matches");
 
             // Leaving while a points change is still on its way settles it at once, as the saved game counts it.

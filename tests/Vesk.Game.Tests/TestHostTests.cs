@@ -77,4 +77,15 @@ public sealed class TestHostTests : ShellFixture
         Assert.Contains(path, failure.Message);
         Assert.Equal(0, _presses);
     }
+
+    [Fact]
+    public void Waiting_in_vain_fails_after_the_frames_given_naming_what_was_awaited()
+    {
+        var start = Host.FrameCount;
+
+        var failure = Assert.Throws<TimeoutException>(() => Host.RunUntil(() => _presses > 0, 5));
+
+        Assert.Contains("_presses > 0", failure.Message);
+        Assert.Equal(start + 5, Host.FrameCount);
+    }
 }

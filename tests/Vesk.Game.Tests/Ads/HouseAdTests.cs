@@ -44,21 +44,13 @@ public sealed class HouseAdTests : ShellFixture
         };
         KxServicesSetup.Init(Host.App, DataDir, null);
         var admob = ServiceLocator.GetService<ManagerAdmob>()!;
-        Assert.True(Until(() => admob.Initialized && (fillRate == 0 || admob.AdsManager!.RewardedAd.IsLoaded)), "the ads started");
+        Assert.True(Host.TryRunUntil(() => admob.Initialized && (fillRate == 0 || admob.AdsManager!.RewardedAd.IsLoaded), NATIVE_FRAMES, NativeAnswer), "the ads started");
         return admob;
     }
 
     // The native side answers from its own thread: give it a moment between frames.
-    private bool Until(Func<bool> done, int frames = 900)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            if (done()) return true;
-            Scheduler.WaitForPostedWork(TimeSpan.FromMilliseconds(2));
-            Host.RunFrame();
-        }
-        return done();
-    }
+    private static readonly TimeSpan NativeAnswer = TimeSpan.FromMilliseconds(2);
+    private const int NATIVE_FRAMES = 900;
 
     private HouseAdDialog Dialog => KxServicesSetup.Screen!.Dialog!;
 
@@ -73,16 +65,16 @@ public sealed class HouseAdTests : ShellFixture
     {
         var admob = Start();
         var reward = admob.ShowVideoReward_Async(CategoryKeys.Spinner);
-        Assert.True(Until(() => KxServicesSetup.Screen?.Dialog is { IsShowing: true, Session: not null }));
+        Host.RunUntil(() => KxServicesSetup.Screen?.Dialog is { IsShowing: true, Session: not null }, NATIVE_FRAMES, NativeAnswer);
         // The game's own ad: no network's name.
         Assert.Equal("Ad", Dialog.TagText);
         Assert.False(Dialog.CloseAllowed);
         Press(Key.Escape);
         Assert.NotNull(Dialog.Session);
-        Assert.True(Until(() => Dialog.CloseAllowed));
+        Host.RunUntil(() => Dialog.CloseAllowed, NATIVE_FRAMES, NativeAnswer);
         Assert.StartsWith("Reward in ", Dialog.CountdownText);
         Press(Key.Escape);
-        Assert.True(Until(() => reward.IsCompleted));
+        Host.RunUntil(() => reward.IsCompleted, NATIVE_FRAMES, NativeAnswer);
         Assert.False(await reward);
         Assert.Equal("", _confirm.Title);
         Assert.False(admob.IsBusy);
@@ -94,11 +86,11 @@ public sealed class HouseAdTests : ShellFixture
         Localize.SetLanguage(Language.Vi);
         var admob = Start();
         var reward = admob.ShowVideoReward_Async(CategoryKeys.HourlyGiftDialog);
-        Assert.True(Until(() => KxServicesSetup.Screen?.Dialog is { IsShowing: true, Session: not null }));
+        Host.RunUntil(() => KxServicesSetup.Screen?.Dialog is { IsShowing: true, Session: not null }, NATIVE_FRAMES, NativeAnswer);
         Assert.StartsWith("Nhận thưởng sau ", Dialog.CountdownText);
-        Assert.True(Until(() => reward.IsCompleted, 400));
+        Host.RunUntil(() => reward.IsCompleted, 400, NativeAnswer);
         Assert.True(await reward);
-        Assert.True(Until(() => !Dialog.IsShowing));
+        Host.RunUntil(() => !Dialog.IsShowing, NATIVE_FRAMES, NativeAnswer);
         Assert.Equal("", _confirm.Title);
     }
 
@@ -129,7 +121,7 @@ public sealed class HouseAdTests : ShellFixture
     {
         var admob = Start(fillRate: 0);
         var reward = admob.ShowVideoReward_Async(CategoryKeys.ShopChip);
-        Assert.True(Until(() => reward.IsCompleted));
+        Host.RunUntil(() => reward.IsCompleted, NATIVE_FRAMES, NativeAnswer);
         Assert.False(await reward);
         Assert.Equal(Localize.GetLocalizeString(LocalizeKey.info_dialog_no_ads), _confirm.Title);
         Assert.True(_confirm.IsShowing);
@@ -159,16 +151,16 @@ public sealed class HouseAdTests : ShellFixture
         var bottom = new RectF(480, 0, 320, 50);
         var top = new RectF(505.6f, 670, 320, 50);
         admob.ShowBanner(BannerType.Normal, new BannerRect(0.5f, 0, 0.5f, 0));
-        Assert.True(Until(() => BannerAt(bottom)), "shown at the bottom: " + Drawn());
+        Assert.True(Host.TryRunUntil(() => BannerAt(bottom), NATIVE_FRAMES, NativeAnswer), "shown at the bottom: " + Drawn());
 
         ((HeadlessBackend)Host.Backend).WindowSize = new System.Numerics.Vector2(width, height);
-        Assert.True(Until(() => BannerAt(bottom)), "still at the bottom after the resize: " + Drawn());
+        Assert.True(Host.TryRunUntil(() => BannerAt(bottom), NATIVE_FRAMES, NativeAnswer), "still at the bottom after the resize: " + Drawn());
 
         // Placed anew at the new size: the table's banner at the top.
         admob.ShowBanner(BannerType.Normal, new BannerRect(0.52f, 1, 0.5f, 1));
-        Assert.True(Until(() => BannerAt(top)), "at the top: " + Drawn());
+        Assert.True(Host.TryRunUntil(() => BannerAt(top), NATIVE_FRAMES, NativeAnswer), "at the top: " + Drawn());
         ((HeadlessBackend)Host.Backend).WindowSize = new System.Numerics.Vector2(1280, 720);
-        Assert.True(Until(() => BannerAt(top)), "still at the top back at the first size: " + Drawn());
+        Assert.True(Host.TryRunUntil(() => BannerAt(top), NATIVE_FRAMES, NativeAnswer), "still at the top back at the first size: " + Drawn());
     }
 
     [Fact]
@@ -177,7 +169,7 @@ public sealed class HouseAdTests : ShellFixture
         var admob = Start();
         var bottom = new RectF(480, 0, 320, 50);
         admob.ShowBanner(BannerType.Normal, new BannerRect(0.5f, 0, 0.5f, 0));
-        Assert.True(Until(() => BannerAt(bottom)), "shown at the bottom: " + Drawn());
+        Assert.True(Host.TryRunUntil(() => BannerAt(bottom), NATIVE_FRAMES, NativeAnswer), "shown at the bottom: " + Drawn());
         var centre = new System.Numerics.Vector2(bottom.X + bottom.Width / 2, bottom.Y + bottom.Height / 2);
         var strip = KxServicesSetup.Screen!.Banners.Values.First(b => b.IsDrawn);
         Assert.True(Inside(TopDrawnAt(centre), strip.Node));
@@ -189,12 +181,12 @@ public sealed class HouseAdTests : ShellFixture
         Assert.True(Inside(TopDrawnAt(centre), popUp.Node), $"under the banner's place: {TopDrawnAt(centre)?.Path}");
         // Placed anew while the pop-up is up (the table moves it when covered): still not over the pop-up.
         admob.ShowBanner(BannerType.Normal, new BannerRect(0.5f, 0, 0.5f, 0));
-        Assert.False(Until(() => strip.IsDrawn, 60));
+        Assert.False(Host.TryRunUntil(() => strip.IsDrawn, 60, NativeAnswer));
 
         popUp.Hide();
         Frames(1);
         Assert.False(strip.IsDrawn, "not over the dim as it fades");
-        Assert.True(Until(() => BannerAt(bottom)), "back once the pop-up has gone: " + Drawn());
+        Assert.True(Host.TryRunUntil(() => BannerAt(bottom), NATIVE_FRAMES, NativeAnswer), "back once the pop-up has gone: " + Drawn());
     }
 
     private static bool Inside(Node? node, Node ancestor)

@@ -50,7 +50,7 @@ public sealed class GameResetTests : GameFixture
         var host = new TestHost(Scheduler, folder);
         Script.GameApp.Start(host.App, new GameOptions { DataDir = folder, LoadingTime = 0f });
         host.Scenes.LoadSceneAsync(Constant.SCENE_LOADING);
-        Assert.True(host.RunUntil(() => ServiceLocator.GetService<HomeScene>() is { IsShowing: true }, 60));
+        host.RunUntil(() => ServiceLocator.GetService<HomeScene>() is { IsShowing: true }, 60);
         return host;
     }
 
@@ -69,7 +69,7 @@ public sealed class GameResetTests : GameFixture
         var settings = ServiceLocator.GetService<SettingDialog>()!;
         Assert.Same(settings.Node, next.Find(settings.Node.Path));
         settings.Show();
-        Assert.True(next.RunUntil(() => next.Reaches(settings.VersionButton.Node), 30));
+        next.RunUntil(() => next.Reaches(settings.VersionButton.Node), 30);
     }
 
     [Fact]

@@ -64,8 +64,8 @@ public sealed class ClockAheadTests : GameFixture
         var host = new TestHost(Scheduler, DataDir);
         GameApp.Start(host.App, new GameOptions { DataDir = DataDir, LoadingTime = 0f });
         host.Scenes.LoadSceneAsync(Constant.SCENE_LOADING);
-        Assert.True(host.RunUntil(() => host.Scenes.ActiveScene?.Name == Constant.SCENE_HOME && ServiceLocator.GetService<HomeScene>() is { IsShowing: true }, 30));
-        host.RunUntil(() => false, 5);
+        host.RunUntil(() => host.Scenes.ActiveScene?.Name == Constant.SCENE_HOME && ServiceLocator.GetService<HomeScene>() is { IsShowing: true }, 30);
+        host.Frames(5);
         Database.SaveAllNow();
         host.Dispose();
         GameReset.NextRun();

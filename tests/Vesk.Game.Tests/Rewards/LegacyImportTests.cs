@@ -41,7 +41,7 @@ public sealed class LegacyImportTests : GameFixture
     {
         WriteLegacy(WALLET);
         var host = StartApp();
-        Assert.True(host.RunUntil(AtHome, 60));
+        host.RunUntil(AtHome, 60);
         var player = Database.PlayerSaveData;
         Assert.Equal((125000L, 55L, 3L), (player.Chip, player.Coin, player.Key));
         Assert.True(player.CardStyles[2].owned && player.CardStyles[3].owned);
@@ -51,7 +51,7 @@ public sealed class LegacyImportTests : GameFixture
 
         Logged.Clear();
         var again = StartApp();
-        Assert.True(again.RunUntil(AtHome, 60));
+        again.RunUntil(AtHome, 60);
         Assert.Contains(Logged, l => l.Text == "dbgnote cocos2dx data file not found" && l.Level == LogLevel.Info);
         Assert.Equal(125000L, Database.PlayerSaveData.Chip);
         Close(again);

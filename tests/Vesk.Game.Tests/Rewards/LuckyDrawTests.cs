@@ -31,7 +31,7 @@ public sealed class LuckyDrawTests : ShellFixture
     {
         var dialog = ServiceLocator.GetService<LuckyDrawDialog>() ?? LuckyDrawDialog.Create(Scene.Root);
         dialog.Show();
-        Assert.True(Host.RunUntil(() => dialog.CurrentState == LuckyDrawDialog.State.ReadyToPickCard, 400), $"{dialog.IsShowing} {dialog.cards[0].IsFrontCard} {Scheduler.Time}");
+        Assert.True(Host.TryRunUntil(() => dialog.CurrentState == LuckyDrawDialog.State.ReadyToPickCard, 400), $"{dialog.IsShowing} {dialog.cards[0].IsFrontCard} {Scheduler.Time}");
         return dialog;
     }
 
@@ -65,7 +65,7 @@ public sealed class LuckyDrawTests : ShellFixture
         backend.PressKey(Key.Enter);
         Frames(2);
         Assert.Equal([Script.KxServices.Tracking.CategoryKeys.LuckyDrawDialog], _ads.Shown);
-        Assert.True(Host.RunUntil(() => dialog.DrawCount > picks, 60));
+        Host.RunUntil(() => dialog.DrawCount > picks, 60);
         Assert.True(dialog.IsShowing);
     }
 
@@ -83,7 +83,7 @@ public sealed class LuckyDrawTests : ShellFixture
         Frames(60);
         Assert.All(dialog.cards, c => Assert.False(c.IsFrontCard));
         Assert.Equal(LuckyDrawDialog.State.OnTransition, dialog.CurrentState);
-        Assert.True(Host.RunUntil(() => dialog.CurrentState == LuckyDrawDialog.State.ReadyToPickCard, 200));
+        Host.RunUntil(() => dialog.CurrentState == LuckyDrawDialog.State.ReadyToPickCard, 200);
         // Spread back to where they were dealt.
         Assert.Equal(new System.Numerics.Vector2(-2 * (LuckyDrawCard.SIZE.X + 24), 100), dialog.cards[0].Node.AnchoredPosition);
     }
@@ -153,7 +153,7 @@ public sealed class LuckyDrawTests : ShellFixture
         Assert.True(Database.PlayerSaveData.Chip + Database.PlayerSaveData.Key > 0);
         Frames(60);
         Assert.True(dialog.IsShowing);
-        Assert.True(Host.RunUntil(() => !dialog.IsShowing, 120));
+        Host.RunUntil(() => !dialog.IsShowing, 120);
     }
 
     [Theory]
@@ -175,7 +175,7 @@ public sealed class LuckyDrawTests : ShellFixture
         Frames(2);
         Assert.Equal(0, dialog.DrawCount);
         Assert.Equal(9, dialog.UnpickedCards.Count);
-        Assert.True(Host.RunUntil(() => !dialog.IsShowing, 120));
+        Host.RunUntil(() => !dialog.IsShowing, 120);
     }
 
     [Fact]

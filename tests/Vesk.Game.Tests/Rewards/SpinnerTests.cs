@@ -39,12 +39,6 @@ public sealed class SpinnerTests : ShellFixture
         Assert.True(reached is not null && reached.Path.StartsWith(spinner.Node.Path + "/", StringComparison.Ordinal), reached?.Path);
     }
 
-    private void Until(Func<bool> done, int limit = 600)
-    {
-        for (var i = 0; i < limit && !done(); i++) Frames(1);
-        Assert.True(done());
-    }
-
     private static double Luminance(Color c)
     {
         static double Lin(byte v) => v / 255.0 <= 0.03928 ? v / 255.0 / 12.92 : Math.Pow((v / 255.0 + 0.055) / 1.055, 2.4);
@@ -112,9 +106,9 @@ public sealed class SpinnerTests : ShellFixture
         }
         else
         {
-            Until(() => spinner.State is RewardState);
+            Host.RunUntil(() => spinner.State is RewardState, 600);
             Assert.Equal(spin.DrawnPrize, ((RewardState)spinner.State!).Win);
-            Until(() => spinner.State is IdleState);
+            Host.RunUntil(() => spinner.State is IdleState, 600);
         }
         Assert.NotEqual(0, spin.DrawnPrize);
         Assert.Equal(spin.DrawnPrize, spinner.Slide.FindWinPrize());
@@ -131,7 +125,7 @@ public sealed class SpinnerTests : ShellFixture
         Host.PressKey(Key.Space);
         Frames(2);
         var spin = Assert.IsType<SpinningState>(spinner.State);
-        Until(() => spinner.State is RewardState);
+        Host.RunUntil(() => spinner.State is RewardState, 600);
         Host.PressKey(Key.Space);
         Frames(2);
         Assert.IsType<IdleState>(spinner.State);
@@ -154,7 +148,7 @@ public sealed class SpinnerTests : ShellFixture
         Assert.False(Overlap(counter.WorldBounds, spinner.Circle.WorldBounds));
         Assert.Equal("3", counter.Find("Amount")!.GetComponent<Label>()!.Text);
         Host.ClickWhenReachable(spinner.closeButton.Node);
-        Until(() => spinner.State is MinimizedState);
+        Host.RunUntil(() => spinner.State is MinimizedState, 600);
         Assert.False(counter.ActiveSelf);
     }
 
@@ -186,7 +180,7 @@ public sealed class SpinnerTests : ShellFixture
         var spin = Assert.IsType<SpinningState>(spinner.State);
         // 0: killed once the reel has stopped, while the win is shown and not yet paid.
         if (framesBeforeKill > 0) Frames(framesBeforeKill);
-        else Until(() => spinner.State is RewardState);
+        else Host.RunUntil(() => spinner.State is RewardState, 600);
         Frames(1);
         Assert.IsNotType<IdleState>(spinner.State);
         var disk = Disk();
@@ -233,7 +227,7 @@ public sealed class SpinnerTests : ShellFixture
         for (var i = 0; i < 5; i++)
         {
             Swipe(spinner, 1);
-            Until(() => spinner.State is IdleState);
+            Host.RunUntil(() => spinner.State is IdleState, 600);
         }
         Assert.Equal(0, Database.PlayerSaveData.Key);
         Assert.True(spinner.IsJackpotSpin);
@@ -252,7 +246,7 @@ public sealed class SpinnerTests : ShellFixture
         var spin = Assert.IsType<SpinningState>(spinner.State);
         Assert.Equal(0, spin.DrawnPrize % 10);
         Assert.Equal(0, Database.PlayerSaveData.Key);
-        Until(() => spinner.State is IdleState);
+        Host.RunUntil(() => spinner.State is IdleState, 600);
         Assert.Equal(chips + spin.DrawnPrize, Database.PlayerSaveData.Chip);
         Assert.Equal(0, spinner.SavedData.SpinCount);
         Assert.False(spinner.SavedData.IsJackPotAdWatched);

@@ -41,7 +41,7 @@ public sealed class GameAppTests : GameFixture
         var host = StartApp(0f);
         var log = Path.Combine(DataDir, Kx.Desktop.EventLog.FOLDER);
         string[] Lines() => Directory.Exists(log) ? Directory.GetFiles(log).SelectMany(File.ReadAllLines).ToArray() : [];
-        Assert.True(host.RunUntil(() => Lines().Any(l => l.Contains("attribution_appsflyer_tracking")), 300));
+        host.RunUntil(() => Lines().Any(l => l.Contains("attribution_appsflyer_tracking")), 300);
 
         var events = Lines().Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement).ToList();
         Assert.Equal(["AdMob", "FacebookAds", "IronSource", "UnityAds"], events
@@ -54,8 +54,8 @@ public sealed class GameAppTests : GameFixture
     public void TheFirstLaunchGivesTheStartingWalletAndTheSecondDoesNot()
     {
         var host = StartApp(1f);
-        Assert.False(host.RunUntil(() => AtHome(host), 30));
-        Assert.True(host.RunUntil(() => AtHome(host), 60));
+        Assert.False(host.TryRunUntil(() => AtHome(host), 30));
+        host.RunUntil(() => AtHome(host), 60);
 
         Assert.Equal((5000L, 40L, 0L, "Me"), (Database.PlayerSaveData.Chip, Database.PlayerSaveData.Coin, Database.PlayerSaveData.Key, Database.PlayerSaveData.NickName));
         Assert.Equal(1, Database.TrackingSaveData.LaunchGameCount);
@@ -65,7 +65,7 @@ public sealed class GameAppTests : GameFixture
         Close(host);
 
         var again = StartApp(0f);
-        Assert.True(again.RunUntil(() => AtHome(again), 30));
+        again.RunUntil(() => AtHome(again), 30);
         Assert.Equal(5000, Database.PlayerSaveData.Chip);
         Assert.Equal(2, Database.TrackingSaveData.LaunchGameCount);
         Close(again);
@@ -78,20 +78,20 @@ public sealed class GameAppTests : GameFixture
         try
         {
             var first = StartApp(0f);
-            Assert.True(first.RunUntil(() => AtHome(first), 30));
+            first.RunUntil(() => AtHome(first), 30);
             Assert.Equal(Language.Vi, Script.Languages.Localize.CurrentLanguage);
             var settings = ServiceLocator.GetService<SettingDialog>()!;
             settings.Show();
-            first.RunUntil(() => settings.IsTopMost, 10);
+            first.TryRunUntil(() => settings.IsTopMost, 10);
             first.ClickWhenReachable(settings.LanguageButton.Node);
             settings.Hide();
-            first.RunUntil(() => !settings.IsShowing, 20);
+            first.TryRunUntil(() => !settings.IsShowing, 20);
             Close(first);
 
             for (var launch = 2; launch <= 3; launch++)
             {
                 var again = StartApp(0f);
-                Assert.True(again.RunUntil(() => AtHome(again), 30));
+                again.RunUntil(() => AtHome(again), 30);
                 Assert.Equal((launch, Language.En), (Database.TrackingSaveData.LaunchGameCount, Script.Languages.Localize.CurrentLanguage));
                 Close(again);
             }
@@ -107,19 +107,19 @@ public sealed class GameAppTests : GameFixture
     {
         var backend = new HeadlessBackend();
         var host = StartApp(0f, backend: backend);
-        Assert.True(host.RunUntil(() => AtHome(host), 30));
+        host.RunUntil(() => AtHome(host), 30);
         var heard = new List<bool>();
         Script.Events.EventManager.Subscribe<Script.Events.SceneFocusEvent>(e => heard.Add(e.IsFocus));
         // Raised in memory only; it reaches the file at the next save of every record.
         Database.GamePlaySaveData.MatchCount = 41;
-        host.RunUntil(() => false, 3);
+        host.Frames(3);
         Assert.Equal(0, Savable.Load<GamePlaySaveData>().MatchCount);
 
         backend.HasFocus = false;
-        host.RunUntil(() => false, 2);
+        host.Frames(2);
         Assert.Equal(41, Savable.Load<GamePlaySaveData>().MatchCount);
         backend.HasFocus = true;
-        host.RunUntil(() => false, 2);
+        host.Frames(2);
 
         Assert.Equal([false, true], heard);
         Close(host);
@@ -129,18 +129,18 @@ public sealed class GameAppTests : GameFixture
     public void AFirstLaunchClosedDuringLoadingGivesTheGiftAtTheNextStartOnce()
     {
         var first = StartApp(5f);
-        first.RunUntil(() => false, 30);
+        first.Frames(30);
         Close(first);
         Assert.Equal(1, Savable.Load<TrackingSaveData>().LaunchGameCount);
         Assert.Equal(0, Savable.Load<PlayerSaveData>().Chip);
 
         var second = StartApp(0f);
-        Assert.True(second.RunUntil(() => AtHome(second), 30));
+        second.RunUntil(() => AtHome(second), 30);
         Assert.Equal(5000, Database.PlayerSaveData.Chip);
         Close(second);
 
         var third = StartApp(0f);
-        Assert.True(third.RunUntil(() => AtHome(third), 30));
+        third.RunUntil(() => AtHome(third), 30);
         Assert.Equal(5000, Database.PlayerSaveData.Chip);
         Close(third);
     }
@@ -151,9 +151,9 @@ public sealed class GameAppTests : GameFixture
         var blocker = Path.Combine(DataDir, "a-file");
         File.WriteAllText(blocker, "");
         var host = StartApp(0f, Path.Combine(blocker, "data"));
-        Assert.True(host.RunUntil(() => AtHome(host), 30));
+        host.RunUntil(() => AtHome(host), 30);
         Database.PlayerSaveData.Chip += 100;
-        host.RunUntil(() => false, 5);
+        host.Frames(5);
 
         Assert.Equal(5100, Database.PlayerSaveData.Chip);
         Assert.Single(Logged, l => l.Level == Script.Core.LogLevel.Warning && l.Text.Contains("cannot be written"));
@@ -170,7 +170,7 @@ public sealed class GameAppTests : GameFixture
         var host = StartApp(0f, exec: "chip 1000; jump 3; coin 5");
         try
         {
-            Assert.True(host.RunUntil(() => Database.PlayerSaveData.Coin == 45, 40));
+            host.RunUntil(() => Database.PlayerSaveData.Coin == 45, 40);
             Assert.True(AtHome(host));
 
             Assert.Equal(6000L, Database.PlayerSaveData.Chip);
@@ -192,12 +192,12 @@ public sealed class GameAppTests : GameFixture
     public void AZeroLoadingTimeSwitchesAfterTheFirstFrameWithTheBarAtItsEnd()
     {
         var host = StartApp(0f);
-        host.RunUntil(() => host.Scenes.ActiveScene?.Root.GetComponent<LoadingScene>() is { IsDone: true }, 10);
+        host.TryRunUntil(() => host.Scenes.ActiveScene?.Root.GetComponent<LoadingScene>() is { IsDone: true }, 10);
 
         var loading = host.Scenes.ActiveScene!.Root.GetComponent<LoadingScene>()!;
         Assert.Equal(loading.loadingBarFrontWidths.Y, loading.LoadingBarFront.SizeDelta.X);
         Assert.Equal(loading.loadingBarFrontXPositions.Y, loading.LoadingBarFront.AnchoredPosition.X);
-        Assert.True(host.RunUntil(() => AtHome(host), 20));
+        host.RunUntil(() => AtHome(host), 20);
         Close(host);
     }
 
@@ -205,12 +205,12 @@ public sealed class GameAppTests : GameFixture
     public void A_pointer_click_on_the_home_screen_opens_the_settings()
     {
         var host = StartApp(0f);
-        Assert.True(host.RunUntil(() => AtHome(host), 30));
-        host.RunUntil(() => false, 30);
+        host.RunUntil(() => AtHome(host), 30);
+        host.Frames(30);
 
         // The settings button sits at the top right: 1110, 90 from the top-left of the 1280 x 720 canvas.
         host.Backend.Click(new System.Numerics.Vector2(1110, 720 - 90));
-        Assert.True(host.RunUntil(() => ServiceLocator.GetService<SettingDialog>() is { IsShowing: true }, 30));
+        host.RunUntil(() => ServiceLocator.GetService<SettingDialog>() is { IsShowing: true }, 30);
         Close(host);
     }
 
@@ -225,27 +225,27 @@ public sealed class GameAppTests : GameFixture
     public void TheSettingsShowOverTheHomeScreenEveryTimeTheyOpenAlsoAfterTheRating()
     {
         var first = StartApp(0f);
-        Assert.True(first.RunUntil(() => AtHome(first), 30));
+        first.RunUntil(() => AtHome(first), 30);
         WelcomeBackGivenToday();
         Close(first);
         var backend = new HeadlessBackend();
         var host = StartApp(0f, backend: backend);
-        Assert.True(host.RunUntil(() => Dialog.TopMost is RatingDialog { IsShowing: true }, 60));
+        host.RunUntil(() => Dialog.TopMost is RatingDialog { IsShowing: true }, 60);
         var rating = (RatingDialog)Dialog.TopMost!;
         host.ClickWhenReachable(rating.Node.FindDeep("Close")!);
-        Assert.True(host.RunUntil(() => !rating.IsShowing, 20));
+        host.RunUntil(() => !rating.IsShowing, 20);
         var home = ServiceLocator.GetService<HomeScene>()!;
 
         for (var i = 0; i < 3; i++)
         {
             backend.Click(new System.Numerics.Vector2(1110, 720 - 90));
-            Assert.True(host.RunUntil(() => ServiceLocator.GetService<SettingDialog>() is { IsShowing: true, IsTopMost: true }, 30), $"opening {i + 1}");
-            host.RunUntil(() => false, 8);
+            Assert.True(host.TryRunUntil(() => ServiceLocator.GetService<SettingDialog>() is { IsShowing: true, IsTopMost: true }, 30), $"opening {i + 1}");
+            host.Frames(8);
             var settings = ServiceLocator.GetService<SettingDialog>()!;
             Assert.True(DrawnOnTopOf(host, settings), $"opening {i + 1} is drawn");
             // The close button at the panel's top right.
             backend.Click(new System.Numerics.Vector2(936, 646));
-            Assert.True(host.RunUntil(() => !settings.IsShowing, 30));
+            host.RunUntil(() => !settings.IsShowing, 30);
             Assert.True(DrawnOnTopOf(host, home));
         }
         Close(host);
@@ -260,43 +260,43 @@ public sealed class GameAppTests : GameFixture
         {
             var backend = new HeadlessBackend();
             var host = StartApp(0f, backend: backend);
-            Assert.True(host.RunUntil(() => AtHome(host), 30));
-            host.RunUntil(() => false, 20);
+            host.RunUntil(() => AtHome(host), 30);
+            host.Frames(20);
 
             // Enter opens the betting dialog, and the same press does not also choose a bet in it (made beforehand,
             // its keys are read after the home screen's in that frame).
             var betting = ServiceLocator.GetService<Script.Dialogs.Betting.BettingDialog>()!;
             backend.PressKey(Key.Enter);
-            host.RunUntil(() => false, 20);
+            host.Frames(20);
             Assert.True(betting.IsTopMost && betting.IsShowing);
             backend.PressKey(Key.Escape);
-            host.RunUntil(() => false, 20);
+            host.Frames(20);
             Assert.False(betting.IsShowing);
             Assert.Equal(Constant.SCENE_HOME, host.Scenes.ActiveScene!.Name);
 
             backend.PressKey(Key.Space);
-            host.RunUntil(() => false, 20);
+            host.Frames(20);
             Assert.True(betting.IsShowing);
             backend.PressKey(Key.Escape);
-            host.RunUntil(() => false, 20);
+            host.Frames(20);
 
             // Esc asks; Esc again answers no; Enter (as Yes) quits.
             var confirm = ServiceLocator.GetService<ConfirmDialog>()!;
             Script.Languages.Localize.SetLanguage(Script.Data.Language.En);
             backend.PressKey(Key.Escape);
-            host.RunUntil(() => false, 10);
+            host.Frames(10);
             Assert.True(confirm.IsTopMost);
             Assert.Equal("Do you want to quit Vesk?", confirm.Title);
             backend.PressKey(Key.Escape);
-            host.RunUntil(() => false, 10);
+            host.Frames(10);
             Assert.False(confirm.IsShowing);
             Assert.Equal(0, quits);
             Assert.False(betting.IsShowing);
 
             backend.PressKey(Key.Escape);
-            host.RunUntil(() => false, 10);
+            host.Frames(10);
             backend.PressKey(Key.Enter);
-            host.RunUntil(() => false, 10);
+            host.Frames(10);
             Assert.Equal(1, quits);
             // The Enter that answered the question did not also press Play.
             Assert.False(betting.IsShowing);
@@ -313,8 +313,8 @@ public sealed class GameAppTests : GameFixture
     {
         var backend = new HeadlessBackend();
         var host = StartApp(0f, backend: backend);
-        Assert.True(host.RunUntil(() => AtHome(host), 30));
-        host.RunUntil(() => false, 5);
+        host.RunUntil(() => AtHome(host), 30);
+        host.Frames(5);
         var home = ServiceLocator.GetService<HomeScene>()!;
         var confirm = ServiceLocator.GetService<ConfirmDialog>()!;
 
@@ -322,9 +322,9 @@ public sealed class GameAppTests : GameFixture
         home.Hide();
         ServiceLocator.GetService<SceneSwitcher>()!.LoadHomeScene(Script.KxServices.Tracking.CategoryKeys.Home, false);
         backend.PressKey(Key.Escape);
-        host.RunUntil(() => false, 3);
+        host.Frames(3);
         backend.PressKey(Key.Enter);
-        host.RunUntil(() => false, 3);
+        host.Frames(3);
         Assert.False(confirm.IsShowing);
         Assert.False(ServiceLocator.GetService<Script.Dialogs.Betting.BettingDialog>() is { IsShowing: true });
         Close(host);
@@ -338,15 +338,15 @@ public sealed class GameAppTests : GameFixture
     {
         var backend = new HeadlessBackend();
         var host = StartApp(0f, backend: backend);
-        Assert.True(host.RunUntil(() => AtHome(host), 30));
+        host.RunUntil(() => AtHome(host), 30);
         Dialog dialog = type == typeof(SettingDialog) ? ServiceLocator.GetService<SettingDialog>()!
             : type == typeof(RatingDialog) ? ServiceLocator.GetService<RatingDialog>()! : ServiceLocator.GetService<FeedbackDialog>()!;
         dialog.Show();
-        host.RunUntil(() => false, 10);
+        host.Frames(10);
         if (dialog is FeedbackDialog feedback) feedback.InputText.Focus();
 
         backend.PressKey(Key.Escape);
-        host.RunUntil(() => false, 10);
+        host.Frames(10);
 
         Assert.False(dialog.IsShowing);
         Assert.True(ServiceLocator.GetService<HomeScene>()!.IsTopMost);
@@ -358,7 +358,7 @@ public sealed class GameAppTests : GameFixture
     public void TheUsersAvatarIsNeverOneOfTheOpponents()
     {
         var host = StartApp(0f);
-        Assert.True(host.RunUntil(() => AtHome(host), 30));
+        host.RunUntil(() => AtHome(host), 30);
         var sprites = ServiceLocator.GetService<Script.Helpers.SpritesManager>()!;
         for (var choice = 0; choice < Script.Helpers.SpritesManager.USER_AVATAR_COUNT; choice++)
         {
@@ -379,7 +379,7 @@ public sealed class GameAppTests : GameFixture
     public void TheHomeScreenShowsTheWalletAndTheSettingsChangeLanguageAndSound()
     {
         var host = StartApp(0f);
-        Assert.True(host.RunUntil(() => AtHome(host), 30));
+        host.RunUntil(() => AtHome(host), 30);
         var chips = host.Scenes.Find("HomeScene/HomeScene/Header/Chips")?.GetComponent<CurrencyCounter>()
             ?? host.Scenes.ActiveScene!.Root.FindDeep("Chips")!.GetComponent<CurrencyCounter>()!;
         Assert.Equal("5K", chips.Text);
@@ -388,7 +388,7 @@ public sealed class GameAppTests : GameFixture
 
         var settings = ServiceLocator.GetService<SettingDialog>()!;
         settings.Show();
-        host.RunUntil(() => settings.IsTopMost, 10);
+        host.TryRunUntil(() => settings.IsTopMost, 10);
         var before = Script.Languages.Localize.CurrentLanguage;
         var close = settings.Node.FindDeep("Close")!.GetComponent<Button>()!;
         var tip = close.Tooltip;
@@ -423,7 +423,7 @@ public sealed class GameAppTests : GameFixture
         Assert.Equal(1, avatarChanges);
 
         settings.Hide();
-        host.RunUntil(() => !settings.IsShowing, 20);
+        host.TryRunUntil(() => !settings.IsShowing, 20);
         host.RunFrame();
         var saved = Savable.Load<SettingSaveData>();
         Assert.Equal((0f, 2), (saved.SfxVolume, saved.AvatarIndex));
@@ -444,14 +444,14 @@ public sealed class GameAppTests : GameFixture
         try
         {
             var host = StartApp(0f);
-            Assert.True(host.RunUntil(() => AtHome(host), 30));
+            host.RunUntil(() => AtHome(host), 30);
             Assert.False(probe!.IsShowing);
-            host.RunUntil(() => probe.IsShowing, 20);
+            host.TryRunUntil(() => probe.IsShowing, 20);
             Assert.True(probe.IsShowing);
 
             ServiceLocator.GetService<SceneSwitcher>()!.LoadHomeScene(Script.KxServices.Tracking.CategoryKeys.Home, false);
-            host.RunUntil(() => host.Scenes.IsLoading, 20);
-            Assert.True(host.RunUntil(() => AtHome(host), 40));
+            host.TryRunUntil(() => host.Scenes.IsLoading, 20);
+            host.RunUntil(() => AtHome(host), 40);
             host.RunFrame();
             Assert.Equal(1, offers);
             Close(host);
@@ -466,32 +466,32 @@ public sealed class GameAppTests : GameFixture
     public void FromTheSecondLaunchWelcomeBackComesBeforeTheRatingAndOnceADayAfterAClaim()
     {
         var first = StartApp(0f);
-        Assert.True(first.RunUntil(() => AtHome(first), 30));
-        first.RunUntil(() => Dialog.TopMost is WelcomeBackDialog, 30);
+        first.RunUntil(() => AtHome(first), 30);
+        first.TryRunUntil(() => Dialog.TopMost is WelcomeBackDialog, 30);
         Assert.IsNotType<WelcomeBackDialog>(Dialog.TopMost);
         Close(first);
 
         // Closed with Esc, not claimed: the day's offer is still there at the next launch.
         var backend = new HeadlessBackend();
         var closed = StartApp(0f, backend: backend);
-        Assert.True(closed.RunUntil(() => Dialog.TopMost is WelcomeBackDialog { IsShowing: true }, 60));
+        closed.RunUntil(() => Dialog.TopMost is WelcomeBackDialog { IsShowing: true }, 60);
         var chips = Database.PlayerSaveData.Chip;
         backend.PressKey(Key.Escape);
-        Assert.True(closed.RunUntil(() => ServiceLocator.GetService<WelcomeBackDialog>() is { IsShowing: false }, 60));
+        closed.RunUntil(() => ServiceLocator.GetService<WelcomeBackDialog>() is { IsShowing: false }, 60);
         Assert.Equal(chips, Database.PlayerSaveData.Chip);
         Close(closed);
 
         var second = StartApp(0f);
-        Assert.True(second.RunUntil(() => Dialog.TopMost is WelcomeBackDialog { IsShowing: true }, 60),
+        Assert.True(second.TryRunUntil(() => Dialog.TopMost is WelcomeBackDialog { IsShowing: true }, 60),
             $"top {Dialog.TopMost?.GetType().Name}, launches {Database.TrackingSaveData.LaunchGameCount}, next {WelcomeBackDialog.SavedData.NextShowDate}, offers {GameWiring.Current.Home.AfterLaunchDialogs.Count}");
         var welcome = (WelcomeBackDialog)Dialog.TopMost!;
         second.ClickWhenReachable(welcome.freeBtn.Node);
-        Assert.True(second.RunUntil(() => Dialog.TopMost is RatingDialog { IsShowing: true }, 200), $"top {Dialog.TopMost?.GetType().Name} {welcome.IsShowing} {welcome.Rewarding}");
+        Assert.True(second.TryRunUntil(() => Dialog.TopMost is RatingDialog { IsShowing: true }, 200), $"top {Dialog.TopMost?.GetType().Name} {welcome.IsShowing} {welcome.Rewarding}");
         Close(second);
 
         var third = StartApp(0f);
-        Assert.True(third.RunUntil(() => AtHome(third), 30));
-        third.RunUntil(() => Dialog.TopMost is WelcomeBackDialog, 30);
+        third.RunUntil(() => AtHome(third), 30);
+        third.TryRunUntil(() => Dialog.TopMost is WelcomeBackDialog, 30);
         Assert.IsNotType<WelcomeBackDialog>(Dialog.TopMost);
         Close(third);
     }
@@ -504,17 +504,17 @@ public sealed class GameAppTests : GameFixture
         try
         {
             var first = StartApp(0f);
-            Assert.True(first.RunUntil(() => AtHome(first), 30));
+            first.RunUntil(() => AtHome(first), 30);
             first.RunFrame();
             Assert.Null(Dialog.TopMost is RatingDialog ? Dialog.TopMost : null);
             WelcomeBackGivenToday();
             Close(first);
 
             var second = StartApp(0f);
-            Assert.True(second.RunUntil(() => Dialog.TopMost is RatingDialog { IsShowing: true }, 60));
+            second.RunUntil(() => Dialog.TopMost is RatingDialog { IsShowing: true }, 60);
             var rating = (RatingDialog)Dialog.TopMost!;
             second.ClickWhenReachable(rating.Node.FindDeep("Star0")!);
-            Assert.True(second.RunUntil(() => ServiceLocator.GetService<FeedbackDialog>() is { IsTopMost: true }, 20));
+            second.RunUntil(() => ServiceLocator.GetService<FeedbackDialog>() is { IsTopMost: true }, 20);
             Assert.Empty(opened);
 
             var feedback = ServiceLocator.GetService<FeedbackDialog>()!;
@@ -528,8 +528,8 @@ public sealed class GameAppTests : GameFixture
             Close(second);
 
             var third = StartApp(0f);
-            Assert.True(third.RunUntil(() => AtHome(third), 30));
-            third.RunUntil(() => Dialog.TopMost is RatingDialog, 30);
+            third.RunUntil(() => AtHome(third), 30);
+            third.TryRunUntil(() => Dialog.TopMost is RatingDialog, 30);
             Assert.IsNotType<RatingDialog>(Dialog.TopMost);
             Close(third);
         }
@@ -565,7 +565,7 @@ public sealed class GameAppTests : GameFixture
     public void TheTenthClickOnTheVersionOpensTheDebugConsole()
     {
         var host = StartApp(0f);
-        Assert.True(host.RunUntil(() => AtHome(host), 30));
+        host.RunUntil(() => AtHome(host), 30);
         var settings = ServiceLocator.GetService<SettingDialog>()!;
         settings.Show();
         for (var i = 0; i < 9; i++) host.ClickWhenReachable(settings.VersionButton.Node);
@@ -586,7 +586,7 @@ public sealed class GameAppTests : GameFixture
     public void TheFirstLaunchGiftIsGivenOnceWhateverIsDamaged(string how)
     {
         var first = StartApp(0f);
-        Assert.True(first.RunUntil(() => AtHome(first), 30));
+        first.RunUntil(() => AtHome(first), 30);
         Database.PlayerSaveData.Chip = 1234;
         Close(first);
         switch (how)
@@ -610,7 +610,7 @@ public sealed class GameAppTests : GameFixture
         }
 
         var again = StartApp(0f);
-        Assert.True(again.RunUntil(() => AtHome(again), 30));
+        again.RunUntil(() => AtHome(again), 30);
         Assert.Equal(1234, Database.PlayerSaveData.Chip);
         Close(again);
     }
@@ -619,13 +619,13 @@ public sealed class GameAppTests : GameFixture
     public void ARestoredRecordIsToldOnceInTheWindow()
     {
         var first = StartApp(0f);
-        Assert.True(first.RunUntil(() => AtHome(first), 30));
+        first.RunUntil(() => AtHome(first), 30);
         Close(first);
         File.WriteAllText(FileOf("PlayerSaveData"), "{broken");
 
         var host = StartApp(0f);
-        Assert.True(host.RunUntil(() => AtHome(host), 30));
-        Assert.True(host.RunUntil(() => ServiceLocator.GetService<ConfirmDialog>() is { IsShowing: true }, 60));
+        host.RunUntil(() => AtHome(host), 30);
+        host.RunUntil(() => ServiceLocator.GetService<ConfirmDialog>() is { IsShowing: true }, 60);
         var dialog = ServiceLocator.GetService<ConfirmDialog>()!;
         Assert.Contains("restored", dialog.Title);
         Assert.Contains("wallet", dialog.Title);
@@ -633,8 +633,8 @@ public sealed class GameAppTests : GameFixture
         Close(host);
 
         var third = StartApp(0f);
-        Assert.True(third.RunUntil(() => AtHome(third), 30));
-        third.RunUntil(() => false, 40);
+        third.RunUntil(() => AtHome(third), 30);
+        third.Frames(40);
         Assert.False(ServiceLocator.GetService<ConfirmDialog>() is { IsShowing: true });
         Close(third);
     }

@@ -118,12 +118,8 @@ public sealed class HandReviewTests : ShellFixture
             dialog.Load(Played.Value, index);
             dialog.Show();
             var advisor = dialog.Advisor!;
-            for (var i = 0; i < 5000 && !advisor.IsDone; i++)
-            {
-                Frames(1);
-                Thread.Sleep(1);
-            }
-            Assert.True(advisor.IsDone);
+            // The advice is searched on worker threads in real time.
+            Host.RunUntil(() => advisor.IsDone, 5000, settle: TimeSpan.FromMilliseconds(1));
 
             var review = dialog.Review!;
             var red = 0;

@@ -26,7 +26,7 @@ public sealed class RestingFrameTests : GameFixture
         Scheduler.TimeScale = 1;
         GameApp.Start(host.App, new GameOptions { DataDir = DataDir, LoadingTime = 0, SearchPlayOuts = 50 });
         host.Scenes.LoadSceneAsync(Constant.SCENE_LOADING);
-        Assert.True(host.RunUntil(() => ServiceLocator.GetService<HomeScene>() is { IsShowing: true, IsTopMost: true }, 300));
+        host.RunUntil(() => ServiceLocator.GetService<HomeScene>() is { IsShowing: true, IsTopMost: true }, 300);
         var window = host.App.Letterbox.WindowSize.X * host.App.Letterbox.WindowSize.Y;
         var seen = new List<string>();
 
@@ -65,7 +65,7 @@ public sealed class RestingFrameTests : GameFixture
         host.PressKey(Key.Enter);
         host.Frames(30);
         host.PressKey(Key.Enter);
-        Assert.True(host.RunUntil(() => ServiceLocator.GetService<GameScene>()?.PlayerGambler.VisibleActionButton is not null, 900));
+        host.RunUntil(() => ServiceLocator.GetService<GameScene>()?.PlayerGambler.VisibleActionButton is not null, 900);
         Watch("table");
         host.Dispose();
     }

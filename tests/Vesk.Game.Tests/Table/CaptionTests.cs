@@ -71,7 +71,7 @@ public sealed partial class CaptionTests : GameFixture
         Assert.Equal(5, captions.Log.Entries.Count);
         table.Controller.NextGame();
         table.Scene.SwitchState(StateType.DealingCards);
-        table.RunUntil(() => table.Scene.CurrentState?.StateType == StateType.Playing, 10);
+        table.TryRunUntil(() => table.Scene.CurrentState?.StateType == StateType.Playing, 10);
         Assert.Empty(captions.Log.Entries);
     }
 

@@ -44,7 +44,7 @@ public sealed class ComponentTests : GameFixture
         host.Scenes.Register("Seat", scene => avatar = new Node("Avatar", scene.Root).AddComponent<Avatar>());
         host.App.Open();
         host.Scenes.LoadSceneAsync("Seat");
-        Assert.True(host.RunUntil(() => avatar is not null, 10));
+        host.RunUntil(() => avatar is not null, 10);
         var dots = avatar!.thinkingBubble.GetComponent<ShapeGraphic>()!;
         avatar.SetThinking(true);
         host.Frames(1);

@@ -17,7 +17,7 @@ public sealed class GameSceneTests : GameFixture
         table.Scene.StartMatch();
         Assert.Equal(StateType.Idle, table.Scene.CurrentState!.StateType);
         table.Scene.Show();
-        table.RunUntil(() => table.Scene.CurrentState!.StateType != StateType.Idle, 10);
+        table.TryRunUntil(() => table.Scene.CurrentState!.StateType != StateType.Idle, 10);
         // The deal's own delivery moves the table from dealing to playing.
         Assert.Equal(StateType.Playing, table.Scene.CurrentState!.StateType);
         Assert.Equal(10 + 9 + 9 + 9, table.Scene.Gamblers.Sum(g => g.cardContainer.Cards.Count));
@@ -25,7 +25,7 @@ public sealed class GameSceneTests : GameFixture
         var saved = table.Controller.CurrentState!.DeepCopy();
         table.Scene.SwitchState(StateType.Idle);
         table.Controller.LoadGame(saved);
-        table.RunUntil(() => table.Scene.CurrentState!.StateType != StateType.Idle, 10);
+        table.TryRunUntil(() => table.Scene.CurrentState!.StateType != StateType.Idle, 10);
         Assert.Equal(StateType.Playing, table.Scene.CurrentState!.StateType);
     }
 
@@ -139,7 +139,7 @@ public sealed class GameSceneTests : GameFixture
 
             table.Controller.Pause = false;
             table.Scene.NextMatch();
-            table.RunUntil(() => table.Scene.CurrentState?.StateType == StateType.Playing, 10);
+            table.TryRunUntil(() => table.Scene.CurrentState?.StateType == StateType.Playing, 10);
             Assert.Equal("<sprite index=0>250K", button.bettingLabel.Text);
             Assert.False(button.nextLabel.Node.ActiveInHierarchy);
         }
@@ -160,7 +160,7 @@ public sealed class GameSceneTests : GameFixture
             var start = Database.PlayerSaveData.Chip;
             const int matches = 3;
             // About a minute of game time per match at most.
-            Assert.True(table.RunUntil(() => table.GameOvers >= matches && table.Scene.CurrentState?.StateType == StateType.DealingCards
+            Assert.True(table.TryRunUntil(() => table.GameOvers >= matches && table.Scene.CurrentState?.StateType == StateType.DealingCards
                 || table.GameOvers > matches, matches * 4000), $"only {table.GameOvers} matches ended");
             Assert.NotEmpty(table.UserPoints);
             var bet = Script.Betting.BettingHelper.GetCurrentBetChip();
@@ -191,15 +191,15 @@ public sealed class ResumeTests : GameFixture
             try
             {
                 // Play until some seat has shown a meld or captured, then leave.
-                Assert.True(table.RunUntil(() => !table.Controller.CurrentState!.IsOver() && !table.Controller.IsAIProcessing
-                    && table.Controller.CurrentState!.PlayerStates.Any(p => !p.VeskCollection.IsEmpty || !p.CapturedCollection.IsEmpty), 20000));
+                table.RunUntil(() => !table.Controller.CurrentState!.IsOver() && !table.Controller.IsAIProcessing
+                    && table.Controller.CurrentState!.PlayerStates.Any(p => !p.VeskCollection.IsEmpty || !p.CapturedCollection.IsEmpty), 20000);
             }
             finally
             {
                 Database.DebugMode.Player_AutoPlay = false;
             }
             table.Controller.Pause = true;
-            table.RunUntil(() => !table.Controller.IsAIProcessing, 200);
+            table.TryRunUntil(() => !table.Controller.IsAIProcessing, 200);
             Assert.False(table.Controller.CurrentState!.IsOver());
             saved = table.Controller.CurrentState!.DeepCopy();
             table.Scene.ExitToHomeScene();
@@ -211,7 +211,7 @@ public sealed class ResumeTests : GameFixture
         resumed.Frames(1);
         resumed.Scene.StartMatch();
         resumed.Scene.Show();
-        resumed.RunUntil(() => resumed.Scene.CurrentState?.StateType == StateType.Playing, 10);
+        resumed.TryRunUntil(() => resumed.Scene.CurrentState?.StateType == StateType.Playing, 10);
 
         var state = resumed.Controller.CurrentState!;
         Assert.Equal(saved.NextPlayerIndex, state.NextPlayerIndex);
@@ -452,7 +452,7 @@ public sealed class GameOverTests : GameFixture
             table.Frames(2);
             Assert.False(panel.IsShown);
             Assert.Equal(1, step.Shown);
-            Assert.True(table.RunUntil(() => table.Scene.CurrentState!.StateType == StateType.DealingCards, 30));
+            table.RunUntil(() => table.Scene.CurrentState!.StateType == StateType.DealingCards, 30);
         }
         finally
         {
@@ -478,7 +478,7 @@ public sealed class GameOverTests : GameFixture
             Assert.Equal(0, won);
             table.Host.ClickWhenReachable(table.Scene.resultsPanel.nextButton.Node);
             Assert.True(won > 0);
-            Assert.True(table.RunUntil(() => table.Scene.CurrentState!.StateType != StateType.GameOver, 30));
+            table.RunUntil(() => table.Scene.CurrentState!.StateType != StateType.GameOver, 30);
         }
         finally
         {
@@ -536,7 +536,7 @@ public sealed class GameOverTests : GameFixture
             Assert.Equal(StateType.GameOver, table.Scene.CurrentState!.StateType);
             table.Scene.PressNextMatch();
             Assert.Equal(1, step.Shown);
-            Assert.True(table.RunUntil(() => table.Scene.CurrentState!.StateType == StateType.DealingCards, 30));
+            table.RunUntil(() => table.Scene.CurrentState!.StateType == StateType.DealingCards, 30);
         }
         finally
         {

@@ -34,7 +34,7 @@ public sealed class HintTests : GameFixture
     {
         var table = TableHost.Dealt(scheduler);
         table.Controller.Pause = true;
-        Assert.True(table.RunUntil(() => table.Scene.PlayerGambler.playButton.Node.ActiveSelf, 200));
+        table.RunUntil(() => table.Scene.PlayerGambler.playButton.Node.ActiveSelf, 200);
         return table;
     }
 

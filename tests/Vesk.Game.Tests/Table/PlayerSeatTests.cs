@@ -18,11 +18,11 @@ public sealed class PlayerSeatTests : GameFixture
         table.Scene.StartMatch();
         table.Scene.Show();
         var seat = table.Scene.PlayerGambler;
-        Assert.True(table.RunUntil(() =>
+        table.RunUntil(() =>
         {
             if (seat.drawButton.Node.ActiveSelf) seat.drawButton.Press();
             return seat.playButton.Node.ActiveSelf;
-        }, 3000));
+        }, 3000);
         return table;
     }
 
@@ -147,7 +147,7 @@ public sealed class PlayerSeatTests : GameFixture
         var hand = seat.Hand.Cards.Count;
         keyboard.Handle(table.Scene, Frame(Vesk.UI.Key.Enter));
         Assert.False(underCursor.IsSelected);
-        table.RunUntil(() => seat.Hand.Cards.Count < hand, 20);
+        table.TryRunUntil(() => seat.Hand.Cards.Count < hand, 20);
         Assert.Equal(hand - 1, seat.Hand.Cards.Count);
         Assert.Contains(card, seat.playedCardContainer.Cards.Select(c => c.Card));
     }
@@ -205,7 +205,7 @@ public sealed class PlayerSeatTests : GameFixture
         Assert.False(seat.playButton.Node.ActiveSelf);
         Assert.NotEqual(0UL, table.Controller.CurrentState!.GetPlayerState(0).PlayedCollection.ToCardCollection().Mask & card.Card.Mask);
 
-        Assert.True(table.RunUntil(() => seat.drawButton.Node.ActiveSelf, 3000));
+        table.RunUntil(() => seat.drawButton.Node.ActiveSelf, 3000);
         var held = table.Controller.CurrentState!.GetPlayerState(0).CardCollection.Count;
         table.Host.ClickWhenReachable(deck);
         table.Frames(2);

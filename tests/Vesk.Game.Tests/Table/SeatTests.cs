@@ -59,10 +59,10 @@ public sealed class SeatTests : GameFixture
         seat.ProfileSaveData.chip = chips;
         // A move still on its way would land on the next deal.
         table.Controller.Pause = true;
-        table.RunUntil(() => !table.Controller.IsAIProcessing, 200);
+        table.TryRunUntil(() => !table.Controller.IsAIProcessing, 200);
         table.Controller.Pause = false;
         table.Scene.NextMatch();
-        table.RunUntil(() => table.Scene.CurrentState?.StateType == StateType.Playing, 10);
+        table.TryRunUntil(() => table.Scene.CurrentState?.StateType == StateType.Playing, 10);
         Assert.Equal(expected, seat.ProfileSaveData.chip);
         if (expected != chips) Assert.Contains(Script.Helpers.Money.Format(expected, false), seat.avatar.chipText.Text);
     }
@@ -110,7 +110,7 @@ public sealed class SeatTests : GameFixture
             Assert.Equal(state.GetPlayerState(i).CardCollection.Mask, table.Scene.Gamblers[i].cardContainer.ReadOnlyCollection.Mask);
         Assert.All(table.Scene.AIGamblers, ai => Assert.All(ai.cardContainer.Cards, c => Assert.True(c.IsFaceDown)));
         Assert.Equal(15, table.Scene.deckContainer.deckCardContainer.Cards.Count);
-        table.RunUntil(() => table.Scene.Gamblers.Any(g => g.avatar.IsBorderActive), 20);
+        table.TryRunUntil(() => table.Scene.Gamblers.Any(g => g.avatar.IsBorderActive), 20);
         Assert.Single(table.Scene.Gamblers, g => g.avatar.IsBorderActive);
         Assert.True(table.Scene.Gamblers[state.NextPlayerIndex].avatar.IsBorderActive);
     }
@@ -155,7 +155,7 @@ public sealed class SeatTests : GameFixture
 
         table.Controller.LoadGame(saved);
         table.Scene.SwitchState(StateType.Idle);
-        table.RunUntil(() => table.Scene.CurrentState?.StateType == StateType.Playing, 10);
+        table.TryRunUntil(() => table.Scene.CurrentState?.StateType == StateType.Playing, 10);
 
         Assert.Equal(Hearts(4, 5, 6, 7, 8), table.Scene.AIGamblers[0].veskCollection[0].ReadOnlyCollection);
     }
@@ -208,7 +208,7 @@ public sealed class SeatTests : GameFixture
             if (act.Type == ActType.Play && turns.Remove(seat, out var asked)) waits.Add((Scheduler.Time - asked) * 1000);
         };
         var user = table.Scene.PlayerGambler;
-        table.RunUntil(() =>
+        table.TryRunUntil(() =>
         {
             if (user.drawButton.Node.ActiveSelf) user.drawButton.Press();
             else if (user.playButton.Node.ActiveSelf && user.Hand.AllTouchableCards.FirstOrDefault(c => c.AllowToSelect

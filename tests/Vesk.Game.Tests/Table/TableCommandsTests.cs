@@ -68,10 +68,10 @@ public sealed class TableCommandsTests : GameFixture
         table.Frames(1);
         table.Scene.StartMatch();
         table.Scene.Show();
-        table.RunUntil(() => table.Controller.IsAIProcessing, 400);
+        table.TryRunUntil(() => table.Controller.IsAIProcessing, 400);
         var first = table.Controller.CurrentState;
         TableCommands.Next();
-        table.RunUntil(() => !ReferenceEquals(first, table.Controller.CurrentState) && table.Scene.CurrentState?.StateType == StateType.Playing, 400);
+        table.TryRunUntil(() => !ReferenceEquals(first, table.Controller.CurrentState) && table.Scene.CurrentState?.StateType == StateType.Playing, 400);
         Assert.NotSame(first, table.Controller.CurrentState);
         Assert.Equal(10 + 9 + 9 + 9, table.Scene.Gamblers.Sum(g => g.cardContainer.Cards.Count));
         Assert.Equal(0, table.Controller.CurrentState!.PlayerStates.Sum(p => p.PlayedCollection.Size));

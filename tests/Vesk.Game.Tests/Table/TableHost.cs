@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using engine.core;
 using engine.gui;
 using engine.vesk;
@@ -43,7 +44,7 @@ public sealed class TableHost : IDisposable
         table.Frames(1);
         table.Scene.StartMatch();
         table.Scene.Show();
-        table.RunUntil(() => table.Scene.CurrentState?.StateType == StateType.Playing, 10);
+        table.TryRunUntil(() => table.Scene.CurrentState?.StateType == StateType.Playing, 10);
         return table;
     }
 
@@ -52,7 +53,7 @@ public sealed class TableHost : IDisposable
     {
         var table = Dealt(scheduler);
         table.Controller.Pause = true;
-        table.RunUntil(() => !table.Controller.IsAIProcessing, 200);
+        table.TryRunUntil(() => !table.Controller.IsAIProcessing, 200);
         return table;
     }
 
@@ -80,12 +81,14 @@ public sealed class TableHost : IDisposable
     /// <summary>A pop-up over the table.</summary>
     public Dialog MakePopUp() => new Node("PopUp", Scene.Node.Parent!).AddComponent<Dialog>();
 
-    public void Frames(int n = 1)
-    {
-        for (var i = 0; i < n; i++) Host.RunFrame();
-    }
+    public void Frames(int n = 1) => Host.Frames(n);
 
-    public bool RunUntil(Func<bool> done, int maxFrames) => Host.RunUntil(done, maxFrames);
+    /// <inheritdoc cref="TestHost.RunUntil"/>
+    public void RunUntil(Func<bool> done, int maxFrames, [CallerArgumentExpression(nameof(done))] string awaited = "") =>
+        Host.RunUntil(done, maxFrames, awaited: awaited);
+
+    /// <inheritdoc cref="TestHost.TryRunUntil"/>
+    public bool TryRunUntil(Func<bool> done, int maxFrames) => Host.TryRunUntil(done, maxFrames);
 
     public void Dispose()
     {

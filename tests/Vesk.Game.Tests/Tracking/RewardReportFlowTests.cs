@@ -293,7 +293,7 @@ public sealed class RewardReportFlowTests : ShellFixture
         return () =>
         {
             Host.ClickWhenReachable(close);
-            Assert.True(Host.RunUntil(() => !dialog.IsShowing, 60));
+            Host.RunUntil(() => !dialog.IsShowing, 60);
         };
     }
 
@@ -310,7 +310,7 @@ public sealed class RewardReportFlowTests : ShellFixture
         if (jackpot) SpinnerUI.SavedDataRecord.SpinCount = SpinnerUI.SaveData.MAX_SPIN_COUNT_TO_JACKPOT;
         var spinner = Spinner();
         Host.Click(spinner.Circle);
-        Assert.True(Host.RunUntil(() => spinner.State is IdleState, 120));
+        Host.RunUntil(() => spinner.State is IdleState, 120);
         return spinner;
     }
 
@@ -330,7 +330,7 @@ public sealed class RewardReportFlowTests : ShellFixture
             var chips = Database.PlayerSaveData.Chip;
             Host.Drag(spinner.Circle, new System.Numerics.Vector2(0, 120));
             Assert.IsType<SpinningState>(spinner.State);
-            Assert.True(Host.RunUntil(() => spinner.State is IdleState, 1200));
+            Host.RunUntil(() => spinner.State is IdleState, 1200);
             _won = Database.PlayerSaveData.Chip - chips;
         };
     }
@@ -346,7 +346,7 @@ public sealed class RewardReportFlowTests : ShellFixture
     {
         Scheduler.TimeScale = 1;
         var dialog = LuckyDraw();
-        Assert.True(Host.RunUntil(() => dialog.CurrentState == LuckyDrawDialog.State.ReadyToPickCard, 400));
+        Host.RunUntil(() => dialog.CurrentState == LuckyDrawDialog.State.ReadyToPickCard, 400);
         if (pickFirst)
         {
             Host.ClickWhenReachable(dialog.cards[0].Node);

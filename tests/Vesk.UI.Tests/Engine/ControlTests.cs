@@ -7,7 +7,7 @@ namespace Vesk.UI.Tests.Engine;
 public sealed class ControlTests : IDisposable
 {
     private static readonly Vector2 Centre = new(640, 360);
-    private readonly TestHost _t = new();
+    private readonly TestHost _t = TestHost.WithEmptyScene();
 
     public void Dispose() => _t.Dispose();
 
@@ -51,23 +51,23 @@ public sealed class ControlTests : IDisposable
         string? submitted = null;
         field.OnSubmit.AddListener(s => submitted = s);
         _t.Backend.Type("ignored");
-        _t.Step();
+        _t.Frames();
         Assert.Equal("", field.Text);
         _t.Click(Centre);
         Assert.True(field.IsFocused);
         _t.Backend.Type("Xin chào");
-        _t.Step();
+        _t.Frames();
         Assert.Equal("Xin ch", field.Text);
         _t.Backend.PressKey(Key.Backspace);
-        _t.Step(2);
+        _t.Frames(2);
         Assert.Equal("Xin c", field.Text);
         _t.Backend.Clipboard = "hào\nx";
         _t.Backend.Enqueue(i => { i.SetKey(Key.LeftControl, true); i.SetKey(Key.V, true); });
         _t.Backend.Enqueue(i => { i.SetKey(Key.LeftControl, false); i.SetKey(Key.V, false); });
-        _t.Step(2);
+        _t.Frames(2);
         Assert.Equal("Xin ch", field.Text);
         _t.Backend.PressKey(Key.Enter);
-        _t.Step(2);
+        _t.Frames(2);
         Assert.Equal("Xin ch", submitted);
         Assert.False(field.IsFocused);
     }
@@ -82,14 +82,14 @@ public sealed class ControlTests : IDisposable
         var scroll = view.AddComponent<ScrollRect>(s => { s.Content = content; s.ScrollSensitivity = 50; });
         Assert.Equal(1, scroll.VerticalNormalizedPosition, 3);
         _t.Backend.Enqueue(i => { i.MovePointer(Centre); i.Wheel = -2; });
-        _t.Step();
+        _t.Frames();
         Assert.Equal(100, content.AnchoredPosition.Y, 3);
         Assert.Equal(0.5f, scroll.VerticalNormalizedPosition, 3);
         _t.Backend.Enqueue(i => i.Wheel = -10);
-        _t.Step();
+        _t.Frames();
         Assert.Equal(200, content.AnchoredPosition.Y, 3);
         _t.Backend.Enqueue(i => i.Wheel = 10);
-        _t.Step();
+        _t.Frames();
         Assert.Equal(0, content.AnchoredPosition.Y, 3);
         scroll.VerticalNormalizedPosition = 0;
         Assert.Equal(200, content.AnchoredPosition.Y, 3);
@@ -114,9 +114,9 @@ public sealed class ControlTests : IDisposable
         emitter.Burst(40);
         emitter.Burst(40);
         Assert.Equal(80, emitter.AliveCount);
-        _t.Step(5);
+        _t.Frames(5);
         Assert.Equal(80, emitter.AliveCount);
-        _t.Step(12);
+        _t.Frames(12);
         Assert.False(emitter.IsAlive);
     }
 
@@ -133,14 +133,14 @@ public sealed class ControlTests : IDisposable
         Assert.False(anim.Play("Missing"));
         Assert.True(anim.SetSkin("Nhat"));
         Assert.True(anim.Play("NhatNhiBa"));
-        _t.Step(4);
+        _t.Frames(4);
         Assert.Equal(["NhatNhiBa"], completed);
         Assert.Equal(new Vector2(1.5f), anim.Part("Badge")!.Scale);
         anim.Play("NhatNhiBa", loop: true);
-        _t.Step(7);
+        _t.Frames(7);
         Assert.Equal(3, completed.Count);
         anim.Node.SetActive(false);
-        _t.Step(10);
+        _t.Frames(10);
         Assert.Equal(3, completed.Count);
     }
 }

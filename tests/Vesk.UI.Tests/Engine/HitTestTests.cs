@@ -7,7 +7,7 @@ namespace Vesk.UI.Tests.Engine;
 public sealed class HitTestTests : IDisposable
 {
     private static readonly Vector2 Centre = new(640, 360);
-    private readonly TestHost _t = new();
+    private readonly TestHost _t = TestHost.WithEmptyScene();
     private int _below;
     private int _dialogButton;
     private int _backdrop;
@@ -110,7 +110,7 @@ public sealed class HitTestTests : IDisposable
         var overlay = new Node("Overlay").Stretch();
         overlay.AddComponent<Canvas>(c => c.SortingOrder = 100);
         overlay.AddComponent<Image>(i => i.Color = Color.Transparent);
-        _t.Host.Scenes.DontDestroyOnLoad(overlay);
+        _t.App.Scenes.DontDestroyOnLoad(overlay);
         _t.Click(Centre);
         Assert.Equal(0, clicks);
         overlay.SetActive(false);
@@ -151,14 +151,14 @@ public sealed class HitTestTests : IDisposable
         var b = AddButton(_t.Root, "B", new Vector2(100, 100), () => { });
         b.Tooltip = "Đặt cược";
         _t.Backend.Enqueue(i => i.MovePointer(Centre));
-        _t.Step(17);
-        Assert.Null(_t.Host.Events.Tooltip);
-        _t.Step(2);
-        Assert.Equal("Đặt cược", _t.Host.Events.Tooltip);
+        _t.Frames(17);
+        Assert.Null(_t.App.Events.Tooltip);
+        _t.Frames(2);
+        Assert.Equal("Đặt cược", _t.App.Events.Tooltip);
         Assert.True(b.IsHovered);
         _t.Backend.Enqueue(i => i.MovePointer(new Vector2(10, 10)));
-        _t.Step();
-        Assert.Null(_t.Host.Events.Tooltip);
+        _t.Frames();
+        Assert.Null(_t.App.Events.Tooltip);
         Assert.False(b.IsHovered);
     }
 
@@ -166,10 +166,10 @@ public sealed class HitTestTests : IDisposable
     public void A_headless_host_hovers_nothing_until_a_pointer_is_brought()
     {
         var b = AddButton(_t.Root, "Everywhere", new Vector2(1280, 720), () => { });
-        _t.Step(3);
+        _t.Frames(3);
         Assert.False(b.IsHovered);
         _t.Backend.Enqueue(i => i.MovePointer(Centre));
-        _t.Step();
+        _t.Frames();
         Assert.True(b.IsHovered);
     }
 
@@ -184,7 +184,7 @@ public sealed class HitTestTests : IDisposable
         _t.Backend.Enqueue(i => { i.MovePointer(Centre); i.SetPointerButton(true); });
         _t.Backend.Enqueue(i => i.MovePointer(Centre + new Vector2(0, 40)));
         _t.Backend.Enqueue(i => i.SetPointerButton(false));
-        _t.Step(3);
+        _t.Frames(3);
         Assert.Equal(0, _below);
         Assert.Equal(40, content.AnchoredPosition.Y, 3);
     }

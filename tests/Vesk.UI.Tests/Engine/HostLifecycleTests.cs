@@ -4,7 +4,7 @@ namespace Vesk.UI.Tests.Engine;
 [Collection("Host")]
 public sealed class HostLifecycleTests : IDisposable
 {
-    private readonly TestHost _t = new();
+    private readonly TestHost _t = TestHost.WithEmptyScene();
 
     public void Dispose() => _t.Dispose();
 
@@ -12,15 +12,15 @@ public sealed class HostLifecycleTests : IDisposable
     public void Focus_changes_are_reported_once_per_edge()
     {
         var seen = new List<bool>();
-        _t.Host.FocusChanged += seen.Add;
-        _t.Step(2);
+        _t.App.FocusChanged += seen.Add;
+        _t.Frames(2);
         _t.Backend.HasFocus = false;   // another window, or minimised
-        _t.Step(3);
+        _t.Frames(3);
         _t.Backend.HasFocus = true;    // restored
-        _t.Step(2);
+        _t.Frames(2);
 
         Assert.Equal([false, true], seen);
-        Assert.True(_t.Host.HasFocus);
+        Assert.True(_t.App.HasFocus);
     }
 
     public static TheoryData<Key[], bool, bool> QuitKeys => new()

@@ -8,7 +8,7 @@ public sealed class InputQueueTests : IDisposable
 {
     private static readonly Vector2 Left = new(440, 360);
     private static readonly Vector2 Right = new(840, 360);
-    private readonly TestHost _t = new();
+    private readonly TestHost _t = TestHost.WithEmptyScene();
     private readonly InputEventQueue _queue = new();
     private readonly List<string> _log = new();
 
@@ -23,13 +23,13 @@ public sealed class InputQueueTests : IDisposable
         return b;
     }
 
-    private Vector2 Window(Vector2 design) => _t.Host.Letterbox.DesignToWindow(design);
+    private Vector2 Window(Vector2 design) => _t.App.Letterbox.DesignToWindow(design);
 
     /// <summary>Runs one frame that reads everything queued since the last.</summary>
     private void Frame()
     {
-        _t.Backend.Enqueue(i => _queue.Drain(i, _t.Host.Letterbox, Vector2.One));
-        _t.Step();
+        _t.Backend.Enqueue(i => _queue.Drain(i, _t.App.Letterbox, Vector2.One));
+        _t.Frames();
     }
 
     private void Tap(Vector2 design, int times = 1)
@@ -99,17 +99,17 @@ public sealed class InputQueueTests : IDisposable
         _queue.KeyEdge(Key.Enter, 257, 1);
         _queue.KeyEdge(Key.Enter, 257, 0);
         Frame();
-        Assert.True(_t.Host.Input.WasKeyPressed(Key.Enter));
-        Assert.False(_t.Host.Input.IsKeyDown(Key.Enter));
+        Assert.True(_t.App.Input.WasKeyPressed(Key.Enter));
+        Assert.False(_t.App.Input.IsKeyDown(Key.Enter));
         // Main Enter and keypad Enter held together; letting go of one keeps Enter down.
         _queue.KeyEdge(Key.Enter, 257, 1);
         _queue.KeyEdge(Key.Enter, 335, 1);
         _queue.KeyEdge(Key.Enter, 257, 0);
         Frame();
-        Assert.True(_t.Host.Input.IsKeyDown(Key.Enter));
+        Assert.True(_t.App.Input.IsKeyDown(Key.Enter));
         _queue.KeyEdge(Key.Enter, 335, 0);
         Frame();
-        Assert.False(_t.Host.Input.IsKeyDown(Key.Enter));
+        Assert.False(_t.App.Input.IsKeyDown(Key.Enter));
     }
 
     [Fact]
@@ -117,7 +117,7 @@ public sealed class InputQueueTests : IDisposable
     {
         foreach (var cp in new[] { 'a', 0x1F0A1, 0xD800, 0x110000, 0, 'ệ' }) _queue.Char(cp);
         Frame();
-        Assert.Equal("a\U0001F0A1ệ", _t.Host.Input.TypedText);
+        Assert.Equal("a\U0001F0A1ệ", _t.App.Input.TypedText);
     }
 
     [Fact]

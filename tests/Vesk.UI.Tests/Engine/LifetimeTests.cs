@@ -8,7 +8,7 @@ namespace Vesk.UI.Tests.Engine;
 [Collection("Host")]
 public sealed class LifetimeTests : IDisposable
 {
-    private readonly TestHost _t = new();
+    private readonly TestHost _t = TestHost.WithEmptyScene();
     private readonly List<Exception> _reported = new();
 
     public LifetimeTests() => _t.Scheduler.UnobservedException += _reported.Add;
@@ -43,14 +43,14 @@ public sealed class LifetimeTests : IDisposable
         var w = NewWaiter();
         Assert.Same(_t.Scheduler, w.Scheduler);
         Assert.NotSame(FrameScheduler.Main, w.Scheduler);
-        _t.Step();
+        _t.Frames();
         // 30 frames a second: 100 ms is three frames on, a next-frame wait one.
         w.Wait("delay", 100).Forget(_t.Scheduler);
         w.Wait("unscaled", 100, scaled: false).Forget(_t.Scheduler);
         w.Wait("frame", -1).Forget(_t.Scheduler);
-        _t.Step(2);
+        _t.Frames(2);
         Assert.Equal(["frame at frame 2", "frame over"], w.Log);
-        _t.Step();
+        _t.Frames();
         Assert.Equal(["frame at frame 2", "frame over", "delay at frame 4", "delay over", "unscaled at frame 4", "unscaled over"], w.Log);
         Assert.Empty(_reported);
     }
@@ -71,12 +71,12 @@ public sealed class LifetimeTests : IDisposable
             case "node": w.Node.Destroy(); break;
             default: parent.Destroy(); break;
         }
-        _t.Step(10);
+        _t.Frames(10);
         Assert.All(waits, task => Assert.True(task.IsCanceled));
         // The waiting code unwinds (its finally blocks run) without going on.
         Assert.Equal(["delay over", "frame over", "unscaled over"], w.Log.Order());
         var late = w.Wait("late", 0);
-        _t.Step();
+        _t.Frames();
         Assert.True(late.IsCanceled);
         Assert.DoesNotContain("late at frame", string.Join(",", w.Log));
         Assert.Empty(_reported);
@@ -102,14 +102,14 @@ public sealed class LifetimeTests : IDisposable
         var sequence = Tweens.Sequence().Append(card.DORotate(90, 0.1f)).Append(otherInSequence);
         sequence.OnComplete(() => completed.Add("sequence"));
         sequence.Play();
-        _t.Step(2);
+        _t.Frames(2);
 
         card.Destroy();
         Assert.Equal(["face", "card"], killed.Order().Reverse());
         Assert.True(cardMove.IsKilled && faceFade.IsKilled);
         Assert.False(tableMove.IsKilled || otherMove.IsKilled || sequence.IsKilled);
         var rotation = card.Rotation;
-        _t.Step(20);
+        _t.Frames(20);
         Assert.Equal(rotation, card.Rotation);
         Assert.Equal(["other", "sequence", "table"], completed.Order());
         Assert.Equal(new Vector2(3), other.Scale);
@@ -117,8 +117,8 @@ public sealed class LifetimeTests : IDisposable
 
         // A tween asked for on a node already gone never plays.
         Assert.True(card.DOScale(5, 0.1f).IsKilled);
-        _t.Step();
-        Assert.Equal(0, _t.Host.Tweens.ActiveCount);
+        _t.Frames();
+        Assert.Equal(0, _t.App.Tweens.ActiveCount);
     }
 
     [Fact]
@@ -132,7 +132,7 @@ public sealed class LifetimeTests : IDisposable
         var blink = Tweens.Sequence().AppendInterval(0.2f).AppendCallback(() => ranLate = true).SetTarget(image);
         blink.Play();
         image.Destroy();
-        _t.Step(20);
+        _t.Frames(20);
         Assert.True(fade.IsKilled && blink.IsKilled);
         Assert.False(ranLate);
         Assert.True(move.IsComplete);

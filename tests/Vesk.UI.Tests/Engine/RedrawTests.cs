@@ -8,7 +8,7 @@ namespace Vesk.UI.Tests.Engine;
 [Collection("Host")]
 public sealed class RedrawTests : IDisposable
 {
-    private readonly TestHost _t = new(countFrames: true);
+    private readonly TestHost _t = TestHost.WithEmptyScene(countFrames: true);
 
     public void Dispose() => _t.Dispose();
 
@@ -23,30 +23,30 @@ public sealed class RedrawTests : IDisposable
         var left = Box("Left", new Vector2(100, 100));
         var right = Box("Right", new Vector2(1100, 600));
         var beside = Box("Beside", new Vector2(150, 100));
-        _t.Step(5);
+        _t.Frames(5);
         var presented = Counter.Presented;
-        _t.Step(5);
+        _t.Frames(5);
         Assert.Equal(presented, Counter.Presented);
 
         left.AnchoredPosition += new Vector2(0, 4);
         right.AnchoredPosition += new Vector2(0, 4);
-        _t.Step();
+        _t.Frames();
         Assert.Equal(presented + 1, Counter.Presented);
         Assert.Equal(2, Counter.LastAreas.Count);
         Assert.All(Counter.LastAreas, a => Assert.True(a.Width < 60 && a.Height < 60, $"{a}"));
 
         left.AnchoredPosition -= new Vector2(0, 4);
         beside.AnchoredPosition -= new Vector2(0, 4);
-        _t.Step();
+        _t.Frames();
         var area = Assert.Single(Counter.LastAreas);
         Assert.InRange(area.Width, 90, 100);
 
         // Text set to what it already says marks nothing.
         var label = new Node("Label", _t.Root).Place(Vector2.Zero, new Vector2(600, 300), new Vector2(200, 40)).AddComponent<Label>(l => l.Text = "12");
-        _t.Step(2);
+        _t.Frames(2);
         presented = Counter.Presented;
         label.Text = "12";
-        _t.Step();
+        _t.Frames();
         Assert.Equal(presented, Counter.Presented);
     }
 
@@ -56,16 +56,16 @@ public sealed class RedrawTests : IDisposable
         var pulse = Box("Pulse", new Vector2(100, 100));
         var mover = Box("Mover", new Vector2(800, 100));
         var loop = pulse.DOScale(1.2f, 1.5f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
-        _t.Step(3);
+        _t.Frames(3);
         var presented = Counter.Presented;
-        _t.Step(30);
+        _t.Frames(30);
         Assert.Equal(6, Counter.Presented - presented);
         // It keeps its own time: after 1.1 s of frames it stands where 1.1 s of its loop takes it.
         Assert.Equal(1 + 0.2f * (33 / 30f) / 1.5f, pulse.Scale.X, 0.02f);
 
         mover.DOAnchorPos(new Vector2(900, 100), 1f);
         presented = Counter.Presented;
-        _t.Step(15);
+        _t.Frames(15);
         Assert.Equal(15, Counter.Presented - presented);
         Assert.True(loop.IsPlaying);
     }
@@ -73,11 +73,11 @@ public sealed class RedrawTests : IDisposable
     [Fact]
     public void A_hidden_window_runs_a_few_frames_a_second()
     {
-        _t.Step();
-        Assert.Equal(30, _t.Host.FrameRate());
+        _t.Frames();
+        Assert.Equal(30, _t.App.FrameRate());
         _t.Backend.IsHidden = true;
-        Assert.Equal(4, _t.Host.FrameRate());
+        Assert.Equal(4, _t.App.FrameRate());
         _t.Backend.IsHidden = false;
-        Assert.Equal(30, _t.Host.FrameRate());
+        Assert.Equal(30, _t.App.FrameRate());
     }
 }

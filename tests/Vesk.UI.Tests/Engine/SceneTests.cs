@@ -6,7 +6,7 @@ namespace Vesk.UI.Tests.Engine;
 [Collection("Host")]
 public sealed class SceneTests : IDisposable
 {
-    private readonly TestHost _t = new();
+    private readonly TestHost _t = TestHost.WithEmptyScene();
 
     public void Dispose() => _t.Dispose();
 
@@ -26,32 +26,32 @@ public sealed class SceneTests : IDisposable
     {
         Probe? first = null;
         Probe? second = null;
-        _t.Host.Scenes.Register("One", s => first = new Node("P", s.Root).AddComponent<Probe>());
-        _t.Host.Scenes.Register("Two", async s =>
+        _t.App.Scenes.Register("One", s => first = new Node("P", s.Root).AddComponent<Probe>());
+        _t.App.Scenes.Register("Two", async s =>
         {
             await _t.Scheduler.NextFrame();
             second = new Node("P", s.Root).AddComponent<Probe>();
         });
         var keeper = new Node("Keeper");
         var kept = keeper.AddComponent<Probe>();
-        _t.Host.Scenes.DontDestroyOnLoad(keeper);
+        _t.App.Scenes.DontDestroyOnLoad(keeper);
 
-        var load = _t.Host.Scenes.LoadSceneAsync("One");
+        var load = _t.App.Scenes.LoadSceneAsync("One");
         Assert.Null(first);
-        _t.Step(2);
+        _t.Frames(2);
         Assert.True(load.IsCompletedSuccessfully);
         Assert.Equal(["awake", "enable", "start", "update"], first!.Log);
 
-        var next = _t.Host.Scenes.LoadSceneAsync("Two");
-        _t.Step(1);
-        Assert.Equal("One", _t.Host.Scenes.ActiveScene!.Name);
-        _t.Step(3);
+        var next = _t.App.Scenes.LoadSceneAsync("Two");
+        _t.Frames(1);
+        Assert.Equal("One", _t.App.Scenes.ActiveScene!.Name);
+        _t.Frames(3);
         Assert.True(next.IsCompletedSuccessfully);
-        Assert.Equal("Two", _t.Host.Scenes.ActiveScene!.Name);
+        Assert.Equal("Two", _t.App.Scenes.ActiveScene!.Name);
         Assert.Equal(["disable", "destroy"], first.Log.TakeLast(2));
         Assert.Equal("update", second!.Log[^1]);
         Assert.DoesNotContain("destroy", kept.Log);
-        Assert.Same(keeper, _t.Host.Scenes.Find("Keeper"));
+        Assert.Same(keeper, _t.App.Scenes.Find("Keeper"));
     }
 
     private sealed class Faulty : Component
@@ -74,7 +74,7 @@ public sealed class SceneTests : IDisposable
             n.AddComponent<Image>();
             n.AddComponent<Button>().OnClick.AddListener(() => { clicks++; throw new InvalidOperationException("click"); });
             _t.Click(new Vector2(640, 360));
-            _t.Step(2);
+            _t.Frames(2);
             Assert.Contains("update", probe.Log);
             Assert.Equal(1, clicks);
             Assert.Contains(errors, e => e.Contains("boom"));
@@ -114,9 +114,9 @@ public sealed class SceneTests : IDisposable
         late.SetActive(false);
         var lateStart = late.AddComponent<StartOnly>();
 
-        _t.Step(3);
+        _t.Frames(3);
         late.SetActive(true);
-        _t.Step(2);
+        _t.Frames(2);
 
         Assert.Equal((1, 5), (counter.Starts, counter.Updates));
         Assert.Equal((1, 5), (derived.Starts, derived.Updates));
@@ -127,9 +127,9 @@ public sealed class SceneTests : IDisposable
     [Fact]
     public async Task An_unknown_scene_fails_and_leaves_the_current_one()
     {
-        var current = _t.Host.Scenes.ActiveScene;
-        await Assert.ThrowsAsync<ArgumentException>(() => _t.Host.Scenes.LoadSceneAsync("Nowhere"));
-        Assert.Same(current, _t.Host.Scenes.ActiveScene);
+        var current = _t.App.Scenes.ActiveScene;
+        await Assert.ThrowsAsync<ArgumentException>(() => _t.App.Scenes.LoadSceneAsync("Nowhere"));
+        Assert.Same(current, _t.App.Scenes.ActiveScene);
     }
 
     [Fact]
@@ -137,10 +137,10 @@ public sealed class SceneTests : IDisposable
     {
         var parent = new Node("Parent", _t.Root);
         var probe = new Node("Child", parent).AddComponent<Probe>();
-        _t.Step();
+        _t.Frames();
         probe.Log.Clear();
         parent.SetActive(false);
-        _t.Step();
+        _t.Frames();
         Assert.Equal(["disable"], probe.Log);
         parent.SetActive(true);
         Assert.Equal(["disable", "enable"], probe.Log);
@@ -179,17 +179,17 @@ public sealed class SceneTests : IDisposable
     {
         var clip = new AudioClipData("beep", 1000, new float[100]);
         var played = 0;
-        _t.Host.Audio.Played += (_, _) => played++;
+        _t.App.Audio.Played += (_, _) => played++;
         var source = new Node("S", _t.Root).AddComponent<AudioSource>(s => s.Clip = clip);
         source.Play();
         source.PlayOneShot(clip);
         Assert.Equal(2, played);
         Assert.True(source.IsPlaying);
-        _t.Step(4);
+        _t.Frames(4);
         Assert.False(source.IsPlaying);
         source.Loop = true;
         source.Play();
-        _t.Step(10);
+        _t.Frames(10);
         Assert.True(source.IsPlaying);
         source.Stop();
         Assert.False(source.IsPlaying);

@@ -1,12 +1,14 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Vesk.Frames;
 using Vesk.UI;
 using Vesk.UI.Audio;
+using Vesk.UI.Tweening;
 
-namespace Vesk.Game.Tests;
+namespace Vesk.Testing;
 
 /// <summary>
-/// The game's frame loop on a headless host, driven as a player drives it. A click names a node by its path and is a
+/// The frame loop on a headless host, driven as a player drives it. A click names a node by its path and is a
 /// pointer press and release at the node's centre on the screen, fed to the input the frame loop reads: it goes
 /// through hit-testing and the dialogs' input gate, so a covered button, or one on a dialog that takes no input, does
 /// not get it.
@@ -20,25 +22,53 @@ public sealed class TestHost : IDisposable
     private static readonly List<TestHost> LeftOpen = new();
 
     private readonly List<Node> _roots = new();
+    private Scene? _scene;
 
-    public TestHost(FrameScheduler scheduler, string? dataDir = null, int? frames = null, HeadlessBackend? backend = null)
+    /// <param name="scheduler">The frame clock; none gives the host a private one.</param>
+    /// <param name="dataDir">The data folder (none keeps preferences in memory).</param>
+    /// <param name="frames">Quit after this many frames.</param>
+    /// <param name="backend">The headless backend, for one made with a window size or a frame counter.</param>
+    public TestHost(FrameScheduler? scheduler = null, string? dataDir = null, int? frames = null, HeadlessBackend? backend = null)
     {
+        Scheduler = scheduler ?? new FrameScheduler();
         Backend = backend ?? new HeadlessBackend();
-        App = new AppHost(Backend, new AppHostOptions { Headless = true, DataDir = dataDir, Frames = frames }, scheduler);
-        LeftOpen.Add(this);
+        App = new AppHost(Backend, new AppHostOptions { Headless = true, DataDir = dataDir, Frames = frames }, Scheduler);
+        lock (LeftOpen) LeftOpen.Add(this);
+    }
+
+    /// <summary>
+    /// An open host on a private clock, a fresh main tween runner and one empty scene ("Test"), for driving frames by hand.
+    /// </summary>
+    /// <param name="countFrames">Draw into a counter, as into a window that keeps its last frame.</param>
+    public static TestHost WithEmptyScene(bool countFrames = false)
+    {
+        TweenRunner.RenewMain();
+        var host = new TestHost(backend: new HeadlessBackend(countFrames: countFrames));
+        host.Open();
+        host._scene = host.Scenes.CreateEmptyScene("Test");
+        return host;
     }
 
     /// <summary>Closes every host a test did not close itself.</summary>
     public static void CloseLeftOpen()
     {
-        foreach (var host in LeftOpen.ToArray()) host.Dispose();
+        TestHost[] open;
+        lock (LeftOpen) open = LeftOpen.ToArray();
+        foreach (var host in open) host.Dispose();
     }
 
     public AppHost App { get; }
+    public FrameScheduler Scheduler { get; }
     public HeadlessBackend Backend { get; }
     public SceneManager Scenes => App.Scenes;
     public AudioSystem Audio => App.Audio;
     public long FrameCount => App.FrameCount;
+
+    /// <summary>The scene <see cref="WithEmptyScene"/> opened.</summary>
+    public Scene Scene => _scene ?? throw new InvalidOperationException("This host has no scene of its own: make it with WithEmptyScene.");
+
+    /// <summary>The root of <see cref="Scene"/>.</summary>
+    public Node Root => Scene.Root;
 
     public void Open() => App.Open();
 
@@ -49,9 +79,26 @@ public sealed class TestHost : IDisposable
         for (var i = 0; i < count; i++) RunFrame();
     }
 
-    public bool RunUntil(Func<bool> done, int maxFrames)
+    /// <summary>
+    /// Runs frames until <paramref name="done"/> holds, at most <paramref name="maxFrames"/>; fails naming what it
+    /// waited for when it does not. With <paramref name="settle"/>, each frame first gives work on other threads that
+    /// long to post its answer (a search, a native callback).
+    /// </summary>
+    public void RunUntil(Func<bool> done, int maxFrames, TimeSpan settle = default,
+        [CallerArgumentExpression(nameof(done))] string awaited = "")
     {
-        for (var i = 0; i < maxFrames && !done(); i++) RunFrame();
+        if (!TryRunUntil(done, maxFrames, settle))
+            throw new TimeoutException($"Waited {maxFrames} frames for {awaited}; it did not come true.");
+    }
+
+    /// <summary>Runs frames as <see cref="RunUntil"/> does and tells whether <paramref name="done"/> came true.</summary>
+    public bool TryRunUntil(Func<bool> done, int maxFrames, TimeSpan settle = default)
+    {
+        for (var i = 0; i < maxFrames && !done(); i++)
+        {
+            if (settle > TimeSpan.Zero) Scheduler.WaitForPostedWork(settle);
+            RunFrame();
+        }
         return done();
     }
 
@@ -104,9 +151,15 @@ public sealed class TestHost : IDisposable
     {
         var centre = node.WorldBounds.Center;
         var reached = App.Events.Raycast(centre)?.Node;
-        Backend.Click(centre);
-        Frames(FRAMES_PER_CLICK);
+        Click(centre);
         return reached;
+    }
+
+    /// <summary>Clicks a design-canvas point: press in one frame, release in the next, running both.</summary>
+    public void Click(Vector2 point)
+    {
+        Backend.Click(point);
+        Frames(FRAMES_PER_CLICK);
     }
 
     /// <summary>
@@ -135,7 +188,7 @@ public sealed class TestHost : IDisposable
     /// </summary>
     public void ClickWhenReachable(Node node, int maxFrames = 60)
     {
-        if (!RunUntil(() => Reaches(node), maxFrames))
+        if (!TryRunUntil(() => Reaches(node), maxFrames))
             throw new InvalidOperationException(
                 $"'{node.Path}' took no pointer within {maxFrames} frames; at its centre: {App.Events.Raycast(node.WorldBounds.Center)?.Node.Path ?? "nothing"}.");
         Click(node);
@@ -178,9 +231,8 @@ public sealed class TestHost : IDisposable
 
     public void Dispose()
     {
-        if (LeftOpen.Remove(this)) App.Dispose();
+        bool open;
+        lock (LeftOpen) open = LeftOpen.Remove(this);
+        if (open) App.Dispose();
     }
 }
-
-/// <summary>A path that leads to no node.</summary>
-public sealed class NodeNotFoundException(string message) : Exception(message);
