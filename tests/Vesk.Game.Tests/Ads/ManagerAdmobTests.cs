@@ -102,7 +102,7 @@ public sealed class ManagerAdmobTests : ShellFixture
     public async Task AVipUserGetsNoInterstitialNorBannerButStillEarnsRewards()
     {
         var admob = await Started();
-        _ads.Banner.IsLoaded = true;
+        _ads.Banner.Loaded = true;
         admob.ShowBanner(BannerType.Normal, new BannerRect(0.5f, 0, 0.5f, 0));
         Assert.True(_ads.Banner.Visible);
         _vip = true;
@@ -127,7 +127,7 @@ public sealed class ManagerAdmobTests : ShellFixture
         Assert.Equal(new Vector2(640, 100), _ads.Banner.Size);
         Assert.Equal(new Vector2(600, 500), _ads.Rectangle.Size);
         Assert.Equal(Vector2.Zero, admob.GetBannerSizeNormalized(BannerType.Normal));
-        _ads.Banner.IsLoaded = true;
+        _ads.Banner.Loaded = true;
         Assert.Equal(new Vector2(640f / 1080, 100f / 1920), admob.GetBannerSizeNormalized(BannerType.Normal));
         admob.ShowBanner(BannerType.Normal, new BannerRect(0.52f, 1, 0.5f, 1));
         Assert.Equal(new Vector2(0.52f * 1080, 1920), _ads.Banner.PositionSet);
@@ -140,7 +140,7 @@ public sealed class ManagerAdmobTests : ShellFixture
     public async Task AWindowThatChangesSizeOrScaleGivesTheBannersTheirNewSizeAndPlace()
     {
         var admob = await Started();
-        _ads.Banner.IsLoaded = true;
+        _ads.Banner.Loaded = true;
         admob.ShowBanner(BannerType.Normal, new BannerRect(0.52f, 1, 0.5f, 1));
         (_view, _density) = ((2560, 1440), 2.5f);
         admob.OnViewChanged();
