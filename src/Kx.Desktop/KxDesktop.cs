@@ -32,7 +32,7 @@ public sealed class KxDesktop : IDisposable
 {
     public const string ADS_CONFIG_KEY = "ads_config";
 
-    private static readonly Lazy<string> _shippedAdsConfig = new(() =>
+    private static readonly Lazy<string> ShippedText = new(() =>
     {
         using var stream = typeof(KxDesktop).Assembly.GetManifestResourceStream("Kx.Desktop.ShippedAdsConfig.json")!;
         using var reader = new StreamReader(stream);
@@ -60,7 +60,7 @@ public sealed class KxDesktop : IDisposable
     }
 
     /// <summary>The ads configuration that ships with the app: all four networks with house ad units.</summary>
-    public static string ShippedAdsConfig => _shippedAdsConfig.Value;
+    public static string ShippedAdsConfig => ShippedText.Value;
 
     public DesktopNativeSide Native { get; }
     public PluginManager Plugins { get; }

@@ -24,7 +24,7 @@ public sealed class AnalyticsParameterAttribute(string? name = null) : Attribute
 [DynamicallyAccessedMembers(EventMembers)]
 public abstract class DynamicAnalyticsEvent : IAnalyticsEvent
 {
-    private static readonly ConcurrentDictionary<Type, (string Key, MemberInfo Member)[]> _members = new();
+    private static readonly ConcurrentDictionary<Type, (string Key, MemberInfo Member)[]> MemberTable = new();
 
     private const DynamicallyAccessedMemberTypes EventMembers =
         DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields
@@ -37,7 +37,7 @@ public abstract class DynamicAnalyticsEvent : IAnalyticsEvent
         get
         {
             var type = GetType();
-            if (!_members.TryGetValue(type, out var members)) members = _members.GetOrAdd(type, Collect(type));
+            if (!MemberTable.TryGetValue(type, out var members)) members = MemberTable.GetOrAdd(type, Collect(type));
             var result = new KeyValuePair<string, object?>[members.Length];
             for (var i = 0; i < members.Length; i++)
             {

@@ -34,9 +34,9 @@ public class RemoteConfigTests
         Assert.Equal("{}", manager.GetString("ads_config"));
 
         var init = manager.Initialize();
-        kxAdvance(s, 0.9);
+        KxAdvance(s, 0.9);
         Assert.False(init.IsCompleted);
-        kxAdvance(s, 0.2);
+        KxAdvance(s, 0.2);
         Assert.True(init.Done());
         Assert.Equal("{\"networks\":[]}", manager.GetString("ads_config"));
         Assert.Equal(3L, manager.GetLong("game_loading_time"));
@@ -67,7 +67,7 @@ public class RemoteConfigTests
         s.Sdk.Dependencies.SetResult(true);
         var manager = s.Create();
         var init = manager.Initialize();
-        kxAdvance(s, 1.1);
+        KxAdvance(s, 1.1);
         Assert.True(init.Done());
         Assert.Equal(0, manager.FetchTime);
         Assert.Equal("{}", manager.GetString("ads_config"));
@@ -81,12 +81,12 @@ public class RemoteConfigTests
         s.Sdk.Dependencies.SetResult(false);
         var manager = s.Create();
         var init = manager.Initialize();
-        kxAdvance(s, 1.1);
+        KxAdvance(s, 1.1);
         Assert.True(init.Done());
         Assert.False(manager.IsInitialized);
         Assert.False(manager.GetBool("zandor_promotion"));
         Assert.Throws<KeyNotFoundException>(() => manager.GetString("missing"));
     }
 
-    private static void kxAdvance(Setup s, double seconds) => s.Kx.Advance(seconds);
+    private static void KxAdvance(Setup s, double seconds) => s.Kx.Advance(seconds);
 }

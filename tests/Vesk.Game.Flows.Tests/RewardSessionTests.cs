@@ -90,7 +90,7 @@ public sealed class RewardSessionTests(ITestOutputHelper output) : GameFixture
         var reached = Host.Drag(spinner.Circle, new System.Numerics.Vector2(0, 120));
         Assert.True(spinner.State is SpinningState, "the swipe reached " + reached?.Path);
         Until(() => spinner.State is IdleState, "the spin");
-        Host.ClickWhenReachable(spinner.closeButton.Node);
+        Host.ClickWhenReachable(spinner.CloseButton.Node);
         Until(() => spinner.State is MinimizedState && home.IsTopMost, "the wheel closed");
     }
 
@@ -108,15 +108,15 @@ public sealed class RewardSessionTests(ITestOutputHelper output) : GameFixture
         Host.ClickWhenReachable(home.Node.FindDeep("ShopBtn")!);
         var shop = ServiceLocator.GetService<ShopDialog>()!;
         shop.SwitchTab(shop.ChipTab);
-        Host.ClickWhenReachable(shop.Entries.OfType<ShopPagePackEntry>().First(e => e.data.itemType == ItemType.Chip).buyButton.Node);
+        Host.ClickWhenReachable(shop.Entries.OfType<ShopPagePackEntry>().First(e => e.data.itemType == ItemType.Chip).BuyButton.Node);
         Ok();
-        Video(shop.Entries.OfType<ShopPageFreeChipEntry>().First().claimButton.Node);
+        Video(shop.Entries.OfType<ShopPageFreeChipEntry>().First().ClaimButton.Node);
         Ok();
         Host.ClickWhenReachable(shop.KeyTab.toggle.Node);
-        Host.ClickWhenReachable(shop.Entries.OfType<ShopPageFreeKeyEntry>().First().claimButton.Node);
+        Host.ClickWhenReachable(shop.Entries.OfType<ShopPageFreeKeyEntry>().First().ClaimButton.Node);
         Ok();
         Host.ClickWhenReachable(shop.CardStyleTab.toggle.Node);
-        Video(shop.Entries.OfType<ShopPageCardStyleEntry>().First(e => !e.IsOwned).adButton.Node);
+        Video(shop.Entries.OfType<ShopPageCardStyleEntry>().First(e => !e.IsOwned).AdButton.Node);
         Ok();
         Close(shop);
     }

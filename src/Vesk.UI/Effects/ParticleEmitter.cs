@@ -10,10 +10,10 @@ namespace Vesk.UI;
 /// </summary>
 public sealed class ParticleEmitter : Graphic
 {
-    private static int s_seed = 7;
+    private static int _seed = 7;
     private Particle[] _particles = new Particle[32];
     private int _count;
-    private Random _random = new(Interlocked.Increment(ref s_seed));
+    private Random _random = new(Interlocked.Increment(ref _seed));
 
     public ParticleEmitter() => RaycastTarget = false;
 

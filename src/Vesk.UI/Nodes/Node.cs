@@ -16,9 +16,9 @@ public sealed class Node : ITweenOwner
     public static readonly Vector2 DesignSize = new(1280, 720);
 
     // Bumped by every transform change anywhere, so cached world matrices know when to recompute.
-    private static long s_transformVersion = 1;
+    private static long _transformVersion = 1;
     // Bumped by every change that alters what is drawn; the renderer may skip frames while it stands still.
-    private static long s_visualVersion = 1;
+    private static long _visualVersion = 1;
 
     private readonly List<Node> _children = new();
     private readonly List<Component> _components = new();
@@ -65,9 +65,9 @@ public sealed class Node : ITweenOwner
 
     BoundTweens ITweenOwner.BoundTweens => _tweens ??= new BoundTweens();
 
-    public static long TransformVersion => s_transformVersion;
-    public static long VisualVersion => s_visualVersion;
-    public static void MarkVisualDirty() => s_visualVersion++;
+    public static long TransformVersion => _transformVersion;
+    public static long VisualVersion => _visualVersion;
+    public static void MarkVisualDirty() => _visualVersion++;
 
     // ---- rectangle transform -------------------------------------------------------------------------------
 
@@ -210,11 +210,11 @@ public sealed class Node : ITweenOwner
 
     private void UpdateWorld()
     {
-        if (_worldVersion == s_transformVersion) return;
+        if (_worldVersion == _transformVersion) return;
         var local = LocalMatrix;
         _world = Parent is null ? local : local * Parent.LocalToWorld;
         if (!Matrix3x2.Invert(_world, out _worldInverse)) _worldInverse = new Matrix3x2(float.NaN, float.NaN, float.NaN, float.NaN, float.NaN, float.NaN);
-        _worldVersion = s_transformVersion;
+        _worldVersion = _transformVersion;
     }
 
     private void SetTransform(ref Vector2 field, Vector2 value)
@@ -226,8 +226,8 @@ public sealed class Node : ITweenOwner
 
     private static void Changed()
     {
-        s_transformVersion++;
-        s_visualVersion++;
+        _transformVersion++;
+        _visualVersion++;
     }
 
     // ---- active flags --------------------------------------------------------------------------------------
@@ -262,7 +262,7 @@ public sealed class Node : ITweenOwner
         if (_activeSelf == active) return;
         var was = ActiveInHierarchy;
         _activeSelf = active;
-        s_visualVersion++;
+        _visualVersion++;
         var now = ActiveInHierarchy;
         if (was != now) NotifyActiveChanged(now);
     }
@@ -319,7 +319,7 @@ public sealed class Node : ITweenOwner
             var list = Parent._children;
             list.Remove(this);
             list.Insert(Math.Clamp(value, 0, list.Count), this);
-            s_visualVersion++;
+            _visualVersion++;
         }
     }
 
@@ -398,7 +398,7 @@ public sealed class Node : ITweenOwner
         if (component.Node is not null) throw new InvalidOperationException("The component already belongs to a node.");
         component.Attach(this);
         _components.Add(component);
-        s_visualVersion++;
+        _visualVersion++;
         component.AwakeInternal();
         if (component.Enabled && ActiveInHierarchy) component.SetLiveState(true);
         return component;
@@ -447,6 +447,6 @@ public sealed class Node : ITweenOwner
     internal void RemoveComponent(Component component)
     {
         _components.Remove(component);
-        s_visualVersion++;
+        _visualVersion++;
     }
 }

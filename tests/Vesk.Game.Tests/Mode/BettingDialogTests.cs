@@ -51,17 +51,17 @@ public sealed class BettingDialogTests : ShellFixture
         var dialog = BettingDialog.Create(Scene.Root);
         dialog.SetData(null);
 
-        Assert.Equal([false, false, true, true], dialog.Levels.Select(l => l.lockLabel.Node.ActiveSelf));
-        Assert.Equal(needs50K.Replace("50K", "250K"), dialog.Levels[2].lockLabel.Text);
+        Assert.Equal([false, false, true, true], dialog.Levels.Select(l => l.LockLabel.Node.ActiveSelf));
+        Assert.Equal(needs50K.Replace("50K", "250K"), dialog.Levels[2].LockLabel.Text);
         Database.PlayerSaveData.Chip = 10_000;
         dialog.SetData(null);
-        Assert.Equal(needs50K, dialog.Levels[1].lockLabel.Text);
+        Assert.Equal(needs50K, dialog.Levels[1].LockLabel.Text);
         var ok = dialog.okButton.Node.WorldBounds;
-        foreach (var level in dialog.Levels.Where(l => l.lockLabel.Node.ActiveSelf))
+        foreach (var level in dialog.Levels.Where(l => l.LockLabel.Node.ActiveSelf))
         {
-            var caption = level.lockLabel.Node.WorldBounds;
+            var caption = level.LockLabel.Node.WorldBounds;
             Assert.True(caption.Y >= ok.Bottom || caption.Bottom <= ok.Y, "the caption keeps clear of the play button");
-            Assert.True(level.lockLabel.GetLayout().Width <= caption.Width);
+            Assert.True(level.LockLabel.GetLayout().Width <= caption.Width);
         }
     }
 

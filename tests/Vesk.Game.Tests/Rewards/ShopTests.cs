@@ -54,7 +54,7 @@ public sealed class ShopTests : ShellFixture
         Database.PlayerSaveData.Coin = 0;
         var chips = Database.PlayerSaveData.Chip;
         var shop = Shop();
-        Host.ClickWhenReachable(Entry<ShopPagePackEntry>().buyButton.Node);
+        Host.ClickWhenReachable(Entry<ShopPagePackEntry>().BuyButton.Node);
         Assert.Equal(chips, Database.PlayerSaveData.Chip);
         Assert.Equal(0, Database.PlayerSaveData.Coin);
         Assert.True(_confirm.IsShowing);
@@ -84,9 +84,9 @@ public sealed class ShopTests : ShellFixture
         Database.PlayerSaveData.Coin = 100;
         Database.PlayerSaveData.Chip = 0;
         var pack = Entry<ShopPagePackEntry>(e => e.data.baseValue == 50000 && e.data.bonusValue == 5000);
-        Assert.True(pack.bonusFlag.ActiveSelf);
-        Assert.Equal("10%", pack.bonusPercent.Text);
-        Host.ClickWhenReachable(pack.buyButton.Node);
+        Assert.True(pack.BonusFlag.ActiveSelf);
+        Assert.Equal("10%", pack.BonusPercentLabel.Text);
+        Host.ClickWhenReachable(pack.BuyButton.Node);
         Assert.Equal(55000, Database.PlayerSaveData.Chip);
         Assert.Equal(100 - pack.data.price, Database.PlayerSaveData.Coin);
         Assert.Equal(Localize.Format(LocalizeKey.received_money_with_amount, "55K"), _confirm.Title);
@@ -135,18 +135,18 @@ public sealed class ShopTests : ShellFixture
         var entry = Entry<ShopPageFreeChipEntry>();
         var chips = Database.PlayerSaveData.Chip;
         _ads.Watched = false;
-        Host.ClickWhenReachable(entry.claimButton.Node);
+        Host.ClickWhenReachable(entry.ClaimButton.Node);
         Assert.Equal(chips, Database.PlayerSaveData.Chip);
         _ads.Watched = true;
-        for (var i = 0; i < 4; i++) ClaimAfterTheMessage(entry.claimButton);
+        for (var i = 0; i < 4; i++) ClaimAfterTheMessage(entry.ClaimButton);
         Assert.Equal(chips + 3 * ShopSaveData.CHIP_REWARD, Database.PlayerSaveData.Chip);
-        Assert.Equal("3/3", entry.claimCount.Text);
-        Assert.False(entry.claimButton.Interactable);
+        Assert.Equal("3/3", entry.ClaimCount.Text);
+        Assert.False(entry.ClaimButton.Interactable);
 
         _now = _now.AddDays(1);
         entry.Refresh();
-        Assert.True(entry.claimButton.Interactable);
-        Assert.Equal("0/3", entry.claimCount.Text);
+        Assert.True(entry.ClaimButton.Interactable);
+        Assert.Equal("0/3", entry.ClaimCount.Text);
     }
 
     [Fact]
@@ -159,14 +159,14 @@ public sealed class ShopTests : ShellFixture
         Assert.True(Localize.SetLanguage(Language.En));
         var entry = Entry<ShopPageFreeKeyEntry>();
         var coins = Database.PlayerSaveData.Coin;
-        Assert.Equal("+ 3 coins a day", entry.coinsLabel.Text);
-        Host.ClickWhenReachable(entry.claimButton.Node);
+        Assert.Equal("+ 3 coins a day", entry.CoinsLabel.Text);
+        Host.ClickWhenReachable(entry.ClaimButton.Node);
         // The day's coins come with the key.
         Assert.Equal("You received a key and 3 coins!", _confirm.Title);
-        ClaimAfterTheMessage(entry.claimButton);
+        ClaimAfterTheMessage(entry.ClaimButton);
         Assert.Equal(1, Database.PlayerSaveData.Key);
         Assert.Equal(coins + 3, Database.PlayerSaveData.Coin);
-        Assert.False(entry.claimButton.Interactable);
+        Assert.False(entry.ClaimButton.Interactable);
         Assert.False(badge.IsShown);
 
         _now = _now.AddDays(1);
@@ -178,19 +178,19 @@ public sealed class ShopTests : ShellFixture
     public void EachWatchedVideoAddsAShardAndTriesTheStyleTheTwentyFifthOwnsIt()
     {
         var entry = Entry<ShopPageCardStyleEntry>(e => e.data.cardStyleIndex == 2);
-        Assert.True(entry.adButton.Node.ActiveSelf);
+        Assert.True(entry.AdButton.Node.ActiveSelf);
         for (var i = 1; i <= CardStyleSaveData.CARD_STYLE_MAX_SHARD; i++)
         {
-            ClaimAfterTheMessage(entry.adButton);
-            Assert.Equal($"{i}/{entry.data.amountAdToWatch}", Widgets.CaptionOf(entry.adButton)!.Text);
+            ClaimAfterTheMessage(entry.AdButton);
+            Assert.Equal($"{i}/{entry.data.amountAdToWatch}", Widgets.CaptionOf(entry.AdButton)!.Text);
         }
         Assert.False(entry.IsOwned);
         Assert.Equal(2, Database.SettingSaveData.FrontCardStyleIndex);
         Assert.Equal(2, Database.SettingSaveData.BackCardStyleIndex);
-        ClaimAfterTheMessage(entry.adButton);
+        ClaimAfterTheMessage(entry.AdButton);
         Assert.True(entry.IsOwned);
-        Assert.True(entry.claimedButton.Node.ActiveSelf);
-        Assert.False(entry.buyButton.Node.ActiveSelf || entry.adButton.Node.ActiveSelf);
+        Assert.True(entry.ClaimedButton.Node.ActiveSelf);
+        Assert.False(entry.BuyButton.Node.ActiveSelf || entry.AdButton.Node.ActiveSelf);
         Assert.Equal(Localize.GetLocalizeString(LocalizeKey.received_card_ancient), _confirm.Title);
     }
 

@@ -147,7 +147,7 @@ public sealed class SpinnerTests : ShellFixture
         Assert.True(top is not null && (top == counter || top.Path.StartsWith(counter.Path + "/", StringComparison.Ordinal)), top?.Path);
         Assert.False(Overlap(counter.WorldBounds, spinner.Circle.WorldBounds));
         Assert.Equal("3", counter.Find("Amount")!.GetComponent<Label>()!.Text);
-        Host.ClickWhenReachable(spinner.closeButton.Node);
+        Host.ClickWhenReachable(spinner.CloseButton.Node);
         Host.RunUntil(() => spinner.State is MinimizedState, 600);
         Assert.False(counter.ActiveSelf);
     }
@@ -291,7 +291,7 @@ public sealed class SpinnerTests : ShellFixture
         var spinner = SpinnerUI.Create(Scene.Root);
         Frames(30);
         Assert.Equal(shown, spinner.KeyBadge.IsShown);
-        Assert.Equal(text, spinner.KeyBadge.countLabel!.Text);
+        Assert.Equal(text, spinner.KeyBadge.CountLabel!.Text);
         Assert.Equal(pulsing, spinner.KeyBadge.IsPulsing);
     }
 

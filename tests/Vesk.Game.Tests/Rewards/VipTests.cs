@@ -72,7 +72,7 @@ public sealed class VipTests : ShellFixture
         Database.GamePlaySaveData.MatchCount = 150;
         VipData.Data.FinishedMatches = 37;
         var dialog = Open();
-        Assert.Equal("VIP after 100 finished matches: 37 so far.", dialog.progressLbl.Text);
+        Assert.Equal("VIP after 100 finished matches: 37 so far.", dialog.ProgressLbl.Text);
         Assert.False(dialog.claimChipButton.Node.ActiveSelf);
 
         VipData.Data.FinishedMatches = 98;

@@ -38,7 +38,7 @@ public sealed partial class CaptionTests : GameFixture
     {
         using var table = Dealt(Scheduler);
         Deliver(table, new CardCapturedEvent(3, 0, Card(7, 3), new PlayedCollection(), new CardCollection(Card(7, 3).Mask)));
-        var plate = table.Scene.moveCaptions.Node.FindDeep("Caption0")!;
+        var plate = table.Scene.MoveCaptions.Node.FindDeep("Caption0")!;
         Assert.True(plate.ActiveSelf);
         var a = plate.WorldBounds;
         var b = table.Scene.deckContainer.cardCountParent!.WorldBounds;
@@ -50,7 +50,7 @@ public sealed partial class CaptionTests : GameFixture
     {
         using var table = Dealt(Scheduler);
         var names = table.Scene.Gamblers.Select(g => g.avatar.Name).ToArray();
-        var captions = table.Scene.moveCaptions;
+        var captions = table.Scene.MoveCaptions;
         var state = table.Controller.CurrentState!;
 
         Deliver(table, new CardCapturedEvent(1, 2, Card(7, 3), new PlayedCollection(), new CardCollection(Card(7, 3).Mask)));
@@ -80,7 +80,7 @@ public sealed partial class CaptionTests : GameFixture
     {
         using var table = Dealt(Scheduler);
         var names = table.Scene.Gamblers.Select(g => g.avatar.Name).ToArray();
-        var captions = table.Scene.moveCaptions;
+        var captions = table.Scene.MoveCaptions;
         var state = table.Controller.CurrentState!;
 
         Deliver(table, new CardPlayedEvent(2, Card(5, 0), default, new PlayedCollection()));
@@ -98,7 +98,7 @@ public sealed partial class CaptionTests : GameFixture
     public void A_show_of_several_melds_is_captioned_whole_and_logged_meld_by_meld()
     {
         using var table = Dealt(Scheduler);
-        var captions = table.Scene.moveCaptions;
+        var captions = table.Scene.MoveCaptions;
         var state = table.Controller.CurrentState!;
         var sixes = new CardCollection(Card(6, 0).Mask | Card(6, 1).Mask | Card(6, 3).Mask);
         var kings = new CardCollection(Card(13, 1).Mask | Card(13, 2).Mask | Card(13, 3).Mask);
@@ -122,7 +122,7 @@ public sealed partial class CaptionTests : GameFixture
         using var table = Dealt(Scheduler);
         var name = table.Scene.Gamblers[1].avatar.Name;
         Deliver(table, new CardCapturedEvent(0, 1, Card(1, 2), new PlayedCollection(), default));
-        Assert.Equal($"{name} ăn A♦", Plain(table.Scene.moveCaptions.CaptionAt(1)));
+        Assert.Equal($"{name} ăn A♦", Plain(table.Scene.MoveCaptions.CaptionAt(1)));
     }
 
     [Fact]
@@ -142,9 +142,9 @@ public sealed partial class CaptionTests : GameFixture
         Assert.False(log.IsShowing);
 
         // The table's menu opens it too.
-        table.Host.ClickWhenReachable(table.Scene.tableMenu._triggerBtn!.Node);
+        table.Host.ClickWhenReachable(table.Scene.TableMenu._triggerBtn!.Node);
         table.Frames(12);
-        table.Host.ClickWhenReachable(table.Scene.tableMenu.Node.FindDeep("MoveLog")!);
+        table.Host.ClickWhenReachable(table.Scene.TableMenu.Node.FindDeep("MoveLog")!);
         table.Frames(3);
         Assert.True(log.IsShowing);
     }
@@ -154,7 +154,7 @@ public sealed partial class CaptionTests : GameFixture
     {
         using var table = Dealt(Scheduler);
         var names = table.Scene.Gamblers.Select(g => g.avatar.Name).ToArray();
-        var log = table.Scene.moveCaptions.Log;
+        var log = table.Scene.MoveCaptions.Log;
         Deliver(table, new CardCapturedEvent(1, 2, Card(7, 3), new PlayedCollection(), new CardCollection(Card(7, 3).Mask)));
         Assert.Equal($"{names[2]} captures 7♥", Plain(log[^1]));
         Deliver(table, new PointsChangedEvent(2, 2));
@@ -176,7 +176,7 @@ public sealed partial class CaptionTests : GameFixture
     public void The_open_log_scrolls_by_wheel_and_keys_and_follows_new_moves_only_from_its_newest_line()
     {
         using var table = Dealt(Scheduler);
-        var captions = table.Scene.moveCaptions;
+        var captions = table.Scene.MoveCaptions;
         for (var i = 0; i < 30; i++) Deliver(table, new CardPlayedEvent(2, Card(1 + i % 13, i % 4), default, new PlayedCollection()));
         table.Backend.PressKey(Vesk.UI.Key.L);
         table.Frames(3);

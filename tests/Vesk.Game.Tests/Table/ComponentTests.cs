@@ -45,7 +45,7 @@ public sealed class ComponentTests : GameFixture
         host.App.Open();
         host.Scenes.LoadSceneAsync("Seat");
         host.RunUntil(() => avatar is not null, 10);
-        var dots = avatar!.thinkingBubble.GetComponent<ShapeGraphic>()!;
+        var dots = avatar!.ThinkingBubble.GetComponent<ShapeGraphic>()!;
         avatar.SetThinking(true);
         host.Frames(1);
         var before = dots.Version;

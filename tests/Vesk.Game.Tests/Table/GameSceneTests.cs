@@ -134,14 +134,14 @@ public sealed class GameSceneTests : GameFixture
         {
             table.Scene.RefreshBet();
             Assert.Equal("<sprite index=0>5K", button.bettingLabel!.Text);
-            Assert.Equal("Next match: <sprite index=0>250K", button.nextLabel!.Text);
-            Assert.True(button.nextLabel.Node.ActiveInHierarchy);
+            Assert.Equal("Next match: <sprite index=0>250K", button.NextLabel!.Text);
+            Assert.True(button.NextLabel.Node.ActiveInHierarchy);
 
             table.Controller.Pause = false;
             table.Scene.NextMatch();
             table.TryRunUntil(() => table.Scene.CurrentState?.StateType == StateType.Playing, 10);
             Assert.Equal("<sprite index=0>250K", button.bettingLabel.Text);
-            Assert.False(button.nextLabel.Node.ActiveInHierarchy);
+            Assert.False(button.NextLabel.Node.ActiveInHierarchy);
         }
         finally
         {
@@ -257,17 +257,17 @@ public sealed class GameOverTests : GameFixture
             table.Frames(4);
             // The results first, with nothing over them, for as long as the player reads.
             table.Frames(200);
-            Assert.True(table.Scene.resultsPanel.IsShown);
+            Assert.True(table.Scene.ResultsPanel.IsShown);
             Assert.False(table.Scene.gameOverEffect.Node.ActiveSelf);
             Assert.False(table.Scene.continueButton.Node.ActiveSelf);
             table.Backend.PressKey(Vesk.UI.Key.Space);
             table.Frames(4);
             Assert.True(table.Scene.gameOverEffect.Node.ActiveSelf);
-            Assert.False(table.Scene.resultsPanel.IsShown);
+            Assert.False(table.Scene.ResultsPanel.IsShown);
             table.Frames(100);
             // Back with the way on in its button row.
-            Assert.True(table.Scene.resultsPanel.IsShown);
-            Assert.False(table.Scene.resultsPanel.nextButton.Node.ActiveSelf);
+            Assert.True(table.Scene.ResultsPanel.IsShown);
+            Assert.False(table.Scene.ResultsPanel.NextButton.Node.ActiveSelf);
             Assert.False(table.Scene.gameOverEffect.Node.ActiveSelf);
             Assert.Equal(canContinue, table.Scene.continueButton.Node.ActiveSelf);
             Assert.Equal(canContinue, table.Scene.betButton.Node.ActiveSelf);
@@ -344,7 +344,7 @@ public sealed class GameOverTests : GameFixture
         table.Dispatcher.Push(new StateEvent<GameOverEvent>(new GameOverEvent(state)));
         table.Frames(4);
 
-        var panel = table.Scene.resultsPanel;
+        var panel = table.Scene.ResultsPanel;
         Assert.True(panel.IsShown);
         Assert.Equal([2, 3, 0, 1], panel.Rows.Select(r => r.Seat));
         Assert.Equal(["1st", "2nd", "3rd", "Frozen!"], panel.Rows.Select(r => r.Place));
@@ -352,15 +352,15 @@ public sealed class GameOverTests : GameFixture
         Assert.Equal(table.Scene.Gamblers[2].avatar.Name, panel.Rows[0].Name);
         Assert.Equal(Checker.CalculatePoints(state.GetPlayerState(2).CardCollection).ToString(System.Globalization.CultureInfo.InvariantCulture), panel.Rows[0].Points);
         Assert.Equal("–", panel.Rows[3].Points);
-        Assert.True(panel.nextButton.Node.ActiveSelf);
-        Assert.Equal("Continue", panel.nextButton.label!.Text);
+        Assert.True(panel.NextButton.Node.ActiveSelf);
+        Assert.Equal("Continue", panel.NextButton.label!.Text);
         Assert.Equal("This match", panel.Node.Find("Head3")!.GetComponent<Vesk.UI.Label>()!.Text);
 
         // A language chosen while the results are up (the Menu's settings) changes them at once.
         Assert.True(Script.Languages.Localize.SetLanguage(Language.Vi));
         Script.Events.EventManager.Notify(new Script.Events.LanguageChangedEvent());
         Assert.Equal(["Nhất", "Nhì", "Ba", "Cháy!"], panel.Rows.Select(r => r.Place));
-        Assert.Equal("Tiếp tục", panel.nextButton.label!.Text);
+        Assert.Equal("Tiếp tục", panel.NextButton.label!.Text);
         Assert.StartsWith("Chip của bạn:", panel.Status);
         panel.Show(state, ["a", "b", "c", "d"], 5000, new Script.Components.WalletChange(20_000, 15_000, false));
         Assert.Equal(["Nhất", "Nhì", "Ba", "Cháy!"], panel.Rows.Select(r => r.Place));
@@ -386,7 +386,7 @@ public sealed class GameOverTests : GameFixture
         table.Dispatcher.Push(new StateEvent<GameOverEvent>(new GameOverEvent(state)));
         table.Frames(10);
 
-        var panel = table.Scene.resultsPanel;
+        var panel = table.Scene.ResultsPanel;
         Assert.True(panel.IsShown);
         Assert.Equal(new Script.Components.WalletChange(before, after, stopped), panel.Wallet);
         Assert.Equal(after, Database.PlayerSaveData.Chip);
@@ -404,18 +404,18 @@ public sealed class GameOverTests : GameFixture
         // Mid-match a chip change floats away unnamed.
         table.Dispatcher.Push(new StateEvent<PointsChangedEvent>(new PointsChangedEvent(2, 1)));
         table.Frames(4);
-        Assert.False(seat.settlementCaption.Node.ActiveInHierarchy);
+        Assert.False(seat.SettlementCaption.Node.ActiveInHierarchy);
 
         table.Controller.LoadGame(Finished(table));
         table.Dispatcher.ClearEvents();
         table.Dispatcher.Push(new StateEvent<PointsChangedEvent>(new PointsChangedEvent(2, -2)));
         table.Frames(4);
-        Assert.True(seat.settlementCaption.Node.ActiveInHierarchy);
-        Assert.Equal("Tất toán", seat.settlementCaption.Text);
+        Assert.True(seat.SettlementCaption.Node.ActiveInHierarchy);
+        Assert.Equal("Tất toán", seat.SettlementCaption.Text);
         // As the settings change it.
         Assert.True(Script.Languages.Localize.SetLanguage(Language.En));
         Script.Events.EventManager.Notify(new Script.Events.LanguageChangedEvent());
-        Assert.Equal("Settlement", seat.settlementCaption.Text);
+        Assert.Equal("Settlement", seat.SettlementCaption.Text);
     }
 
     [Fact]
@@ -429,7 +429,7 @@ public sealed class GameOverTests : GameFixture
             using var table = TableHost.PlayingWithQueueEmpty(Scheduler);
             table.Dispatcher.Push(new StateEvent<GameOverEvent>(new GameOverEvent(Finished(table))));
             table.Frames(4);
-            var panel = table.Scene.resultsPanel;
+            var panel = table.Scene.ResultsPanel;
             Assert.Equal(255, panel.Node.GetComponent<Vesk.UI.Image>()!.Color.A);
 
             // Far past the old 4 s: still on the results, drawn over by nothing, no step opened.
@@ -476,7 +476,7 @@ public sealed class GameOverTests : GameFixture
             table.Dispatcher.Push(new StateEvent<GameOverEvent>(new GameOverEvent(state)));
             table.Frames(4);
             Assert.Equal(0, won);
-            table.Host.ClickWhenReachable(table.Scene.resultsPanel.nextButton.Node);
+            table.Host.ClickWhenReachable(table.Scene.ResultsPanel.NextButton.Node);
             Assert.True(won > 0);
             table.RunUntil(() => table.Scene.CurrentState!.StateType != StateType.GameOver, 30);
         }
@@ -519,10 +519,10 @@ public sealed class GameOverTests : GameFixture
             using var table = TableHost.PlayingWithQueueEmpty(Scheduler);
             table.Dispatcher.Push(new StateEvent<GameOverEvent>(new GameOverEvent(Finished(table))));
             table.Frames(4);
-            var panel = table.Scene.resultsPanel;
-            Assert.True(panel.reviewButton.Node.ActiveSelf);
+            var panel = table.Scene.ResultsPanel;
+            Assert.True(panel.ReviewButton.Node.ActiveSelf);
 
-            panel.reviewButton.Click();
+            panel.ReviewButton.Click();
             var review = Script.Core.ServiceLocator.GetService<Script.Dialogs.HandReviewDialog>()!;
             Assert.True(review.IsShowing);
             Assert.Same(DealHistory.Shared.Deals[^1], review.Review!.Record);

@@ -41,7 +41,7 @@ public sealed class TableLanguageTests : GameFixture
         var settings = SettingDialog.Create(table.Scene.Node.Parent);
         var seat = table.Scene.PlayerGambler;
         seat.sortButton.Press();
-        table.Scene.tableMenu.ToggleDropDown();
+        table.Scene.TableMenu.ToggleDropDown();
         table.Frames(20);
         var pieces = EnglishOnlyPieces();
         var before = VisibleTexts(table.Scene.Node);
@@ -54,7 +54,7 @@ public sealed class TableLanguageTests : GameFixture
 
         var left = VisibleTexts(table.Scene.Node).Where(t => pieces.Any(t.Text.Contains)).ToList();
         Assert.True(left.Count == 0, "still in English:\n" + string.Join("\n", left));
-        Assert.Equal("\u2190 " + Localize.GetLocalizeString(LocalizeKey.game_scene_back), table.Scene.backButton.label!.Text);
+        Assert.Equal("\u2190 " + Localize.GetLocalizeString(LocalizeKey.game_scene_back), table.Scene.BackButton.label!.Text);
         Assert.Equal(Localize.GetLocalizeString(LocalizeKey.game_scene_sort), seat.sortButton.label!.Text);
         Assert.StartsWith(Localize.Format(LocalizeKey.turn_yours, "").Trim(), seat.TurnText);
         Assert.Equal(Localize.GetLocalizeString(LocalizeKey.tip_play), seat.playButton.Tooltip);

@@ -21,7 +21,7 @@ public sealed class TableMenuTests : GameFixture
         ServiceLocator.Register<IRewardedVideo>(ads);
 
         var entry = table.Scene.Node.FindDeep("TryCardStyle")!;
-        table.Host.ClickWhenReachable(table.Scene.tableMenu._triggerBtn!.Node);
+        table.Host.ClickWhenReachable(table.Scene.TableMenu._triggerBtn!.Node);
         table.Frames(15);
         Assert.Equal(offered, entry.ActiveInHierarchy);
         if (!offered) return;
@@ -53,7 +53,7 @@ public sealed class TableMenuTests : GameFixture
         Assert.True(entry.ActiveSelf);
         Assert.Equal(shortHeight + 52, block.SizeDelta.Y);
         // Still tucked away above the bar until the menu opens.
-        Assert.False(table.Scene.tableMenu.IsOpened);
+        Assert.False(table.Scene.TableMenu.IsOpened);
         Assert.Equal(block.SizeDelta.Y, block.AnchoredPosition.Y);
     }
 
@@ -74,25 +74,25 @@ public sealed class TableMenuTests : GameFixture
         Assert.False(rules.IsShowing);
         Assert.True(table.Scene.IsTableOnTop);
 
-        table.Host.ClickWhenReachable(table.Scene.tableMenu._triggerBtn!.Node);
+        table.Host.ClickWhenReachable(table.Scene.TableMenu._triggerBtn!.Node);
         table.Frames(15);
         table.Host.ClickWhenReachable(table.Scene.Node.FindDeep("Rules")!);
         table.Frames(3);
         Assert.True(rules.IsShowing);
-        Assert.False(table.Scene.tableMenu.IsOpened);
+        Assert.False(table.Scene.TableMenu.IsOpened);
     }
 
     [Fact]
     public void Esc_with_the_menu_open_closes_the_menu_and_only_the_next_Esc_asks_to_leave()
     {
         using var table = TableHost.DealtAndPaused(Scheduler);
-        table.Host.ClickWhenReachable(table.Scene.tableMenu._triggerBtn!.Node);
+        table.Host.ClickWhenReachable(table.Scene.TableMenu._triggerBtn!.Node);
         table.Frames(15);
-        Assert.True(table.Scene.tableMenu.IsOpened);
+        Assert.True(table.Scene.TableMenu.IsOpened);
 
         table.Backend.PressKey(Key.Escape);
         table.Frames(15);
-        Assert.False(table.Scene.tableMenu.IsOpened);
+        Assert.False(table.Scene.TableMenu.IsOpened);
         Assert.True(table.Scene.IsTableOnTop);
         Assert.False(ServiceLocator.GetService<ConfirmDialog>() is { IsShowing: true });
 

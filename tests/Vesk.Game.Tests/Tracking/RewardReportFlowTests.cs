@@ -88,7 +88,7 @@ public sealed class RewardReportFlowTests : ShellFixture
             _ => [.. Video("dialog_spinner", "reward_key", "source_key", 1), "conversion_watch_ad_lucky_wheel"]),
         ["spinner jackpot video"] = new(t => t.OpenSpinnerThen(s => s.SpinnerJackpotAdPanel.FindDeep("jackpotAdBtn")!, jackpot: true),
             _ => [.. Video("dialog_spinner", "spin_jackpot", "source_bonus", 1), "conversion_watch_ad_jackpot"]),
-        ["spinner close"] = new(t => t.OpenSpinnerThen(s => s.closeButton.Node), _ => ["track_click dialog_spinner close_button"]),
+        ["spinner close"] = new(t => t.OpenSpinnerThen(s => s.CloseButton.Node), _ => ["track_click dialog_spinner close_button"]),
 
         ["lucky draw open"] = new(t => () => t.LuckyDraw(), _ => ["track_open dialog_draw_card"]),
         ["lucky draw pick"] = new(t => t.LuckyDrawThen(d => d.cards[0].Node), t =>
@@ -111,19 +111,19 @@ public sealed class RewardReportFlowTests : ShellFixture
         ["shop close"] = new(t => t.CloseOf(t.Shop()), _ => []),
         ["shop tab"] = new(t => { var s = t.Shop(); return () => t.Host.Click(s.KeyTab.toggle.Node); },
             _ => ["track_click dialog_key shop_key_button"]),
-        ["shop buy chips"] = new(t => t.ShopEntryThen<ShopPagePackEntry>(e => e.buyButton.Node, e => e.data.storeId == "chip_pack_1"), _ =>
+        ["shop buy chips"] = new(t => t.ShopEntryThen<ShopPagePackEntry>(e => e.BuyButton.Node, e => e.data.storeId == "chip_pack_1"), _ =>
         [
             "track_soft_currency dialog_chip soft_currency_done sink_coin buy_chip_by_hard_currency 10",
             "track_soft_currency dialog_chip soft_currency_done source_chip buy_chip_by_hard_currency 55000",
             "conversion_1_purchase",
         ]),
-        ["shop buy keys"] = new(t => t.ShopEntryThen<ShopPagePackEntry>(e => e.buyButton.Node, e => e.data.storeId == "key_pack_2"), _ =>
+        ["shop buy keys"] = new(t => t.ShopEntryThen<ShopPagePackEntry>(e => e.BuyButton.Node, e => e.data.storeId == "key_pack_2"), _ =>
         [
             "track_soft_currency dialog_key soft_currency_done sink_coin buy_key_by_hard_currency 25",
             "track_soft_currency dialog_key soft_currency_done source_key buy_key_by_hard_currency 15",
             "conversion_1_purchase",
         ]),
-        ["shop buy card style"] = new(t => t.ShopEntryThen<ShopPageCardStyleEntry>(e => e.buyButton.Node, e => e.data.cardStyleIndex == 2), _ =>
+        ["shop buy card style"] = new(t => t.ShopEntryThen<ShopPageCardStyleEntry>(e => e.BuyButton.Node, e => e.data.cardStyleIndex == 2), _ =>
         [
             "track_soft_currency dialog_card_style soft_currency_done sink_coin buy_card_style_by_hard_currency 200",
             "track_item dialog_card_style item_buy_done sink_coin source_card_style card_style_ancient 1",
@@ -133,18 +133,18 @@ public sealed class RewardReportFlowTests : ShellFixture
         ["shop not enough coins"] = new(t =>
         {
             Database.PlayerSaveData.Coin = 0;
-            return t.ShopEntryThen<ShopPagePackEntry>(e => e.buyButton.Node);
+            return t.ShopEntryThen<ShopPagePackEntry>(e => e.BuyButton.Node);
         }, _ => ["conversion_showed_dialog_not_enough_coin"]),
-        ["shop free chips"] = new(t => t.ShopEntryThen<ShopPageFreeChipEntry>(e => e.claimButton.Node), _ =>
+        ["shop free chips"] = new(t => t.ShopEntryThen<ShopPageFreeChipEntry>(e => e.ClaimButton.Node), _ =>
             [.. Video("dialog_chip", "reward_chip", "source_chip", 5000), "conversion_watch_ad_soft_currency", "conversion_watch_ad_soft_currency_shop"]),
-        ["shop free key"] = new(t => t.ShopEntryThen<ShopPageFreeKeyEntry>(e => e.claimButton.Node),
+        ["shop free key"] = new(t => t.ShopEntryThen<ShopPageFreeKeyEntry>(e => e.ClaimButton.Node),
             _ => Given("dialog_key", "sink_free", "source_key", "get_key_by_free", 1)),
-        ["shop card style video"] = new(t => t.ShopEntryThen<ShopPageCardStyleEntry>(e => e.adButton.Node, e => e.data.cardStyleIndex == 2),
+        ["shop card style video"] = new(t => t.ShopEntryThen<ShopPageCardStyleEntry>(e => e.AdButton.Node, e => e.data.cardStyleIndex == 2),
             _ => [.. Video("dialog_card_style", "reward_try_card", "source_item", 1), "conversion_watch_ad_card_shop_1_times"]),
         ["shop card style last shard"] = new(t =>
         {
             Database.PlayerSaveData.FindCardStyle(3)!.shard = CardStyleSaveData.CARD_STYLE_MAX_SHARD;
-            return t.ShopEntryThen<ShopPageCardStyleEntry>(e => e.adButton.Node, e => e.data.cardStyleIndex == 3);
+            return t.ShopEntryThen<ShopPageCardStyleEntry>(e => e.AdButton.Node, e => e.data.cardStyleIndex == 3);
         }, _ =>
         [
             .. Video("dialog_card_style", "reward_try_card", "source_item", 1),

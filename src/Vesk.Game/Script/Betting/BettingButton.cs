@@ -27,7 +27,7 @@ public sealed class BettingButton : Component
     public EventDispatcher Dispatcher { get; set; } = EventDispatcher.Instance;
 
     /// <summary>Where the next match's bet shows, under the plate (none: beside the current bet).</summary>
-    public Label? nextLabel { get; set; }
+    public Label? NextLabel { get; set; }
 
     protected override void Awake()
     {
@@ -64,10 +64,10 @@ public sealed class BettingButton : Component
         var next = BettingHelper.GetTmpBettingIndex(out var pending) && pending != current
             ? Localize.Format(LocalizeKey.game_scene_next_bet, BetText(pending))
             : "";
-        if (nextLabel is not null)
+        if (NextLabel is not null)
         {
-            nextLabel.Text = next;
-            nextLabel.Node.Parent!.SetActive(next.Length > 0);
+            NextLabel.Text = next;
+            NextLabel.Node.Parent!.SetActive(next.Length > 0);
         }
         else if (next.Length > 0) text += "   " + next;
         bettingLabel.Text = text;

@@ -19,7 +19,7 @@ public class CardContainer : Component
     /// <summary>Caps the gap between two cards side by side; zero or negative leaves it uncapped.</summary>
     public float maxPadding { get; set; }
     /// <summary>Re-arranging slides the views that were already placed instead of moving them at once.</summary>
-    public float slideDuration { get; set; }
+    public float SlideDuration { get; set; }
 
     public Func<int, CardUI>? cardsConstructor { get; private set; }
     public Action<CardUI>? cardDestructor { get; private set; }
@@ -181,9 +181,9 @@ public class CardContainer : Component
             CardFlight.Retarget(view, target);
             return;
         }
-        if (slideDuration > 0 && node.ActiveInHierarchy && node.AnchoredPosition != target)
+        if (SlideDuration > 0 && node.ActiveInHierarchy && node.AnchoredPosition != target)
         {
-            CardFlight.Slide(view, target, slideDuration);
+            CardFlight.Slide(view, target, SlideDuration);
             return;
         }
         node.AnchoredPosition = target;

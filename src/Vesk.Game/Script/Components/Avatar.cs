@@ -24,11 +24,11 @@ public sealed class Avatar : Component
     public Label nameText { get; private set; } = null!;
     public Label chipText { get; private set; } = null!;
     public Node border { get; private set; } = null!;
-    public Node thinkingBubble { get; private set; } = null!;
+    public Node ThinkingBubble { get; private set; } = null!;
 
     public string Name => nameText.Text;
     public bool IsBorderActive => border.ActiveSelf;
-    public bool IsThinkingShown => thinkingBubble.ActiveSelf;
+    public bool IsThinkingShown => ThinkingBubble.ActiveSelf;
 
     /// <summary>Builds the avatar's parts on a node of <see cref="PICTURE_SIZE"/> plus its name plate.</summary>
     public static Avatar Create(Node parent, string name, Vector2 anchor, Vector2 position)
@@ -63,14 +63,14 @@ public sealed class Avatar : Component
         chipText.Sprites = Helpers.ChipIcon.Sprites;
 
         // Inside the avatar's box, so a seat at the screen's edge still shows it whole.
-        thinkingBubble = Widgets.Box(Node, "Thinking", new Vector2(1, 1), new Vector2(0, -2), new Vector2(54, 34), new Vector2(1, 1));
-        _thinkingDots = thinkingBubble.AddComponent<ShapeGraphic>(g =>
+        ThinkingBubble = Widgets.Box(Node, "Thinking", new Vector2(1, 1), new Vector2(0, -2), new Vector2(54, 34), new Vector2(1, 1));
+        _thinkingDots = ThinkingBubble.AddComponent<ShapeGraphic>(g =>
         {
             g.Color = Color.White;
             g.RaycastTarget = false;
             g.Draw = DrawThinking;
         });
-        thinkingBubble.SetActive(false);
+        ThinkingBubble.SetActive(false);
         border.SetActive(false);
     }
 
@@ -94,7 +94,7 @@ public sealed class Avatar : Component
     {
         if (_thinking == thinking) return;
         _thinking = thinking;
-        thinkingBubble.SetActive(thinking);
+        ThinkingBubble.SetActive(thinking);
     }
 
     // A steady glow: the seat to move stands out without redrawing the table every frame.

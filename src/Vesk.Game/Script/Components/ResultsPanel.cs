@@ -38,8 +38,8 @@ public sealed class ResultsPanel : Component
     private Label[] _heads = [];
     private Label _status = null!;
 
-    public CocosStyleButton nextButton { get; private set; } = null!;
-    public CocosStyleButton reviewButton { get; private set; } = null!;
+    public CocosStyleButton NextButton { get; private set; } = null!;
+    public CocosStyleButton ReviewButton { get; private set; } = null!;
     public IReadOnlyList<ResultRow> Rows => _rows;
     public bool IsShown => Node.ActiveSelf;
     public string Status => _status.Text;
@@ -75,14 +75,14 @@ public sealed class ResultsPanel : Component
             "", 16, Color.White, fit: TextFit.Shrink);
         _status.WordWrap = true;
         _status.Sprites = ChipIcon.Sprites;
-        nextButton = CocosStyleButton.Create(Node, "Continue", "", "", new Color(46, 150, 70), new Vector2(0.5f, 0), new Vector2(0, 32), new Vector2(180, 44));
-        nextButton.KeyHint = "Enter";
-        nextButton.label!.FontSize = 21;
-        nextButton.OnClick.AddListener(() => NextPressed?.Invoke());
+        NextButton = CocosStyleButton.Create(Node, "Continue", "", "", new Color(46, 150, 70), new Vector2(0.5f, 0), new Vector2(0, 32), new Vector2(180, 44));
+        NextButton.KeyHint = "Enter";
+        NextButton.label!.FontSize = 21;
+        NextButton.OnClick.AddListener(() => NextPressed?.Invoke());
         // In the title row: the button row below is the final loss's end buttons' too.
-        reviewButton = CocosStyleButton.Create(Node, "Review", "", "", new Color(60, 96, 150), new Vector2(0.5f, 1), new Vector2(112, -22), new Vector2(84, 30));
-        reviewButton.label!.FontSize = 15;
-        reviewButton.OnClick.AddListener(() => ReviewPressed?.Invoke());
+        ReviewButton = CocosStyleButton.Create(Node, "Review", "", "", new Color(60, 96, 150), new Vector2(0.5f, 1), new Vector2(112, -22), new Vector2(84, 30));
+        ReviewButton.label!.FontSize = 15;
+        ReviewButton.OnClick.AddListener(() => ReviewPressed?.Invoke());
         EventManager.Subscribe<LanguageChangedEvent>(OnLanguageChanged);
         Node.SetActive(false);
     }
@@ -126,8 +126,8 @@ public sealed class ResultsPanel : Component
         for (var seat = 0; seat < 4; seat++) _rankings[seat] = state.GetPlayerState(seat).Ranking;
         Wallet = wallet;
         FillTexts();
-        nextButton.SetActive(true);
-        reviewButton.SetActive(ReviewPressed is not null);
+        NextButton.SetActive(true);
+        ReviewButton.SetActive(ReviewPressed is not null);
         Node.SetActive(true);
         Node.SetAsLastSibling();
     }
@@ -150,10 +150,10 @@ public sealed class ResultsPanel : Component
             cells[3].Text = "<sprite index=0>" + Money.Format(row.Chips, true);
             cells[3].Color = row.Chips < 0 ? LOSS : GAIN;
         }
-        nextButton.label!.Text = Localize.GetLocalizeString(LocalizeKey.results_continue);
-        nextButton.Tooltip = nextButton.label.Text + " (Enter)";
-        reviewButton.label!.Text = Localize.GetLocalizeString(LocalizeKey.review_open);
-        reviewButton.Tooltip = Localize.GetLocalizeString(LocalizeKey.review_title);
+        NextButton.label!.Text = Localize.GetLocalizeString(LocalizeKey.results_continue);
+        NextButton.Tooltip = NextButton.label.Text + " (Enter)";
+        ReviewButton.label!.Text = Localize.GetLocalizeString(LocalizeKey.review_open);
+        ReviewButton.Tooltip = Localize.GetLocalizeString(LocalizeKey.review_title);
         _status.Text = Localize.Format(Wallet.StoppedAtZero ? LocalizeKey.results_wallet_floor : LocalizeKey.results_wallet,
             "<sprite index=0>" + Money.Format(Wallet.Before, false), "<sprite index=0>" + Money.Format(Wallet.After, false))
             + MatchCoinsText();
@@ -191,7 +191,7 @@ public sealed class ResultsPanel : Component
     /// <summary>Shows the filled panel again, without Continue (the end buttons of a final loss take its row).</summary>
     public void ShowAgain()
     {
-        nextButton.SetActive(false);
+        NextButton.SetActive(false);
         Node.SetActive(true);
         Node.SetAsLastSibling();
     }

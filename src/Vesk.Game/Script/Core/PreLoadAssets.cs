@@ -19,7 +19,7 @@ public sealed class PreLoadAssets
 
     public List<PreloadTemplate> preloadClass { get; } = new();
     public List<PreloadTemplate> lazyLoadClass { get; } = new();
-    public List<PreloadTemplate> registeredClass { get; } = new();
+    public List<PreloadTemplate> RegisteredClass { get; } = new();
 
     public static PreLoadAssets Load() => Resources.Load<PreLoadAssets>(PATH) ?? GameWiring.Current.StartUp.Assets;
 
@@ -31,7 +31,7 @@ public sealed class PreLoadAssets
             var t = template;
             ServiceLocator.LazyInstantiate(() => t.Create(DialogsContainer.Instance.Node), t.Type);
         }
-        foreach (var template in registeredClass)
+        foreach (var template in RegisteredClass)
         {
             var component = template.Create(null);
             Persist(component.Node);

@@ -57,7 +57,7 @@ public abstract class Gambler : Component
     private float? _shownPoints;
     public PointChangedAnimation moneyLabel { get; private set; } = null!;
     /// <summary>"Settlement" over the chip change left up at game over.</summary>
-    public Label settlementCaption { get; private set; } = null!;
+    public Label SettlementCaption { get; private set; } = null!;
     public GamblerFinishedAnimation gamblerFinishedAnimation { get; private set; } = null!;
     public float _delay => Layout.Delay;
 
@@ -71,7 +71,7 @@ public abstract class Gambler : Component
         Node.Stretch();
         var l = Layout;
         playedCardContainer = MakeContainer("Played", l.Pile, l.PileLength, l.TableScale);
-        playedCardContainer.slideDuration = 0.15f;
+        playedCardContainer.SlideDuration = 0.15f;
         foreach (var spot in l.Melds)
         {
             var meld = MakeContainer("Meld" + veskCollection.Count, spot, l.MeldLength, l.TableScale);
@@ -97,8 +97,8 @@ public abstract class Gambler : Component
         // Names the figure left up at game over, which is the settlement only, not the whole match of the results.
         var caption = Widgets.Box(money, "Settlement", new Vector2(0.5f, 1), new Vector2(0, 9), new Vector2(110, 20), Widgets.Center);
         Widgets.Panel(caption, new Color(10, 14, 22, 255), 8).RaycastTarget = false;
-        settlementCaption = Widgets.Label(caption, "Text", "", 14, new Color(200, 210, 225), bold: true, fit: TextFit.Shrink);
-        LocalizeText.Attach(settlementCaption, LocalizeKey.table_settlement);
+        SettlementCaption = Widgets.Label(caption, "Text", "", 14, new Color(200, 210, 225), bold: true, fit: TextFit.Shrink);
+        LocalizeText.Attach(SettlementCaption, LocalizeKey.table_settlement);
         caption.SetActive(false);
         moneyLabel = money.AddComponent<PointChangedAnimation>(a =>
         {
@@ -308,7 +308,7 @@ public abstract class Gambler : Component
         if (e.PlayerIndex != GamblerIndex || e.ChangedPoint == 0) return;
         var added = BettingHelper.ChipsForPoints(e.ChangedPoint);
         var over = Controller?.CurrentState?.IsOver() ?? false;
-        settlementCaption.Node.Parent!.SetActive(over);
+        SettlementCaption.Node.Parent!.SetActive(over);
         moneyLabel.ShowText(added, !over);
         AddChip(added);
     }

@@ -48,7 +48,7 @@ public sealed partial class PlayerGambler : Gambler
     protected override CardContainer MakeHand(SeatLayout l)
     {
         var hand = (TouchableCardContainer)MakeContainer("Hand", l.Hand, l.HandLength, l.HandScale, touchable: true);
-        hand.slideDuration = 0.18f;
+        hand.SlideDuration = 0.18f;
         _cardsPool = new HandViewPool(hand.Node);
         hand.Init(_cardsPool.Take, _cardsPool.GiveBack, () =>
         {

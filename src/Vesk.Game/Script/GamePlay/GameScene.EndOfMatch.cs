@@ -44,9 +44,9 @@ public sealed partial class GameScene
     {
         BettingHelper.SetBettingIndex(0);
         RefreshBet();
-        if (IsShowing && resultsPanel.Rows.Count > 0)
+        if (IsShowing && ResultsPanel.Rows.Count > 0)
         {
-            resultsPanel.ShowAgain();
+            ResultsPanel.ShowAgain();
             RaiseResults();
         }
         if (Database.PlayerSaveData.Chip <= Constant.BETTING_CASINO_MODE[0]) return;
@@ -72,7 +72,7 @@ public sealed partial class GameScene
     /// <summary>Space or Enter when no action is due: the visible way on to the next match, if any.</summary>
     public void PressNextMatch()
     {
-        if (resultsPanel.IsShown && resultsPanel.nextButton.Node.ActiveSelf) resultsPanel.nextButton.Press();
+        if (ResultsPanel.IsShown && ResultsPanel.NextButton.Node.ActiveSelf) ResultsPanel.NextButton.Press();
         else if (continueButton.Node.ActiveSelf) continueButton.Press();
     }
 

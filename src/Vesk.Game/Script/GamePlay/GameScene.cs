@@ -40,10 +40,10 @@ public sealed partial class GameScene : Dialog, IGamblerSeats, IGamblerTable
 
     public override bool IsScene => true;
     public IReadOnlyList<Gambler> Gamblers => _gamblers;
-    private PlayerGambler playerGambler = null!;
-    private AIGambler[] aiGamblers = [];
-    public PlayerGambler PlayerGambler => playerGambler;
-    public IReadOnlyList<AIGambler> AIGamblers => aiGamblers;
+    private PlayerGambler _playerGambler = null!;
+    private AIGambler[] _aiGamblers = [];
+    public PlayerGambler PlayerGambler => _playerGambler;
+    public IReadOnlyList<AIGambler> AIGamblers => _aiGamblers;
     public GameMode GameMode { get; private set; } = null!;
     public TableBackground? tableBackground { get; private set; }
     public Node topBar { get; private set; } = null!;
@@ -51,15 +51,15 @@ public sealed partial class GameScene : Dialog, IGamblerSeats, IGamblerTable
     private const float BET_BESIDE_BANNER_X = 350;
     public Node centerZone { get; private set; } = null!;
     public CardDeck deckContainer { get; private set; } = null!;
-    public CardDeckBomb cardDeckBomb { get; private set; } = null!;
-    public ResultsPanel resultsPanel { get; private set; } = null!;
-    public MoveCaptions moveCaptions { get; private set; } = null!;
-    public DropDown tableMenu { get; private set; } = null!;
+    public CardDeckBomb CardDeckBomb { get; private set; } = null!;
+    public ResultsPanel ResultsPanel { get; private set; } = null!;
+    public MoveCaptions MoveCaptions { get; private set; } = null!;
+    public DropDown TableMenu { get; private set; } = null!;
     public Hint.TableHint Hint { get; private set; } = null!;
     public CocosStyleButton betButton { get; private set; } = null!;
     public CocosStyleButton continueButton { get; private set; } = null!;
     public CocosStyleButton gameOverButton { get; private set; } = null!;
-    public CocosStyleButton backButton { get; private set; } = null!;
+    public CocosStyleButton BackButton { get; private set; } = null!;
     public SkeletonAnimation gameOverEffect { get; private set; } = null!;
     public BaseState? CurrentState => _currentState;
 
@@ -119,16 +119,16 @@ public sealed partial class GameScene : Dialog, IGamblerSeats, IGamblerTable
         centerZone = parts.CenterZone;
         deckContainer = parts.Deck;
         topBar = parts.TopBar;
-        backButton = parts.Back;
-        tableMenu = parts.Menu;
+        BackButton = parts.Back;
+        TableMenu = parts.Menu;
         _bettingButton = parts.Betting;
-        playerGambler = parts.Player;
-        aiGamblers = parts.Computers;
-        _gamblers.Add(playerGambler);
-        _gamblers.AddRange(aiGamblers);
-        moveCaptions = parts.Captions;
-        cardDeckBomb = parts.Bomb;
-        resultsPanel = parts.Results;
+        _playerGambler = parts.Player;
+        _aiGamblers = parts.Computers;
+        _gamblers.Add(_playerGambler);
+        _gamblers.AddRange(_aiGamblers);
+        MoveCaptions = parts.Captions;
+        CardDeckBomb = parts.Bomb;
+        ResultsPanel = parts.Results;
         continueButton = parts.Continue;
         betButton = parts.Bet;
         gameOverButton = parts.GameOver;
@@ -138,20 +138,20 @@ public sealed partial class GameScene : Dialog, IGamblerSeats, IGamblerTable
     // Settings and the shop over the table: the match waits behind them.
     internal void OpenFromMenu<T>() where T : Dialog
     {
-        if (tableMenu.IsOpened) tableMenu.ToggleDropDown();
+        if (TableMenu.IsOpened) TableMenu.ToggleDropDown();
         ServiceLocator.GetService<T>()?.Show();
     }
 
     /// <summary>F1 and the menu: the rules over the table, which waits behind them.</summary>
     public void OpenRules()
     {
-        if (tableMenu.IsOpened) tableMenu.ToggleDropDown();
+        if (TableMenu.IsOpened) TableMenu.ToggleDropDown();
         if (IsTableOnTop) Dialogs.RulesDialog.Open();
     }
 
     internal void TryCardStyleFromMenu()
     {
-        if (tableMenu.IsOpened) tableMenu.ToggleDropDown();
+        if (TableMenu.IsOpened) TableMenu.ToggleDropDown();
         Buttons.TryCardStyleButton.Offer(KxServices.Tracking.CategoryKeys.Game);
     }
 
@@ -166,7 +166,7 @@ public sealed partial class GameScene : Dialog, IGamblerSeats, IGamblerTable
     {
         var dialog = MoveLogDialog.Get();
         if (dialog.IsShowing) dialog.Hide();
-        else if (IsTableOnTop) dialog.Show(moveCaptions.Log);
+        else if (IsTableOnTop) dialog.Show(MoveCaptions.Log);
     }
 
     protected override void Start()
@@ -318,7 +318,7 @@ public sealed partial class GameScene : Dialog, IGamblerSeats, IGamblerTable
         for (var i = 0; i < names.Length; i++) names[i] = _gamblers[i].avatar.Name;
         var after = Database.PlayerSaveData.Chip;
         var before = after - GameMode.ChipsMovedThisDeal;
-        resultsPanel.Show(state, names, bet, new WalletChange(before, after, GameMode.WalletStoppedAtZero));
+        ResultsPanel.Show(state, names, bet, new WalletChange(before, after, GameMode.WalletStoppedAtZero));
         gameOverEffect.Node.SetAsLastSibling();
         RaiseResults();
     }
@@ -326,12 +326,12 @@ public sealed partial class GameScene : Dialog, IGamblerSeats, IGamblerTable
     // Over everything of the table but the top bar; the end buttons of a final loss take its button row.
     private void RaiseResults()
     {
-        resultsPanel.Node.SetAsLastSibling();
+        ResultsPanel.Node.SetAsLastSibling();
         foreach (var b in (CocosStyleButton[])[continueButton, betButton, gameOverButton]) b.Node.SetAsLastSibling();
         topBar.SetAsLastSibling();
     }
 
-    public void HideResults() => resultsPanel.Hide();
+    public void HideResults() => ResultsPanel.Hide();
 
     /// <summary>The hand review of the deal just finished, over the results, which wait for Continue.</summary>
     public void ReviewLastDeal()
@@ -369,9 +369,9 @@ public sealed partial class GameScene : Dialog, IGamblerSeats, IGamblerTable
     public override void OnEscape()
     {
         if (!IsTableOnTop) return;
-        if (tableMenu.IsOpened)
+        if (TableMenu.IsOpened)
         {
-            if (!tableMenu._isMoving) tableMenu.ToggleDropDown();
+            if (!TableMenu._isMoving) TableMenu.ToggleDropDown();
             return;
         }
         AskToLeave();
@@ -398,7 +398,7 @@ public sealed partial class GameScene : Dialog, IGamblerSeats, IGamblerTable
 
     void IGamblerSeats.Init(int slot, GamblerProfileSaveData profile) => _gamblers[slot].Init(slot, profile);
 
-    GamblerProfileSaveData IGamblerSeats.GetAIProfile(int aiIndex) => aiGamblers[aiIndex].ProfileSaveData;
+    GamblerProfileSaveData IGamblerSeats.GetAIProfile(int aiIndex) => _aiGamblers[aiIndex].ProfileSaveData;
 
-    void IGamblerSeats.ChangeAIProfile(int aiIndex, GamblerProfileSaveData profile) => aiGamblers[aiIndex].ChangeProfile(profile);
+    void IGamblerSeats.ChangeAIProfile(int aiIndex, GamblerProfileSaveData profile) => _aiGamblers[aiIndex].ChangeProfile(profile);
 }

@@ -140,7 +140,7 @@ public static class TableLayout
         var betting = bet.AddComponent<BettingButton>(b =>
         {
             b.bettingLabel = betLabel;
-            b.nextLabel = nextBet;
+            b.NextLabel = nextBet;
             b.Dispatcher = scene.Dispatcher;
         });
         return (topBar, back, menu, betting);

@@ -23,7 +23,7 @@ public sealed class RemoteConfig
     /// </summary>
     public const int MAX_AD_CONFIG_CHARS = 256 * 1024;
 
-    private readonly IRemoteConfigManager remoteConfigManager;
+    private readonly IRemoteConfigManager _remoteConfigManager;
     private readonly string _defaultAdConfig;
     private readonly Func<string, bool> _isUsableAdConfig;
     private readonly FrameScheduler _scheduler;
@@ -46,7 +46,7 @@ public sealed class RemoteConfig
             [GAME_LOADING_TIME] = (long)settings.GameLoadingTime,
             [ZANDOR_PROMOTION] = false,
         };
-        remoteConfigManager = createManager(defaults);
+        _remoteConfigManager = createManager(defaults);
     }
 
     public bool Initialized => _initialized;
@@ -58,7 +58,7 @@ public sealed class RemoteConfig
     {
         try
         {
-            _initialized = await remoteConfigManager.Initialize();
+            _initialized = await _remoteConfigManager.Initialize();
         }
         catch (Exception e)
         {
@@ -82,7 +82,7 @@ public sealed class RemoteConfig
     {
         try
         {
-            return read(remoteConfigManager);
+            return read(_remoteConfigManager);
         }
         catch (Exception e)
         {
@@ -101,7 +101,7 @@ public sealed class RemoteConfig
             await _scheduler.Delay(OVERWRITE_DELAY_MS);
             var settings = Database.SettingSaveData;
             // Clamped before it meets the 32-bit field: a huge remote number must not wrap to a negative time.
-            var loadingTime = ClampLoadingTime(remoteConfigManager.GetLong(GAME_LOADING_TIME));
+            var loadingTime = ClampLoadingTime(_remoteConfigManager.GetLong(GAME_LOADING_TIME));
             var changed = false;
             if (loadingTime != settings.GameLoadingTime)
             {

@@ -18,10 +18,10 @@ public sealed class ShopPageCardStyleEntry : ShopPageEntry
     /// <summary>The face shown: the King of Spades ("K-1").</summary>
     public static readonly Card FACE_CARD = new(48);
 
-    public CardStyleSaveData? cardStyleSaveData { get; private set; }
-    public Button buyButton { get; private set; } = null!;
-    public Button adButton { get; private set; } = null!;
-    public Button claimedButton { get; private set; } = null!;
+    public CardStyleSaveData? CardStyleSaveData { get; private set; }
+    public Button BuyButton { get; private set; } = null!;
+    public Button AdButton { get; private set; } = null!;
+    public Button ClaimedButton { get; private set; } = null!;
     private Image _face = null!;
     private Image _back = null!;
 
@@ -31,24 +31,24 @@ public sealed class ShopPageCardStyleEntry : ShopPageEntry
             .AddComponent<Image>(i => i.PreserveAspect = true);
         _face = new Node("Face", Node).Place(new Vector2(0.5f, 1), new Vector2(-30, -24), new Vector2(96, 134))
             .AddComponent<Image>(i => i.PreserveAspect = true);
-        valueText.Node.SetActive(false);
-        buyButton = PriceButton("BuyBtn", new Vector2(0, 100), OnBuyBtnPressed);
-        adButton = Widgets.Button(Node, "AdBtn", "", new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(200, 60),
+        ValueText.Node.SetActive(false);
+        BuyButton = PriceButton("BuyBtn", new Vector2(0, 100), OnBuyBtnPressed);
+        AdButton = Widgets.Button(Node, "AdBtn", "", new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(200, 60),
             Widgets.Orange, OnAdBtnPressed, 24);
-        claimedButton = Widgets.Button(Node, "ClaimedBtn", "", new Vector2(0.5f, 0), new Vector2(0, 65), new Vector2(200, 60),
+        ClaimedButton = Widgets.Button(Node, "ClaimedBtn", "", new Vector2(0.5f, 0), new Vector2(0, 65), new Vector2(200, 60),
             Widgets.Grey, static () => { }, 24);
-        claimedButton.Interactable = false;
-        LocalizeText.Attach(Widgets.CaptionOf(claimedButton)!, LocalizeKey.shop_dialog_bought);
+        ClaimedButton.Interactable = false;
+        LocalizeText.Attach(Widgets.CaptionOf(ClaimedButton)!, LocalizeKey.shop_dialog_bought);
     }
 
     public override void Init(ShopItem item)
     {
         base.Init(item);
-        cardStyleSaveData = Database.PlayerSaveData.FindCardStyle(item.cardStyleIndex);
+        CardStyleSaveData = Database.PlayerSaveData.FindCardStyle(item.cardStyleIndex);
         var styles = ServiceLocator.GetService<CardStylesManager>();
         _face.Sprite = styles?.GetFrontSprite(FACE_CARD, item.cardStyleIndex);
         _back.Sprite = styles?.GetBackSprite(item.cardStyleIndex);
-        Widgets.CaptionOf(buyButton)!.Text = Money.Format(item.price, false);
+        Widgets.CaptionOf(BuyButton)!.Text = Money.Format(item.price, false);
         UpdateShardDisplay();
     }
 
@@ -57,20 +57,20 @@ public sealed class ShopPageCardStyleEntry : ShopPageEntry
         if (data is not null) UpdateShardDisplay();
     }
 
-    public bool IsOwned => cardStyleSaveData?.owned ?? false;
+    public bool IsOwned => CardStyleSaveData?.owned ?? false;
 
     public void UpdateShardDisplay()
     {
-        Widgets.CaptionOf(adButton)!.Text = $"{cardStyleSaveData?.shard ?? 0}/{data.amountAdToWatch}";
-        buyButton.Node.SetActive(!IsOwned);
-        adButton.Node.SetActive(!IsOwned);
-        claimedButton.Node.SetActive(IsOwned);
+        Widgets.CaptionOf(AdButton)!.Text = $"{CardStyleSaveData?.shard ?? 0}/{data.amountAdToWatch}";
+        BuyButton.Node.SetActive(!IsOwned);
+        AdButton.Node.SetActive(!IsOwned);
+        ClaimedButton.Node.SetActive(IsOwned);
     }
 
     protected override void AddValues()
     {
-        if (cardStyleSaveData is null) return;
-        cardStyleSaveData.owned = true;
+        if (CardStyleSaveData is null) return;
+        CardStyleSaveData.owned = true;
         Database.PlayerSaveData.Save();
         Database.TrackingSaveData.BuyCardCount++;
         Database.TrackingSaveData.Save();
@@ -80,17 +80,17 @@ public sealed class ShopPageCardStyleEntry : ShopPageEntry
     public override void OnBuyBtnPressed()
     {
         // A style on record that is missing cannot be sold.
-        if (cardStyleSaveData is null || IsOwned) return;
+        if (CardStyleSaveData is null || IsOwned) return;
         base.OnBuyBtnPressed();
     }
 
     public void OnAdBtnPressed()
     {
         Core.Audio.AudioManager.Click();
-        if (cardStyleSaveData is null || IsOwned) return;
+        if (CardStyleSaveData is null || IsOwned) return;
         RewardedVideo.ShowThen(CategoryKeys.ShopCardStyle, () =>
         {
-            TryCard.BeginToTry(cardStyleSaveData, CategoryKeys.ShopCardStyle);
+            TryCard.BeginToTry(CardStyleSaveData, CategoryKeys.ShopCardStyle);
             // The shard that completed the set: the style itself was earned by videos.
             if (IsOwned) TrackItem(ResultKeys.Item.Rewarded, SinkTypeKeys.RewardedAd);
             UpdateShardDisplay();

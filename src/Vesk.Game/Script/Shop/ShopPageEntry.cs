@@ -21,7 +21,7 @@ public abstract class ShopPageEntry : Component
     public const string BONUS_COLOR = "#7F019A";
 
     public ShopItem data = null!;
-    protected Label valueText = null!;
+    protected Label ValueText = null!;
 
     /// <summary>Lays out the entry's card under <paramref name="parent"/>; the kind adds its buttons in <see cref="Build"/>.</summary>
     public static T Create<T>(Node parent, ShopItem item, Vector2 position) where T : ShopPageEntry, new()
@@ -29,9 +29,9 @@ public abstract class ShopPageEntry : Component
         var node = new Node(typeof(T).Name + "_" + item.storeId, parent).Place(new Vector2(0.5f, 0.5f), position, SIZE);
         node.AddComponent<Image>(i => { i.Color = new Color(236, 224, 196); i.CornerRadius = 16; });
         var entry = node.AddComponent<T>();
-        entry.valueText = Widgets.Label(node, "Value", "", 28, Widgets.Ink);
-        entry.valueText.Node.Place(new Vector2(0.5f, 0), new Vector2(0, 140), new Vector2(SIZE.X - 16, 44));
-        entry.valueText.Bold = true;
+        entry.ValueText = Widgets.Label(node, "Value", "", 28, Widgets.Ink);
+        entry.ValueText.Node.Place(new Vector2(0.5f, 0), new Vector2(0, 140), new Vector2(SIZE.X - 16, 44));
+        entry.ValueText.Bold = true;
         entry.Build();
         entry.Init(item);
         return entry;
@@ -42,7 +42,7 @@ public abstract class ShopPageEntry : Component
     public virtual void Init(ShopItem item)
     {
         data = item;
-        valueText.Text = FormatValueText(item);
+        ValueText.Text = FormatValueText(item);
     }
 
     public static string FormatValueText(ShopItem item) => item.bonusValue <= 0

@@ -15,24 +15,24 @@ namespace Script.Shop;
 /// <summary>Free chips for a watched video, three times a calendar day.</summary>
 public sealed class ShopPageFreeChipEntry : ShopPageEntry
 {
-    public Label claimCount { get; private set; } = null!;
-    public Button claimButton { get; private set; } = null!;
+    public Label ClaimCount { get; private set; } = null!;
+    public Button ClaimButton { get; private set; } = null!;
 
     protected override void Build()
     {
         Icon("chip", new Vector2(96, 96));
-        claimCount = Widgets.Label(Node, "ClaimCount", "", 24, Widgets.Grey);
-        claimCount.Node.Place(new Vector2(0.5f, 0), new Vector2(0, 106), new Vector2(SIZE.X, 30));
-        claimButton = Widgets.Button(Node, "ClaimBtn", "", new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(200, 60),
+        ClaimCount = Widgets.Label(Node, "ClaimCount", "", 24, Widgets.Grey);
+        ClaimCount.Node.Place(new Vector2(0.5f, 0), new Vector2(0, 106), new Vector2(SIZE.X, 30));
+        ClaimButton = Widgets.Button(Node, "ClaimBtn", "", new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(200, 60),
             Widgets.Orange, OnClaimBtnPressed, 24);
-        LocalizeText.Attach(Widgets.CaptionOf(claimButton)!, LocalizeKey.info_dialog_with_ads);
+        LocalizeText.Attach(Widgets.CaptionOf(ClaimButton)!, LocalizeKey.info_dialog_with_ads);
     }
 
     public override void Init(ShopItem item)
     {
         base.Init(item);
         // The item's value is only its text: the amount given is the shop's fixed reward.
-        valueText.Text = Money.Format(ShopSaveData.CHIP_REWARD, false);
+        ValueText.Text = Money.Format(ShopSaveData.CHIP_REWARD, false);
         Refresh();
     }
 
@@ -44,8 +44,8 @@ public sealed class ShopPageFreeChipEntry : ShopPageEntry
     public void Refresh()
     {
         var shop = Database.ShopSaveData;
-        claimButton.Interactable = shop.CanClaimChip();
-        claimCount.Text = $"{shop.FreeChipWatchCount}/{ShopSaveData.FREE_CHIP_WATCH_MAX_COUNT}";
+        ClaimButton.Interactable = shop.CanClaimChip();
+        ClaimCount.Text = $"{shop.FreeChipWatchCount}/{ShopSaveData.FREE_CHIP_WATCH_MAX_COUNT}";
     }
 
     public void OnClaimBtnPressed()

@@ -12,27 +12,27 @@ namespace Script.Shop;
 /// <summary>One free key a calendar day, no video needed, and with it the day's coins.</summary>
 public sealed class ShopPageFreeKeyEntry : ShopPageEntry
 {
-    public Button claimButton { get; private set; } = null!;
-    public Label coinsLabel { get; private set; } = null!;
+    public Button ClaimButton { get; private set; } = null!;
+    public Label CoinsLabel { get; private set; } = null!;
 
     private static int DailyCoins => ShopItems.Shipped.coinRewards.daily;
 
     protected override void Build()
     {
         Icon("key", new Vector2(96, 96));
-        claimButton = Widgets.Button(Node, "ClaimBtn", "", new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(200, 60),
+        ClaimButton = Widgets.Button(Node, "ClaimBtn", "", new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(200, 60),
             Widgets.Green, OnClaimBtnPressed, 24);
-        LocalizeText.Attach(Widgets.CaptionOf(claimButton)!, LocalizeKey.shop_dialog_get_free_key);
-        coinsLabel = Widgets.Label(Node, "Coins", "", 22, Widgets.Ink);
-        coinsLabel.Node.Place(new Vector2(0.5f, 0), new Vector2(0, 106), new Vector2(SIZE.X, 30));
+        LocalizeText.Attach(Widgets.CaptionOf(ClaimButton)!, LocalizeKey.shop_dialog_get_free_key);
+        CoinsLabel = Widgets.Label(Node, "Coins", "", 22, Widgets.Ink);
+        CoinsLabel.Node.Place(new Vector2(0.5f, 0), new Vector2(0, 106), new Vector2(SIZE.X, 30));
     }
 
     public override void Init(ShopItem item)
     {
         base.Init(item);
-        valueText.Text = Money.Format(ShopSaveData.KEY_REWARD, false);
+        ValueText.Text = Money.Format(ShopSaveData.KEY_REWARD, false);
         Refresh();
-        coinsLabel.Node.SetActive(DailyCoins > 0);
+        CoinsLabel.Node.SetActive(DailyCoins > 0);
     }
 
     protected override void OnEnable()
@@ -42,9 +42,9 @@ public sealed class ShopPageFreeKeyEntry : ShopPageEntry
 
     public void Refresh()
     {
-        claimButton.Interactable = Database.ShopSaveData.CanClaimKey();
+        ClaimButton.Interactable = Database.ShopSaveData.CanClaimKey();
         // Read at each showing, so it follows the language.
-        coinsLabel.Text = Localize.Format(LocalizeKey.shop_dialog_daily_coins, Money.Format(DailyCoins, false));
+        CoinsLabel.Text = Localize.Format(LocalizeKey.shop_dialog_daily_coins, Money.Format(DailyCoins, false));
     }
 
     public void OnClaimBtnPressed()

@@ -11,23 +11,23 @@ namespace Script.Shop;
 /// <summary>A chip or key pack bought with coins, with its bonus flag.</summary>
 public class ShopPagePackEntry : ShopPageEntry
 {
-    public Node bonusFlag { get; private set; } = null!;
-    public Label bonusPercent { get; private set; } = null!;
-    public Label chipAmount { get; private set; } = null!;
-    public Button buyButton { get; private set; } = null!;
+    public Node BonusFlag { get; private set; } = null!;
+    public Label BonusPercentLabel { get; private set; } = null!;
+    public Label ChipAmount { get; private set; } = null!;
+    public Button BuyButton { get; private set; } = null!;
     private Image _icon = null!;
 
     protected override void Build()
     {
         _icon = Icon("chip", new Vector2(96, 96));
-        chipAmount = Widgets.Label(Node, "ChipAmount", "", 22, Widgets.Grey);
-        chipAmount.Node.Place(new Vector2(0.5f, 0), new Vector2(0, 106), new Vector2(SIZE.X, 30));
-        bonusFlag = new Node("BonusFlag", Node).Place(new Vector2(0, 1), new Vector2(14, -14), new Vector2(84, 40));
-        bonusFlag.AddComponent<Image>(i => { i.Color = new Color(127, 1, 154); i.CornerRadius = 12; });
-        bonusPercent = Widgets.Label(bonusFlag, "Percent", "", 22, fit: TextFit.Shrink);
-        bonusPercent.Node.Stretch(4, 0, 4, 0);
-        bonusPercent.Bold = true;
-        buyButton = PriceButton("BuyBtn", new Vector2(0, 30), OnBuyBtnPressed);
+        ChipAmount = Widgets.Label(Node, "ChipAmount", "", 22, Widgets.Grey);
+        ChipAmount.Node.Place(new Vector2(0.5f, 0), new Vector2(0, 106), new Vector2(SIZE.X, 30));
+        BonusFlag = new Node("BonusFlag", Node).Place(new Vector2(0, 1), new Vector2(14, -14), new Vector2(84, 40));
+        BonusFlag.AddComponent<Image>(i => { i.Color = new Color(127, 1, 154); i.CornerRadius = 12; });
+        BonusPercentLabel = Widgets.Label(BonusFlag, "Percent", "", 22, fit: TextFit.Shrink);
+        BonusPercentLabel.Node.Stretch(4, 0, 4, 0);
+        BonusPercentLabel.Bold = true;
+        BuyButton = PriceButton("BuyBtn", new Vector2(0, 30), OnBuyBtnPressed);
     }
 
     public override void Init(ShopItem item)
@@ -35,11 +35,11 @@ public class ShopPagePackEntry : ShopPageEntry
         base.Init(item);
         _icon.Sprite = SpritesManager.GetIcon(string.IsNullOrEmpty(item.icon) ? (item.itemType == ItemType.Key ? "key" : "chip") : item.icon);
         var percent = BonusPercent(item);
-        bonusFlag.SetActive(percent is not null);
-        bonusPercent.Text = percent ?? "";
-        Widgets.CaptionOf(buyButton)!.Text = Money.Format(item.price, false);
-        chipAmount.Node.SetActive(item.itemType == ItemType.Chip);
-        chipAmount.Text = Money.Format(item.baseValue, false);
+        BonusFlag.SetActive(percent is not null);
+        BonusPercentLabel.Text = percent ?? "";
+        Widgets.CaptionOf(BuyButton)!.Text = Money.Format(item.price, false);
+        ChipAmount.Node.SetActive(item.itemType == ItemType.Chip);
+        ChipAmount.Text = Money.Format(item.baseValue, false);
     }
 
     protected override void AddValues()

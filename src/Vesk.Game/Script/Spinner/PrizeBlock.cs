@@ -10,7 +10,7 @@ public sealed class PrizeBlock : Component
 {
     public const float COUNT_DURATION = 0.5f;
 
-    public Label prizeText = null!;
+    public Label PrizeText = null!;
     public Image background = null!;
     private float _shown;
 
@@ -19,13 +19,13 @@ public sealed class PrizeBlock : Component
     /// <summary>The number counts to the new prize over half a second; <see cref="Prize"/> takes it at once.</summary>
     public void SetPrize(int newPrize)
     {
-        if (newPrize == Prize && prizeText.Text.Length > 0) return;
+        if (newPrize == Prize && PrizeText.Text.Length > 0) return;
         Prize = newPrize;
         Tweens.Kill(this);
         Tweens.To(() => _shown, v =>
         {
             _shown = v;
-            prizeText.Text = Money.Format((long)v, false);
-        }, newPrize, COUNT_DURATION).SetTarget(this).OnComplete(() => prizeText.Text = Money.Format(newPrize, false));
+            PrizeText.Text = Money.Format((long)v, false);
+        }, newPrize, COUNT_DURATION).SetTarget(this).OnComplete(() => PrizeText.Text = Money.Format(newPrize, false));
     }
 }

@@ -45,7 +45,7 @@ public static class SpinnerLayout
         window.AddComponent<Mask>();
         var reel = new Node("SpinnerSlide", window).Stretch();
         var fade = reel.AddComponent<CanvasGroup>();
-        var slide = reel.AddComponent<SpinnerSlide>(s => s.fadeGroup = fade);
+        var slide = reel.AddComponent<SpinnerSlide>(s => s.FadeGroup = fade);
         var stripHeight = SpinnerUI.BLOCK_HEIGHT * SpinnerUI.BLOCKS_PER_STRIP;
         for (var strip = 0; strip < 2; strip++)
         {
@@ -62,7 +62,7 @@ public static class SpinnerLayout
                     .AddComponent<Image>(i => { i.Color = new Color(250, 236, 200); i.CornerRadius = 8; });
                 var label = Widgets.Label(block, "Prize", "", 40, Widgets.Ink);
                 label.Bold = true;
-                slide._prizeBlocks.Add(block.AddComponent<PrizeBlock>(b => { b.prizeText = label; b.background = image; }));
+                slide._prizeBlocks.Add(block.AddComponent<PrizeBlock>(b => { b.PrizeText = label; b.background = image; }));
             }
         }
         // Streaks of motion over the numbers, not a sheet: the reel still shows through.
@@ -138,8 +138,8 @@ public static class SpinnerLayout
             Widgets.Grey, spinner.Close, 30);
         var badge = HomeFeatureButtons.AddBadge<SpinnerNotificationIcon>(circle, "", pulse: false);
         badge.Node.SizeDelta = new Vector2(120, 120);
-        badge.countLabel = badge.icon!.Find("Text")!.GetComponent<Label>();
-        badge.countLabel!.FontSize = 70;
+        badge.CountLabel = badge.icon!.Find("Text")!.GetComponent<Label>();
+        badge.CountLabel!.FontSize = 70;
 
         spinner.Attach(new SpinnerLayout.Parts(slide, panel, circle, close, jackpotBtn, keyBtn, jackpotPanel, keyPanel, wonNumber, wonLabel,
             badge, dim, background, backgroundDim, wind, glow, left, right, stars, minimizedParticles));

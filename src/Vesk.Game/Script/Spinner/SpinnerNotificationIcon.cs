@@ -9,13 +9,13 @@ public sealed class SpinnerNotificationIcon : NotificationIcon
 {
     public const int PLUS_FROM = 10;
 
-    public Label? countLabel;
+    public Label? CountLabel;
 
     public override bool HasNotification()
     {
         var keys = Database.PlayerSaveData.Key;
         playAnimation = keys >= PLUS_FROM;
-        if (countLabel is not null) countLabel.Text = keys >= PLUS_FROM ? "+" : keys.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (CountLabel is not null) CountLabel.Text = keys >= PLUS_FROM ? "+" : keys.ToString(System.Globalization.CultureInfo.InvariantCulture);
         return keys > 0;
     }
 }

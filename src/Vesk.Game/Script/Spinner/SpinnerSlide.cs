@@ -13,9 +13,9 @@ public sealed class SpinnerSlide : Component
 {
     public readonly List<Node> _slideBlocks = new();
     public readonly List<PrizeBlock> _prizeBlocks = new();
-    public Picture? normalBlock;
-    public Picture? jackpotBlock;
-    public CanvasGroup fadeGroup = null!;
+    public Picture? NormalBlock;
+    public Picture? JackpotBlock;
+    public CanvasGroup FadeGroup = null!;
     public Label centerPrizeBlockLbl = null!;
     public Label spinLabel = null!;
     private Vector2[] _layout = [];
@@ -90,10 +90,10 @@ public sealed class SpinnerSlide : Component
 
     public void ChangeTextColor(Color color)
     {
-        foreach (var block in _prizeBlocks) block.prizeText.Color = color;
+        foreach (var block in _prizeBlocks) block.PrizeText.Color = color;
     }
 
-    public Tween Fade(bool fadeIn, float time) => fadeGroup.DOFade(fadeIn ? 1 : 0, time);
+    public Tween Fade(bool fadeIn, float time) => FadeGroup.DOFade(fadeIn ? 1 : 0, time);
 
     public void MinimizedMode()
     {

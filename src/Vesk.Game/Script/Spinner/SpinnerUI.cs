@@ -65,7 +65,7 @@ public sealed partial class SpinnerUI : Component, IPointerDownHandler, IPointer
     public SpinnerSlide Slide { get; private set; } = null!;
     public SpinnerCheckboxPanel CheckboxPanel { get; private set; } = null!;
     public Node Circle { get; private set; } = null!;
-    public Button closeButton { get; private set; } = null!;
+    public Button CloseButton { get; private set; } = null!;
     public Button jackpotAdBtn { get; private set; } = null!;
     public Button keyAdBtn { get; private set; } = null!;
     public Node SpinnerJackpotAdPanel { get; private set; } = null!;
@@ -215,7 +215,7 @@ public sealed partial class SpinnerUI : Component, IPointerDownHandler, IPointer
         CheckboxPanel.Node.SetActive(false);
         SpinnerJackpotAdPanel.SetActive(false);
         SpinnerOutOfKeyAdPanel.SetActive(false);
-        closeButton.Node.SetActive(false);
+        CloseButton.Node.SetActive(false);
         KeyCounter.Node.SetActive(false);
         Slide.MinimizedMode();
         _minimizedParticles.Play();
@@ -255,7 +255,7 @@ public sealed partial class SpinnerUI : Component, IPointerDownHandler, IPointer
 
     internal void ShowIdle(bool entering)
     {
-        closeButton.Node.SetActive(entering);
+        CloseButton.Node.SetActive(entering);
         if (!entering)
         {
             SpinnerJackpotAdPanel.SetActive(false);
@@ -483,7 +483,7 @@ public sealed partial class SpinnerUI : Component, IPointerDownHandler, IPointer
         Slide = parts.Slide;
         CheckboxPanel = parts.Checkboxes;
         Circle = parts.Circle;
-        closeButton = parts.Close;
+        CloseButton = parts.Close;
         jackpotAdBtn = parts.JackpotAd;
         keyAdBtn = parts.KeyAd;
         SpinnerJackpotAdPanel = parts.JackpotPanel;

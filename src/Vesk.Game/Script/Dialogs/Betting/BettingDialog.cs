@@ -80,7 +80,7 @@ public sealed class BettingDialog : Dialog
             level.toggle.Group = toggleGroup;
             level.Position = new Vector2(levels.Count > 1 ? ROW_WIDTH * i / (levels.Count - 1) : ROW_WIDTH / 2, 0);
             level.Interactable = chips >= levels[i];
-            level.lockLabel.Text = Localize.Format(LocalizeKey.betting_dialog_needs, "<sprite index=0>" + Money.Format(levels[i], false));
+            level.LockLabel.Text = Localize.Format(LocalizeKey.betting_dialog_needs, "<sprite index=0>" + Money.Format(levels[i], false));
             level.toggle.Tooltip = level.Interactable ? null : Localize.GetLocalizeString(LocalizeKey.tip_betting_too_dear);
         }
         chipLabel.Text = "<sprite index=0> " + Database.PlayerSaveData.ChipFormatted;

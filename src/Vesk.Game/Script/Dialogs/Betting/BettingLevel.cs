@@ -17,7 +17,7 @@ public sealed class BettingLevel : Component
     public Toggle toggle { get; private set; } = null!;
     public Label label { get; private set; } = null!;
     /// <summary>Under a bet the user cannot afford: how many chips it needs.</summary>
-    public Label lockLabel { get; private set; } = null!;
+    public Label LockLabel { get; private set; } = null!;
     private CanvasGroup _chipGroup = null!;
 
     public bool Interactable
@@ -29,7 +29,7 @@ public sealed class BettingLevel : Component
             label.Color = value ? AFFORDABLE_INK : UNAFFORDABLE_INK;
             // The chip fades; the caption saying what it needs stays readable.
             _chipGroup.Alpha = value ? 1f : 0.55f;
-            lockLabel.Node.SetActive(!value);
+            LockLabel.Node.SetActive(!value);
         }
     }
 
@@ -105,11 +105,11 @@ public sealed class BettingLevel : Component
             t.GreyWhenDisabled = false;
         });
         ring.SetActive(false);
-        lockLabel = Widgets.Label(Node, "Needs", "", 20, LOCK_INK);
-        lockLabel.Node.Place(new Vector2(0.5f, 0), new Vector2(0, -8), new Vector2(SIZE.X + 30, 28), new Vector2(0.5f, 1));
-        lockLabel.Bold = true;
-        lockLabel.Sprites = Helpers.ChipIcon.Sprites;
-        lockLabel.Node.SetActive(false);
+        LockLabel = Widgets.Label(Node, "Needs", "", 20, LOCK_INK);
+        LockLabel.Node.Place(new Vector2(0.5f, 0), new Vector2(0, -8), new Vector2(SIZE.X + 30, 28), new Vector2(0.5f, 1));
+        LockLabel.Bold = true;
+        LockLabel.Sprites = Helpers.ChipIcon.Sprites;
+        LockLabel.Node.SetActive(false);
     }
 
     public static readonly Color LOCK_INK = new(150, 60, 40, 255);

@@ -27,7 +27,7 @@ public sealed class VipDialog : Dialog
     public Button claimChipButton { get; private set; } = null!;
     public Button termOfUseBtn { get; private set; } = null!;
     public Button privacyBtn { get; private set; } = null!;
-    public Label progressLbl { get; private set; } = null!;
+    public Label ProgressLbl { get; private set; } = null!;
 
     public static VipDialog Create(Node? parent) =>
         DialogLayout.Create(nameof(VipDialog), parent).AddComponent<VipDialog>();
@@ -68,9 +68,9 @@ public sealed class VipDialog : Dialog
             var dot = new Node("Dot" + i, panel).Place(new Vector2(0.5f, 1), new Vector2(-300, -132 - i * 44), new Vector2(16, 16));
             dot.AddComponent<Image>(img => { img.Color = Widgets.Gold; img.CornerRadius = 8; });
         }
-        progressLbl = Widgets.Label(panel, "Progress", "", 28, Widgets.Ink);
-        progressLbl.Bold = true;
-        progressLbl.Node.Place(new Vector2(0.5f, 0), new Vector2(0, 190), new Vector2(720, 44));
+        ProgressLbl = Widgets.Label(panel, "Progress", "", 28, Widgets.Ink);
+        ProgressLbl.Bold = true;
+        ProgressLbl.Node.Place(new Vector2(0.5f, 0), new Vector2(0, 190), new Vector2(720, 44));
         claimKeyButton = Widgets.Button(panel, "ClaimKeyBtn", "", new Vector2(0.5f, 0), new Vector2(-180, 120), new Vector2(320, 70),
             Widgets.Green, OnClaimKey, 26);
         LocalizeText.Attach(Widgets.CaptionOf(claimKeyButton)!, LocalizeKey.vip_claim_keys);
@@ -120,7 +120,7 @@ public sealed class VipDialog : Dialog
     private void RefreshProgress()
     {
         var matches = Math.Min(VipData.Data.FinishedMatches ?? 0, VipData.MATCHES_FOR_VIP);
-        progressLbl.Text = VipData.Data.VipActivated
+        ProgressLbl.Text = VipData.Data.VipActivated
             ? Localize.GetLocalizeString(LocalizeKey.vip_active)
             : Localize.Format(LocalizeKey.vip_progress, matches, VipData.MATCHES_FOR_VIP);
     }

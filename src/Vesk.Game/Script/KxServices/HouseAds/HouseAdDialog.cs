@@ -173,12 +173,12 @@ public sealed class HouseAdDialog : Dialog
         canvas.StrokeCircle(centre, radius, 6, new Color(255, 255, 255, 60));
         if (_session is not { } s || s.Countdown <= TimeSpan.Zero) return;
         var done = Math.Clamp(1 - s.Remaining.TotalSeconds / s.Countdown.TotalSeconds, 0, 1);
-        const int SEGMENTS = 48;
-        var steps = (int)Math.Ceiling(done * SEGMENTS);
+        const int segments = 48;
+        var steps = (int)Math.Ceiling(done * segments);
         var previous = centre + new Vector2(0, -radius);
         for (var i = 1; i <= steps; i++)
         {
-            var angle = (float)(Math.Min(i / (double)SEGMENTS, done) * 2 * Math.PI);
+            var angle = (float)(Math.Min(i / (double)segments, done) * 2 * Math.PI);
             var point = centre + new Vector2(MathF.Sin(angle) * radius, -MathF.Cos(angle) * radius);
             canvas.Line(previous, point, 6, color);
             previous = point;
