@@ -5,7 +5,7 @@ using Script.Dialogs;
 using Script.KxServices;
 using Vesk.Frames;
 
-namespace Vesk.Game.Tests.Mode;
+namespace Vesk.Game.Flows.Tests;
 
 /// <summary>What autoplay does where a person would have to act between matches.</summary>
 public sealed class AutoPlayDriverTests : GameFixture

@@ -2,7 +2,7 @@ using Script.Core;
 using Script.Data;
 using Script.Wiring;
 
-namespace Vesk.Game.Tests.Mode;
+namespace Vesk.Game.Flows.Tests;
 
 /// <summary>Unattended matches from the home scene: the books balance, opponents are topped up, nothing stalls.</summary>
 public sealed class AutoPlayRunTests : GameFixture

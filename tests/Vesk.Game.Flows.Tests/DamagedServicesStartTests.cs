@@ -1,7 +1,7 @@
 using Kx.Desktop;
 using Script.Dialogs;
 
-namespace Vesk.Game.Tests.Mode;
+namespace Vesk.Game.Flows.Tests;
 
 /// <summary>Whatever the services library finds in its files, a start reaches home and a match is played.</summary>
 public sealed class DamagedServicesStartTests : GameFixture

@@ -7,7 +7,7 @@ using Script.Events;
 using Script.GamePlay.Mode;
 using Script.Wiring;
 
-namespace Vesk.Game.Tests.Mode;
+namespace Vesk.Game.Flows.Tests;
 
 /// <summary>The table writes its deals into the history, a deal left and resumed included.</summary>
 public sealed class DealRecordingTests : GameFixture

@@ -8,7 +8,7 @@ using Script.Events;
 using Script.GamePlay.Mode;
 using Script.Helpers;
 
-namespace Vesk.Game.Tests.Mode;
+namespace Vesk.Game.Flows.Tests;
 
 public sealed class GameModeTests : GameFixture
 {
@@ -212,7 +212,7 @@ public sealed class GameModeTests : GameFixture
     public void ADestroyedModesComputerMoveOnItsWayNeverReachesTheNextTable()
     {
         var random = new Random(5);
-        var old = new GameMode(_seats, new VeskController(Scheduler, _dispatcher, (_, _, _, _) => new Table.ScriptedPlayer(random, Scheduler)) { SkipWaiting = true });
+        var old = new GameMode(_seats, new VeskController(Scheduler, _dispatcher, (_, _, _, _) => new ScriptedPlayer(random, Scheduler)) { SkipWaiting = true });
         old.NewGame();
         var oldState = Describe(old.Controller.CurrentState!);
         old.Controller.Think(100, 100, 1, 1);

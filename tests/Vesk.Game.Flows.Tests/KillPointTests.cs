@@ -4,7 +4,7 @@ using Script.Data;
 using Script.GamePlay.Mode;
 using Script.Wiring;
 
-namespace Vesk.Game.Tests.Mode;
+namespace Vesk.Game.Flows.Tests;
 
 /// <summary>
 /// A run that ends between two of the writes a move makes (the running deal's record, the history, the saved game,

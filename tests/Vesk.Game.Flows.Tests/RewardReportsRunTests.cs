@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Kx.Desktop;
 
-namespace Vesk.Game.Tests.Mode;
+namespace Vesk.Game.Flows.Tests;
 
 /// <summary>Over an autoplay run, the event log's watched lucky-draw videos, their rewards and conversions agree.</summary>
 public sealed class RewardReportsRunTests : GameFixture

@@ -12,7 +12,7 @@ using Script.Wiring;
 using Vesk.UI;
 using Xunit.Abstractions;
 
-namespace Vesk.Game.Tests.Mode;
+namespace Vesk.Game.Flows.Tests;
 
 /// <summary>
 /// One session of the whole app, the real services library and its house ads included, in which the player visits

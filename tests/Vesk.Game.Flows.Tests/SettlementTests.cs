@@ -5,9 +5,8 @@ using Script.Betting;
 using Script.Data;
 using Script.GamePlay.Mode;
 using Script.Wiring;
-using Vesk.Game.Tests.Table;
 
-namespace Vesk.Game.Tests.Mode;
+namespace Vesk.Game.Flows.Tests;
 
 /// <summary>The wallet and the saved game after a kill at any moment: resuming never charges or pays a move twice.</summary>
 public sealed class SettlementTests : GameFixture

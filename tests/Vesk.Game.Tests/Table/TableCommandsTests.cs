@@ -31,7 +31,7 @@ public sealed class TableCommandsTests : GameFixture
     [Fact]
     public void Card_at_a_live_table_deals_the_named_cards_at_a_new_table_that_plays_on()
     {
-        using var app = new Mode.AutoPlayApp(DataDir, Scheduler);
+        using var app = new AutoPlayApp(DataDir, Scheduler);
         Database.PlayerSaveData.Chip = 10_000_000;
         app.Launch();
         Assert.True(app.RunUntil(() => app.Table?.Controller?.CurrentState is { } s && s.PlayerStates.Sum(p => p.PlayedCollection.Size) >= 2, 60), app.Where());

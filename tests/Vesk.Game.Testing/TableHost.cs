@@ -7,10 +7,11 @@ using Script.Core;
 using Script.GamePlay;
 using Script.GamePlay.States;
 using Vesk.Frames;
+using Vesk.Testing;
 using Vesk.UI;
 using Vesk.UI.Tweening;
 
-namespace Vesk.Game.Tests.Table;
+namespace Vesk.Game.Testing;
 
 /// <summary>The real table on a headless host with its own event queue and a scripted computer player.</summary>
 public sealed class TableHost : IDisposable
@@ -94,24 +95,5 @@ public sealed class TableHost : IDisposable
     {
         Host.Scenes.Clear();
         Host.Dispose();
-    }
-}
-
-/// <summary>Plays a seeded random legal move, handed back on the next frame.</summary>
-public sealed class ScriptedPlayer(Random random, FrameScheduler scheduler) : IGenericAI<State, Act>
-{
-    public bool Computing { get; private set; }
-    public Act? Action { get; private set; }
-
-    public void Compute(State state, Action<Act>? finish)
-    {
-        var actions = state.GetActions();
-        Action = actions[random.Next(actions.Length)];
-        Computing = true;
-        scheduler.Post(() =>
-        {
-            Computing = false;
-            finish?.Invoke(Action);
-        });
     }
 }

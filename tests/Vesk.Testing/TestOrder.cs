@@ -1,7 +1,8 @@
+using Xunit;
 using Xunit.Abstractions;
 using Xunit.Sdk;
 
-namespace Vesk.Game.Tests;
+namespace Vesk.Testing;
 
 /// <summary>
 /// Runs the test classes, and the tests in each, in the order VESK_TEST_ORDER asks: unset keeps xunit's own,

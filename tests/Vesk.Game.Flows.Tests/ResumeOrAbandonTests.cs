@@ -8,10 +8,10 @@ using Script.Events;
 using Script.GamePlay.Mode;
 using Script.Wiring;
 
-namespace Vesk.Game.Tests.Mode;
+namespace Vesk.Game.Flows.Tests;
 
 /// <summary>Leaving a match, starting the app again, and resuming or abandoning the saved game from the home scene.</summary>
-public sealed class ResumeTests : GameFixture
+public sealed class ResumeOrAbandonTests : GameFixture
 {
     private const int MAX_SECONDS = 60;
 

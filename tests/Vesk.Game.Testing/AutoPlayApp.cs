@@ -8,10 +8,11 @@ using Script.Data;
 using Script.GamePlay;
 using Script.GamePlay.Mode;
 using Vesk.Frames;
+using Vesk.Testing;
 using Vesk.UI;
 using Vesk.UI.Tweening;
 
-namespace Vesk.Game.Tests.Mode;
+namespace Vesk.Game.Testing;
 
 /// <summary>
 /// The whole app on a headless host, from the loading scene through home to the table, with the real computer player,

@@ -2,8 +2,9 @@ using Script.Core;
 using Script.Data;
 using Script.Wiring;
 using Vesk.Frames;
+using Vesk.Testing;
 
-namespace Vesk.Game.Tests;
+namespace Vesk.Game.Testing;
 
 /// <summary>Each test starts as a fresh process would, with its own data folder, a manual frame pump and its log lines kept.</summary>
 public abstract class GameFixture : IDisposable
@@ -48,26 +49,5 @@ public abstract class GameFixture : IDisposable
         {
         }
         GC.SuppressFinalize(this);
-    }
-}
-
-public sealed class MemoryPreferences : IPreferenceStore
-{
-    public Dictionary<string, string> Values { get; } = new();
-    public bool Fail { get; set; }
-    public int Commits { get; private set; }
-
-    public string? GetString(string key) => Values.GetValueOrDefault(key);
-
-    public void SetString(string key, string value)
-    {
-        if (Fail) throw new IOException("the preference store is not writable");
-        Values[key] = value;
-    }
-
-    public void Save()
-    {
-        if (Fail) throw new IOException("the preference store is not writable");
-        Commits++;
     }
 }
