@@ -29,13 +29,12 @@ public sealed class LogFileTests : IDisposable
         Assert.Equal(new string('x', 1000), File.ReadAllText(path + ".1"));
     }
 
-    [Theory]
+    [LinuxTheory]
     [InlineData("/state", "/state/Vesk")]
     [InlineData("", "/home/p/.local/state/Vesk")]
     [InlineData("relative/state", "/home/p/.local/state/Vesk")]
     public void The_folder_is_the_xdg_state_home_else_the_local_state_folder(string state, string expected)
     {
-        if (!OperatingSystem.IsLinux()) return;
         var env = new Dictionary<string, string?> { ["HOME"] = "/home/p", ["XDG_STATE_HOME"] = state };
         Assert.Equal(expected, LogFile.DefaultFolder(n => env.GetValueOrDefault(n)));
     }

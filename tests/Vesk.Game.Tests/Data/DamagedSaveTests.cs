@@ -75,13 +75,21 @@ public sealed class DamagedSaveTests : GameFixture
     }
 
     public static TheoryData<string> Damages() =>
-        ["bit flip", "key name flipped", "truncated", "emptied", "not UTF-8", "too large", "fifo", "/dev/zero", "folder"];
+        ["bit flip", "key name flipped", "truncated", "emptied", "not UTF-8", "too large", "folder"];
+
+    // What only Linux can put in the file's place.
+    public static TheoryData<string> SpecialFiles() => ["fifo", "/dev/zero"];
 
     [Theory]
     [MemberData(nameof(Damages))]
-    public void ADamagedWalletComesBackFromItsCopyAndTheDamagedFileIsKept(string how)
+    public void ADamagedWalletComesBackFromItsCopyAndTheDamagedFileIsKept(string how) => ComesBackFromItsCopy(how);
+
+    [LinuxTheory]
+    [MemberData(nameof(SpecialFiles))]
+    public void ASpecialFileInPlaceOfTheWalletIsSetAsideAndTheWalletComesBackFromItsCopy(string how) => ComesBackFromItsCopy(how);
+
+    private void ComesBackFromItsCopy(string how)
     {
-        if (how is "fifo" or "/dev/zero" && !OperatingSystem.IsLinux()) return;
         SaveWallet(5000);
         Damage(PlayerFile, how);
 

@@ -26,11 +26,10 @@ public sealed class SpecialGameFileTests : GameFixture
         }
     }
 
-    [Theory]
+    [LinuxTheory]
     [MemberData(nameof(Cases))]
     public void ASpecialFileInPlaceOfAGameFileIsRefusedAtOnce(string file, string kind)
     {
-        if (!OperatingSystem.IsLinux()) return;
         Database.PlayerSaveData.Chip = 5000;
         Database.SaveAllNow();
         Plant(Path.Combine(DataDir, file), kind);

@@ -4,19 +4,17 @@ namespace Vesk.UI.Tests.Engine;
 
 public sealed class ExternalToolTests
 {
-    [Fact]
+    [LinuxFact]
     public void Output_of_a_helper_is_taken_and_failures_give_none()
     {
-        if (!OperatingSystem.IsLinux()) return;
         Assert.Equal("a b", ExternalTool.Run("echo", [" a b "]));
         Assert.Null(ExternalTool.Run("false", []));
         Assert.Null(ExternalTool.Run("no-such-program-here", []));
     }
 
-    [Fact]
+    [LinuxFact]
     public void A_helper_that_never_ends_is_given_up_on_at_the_limit()
     {
-        if (!OperatingSystem.IsLinux()) return;
         var clock = Stopwatch.StartNew();
         // Writes nothing and keeps its output open: reading to the end would wait the whole minute.
         Assert.Null(ExternalTool.Run("sleep", ["60"], timeoutMilliseconds: 300));
