@@ -6,11 +6,9 @@ using Script.Betting;
 using Script.Core;
 using Script.Data;
 using Script.GamePlay;
-using Script.GamePlay.Mode;
 using Vesk.Frames;
 using Vesk.Testing;
 using Vesk.UI;
-using Vesk.UI.Tweening;
 
 namespace Vesk.Game.Testing;
 

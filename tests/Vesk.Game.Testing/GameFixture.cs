@@ -1,5 +1,4 @@
 using Script.Core;
-using Script.Data;
 using Script.Wiring;
 using Vesk.Frames;
 using Vesk.Testing;

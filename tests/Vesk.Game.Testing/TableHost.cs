@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using engine.core;
 using engine.gui;
 using engine.vesk;
 using engine.vesk.Events;
@@ -9,7 +8,6 @@ using Script.GamePlay.States;
 using Vesk.Frames;
 using Vesk.Testing;
 using Vesk.UI;
-using Vesk.UI.Tweening;
 
 namespace Vesk.Game.Testing;
 

@@ -1,9 +1,5 @@
-using engine.core;
-using engine.vesk;
-using engine.vesk.Events;
 using Script.Data;
 using Script.GamePlay.States;
-using Script.Wiring;
 
 namespace Vesk.Game.Tests.Table;
 
