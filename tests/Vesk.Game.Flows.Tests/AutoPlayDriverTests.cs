@@ -11,7 +11,7 @@ namespace Vesk.Game.Flows.Tests;
 public sealed class AutoPlayDriverTests : GameFixture
 {
     [Fact]
-    public void AfterALostTableItContinuesAtTheLowestBet()
+    public void After_a_lost_table_it_continues_at_the_lowest_bet()
     {
         using var app = new AutoPlayApp(DataDir, Scheduler);
         Database.PlayerSaveData.Chip = 1_000_000;
@@ -29,7 +29,7 @@ public sealed class AutoPlayDriverTests : GameFixture
     }
 
     [Fact]
-    public void AfterTheFinalLossItWatchesTheRewardVideoToTheEndOfItsCountdownAndPlaysOnWithThePay()
+    public void After_the_final_loss_it_watches_the_reward_video_to_the_end_of_its_countdown_and_plays_on_with_the_pay()
     {
         using var app = AtFirstDealWithTurnsStopped();
         Database.PlayerSaveData.Chip = 0;
@@ -54,7 +54,7 @@ public sealed class AutoPlayDriverTests : GameFixture
     }
 
     [Fact]
-    public void AnOpponentShortOfTheBetGetsTwentyBetsAtTheNextDeal()
+    public void An_opponent_short_of_the_bet_gets_twenty_bets_at_the_next_deal()
     {
         using var app = AtFirstDealWithTurnsStopped();
         var seat = app.Table!.AIGamblers[1];
@@ -89,7 +89,7 @@ public sealed class AutoPlayDriverTests : GameFixture
     }
 
     [Fact]
-    public void WithoutTheLowestBetItStopsAtHomeAndSaysSoOnce()
+    public void Without_the_lowest_bet_it_stops_at_home_and_says_so_once()
     {
         using var app = new AutoPlayApp(DataDir, Scheduler);
         app.Launch();

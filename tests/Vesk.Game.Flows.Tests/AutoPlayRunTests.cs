@@ -33,7 +33,7 @@ public sealed class AutoPlayRunTests : GameFixture
 
     [Theory]
     [MemberData(nameof(Runs))]
-    public void MatchesFollowOneAnotherAndTheWalletAddsUp(int difficulty, int matches)
+    public void Matches_follow_one_another_and_the_wallet_adds_up(int difficulty, int matches)
     {
         using var app = new AutoPlayApp(DataDir, Scheduler, searchPlayOuts: LongRunMatches > 0 ? null : AutoPlayApp.SEARCH_PLAY_OUTS);
         Database.SettingSaveData.GameDifficulty = difficulty;
@@ -58,7 +58,7 @@ public sealed class AutoPlayRunTests : GameFixture
     }
 
     [Fact]
-    public void OnAPlayOutBudgetASeededMatchMakesTheSameChoicesOnOneCoreOrMany()
+    public void On_a_play_out_budget_a_seeded_match_makes_the_same_choices_on_one_core_or_many()
     {
         // A fresh process each time, dealt from the reset's seed; one pool thread makes every search slower, so more
         // frames run while it thinks, as on a slower machine.

@@ -13,7 +13,7 @@ public sealed class DamagedServicesStartTests : GameFixture
     [InlineData("{\"Active\":{\"game_loading_time\":")]
     [InlineData("")]
     [InlineData("folder")]
-    public void ADamagedRemoteStateReachesHomeAndPlaysAMatch(string content)
+    public void A_damaged_remote_state_reaches_home_and_plays_a_match(string content)
     {
         var state = Path.Combine(DataDir, DesktopRemoteConfig.STATE_FILE);
         if (content == "folder") Directory.CreateDirectory(state);

@@ -36,7 +36,7 @@ public sealed class GameModeTests : GameFixture
     }
 
     [Fact]
-    public void NewGameSeatsTheUserAndThreeOpponentsOfTheBand()
+    public void NewGame_seats_the_user_and_three_opponents_of_the_band()
     {
         Mode.NewGame();
 
@@ -53,7 +53,7 @@ public sealed class GameModeTests : GameFixture
     }
 
     [Fact]
-    public void OpponentsHoldStepsOf5000From150000To350000InShuffledSeats()
+    public void Opponents_hold_steps_of_5000_from_150000_to_350000_in_shuffled_seats()
     {
         var chips = new HashSet<long>();
         var firstSeat = new HashSet<int>();
@@ -76,7 +76,7 @@ public sealed class GameModeTests : GameFixture
     }
 
     [Fact]
-    public void SaveBeforeTheFirstDealWritesNothing()
+    public void Save_before_the_first_deal_writes_nothing()
     {
         Mode.ToString();
         Database.GameModeSaveData.IsTerminated = true;
@@ -86,7 +86,7 @@ public sealed class GameModeTests : GameFixture
     }
 
     [Fact]
-    public void ResumingRestoresTheGameAndTheOpponentsExactly()
+    public void Resuming_restores_the_game_and_the_opponents_exactly()
     {
         Mode.NewGame();
         PlayMoves(Mode.Controller, 25);
@@ -125,7 +125,7 @@ public sealed class GameModeTests : GameFixture
     [InlineData("already over")]
     [InlineData("unreachable points")]
     [InlineData("wrong last seat")]
-    public void DamagedSaveDealsANewGameAndIsNotOfferedAgain(string damage)
+    public void Damaged_save_deals_a_new_game_and_is_not_offered_again(string damage)
     {
         Mode.NewGame();
         PlayMoves(Mode.Controller, 5);
@@ -156,7 +156,7 @@ public sealed class GameModeTests : GameFixture
     }
 
     [Fact]
-    public void EveryDealIsCountedAndSavedWithTheOpponentsOfThatDeal()
+    public void Every_deal_is_counted_and_saved_with_the_opponents_of_that_deal()
     {
         Mode.NewGame();
         _dispatcher.Dispatch();
@@ -173,7 +173,7 @@ public sealed class GameModeTests : GameFixture
     [InlineData(PlayerRanking.Second, 0, 0, 1, 1)]
     [InlineData(PlayerRanking.Bombed, 0, 0, 1, 1)]
     [InlineData(PlayerRanking.Frozen, 0, 0, 1, 1)]
-    public void GameOverCountsTheUsersResultGivesItsCoinsOnceAndSavesTheGameAsFinished(PlayerRanking ranking, int wins, int instant, int losses, int coins)
+    public void Game_over_counts_the_users_result_gives_its_coins_once_and_saves_the_game_as_finished(PlayerRanking ranking, int wins, int instant, int losses, int coins)
     {
         var before = Database.PlayerSaveData.Coin;
         Mode.NewGame();
@@ -196,7 +196,7 @@ public sealed class GameModeTests : GameFixture
     }
 
     [Fact]
-    public void ChangingTheDifficultyReplacesTheOpponentsAtOnce()
+    public void Changing_the_difficulty_replaces_the_opponents_at_once()
     {
         Database.SettingSaveData.GameDifficulty = 2;
         Mode.NewGame();
@@ -209,7 +209,7 @@ public sealed class GameModeTests : GameFixture
     }
 
     [Fact]
-    public void ADestroyedModesComputerMoveOnItsWayNeverReachesTheNextTable()
+    public void A_destroyed_modes_computer_move_on_its_way_never_reaches_the_next_table()
     {
         var random = new Random(5);
         var old = new GameMode(_seats, new VeskController(Scheduler, _dispatcher, (_, _, _, _) => new ScriptedPlayer(random, Scheduler)) { SkipWaiting = true });
@@ -232,7 +232,7 @@ public sealed class GameModeTests : GameFixture
     }
 
     [Fact]
-    public void ANewModeEndsTheOneStillRegisteredAndAnotherTablesSceneChangeLeavesItAlone()
+    public void A_new_mode_ends_the_one_still_registered_and_another_tables_scene_change_leaves_it_alone()
     {
         Mode.NewGame();
         var second = NewMode(new FakeSeats());
@@ -253,7 +253,7 @@ public sealed class GameModeTests : GameFixture
     }
 
     [Fact]
-    public void LeavingTheTableStopsTheModeListening()
+    public void Leaving_the_table_stops_the_mode_listening()
     {
         Mode.NewGame();
         Mode.Destroy();

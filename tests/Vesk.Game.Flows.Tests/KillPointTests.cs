@@ -41,7 +41,7 @@ public sealed class KillPointTests : GameFixture
 
     [Theory]
     [MemberData(nameof(KillPoints))]
-    public void AFinishedDealIsCountedAndRecordedOnceWhereverTheRunEnded(string point)
+    public void A_finished_deal_is_counted_and_recorded_once_wherever_the_run_ended(string point)
     {
         Dictionary<string, byte[]>? disk = null;
         long serial;

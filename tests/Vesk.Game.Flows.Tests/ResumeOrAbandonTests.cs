@@ -16,7 +16,7 @@ public sealed class ResumeOrAbandonTests : GameFixture
     private const int MAX_SECONDS = 60;
 
     [Fact]
-    public void LeavingMidMatchAndResumingRestoresTheTableExactly()
+    public void Leaving_mid_match_and_resuming_restores_the_table_exactly()
     {
         string atExit;
         List<string?> opponents;
@@ -60,7 +60,7 @@ public sealed class ResumeOrAbandonTests : GameFixture
     [InlineData(2, 1_000_000, 250_000, true)]   // 750000 paid; level 2 still affordable
     [InlineData(0, 12_000, 0, false)]           // 15000 due, the wallet stops at 0 and no bet is affordable
     [InlineData(1, 160_000, 10_000, true)]      // 150000 paid; only level 0 is left
-    public void AbandoningCostsThreeBetsAndNeverLeavesTheWalletBelowZero(int level, long chips, long left, bool canPlay)
+    public void Abandoning_costs_three_bets_and_never_leaves_the_wallet_below_zero(int level, long chips, long left, bool canPlay)
     {
         using var app = new AutoPlayApp(DataDir, Scheduler, autoPlay: false);
         app.Launch();
@@ -85,7 +85,7 @@ public sealed class ResumeOrAbandonTests : GameFixture
     }
 
     [Fact]
-    public void ChoosingABetAtHomeSavesItAndOpensTheTable()
+    public void Choosing_a_bet_at_home_saves_it_and_opens_the_table()
     {
         using var app = new AutoPlayApp(DataDir, Scheduler, autoPlay: false);
         app.Launch();
@@ -104,7 +104,7 @@ public sealed class ResumeOrAbandonTests : GameFixture
     }
 
     [Fact]
-    public void AResumedGameThatMakesNoProgressForAMinuteIsEndedAndDiscardedWithAMessage()
+    public void A_resumed_game_that_makes_no_progress_for_a_minute_is_ended_and_discarded_with_a_message()
     {
         using var app = new AutoPlayApp(DataDir, Scheduler, autoPlay: false);
         // Computer seats that never answer: the position loads but nothing can move it on.

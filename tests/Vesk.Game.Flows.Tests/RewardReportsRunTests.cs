@@ -7,7 +7,7 @@ namespace Vesk.Game.Flows.Tests;
 public sealed class RewardReportsRunTests : GameFixture
 {
     [Fact]
-    public void EveryWatchedLuckyDrawVideoIsOneRewardAndOneConversion()
+    public void Every_watched_lucky_draw_video_is_one_reward_and_one_conversion()
     {
         using (var app = new AutoPlayApp(DataDir, Scheduler))
         {

@@ -24,7 +24,7 @@ public sealed class RewardSessionTests(ITestOutputHelper output) : GameFixture
     private TestHost Host => _app.Host;
 
     [Fact]
-    public void ASessionVisitingEveryRewardFeatureLogsEachOfItsReports()
+    public void A_session_visiting_every_reward_feature_logs_each_of_its_reports()
     {
         using (_app = new AutoPlayApp(DataDir, Scheduler, autoPlay: false))
         {

@@ -14,7 +14,7 @@ public sealed class SettlementTests : GameFixture
     private const long START = 10_000_000;
 
     [Fact]
-    public void AKillAtAnyMomentEvenBetweenTheTwoWritesResumesWithTheWalletAtTheSavedPosition()
+    public void A_kill_at_any_moment_even_between_the_two_writes_resumes_with_the_wallet_at_the_saved_position()
     {
         Database.PlayerSaveData.Chip = START;
         // Every state the two files are ever in on disk: just before each replace, and at the end.
@@ -70,7 +70,7 @@ public sealed class SettlementTests : GameFixture
     }
 
     [Fact]
-    public void CtrlQAtTheTableEndsTheAppAsTheWindowsCloseDoesWithTheLastPositionSavedAndTheWalletInStep()
+    public void Ctrl_Q_at_the_table_ends_the_app_as_the_windows_close_does_with_the_last_position_saved_and_the_wallet_in_step()
     {
         Database.TrackingSaveData.LaunchGameCount = 3;
         Database.PlayerSaveData.Chip = START;
@@ -116,7 +116,7 @@ public sealed class SettlementTests : GameFixture
     [InlineData(4, 10_000, 3, 0, 100_000, 100_000)]        // the wallet is on a later deal than any record: left alone
     [InlineData(0, 0, 0, 0, 100_000, 100_000)]             // no deal on record
     [InlineData(3, 0, 3, -500_000, 100_000, 0)]            // never below 0
-    public void SettlingPaysOrTakesBackJustTheDifferenceOnce(long walletDeal, long held, long gameDeal, long due, long before, long after)
+    public void Settling_pays_or_takes_back_just_the_difference_once(long walletDeal, long held, long gameDeal, long due, long before, long after)
     {
         var wallet = new PlayerSaveData { DealSerial = walletDeal, DealChips = held };
         wallet.Chip = before;

@@ -61,7 +61,7 @@ public sealed class HouseAdTests : ShellFixture
     }
 
     [Fact]
-    public async Task ARewardedVideoClosedEarlyGivesNothingAndNoMessage()
+    public async Task A_rewarded_video_closed_early_gives_nothing_and_no_message()
     {
         var admob = Start();
         var reward = admob.ShowVideoReward_Async(CategoryKeys.Spinner);
@@ -81,7 +81,7 @@ public sealed class HouseAdTests : ShellFixture
     }
 
     [Fact]
-    public async Task ARewardedVideoWatchedToTheEndEarnsTheRewardInEitherLanguage()
+    public async Task A_rewarded_video_watched_to_the_end_earns_the_reward_in_either_language()
     {
         Localize.SetLanguage(Language.Vi);
         var admob = Start();
@@ -95,7 +95,7 @@ public sealed class HouseAdTests : ShellFixture
     }
 
     [Fact]
-    public void AHouseAdShowsWhatIsOnOfferNowTheShopWhenNothingElseIs()
+    public void A_house_ad_shows_what_is_on_offer_now_the_shop_when_nothing_else_is()
     {
         Database.PlayerSaveData.CardStyles = [new CardStyleSaveData { styleIndex = 0, owned = true }, new CardStyleSaveData { styleIndex = 2 }];
         HourlyGiftManager.SavedData.NextGiftDateTime = LocalClock.Now.AddHours(1);
@@ -117,7 +117,7 @@ public sealed class HouseAdTests : ShellFixture
     }
 
     [Fact]
-    public async Task WithNoFillARewardedRequestSaysNoAdsOnce()
+    public async Task With_no_fill_a_rewarded_request_says_no_ads_once()
     {
         var admob = Start(fillRate: 0);
         var reward = admob.ShowVideoReward_Async(CategoryKeys.ShopChip);
@@ -145,7 +145,7 @@ public sealed class HouseAdTests : ShellFixture
     [InlineData(900, 600)]
     [InlineData(2560, 1440)]
     [InlineData(1000, 1000)]
-    public void TheBannerFollowsTheWindowToTheCanvasEdgeItWasShownAt(int width, int height)
+    public void The_banner_follows_the_window_to_the_canvas_edge_it_was_shown_at(int width, int height)
     {
         var admob = Start();
         var bottom = new RectF(480, 0, 320, 50);
@@ -164,7 +164,7 @@ public sealed class HouseAdTests : ShellFixture
     }
 
     [Fact]
-    public void ThePopUpsAndTheirDimsAreNeverUnderTheBannerWhichComesBackWhenTheyHaveGone()
+    public void The_pop_ups_and_their_dims_are_never_under_the_banner_which_comes_back_when_they_have_gone()
     {
         var admob = Start();
         var bottom = new RectF(480, 0, 320, 50);
@@ -197,7 +197,7 @@ public sealed class HouseAdTests : ShellFixture
     }
 
     [Fact]
-    public void ADialogHiddenWhileCoveredDoesNotTakeTheTopBackWhenTheCoverGoes()
+    public void A_dialog_hidden_while_covered_does_not_take_the_top_back_when_the_cover_goes()
     {
         var waiting = ServiceLocator.GetService<WaitingDialog>()!;
         var cover = HouseAdDialog.Create(Scene.Root);

@@ -62,7 +62,7 @@ public sealed class ManagerAdmobTests : ShellFixture
     [InlineData(AdResult.NotLoaded, false, true, "ad_not_loaded")]
     [InlineData(AdResult.Capped, false, true, "ad_error")]
     [InlineData(AdResult.NoInternet, false, true, "ad_no_internet")]
-    public async Task ARewardIsGrantedOnlyWhenTheVideoRanToTheEnd(AdResult result, bool granted, bool message, string tracked)
+    public async Task A_reward_is_granted_only_when_the_video_ran_to_the_end(AdResult result, bool granted, bool message, string tracked)
     {
         var admob = await Started();
         var show = admob.ShowVideoReward_Async(CategoryKeys.Spinner);
@@ -81,7 +81,7 @@ public sealed class ManagerAdmobTests : ShellFixture
     }
 
     [Fact]
-    public async Task ASecondRequestWhileOneRunsIsAnsweredFalseAtOnceWithoutAMessage()
+    public async Task A_second_request_while_one_runs_is_answered_false_at_once_without_a_message()
     {
         var admob = await Started();
         var first = admob.ShowVideoReward_Async(CategoryKeys.Spinner);
@@ -99,7 +99,7 @@ public sealed class ManagerAdmobTests : ShellFixture
     }
 
     [Fact]
-    public async Task AVipUserGetsNoInterstitialNorBannerButStillEarnsRewards()
+    public async Task A_vip_user_gets_no_interstitial_nor_banner_but_still_earns_rewards()
     {
         var admob = await Started();
         _ads.Banner.Loaded = true;
@@ -121,7 +121,7 @@ public sealed class ManagerAdmobTests : ShellFixture
     }
 
     [Fact]
-    public async Task BannerGeometryFollowsDensityAndViewAndAMinimizedWindowGivesNoRoom()
+    public async Task Banner_geometry_follows_density_and_view_and_a_minimized_window_gives_no_room()
     {
         var admob = await Started();
         Assert.Equal(new Vector2(640, 100), _ads.Banner.Size);
@@ -137,7 +137,7 @@ public sealed class ManagerAdmobTests : ShellFixture
     }
 
     [Fact]
-    public async Task AWindowThatChangesSizeOrScaleGivesTheBannersTheirNewSizeAndPlace()
+    public async Task A_window_that_changes_size_or_scale_gives_the_banners_their_new_size_and_place()
     {
         var admob = await Started();
         _ads.Banner.Loaded = true;
@@ -151,7 +151,7 @@ public sealed class ManagerAdmobTests : ShellFixture
     }
 
     [Fact]
-    public async Task AFailedAdsConstructionAnswersNotInitializedAndLeavesNothingBehind()
+    public async Task A_failed_ads_construction_answers_NotInitialized_and_leaves_nothing_behind()
     {
         var admob = new ManagerAdmob(_ => throw new System.Text.Json.JsonException("not an object"), () => 1, () => _view);
         await Assert.ThrowsAnyAsync<Exception>(() => admob.Init("[]"));
@@ -170,7 +170,7 @@ public sealed class ManagerAdmobTests : ShellFixture
     }
 
     [Fact]
-    public async Task ACompletedInterstitialIsCountedAndTheBusyMarkClearsOnEveryPath()
+    public async Task A_completed_interstitial_is_counted_and_the_busy_mark_clears_on_every_path()
     {
         var admob = await Started();
         var show = admob.ShowInterstitial_NoTransition_Async(CategoryKeys.Home);

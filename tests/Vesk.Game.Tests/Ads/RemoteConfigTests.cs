@@ -34,7 +34,7 @@ public sealed class RemoteConfigTests : GameFixture
     [InlineData(-3L, 0)]
     [InlineData(4_294_967_298L, 5)] // would wrap to 2 in a 32-bit field
     [InlineData(long.MinValue, 0)]
-    public async Task TheLoadingTimeIsClampedWhenReadAndWhenStoredFiveSecondsLater(long remote, int expected)
+    public async Task The_LoadingTime_is_clamped_when_read_and_when_stored_five_seconds_later(long remote, int expected)
     {
         var config = await Started(new() { [RemoteConfig.GAME_LOADING_TIME] = remote });
         Assert.Equal(expected, config.GetGameLoadingTime());
@@ -47,7 +47,7 @@ public sealed class RemoteConfigTests : GameFixture
     }
 
     [Fact]
-    public async Task AnAdsConfigurationThatDoesNotReadIsNeverStored()
+    public async Task An_ads_configuration_that_does_not_read_is_never_stored()
     {
         await Started(new() { [RemoteConfig.AD_CONFIG_KEY] = "not json" });
         Pump.Step(160);
@@ -63,7 +63,7 @@ public sealed class RemoteConfigTests : GameFixture
     }
 
     [Fact]
-    public async Task AnAdsConfigurationTooLargeToBeReadBackIsNeverStoredAndTheSettingsKeepTheirValues()
+    public async Task An_ads_configuration_too_large_to_be_read_back_is_never_stored_and_the_settings_keep_their_values()
     {
         Database.SettingSaveData.Language = Script.Data.Language.Vi;
         Database.SettingSaveData.BettingLevel = 2;
@@ -81,7 +81,7 @@ public sealed class RemoteConfigTests : GameFixture
     }
 
     [Fact]
-    public void ARecordTooLargeToBeReadBackKeepsItsLastVersionOnDisk()
+    public void A_record_too_large_to_be_read_back_keeps_its_last_version_on_disk()
     {
         Database.SettingSaveData.Language = Script.Data.Language.Vi;
         Database.SaveAllNow();
@@ -95,7 +95,7 @@ public sealed class RemoteConfigTests : GameFixture
     }
 
     [Fact]
-    public async Task AFirstStartUsesTheShippedConfigurationAndAFailedStartPersistsNothing()
+    public async Task A_first_start_uses_the_shipped_configuration_and_a_failed_start_persists_nothing()
     {
         Database.SettingSaveData.GameLoadingTime = 3;
         var config = await Started(new() { [RemoteConfig.GAME_LOADING_TIME] = 1L, [RemoteConfig.AD_CONFIG_KEY] = "{\"x\":1}" }, starts: false);

@@ -17,7 +17,7 @@ public sealed class DebugConsoleTests : GameFixture
     [InlineData("chip -99999", 0, 0)]
     [InlineData("CHIP  250 ", 250, 250)]
     [InlineData("clear_chip", 0, 0)]
-    public void WalletCommandsGoThroughTheSetters(string line, long chips, long saved)
+    public void Wallet_commands_go_through_the_setters(string line, long chips, long saved)
     {
         Assert.Equal("", _registry.Execute(line));
         Assert.Equal(chips, Database.PlayerSaveData.Chip);
@@ -31,7 +31,7 @@ public sealed class DebugConsoleTests : GameFixture
     [InlineData("coin 1 2", "Usage: coin <int>")]
     [InlineData("jump", "Unknown command \"jump\"")]
     [InlineData("scene.load Home", "Unknown command")]
-    public void BadLinesAnswerWithoutActing(string line, string answer)
+    public void Bad_lines_answer_without_acting(string line, string answer)
     {
         Database.PlayerSaveData.Coin = 7;
         Assert.Contains(answer, _registry.Execute(line));
@@ -39,7 +39,7 @@ public sealed class DebugConsoleTests : GameFixture
     }
 
     [Fact]
-    public void ATrailingTextTakesTheRestOfTheLine()
+    public void A_trailing_text_takes_the_rest_of_the_line()
     {
         (int seat, string cards) got = default;
         _registry.Add("card", "Tạo ván bài custom", (seat, cards) => got = (seat, cards));
@@ -49,7 +49,7 @@ public sealed class DebugConsoleTests : GameFixture
     }
 
     [Fact]
-    public void AddingAWordAgainReplacesItAndFailuresAreReported()
+    public void Adding_a_word_again_replaces_it_and_failures_are_reported()
     {
         _registry.Add("features", "again", () => throw new InvalidOperationException("not here"));
         Assert.Equal("features failed: not here", _registry.Execute("features"));
@@ -61,7 +61,7 @@ public sealed class DebugConsoleTests : GameFixture
     [InlineData(" ;chip 5;; ", new[] { "chip 5" })]
     [InlineData("card 0 \"AB; 2B\"; next", new[] { "card 0 \"AB; 2B\"", "next" })]
     [InlineData("", new string[0])]
-    public void ExecTextSplitsIntoCommandsAtSemicolonsOutsideQuotes(string text, string[] commands) =>
+    public void Exec_text_splits_into_commands_at_semicolons_outside_quotes(string text, string[] commands) =>
         Assert.Equal(commands, CommandLineParser.SplitCommands(text));
 
     [Theory]
@@ -70,14 +70,14 @@ public sealed class DebugConsoleTests : GameFixture
     [InlineData("help", true, "coin <int>")]
     [InlineData("jump", false, "Unknown command \"jump\"")]
     [InlineData("coin ten", false, "is not a whole number")]
-    public void TryExecuteTellsAFailureFromAnAnswer(string line, bool ran, string answer)
+    public void TryExecute_tells_a_failure_from_an_answer(string line, bool ran, string answer)
     {
         Assert.Equal(ran, _registry.TryExecute(line, out var said));
         Assert.Contains(answer, said);
     }
 
     [Fact]
-    public void SwitchesToggle()
+    public void Switches_toggle()
     {
         Database.DebugMode.ShowAllFeatures = false;
         _registry.Execute("features");
@@ -90,7 +90,7 @@ public sealed class DebugConsoleTests : GameFixture
     [InlineData("difficulty 3", 3)]
     [InlineData("difficulty 9", 5)]
     [InlineData("difficulty 0", 1)]
-    public void DifficultyIsSetWithinItsRange(string line, int expected)
+    public void Difficulty_is_set_within_its_range(string line, int expected)
     {
         var before = Database.SettingSaveData.GameDifficulty;
         try
@@ -105,7 +105,7 @@ public sealed class DebugConsoleTests : GameFixture
     }
 
     [Fact]
-    public void TheTenthClickOpensTheConsoleOncePerRun()
+    public void The_tenth_click_opens_the_console_once_per_run()
     {
         var opened = 0;
         var button = new CheatActivator(() => opened++);

@@ -55,7 +55,7 @@ public sealed class GameResetTests : GameFixture
     }
 
     [Fact]
-    public void AHostLeftOpenByAFailedRunGetsNoneOfTheNextRunsDialogs()
+    public void A_host_left_open_by_a_failed_run_gets_none_of_the_next_runs_dialogs()
     {
         // Never closed, as a test that fails half-way leaves it.
         using var left = StartAtHome(DataDir);
@@ -73,7 +73,7 @@ public sealed class GameResetTests : GameFixture
     }
 
     [Fact]
-    public void AllPutsTheProcessBackAsAFreshOneHasIt()
+    public void All_puts_the_process_back_as_a_fresh_one_has_it()
     {
         DirtyTheProcess();
         var before = GameWiring.Current;
@@ -109,7 +109,7 @@ public sealed class GameResetTests : GameFixture
     }
 
     [Fact]
-    public void NextRunClearsTheRunAndKeepsTheMachineTheFolderAndWhatIsPluggedIn()
+    public void NextRun_clears_the_run_and_keeps_the_machine_the_folder_and_what_is_plugged_in()
     {
         DirtyTheProcess();
         var wiring = GameWiring.Current;

@@ -14,7 +14,7 @@ public sealed class RegistryTests : GameFixture
     }
 
     [Fact]
-    public void TheFirstRegistrationStaysAndUnregisterIgnoresTheObject()
+    public void The_first_registration_stays_and_unregister_ignores_the_object()
     {
         var first = new Service();
         ServiceLocator.Register(first);
@@ -26,7 +26,7 @@ public sealed class RegistryTests : GameFixture
     }
 
     [Fact]
-    public void ALazyServiceIsBuiltOnceUntilItLeaves()
+    public void A_lazy_service_is_built_once_until_it_leaves()
     {
         var built = 0;
         ServiceLocator.LazyInstantiate(() => { built++; return new Service(); });
@@ -41,7 +41,7 @@ public sealed class RegistryTests : GameFixture
     }
 
     [Fact]
-    public void AnEqualHandlerUnsubscribes()
+    public void An_equal_handler_unsubscribes()
     {
         var listener = new Listener();
         EventManager.Subscribe<LanguageChangedEvent>(listener.OnLanguage);
@@ -55,7 +55,7 @@ public sealed class RegistryTests : GameFixture
     }
 
     [Fact]
-    public void ChangesDuringANotificationApplyToLaterOnes()
+    public void Changes_during_a_notification_apply_to_later_ones()
     {
         var calls = new List<string>();
         Action<SceneFocusEvent>? self = null;
@@ -75,7 +75,7 @@ public sealed class RegistryTests : GameFixture
     }
 
     [Fact]
-    public void AFailingHandlerStopsTheRestAndReachesThePublisher()
+    public void A_failing_handler_stops_the_rest_and_reaches_the_publisher()
     {
         var after = false;
         EventManager.Subscribe<SceneChangedEvent>(_ => throw new InvalidOperationException("boom"));
@@ -86,7 +86,7 @@ public sealed class RegistryTests : GameFixture
     }
 
     [Fact]
-    public void ThePoolGeneratesWhenEmptyAndReusesWhatIsReturned()
+    public void The_pool_generates_when_empty_and_reuses_what_is_returned()
     {
         Assert.Throws<ArgumentNullException>("objectGenerator", () => new ObjectPool<Service>(null!));
         var made = 0;

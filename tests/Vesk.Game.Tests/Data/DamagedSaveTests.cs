@@ -82,11 +82,11 @@ public sealed class DamagedSaveTests : GameFixture
 
     [Theory]
     [MemberData(nameof(Damages))]
-    public void ADamagedWalletComesBackFromItsCopyAndTheDamagedFileIsKept(string how) => ComesBackFromItsCopy(how);
+    public void A_damaged_wallet_comes_back_from_its_copy_and_the_damaged_file_is_kept(string how) => ComesBackFromItsCopy(how);
 
     [LinuxTheory]
     [MemberData(nameof(SpecialFiles))]
-    public void ASpecialFileInPlaceOfTheWalletIsSetAsideAndTheWalletComesBackFromItsCopy(string how) => ComesBackFromItsCopy(how);
+    public void A_special_file_in_place_of_the_wallet_is_set_aside_and_the_wallet_comes_back_from_its_copy(string how) => ComesBackFromItsCopy(how);
 
     private void ComesBackFromItsCopy(string how)
     {
@@ -108,7 +108,7 @@ public sealed class DamagedSaveTests : GameFixture
     }
 
     [Fact]
-    public void WhenNeitherLoadsTheRecordStartsFromDefaultsAndBothFilesAreKept()
+    public void When_neither_loads_the_record_starts_from_defaults_and_both_files_are_kept()
     {
         SaveWallet(5000);
         Damage(PlayerFile, "truncated");
@@ -124,7 +124,7 @@ public sealed class DamagedSaveTests : GameFixture
     }
 
     [Fact]
-    public void ADamagedCopyIsRewrittenFromTheFile()
+    public void A_damaged_copy_is_rewritten_from_the_file()
     {
         SaveWallet(700);
         Damage(PlayerFile + ".bak", "emptied");
@@ -137,7 +137,7 @@ public sealed class DamagedSaveTests : GameFixture
     }
 
     [Fact]
-    public void ACrashBetweenTheFileAndItsCopyKeepsTheNewerFile()
+    public void A_crash_between_the_file_and_its_copy_keeps_the_newer_file()
     {
         SaveWallet(100);
         // A kill: nothing after the cut runs, the preference store included.
@@ -173,7 +173,7 @@ public sealed class DamagedSaveTests : GameFixture
 
     [Theory]
     [MemberData(nameof(BadValues))]
-    public void AValueThatCannotBeUsedLoadsAsItsDefaultWithOneWarningAndTheRecordCanBeWrittenBack(string storageName, string json, string field)
+    public void A_value_that_cannot_be_used_loads_as_its_default_with_one_warning_and_the_record_can_be_written_back(string storageName, string json, string field)
     {
         WriteRecord(storageName, json);
 
@@ -235,7 +235,7 @@ public sealed class DamagedSaveTests : GameFixture
 
     [Theory]
     [MemberData(nameof(UnsoundWithASoundCopy))]
-    public void ARecordThatParsesButIsUnsoundGivesWayToItsCopyAndIsKeptAside(string storageName, string from, string to, bool keepDigest)
+    public void A_record_that_parses_but_is_unsound_gives_way_to_its_copy_and_is_kept_aside(string storageName, string from, string to, bool keepDigest)
     {
         SaveWallet(10_008_000);
         Database.PlayerSaveData.DealSerial = 4;
@@ -260,7 +260,7 @@ public sealed class DamagedSaveTests : GameFixture
     }
 
     [Fact]
-    public void AFileWrittenBeforeDigestsWereKeptLoadsAsItIs()
+    public void A_file_written_before_digests_were_kept_loads_as_it_is()
     {
         WriteRecord("PlayerSaveData", "{\"_chip\":900,\"_coin\":40}");
 
@@ -272,7 +272,7 @@ public sealed class DamagedSaveTests : GameFixture
     }
 
     [Fact]
-    public void AFileDamagedAtEveryStartKeepsOnlyTheNewestFewDamagedVersions()
+    public void A_file_damaged_at_every_start_keeps_only_the_newest_few_damaged_versions()
     {
         for (var start = 0; start < Vesk.UI.TwinFile.KEPT_DAMAGED + 3; start++)
         {

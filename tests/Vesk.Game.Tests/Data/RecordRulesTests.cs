@@ -15,7 +15,7 @@ public sealed class RecordRulesTests : GameFixture
     }
 
     [Fact]
-    public void FreeChipsThreeTimesADayThenAgainTheNextDay()
+    public void Free_chips_three_times_a_day_then_again_the_next_day()
     {
         var shop = new ShopSaveData();
         Assert.True(shop.ClaimChip());
@@ -31,7 +31,7 @@ public sealed class RecordRulesTests : GameFixture
     }
 
     [Fact]
-    public void FreeKeyOncePerCalendarDay()
+    public void Free_key_once_per_calendar_day()
     {
         var shop = new ShopSaveData();
         Assert.True(shop.ClaimKey());
@@ -45,7 +45,7 @@ public sealed class RecordRulesTests : GameFixture
     [InlineData(23, false, 24, false)]
     [InlineData(24, false, 25, true)]
     [InlineData(5, true, 5, true)]
-    public void AShardMakesTheStyleOwnedOnlyPastTheMaximum(int shards, bool owned, int expectedShards, bool expectedOwned)
+    public void A_shard_makes_the_style_owned_only_past_the_maximum(int shards, bool owned, int expectedShards, bool expectedOwned)
     {
         var style = new CardStyleSaveData { shard = shards, owned = owned };
         style.AddShard();
@@ -57,7 +57,7 @@ public sealed class RecordRulesTests : GameFixture
     [InlineData(true, true, true, false)]
     [InlineData(false, false, true, false)]
     [InlineData(false, true, false, false)]
-    public void OnlyAnUnfinishedGameWithStateAndOpponentsCanBeResumed(bool terminated, bool state, bool profiles, bool expected)
+    public void Only_an_unfinished_game_with_state_and_opponents_can_be_resumed(bool terminated, bool state, bool profiles, bool expected)
     {
         var save = new GameModeSaveData
         {
@@ -69,7 +69,7 @@ public sealed class RecordRulesTests : GameFixture
     }
 
     [Fact]
-    public void ASavedGameSurvivesAReload()
+    public void A_saved_game_survives_a_reload()
     {
         var save = Database.GameModeSaveData;
         save.State = new JsonObject { ["turn"] = 3, ["cards"] = new JsonArray(1, 2, 3) };
@@ -84,7 +84,7 @@ public sealed class RecordRulesTests : GameFixture
     }
 
     [Fact]
-    public void CardStyleLookupsStayInsideTheList()
+    public void Card_style_lookups_stay_inside_the_list()
     {
         var player = Database.PlayerSaveData;
         player.CardStyles.AddRange([new() { owned = true }, new() { styleIndex = 1 }]);
@@ -97,7 +97,7 @@ public sealed class RecordRulesTests : GameFixture
     }
 
     [Fact]
-    public void FeatureRecordsUseTheirOwnStorageNames()
+    public void FeatureRecords_use_their_own_storage_names()
     {
         Assert.Equal("SpinnerUI", new Script.Spinner.SpinnerUI.SaveData().FileName);
         Assert.Equal("HourlyGiftDialog", new Script.Dialogs.HourlyGiftManager.SaveData().FileName);

@@ -17,7 +17,7 @@ public sealed class SavableTests : GameFixture
     private static string Scramble(string json) => Savable.EncryptDecrypt(json, SaveStorage.DEFAULT_ENCRYPT_KEY);
 
     [Fact]
-    public void ChangesWithinOneFrameAreWrittenOnceAtTheEndOfTheFrame()
+    public void Changes_within_one_frame_are_written_once_at_the_end_of_the_frame()
     {
         var player = Database.PlayerSaveData;
         player.Chip = 100;
@@ -32,7 +32,7 @@ public sealed class SavableTests : GameFixture
     }
 
     [Fact]
-    public void SaveWithoutChangeWritesNothing()
+    public void Save_without_change_writes_nothing()
     {
         Database.SettingSaveData.Save();
         Pump.Step();
@@ -44,7 +44,7 @@ public sealed class SavableTests : GameFixture
     }
 
     [Fact]
-    public void AChangeInsideAListElementIsWritten()
+    public void A_change_inside_a_list_element_is_written()
     {
         var player = Database.PlayerSaveData;
         player.CardStyles.Add(new CardStyleSaveData { styleIndex = 2 });
@@ -64,7 +64,7 @@ public sealed class SavableTests : GameFixture
     }
 
     [Fact]
-    public void SwappedValuesAreStillAChange()
+    public void Swapped_values_are_still_a_change()
     {
         var player = Database.PlayerSaveData;
         player.Chip = 5;
@@ -79,7 +79,7 @@ public sealed class SavableTests : GameFixture
     }
 
     [Fact]
-    public void ACrashBeforeTheRenameKeepsTheLastGoodCopy()
+    public void A_crash_before_the_rename_keeps_the_last_good_copy()
     {
         var player = Database.PlayerSaveData;
         player.Chip = 1000;
@@ -97,7 +97,7 @@ public sealed class SavableTests : GameFixture
     }
 
     [Fact]
-    public void ALeftoverTemporaryFileIsIgnored()
+    public void A_leftover_temporary_file_is_ignored()
     {
         Database.PlayerSaveData.Chip = 42;
         Pump.Step();
@@ -114,7 +114,7 @@ public sealed class SavableTests : GameFixture
     [InlineData("FOREIGN_ARRAY")]
     [InlineData("FOREIGN_NULL")]
     [InlineData("WRONG_TYPES")]
-    public void ABrokenFileLoadsAsDefaults(string content)
+    public void A_broken_file_loads_as_defaults(string content)
     {
         var full = Scramble("{\"_nickName\":\"Me\",\"_coin\":40,\"_chip\":5000,\"_key\":0,\"CardStyles\":[]}");
         var text = content switch
@@ -137,7 +137,7 @@ public sealed class SavableTests : GameFixture
     }
 
     [Fact]
-    public void TheFileIsScrambledCompactJsonUnderTheMemberNames()
+    public void The_file_is_scrambled_compact_json_under_the_member_names()
     {
         var player = Database.PlayerSaveData;
         player.NickName = "Người chơi";
@@ -155,7 +155,7 @@ public sealed class SavableTests : GameFixture
     }
 
     [Fact]
-    public void ScramblingTwiceGivesTheTextBack()
+    public void Scrambling_twice_gives_the_text_back()
     {
         const string text = "{\"_nickName\":\"Đặng Thị Ngọc\"} ✓";
         Assert.Equal(text, Savable.EncryptDecrypt(Savable.EncryptDecrypt(text, 12345), 12345));
@@ -163,7 +163,7 @@ public sealed class SavableTests : GameFixture
     }
 
     [Fact]
-    public void DerivedValuesAreWrittenButNotRead()
+    public void Derived_values_are_written_but_not_read()
     {
         var tracking = Database.TrackingSaveData;
         tracking.BuyChipCount = 2;
@@ -178,7 +178,7 @@ public sealed class SavableTests : GameFixture
     }
 
     [Fact]
-    public void AnUnwritableFolderSendsTheRecordToThePreferenceStoreForGood()
+    public void An_unwritable_folder_sends_the_record_to_the_PreferenceStore_for_good()
     {
         var blocker = Path.Combine(DataDir, "blocker");
         File.WriteAllText(blocker, "a file where the folder should be");
@@ -195,7 +195,7 @@ public sealed class SavableTests : GameFixture
     }
 
     [Fact]
-    public void ThePreferenceStoreWinsOverTheFile()
+    public void The_PreferenceStore_wins_over_the_file()
     {
         File.WriteAllText(FileOf("PlayerSaveData"), Scramble("{\"_chip\":1}"));
         Prefs.Values["PlayerSaveData"] = Scramble("{\"_chip\":2}");
@@ -210,7 +210,7 @@ public sealed class SavableTests : GameFixture
     }
 
     [Fact]
-    public void ABrokenPreferenceEntryFallsThroughToTheFile()
+    public void A_broken_preference_entry_falls_through_to_the_file()
     {
         File.WriteAllText(FileOf("PlayerSaveData"), Scramble("{\"_chip\":11}"));
         Prefs.Values["PlayerSaveData"] = "garbage";
@@ -221,7 +221,7 @@ public sealed class SavableTests : GameFixture
     }
 
     [Fact]
-    public void WhenNothingCanBeWrittenTheGameGoesOnInMemoryWithOneWarning()
+    public void When_nothing_can_be_written_the_game_goes_on_in_memory_with_one_warning()
     {
         var blocker = Path.Combine(DataDir, "blocker");
         File.WriteAllText(blocker, "");
@@ -246,7 +246,7 @@ public sealed class SavableTests : GameFixture
     }
 
     [Fact]
-    public void ANewRecordHasTheConstructorDefaults()
+    public void A_new_record_has_the_constructor_defaults()
     {
         var settings = Database.SettingSaveData;
         Assert.Equal((1f, 1f, 1, Language.En, 5, ""), (settings.SfxVolume, settings.MusicVolume, settings.GameDifficulty,
@@ -259,7 +259,7 @@ public sealed class SavableTests : GameFixture
     [InlineData(50, -10, 0, 60)]
     [InlineData(100, 600, 600, -500)]
     [InlineData(100, 40, 40, 60)]
-    public void CurrencySettersClampAndReportTheRequestedChange(long start, long requested, long stored, long changed)
+    public void Currency_setters_clamp_and_report_the_requested_change(long start, long requested, long stored, long changed)
     {
         Database.PlayerSaveData.Coin = start;
         var events = new List<PlayerDataChangedEvent>();
@@ -272,7 +272,7 @@ public sealed class SavableTests : GameFixture
     }
 
     [Fact]
-    public void LoadingSendsNoEventsAndSchedulesNoWrite()
+    public void Loading_sends_no_events_and_schedules_no_write()
     {
         File.WriteAllText(FileOf("PlayerSaveData"), Scramble("{\"_chip\":5,\"_nickName\":\"A\"}"));
         var events = 0;
@@ -287,7 +287,7 @@ public sealed class SavableTests : GameFixture
     }
 
     [Fact]
-    public void TheNestedRecordsDoNotWriteTheirStorageNameAndOldFilesWithItStillLoad()
+    public void The_nested_records_do_not_write_their_storage_name_and_old_files_with_it_still_load()
     {
         Savable[] records = [new Script.Spinner.SpinnerUI.SaveData(), new Script.Dialogs.HourlyGiftManager.SaveData(),
             new Script.Dialogs.GiftEncourageDialog.SaveData(), new Script.Dialogs.WelcomeBackDialog.SaveData()];

@@ -28,7 +28,7 @@ public sealed class SpecialGameFileTests : GameFixture
 
     [LinuxTheory]
     [MemberData(nameof(Cases))]
-    public void ASpecialFileInPlaceOfAGameFileIsRefusedAtOnce(string file, string kind)
+    public void A_special_file_in_place_of_a_game_file_is_refused_at_once(string file, string kind)
     {
         Database.PlayerSaveData.Chip = 5000;
         Database.SaveAllNow();

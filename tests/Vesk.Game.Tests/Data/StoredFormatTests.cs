@@ -29,7 +29,7 @@ public sealed class StoredFormatTests : GameFixture
     private static string Plain(string scrambled) => Savable.EncryptDecrypt(scrambled, SaveStorage.DEFAULT_ENCRYPT_KEY);
 
     [Fact]
-    public void RecordsWrittenBeforeLoadWholeAndWriteAsBefore()
+    public void Records_written_before_load_whole_and_write_as_before()
     {
         Check<PlayerSaveData>("PlayerSaveData");
         Check<SettingSaveData>("SettingSaveData");
@@ -65,7 +65,7 @@ public sealed class StoredFormatTests : GameFixture
     }
 
     [Fact]
-    public void EveryRecordHasABuildTimeContractWritingAsReflectionDoes()
+    public void Every_record_has_a_build_time_contract_writing_as_reflection_does()
     {
         var records = typeof(Savable).Assembly.GetTypes().Where(t => t.IsSubclassOf(typeof(Savable)) && !t.IsAbstract).ToList();
         Assert.Contains(typeof(WelcomeBackDialog.SaveData), records);
@@ -77,7 +77,7 @@ public sealed class StoredFormatTests : GameFixture
     }
 
     [Fact]
-    public void HistoryWrittenBeforeLoadsAndWritesTheSameBytes()
+    public void History_written_before_loads_and_writes_the_same_bytes()
     {
         var bytes = File.ReadAllBytes(Stored(DealHistory.FILE_NAME));
         var deals = DealHistoryFile.Parse(bytes);
@@ -93,7 +93,7 @@ public sealed class StoredFormatTests : GameFixture
     }
 
     [Fact]
-    public void ASavedGameStateWritesAsReflectionDoes()
+    public void A_saved_game_state_writes_as_reflection_does()
     {
         var game = JsonNode.Parse(Plain(File.ReadAllText(Stored("GameModeSaveData.dat"))))!["State"]!;
         var state = game.Deserialize(StateJsonContext.Default.StateSaveData);

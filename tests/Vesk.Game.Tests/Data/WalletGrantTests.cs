@@ -15,7 +15,7 @@ public sealed class WalletGrantTests : GameFixture
     [InlineData(WhatChange.Chip)]
     [InlineData(WhatChange.Coin)]
     [InlineData(WhatChange.Key)]
-    public void AGrantIsOnDiskBeforeItsFrameEnds(WhatChange type)
+    public void A_grant_is_on_disk_before_its_frame_ends(WhatChange type)
     {
         Database.PlayerSaveData.Grant(type, 700);
 
@@ -29,7 +29,7 @@ public sealed class WalletGrantTests : GameFixture
     [InlineData(long.MaxValue, 1, long.MaxValue)]
     [InlineData(long.MaxValue, -long.MaxValue, 0)]
     [InlineData(100, -110, 0)]
-    public void AWalletNearTheLimitSaturatesInsteadOfWrapping(long start, long added, long expected)
+    public void A_wallet_near_the_limit_saturates_instead_of_wrapping(long start, long added, long expected)
     {
         var wallet = Database.PlayerSaveData;
         wallet.Chip = start;

@@ -5,7 +5,7 @@ namespace Vesk.Game.Tests.Helpers;
 public sealed class DataFolderTests : GameFixture
 {
     [Fact]
-    public void TheWriteProbeNeverWritesThroughALinkAndLeavesNothing()
+    public void The_write_probe_never_writes_through_a_link_and_leaves_nothing()
     {
         var victim = Path.Combine(DataDir, "victim.txt");
         File.WriteAllText(victim, "keep me");
@@ -21,7 +21,7 @@ public sealed class DataFolderTests : GameFixture
     [InlineData("/chosen", null, "/chosen")]
     [InlineData(null, "/from/env", "/from/env")]
     [InlineData("", "  ", null)]
-    public void TheFolderIsTheChoiceThenTheVariableThenAnAbsolutePerUserFolder(string? choice, string? env, string? expected)
+    public void The_folder_is_the_choice_then_the_variable_then_an_absolute_per_user_folder(string? choice, string? env, string? expected)
     {
         var folder = DataFolder.Resolve(choice, name => name == DataFolder.ENVIRONMENT_VARIABLE ? env : null);
         if (expected is not null) Assert.Equal(expected, folder);

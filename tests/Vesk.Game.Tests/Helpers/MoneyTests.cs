@@ -22,7 +22,7 @@ public sealed class MoneyTests
     [InlineData(3_000_000_000, false, "3B")]
     [InlineData(7_000_000_000_000, false, "7T")]
     [InlineData(2_000_000_000_000_000, false, "2Q")]
-    public void FormatsCompactly(long value, bool signed, string expected)
+    public void Formats_compactly(long value, bool signed, string expected)
     {
         Assert.Equal(expected, Money.Format(value, signed));
     }
@@ -30,13 +30,13 @@ public sealed class MoneyTests
     [Theory]
     [InlineData(long.MaxValue, "9223.4Q")]
     [InlineData(long.MinValue, "-9223.4Q")]
-    public void TheLargestAmountsKeepTheirSuffixAndDoNotOverflow(long value, string expected)
+    public void The_largest_amounts_keep_their_suffix_and_do_not_overflow(long value, string expected)
     {
         Assert.Equal(expected, Money.Format(value, false));
     }
 
     [Fact]
-    public void IgnoresTheCurrentCulture()
+    public void Ignores_the_current_culture()
     {
         var before = System.Globalization.CultureInfo.CurrentCulture;
         try

@@ -14,7 +14,7 @@ public sealed class SmallHelpersTests
     [InlineData(1f, 1)]
     [InlineData(1.01f, 2)]
     [InlineData(40f, 2)]
-    public void EmotionKeyIsTheCeilingClamped(float point, int key)
+    public void Emotion_key_is_the_ceiling_clamped(float point, int key)
     {
         Assert.Equal(key, Emotion.KeyFor(point));
         Assert.Contains(Emotion.SelectName(point, new Random(1)), Emotion.EMOTIONS[key]);
@@ -27,14 +27,14 @@ public sealed class SmallHelpersTests
     [InlineData(4, 1)]
     [InlineData(5, 2)]
     [InlineData(9, 2)]
-    public void ProfilesFollowTheDifficultyBands(int difficulty, int band)
+    public void Profiles_follow_the_difficulty_bands(int difficulty, int band)
     {
         var lists = new[] { GamblerProfilesData.gamblerProfiles1, GamblerProfilesData.gamblerProfiles2, GamblerProfilesData.gamblerProfiles3 };
         Assert.Same(lists[band], GamblerProfilesData.ForDifficulty(difficulty));
     }
 
     [Fact]
-    public void NineDistinctOpponentsWithNamedKeys()
+    public void Nine_distinct_opponents_with_named_keys()
     {
         var all = GamblerProfilesData.All.ToList();
         Assert.Equal(9, all.Count);

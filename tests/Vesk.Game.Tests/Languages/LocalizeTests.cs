@@ -20,7 +20,7 @@ public sealed partial class LocalizeTests : GameFixture
 
     [Theory]
     [MemberData(nameof(Languages))]
-    public void EveryKeyHasANonEmptyText(Language language)
+    public void Every_key_has_a_non_empty_text(Language language)
     {
         var table = Shipped(language);
         var missing = Enum.GetNames<LocalizeKey>().Where(k => k != "NONE" && string.IsNullOrWhiteSpace(table.GetValueOrDefault(k))).ToList();
@@ -28,7 +28,7 @@ public sealed partial class LocalizeTests : GameFixture
     }
 
     [Fact]
-    public void BothLanguagesTakeTheSameArguments()
+    public void Both_languages_take_the_same_arguments()
     {
         var vi = Shipped(Language.Vi);
         var en = Shipped(Language.En);
@@ -43,7 +43,7 @@ public sealed partial class LocalizeTests : GameFixture
     }
 
     [Fact]
-    public void TheVietnameseTextsAreVietnamese()
+    public void The_Vietnamese_texts_are_Vietnamese()
     {
         Assert.Equal("Cài đặt", Shipped(Language.Vi)[nameof(LocalizeKey.settings_dialog_title)]);
         Assert.Equal("Settings", Shipped(Language.En)[nameof(LocalizeKey.settings_dialog_title)]);
@@ -54,7 +54,7 @@ public sealed partial class LocalizeTests : GameFixture
     [InlineData("en-US", 0, Language.Vi, Language.En)]
     [InlineData("fr-FR", 1, Language.Vi, Language.Vi)]   // the count is raised after this runs: 1 is the second launch
     [InlineData("en-US", 2, Language.Vi, Language.Vi)]
-    public void StartUpTakesTheSystemLanguageOnlyOnTheFirstLaunch(string culture, int launches, Language saved, Language expected)
+    public void StartUp_takes_the_system_language_only_on_the_first_launch(string culture, int launches, Language saved, Language expected)
     {
         GameWiring.Current.Sources.SystemLocale = () => culture;
         Database.TrackingSaveData.LaunchGameCount = launches;
@@ -70,7 +70,7 @@ public sealed partial class LocalizeTests : GameFixture
     [Theory]
     [InlineData("vi-VN", "Vesk đang chạy với thư mục dữ liệu /d.")]
     [InlineData("en-GB", "Vesk is already running with the data folder /d.")]
-    public void ASecondStartSaysTheFolderIsInUseInTheSystemsLanguage(string culture, string start)
+    public void A_second_start_says_the_folder_is_in_use_in_the_systems_language(string culture, string start)
     {
         var old = GameWiring.Current.Sources.SystemLocale;
         GameWiring.Current.Sources.SystemLocale = () => culture;
@@ -91,7 +91,7 @@ public sealed partial class LocalizeTests : GameFixture
     [InlineData("{\"game_scene_sort\": ")]
     [InlineData("[\"game_scene_sort\"]")]
     [InlineData("{\"game_scene_sort\": 5}")]
-    public void ABrokenLanguageFileLeavesThePreviousTable(string? content)
+    public void A_broken_language_file_leaves_the_previous_table(string? content)
     {
         Assert.True(Localize.SetLanguage(Language.En));
         GameWiring.Current.Sources.Texts = path => path == "Localize/Vi" ? content : GameResources.ReadEmbedded(path);
@@ -103,7 +103,7 @@ public sealed partial class LocalizeTests : GameFixture
     }
 
     [Fact]
-    public void NoneWarnsAndUnknownKeysAreEmpty()
+    public void None_warns_and_unknown_keys_are_empty()
     {
         GameWiring.Current.Sources.Texts = _ => "{\"NONE\":\"placeholder\",\"a\":\"b\"}";
         Assert.True(Localize.SetLanguage(Language.En));
@@ -115,7 +115,7 @@ public sealed partial class LocalizeTests : GameFixture
     }
 
     [Fact]
-    public void FormatFillsArgumentsAndSurvivesABadText()
+    public void Format_fills_arguments_and_survives_a_bad_text()
     {
         Assert.True(Localize.SetLanguage(Language.En));
         Assert.Equal("You received 5K chips!", Localize.Format(LocalizeKey.received_money_with_amount, "5K"));

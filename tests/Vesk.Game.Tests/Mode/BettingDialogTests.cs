@@ -24,7 +24,7 @@ public sealed class BettingDialogTests : ShellFixture
     [InlineData(100_000, 1, 1, 2)]
     [InlineData(40_000, 1, 0, 1)]    // level 1 too dear: the cheapest is chosen
     [InlineData(4_000, 0, -1, 0)]    // nothing affordable: OK stays off
-    public void OnlyAffordableBetsCanBeChosenAndTheBestIsPreselected(long chips, int saved, int selected, int affordable)
+    public void Only_affordable_bets_can_be_chosen_and_the_best_is_preselected(long chips, int saved, int selected, int affordable)
     {
         Database.PlayerSaveData.Chip = chips;
         Database.SettingSaveData.BettingLevel = saved;
@@ -44,7 +44,7 @@ public sealed class BettingDialogTests : ShellFixture
     [Theory]
     [InlineData(Language.En, "Needs <sprite index=0>50K")]
     [InlineData(Language.Vi, "Cần <sprite index=0>50K")]
-    public void ALockedBetSaysHowManyChipsItNeedsClearOfThePlayButton(Language language, string needs50K)
+    public void A_locked_bet_says_how_many_chips_it_needs_clear_of_the_PlayButton(Language language, string needs50K)
     {
         Assert.True(Script.Languages.Localize.SetLanguage(language));
         Database.PlayerSaveData.Chip = 60_000;
@@ -79,7 +79,7 @@ public sealed class BettingDialogTests : ShellFixture
     }
 
     [Fact]
-    public void OkReportsTheLevelTurnedOnAndHides()
+    public void Ok_reports_the_level_turned_on_and_hides()
     {
         var dialog = Open(1_000_000, out var chosen);
         Host.ClickWhenReachable(dialog.Levels[2].Node);
@@ -95,7 +95,7 @@ public sealed class BettingDialogTests : ShellFixture
     }
 
     [Fact]
-    public void ArrowsMoveAmongAffordableBetsAndEnterPlays()
+    public void Arrows_move_among_affordable_bets_and_Enter_plays()
     {
         var dialog = Open(300_000, out var chosen);   // levels 0 to 2
         var keys = (Vesk.UI.HeadlessBackend)Host.Backend;
@@ -112,7 +112,7 @@ public sealed class BettingDialogTests : ShellFixture
     }
 
     [Fact]
-    public void KeysTypedIntoATextFieldDoNotChoose()
+    public void Keys_typed_into_a_text_field_do_not_choose()
     {
         var dialog = Open(300_000, out var chosen);
         var field = new Node("Console", Scene.Root).AddComponent<InputField>();
@@ -127,7 +127,7 @@ public sealed class BettingDialogTests : ShellFixture
     }
 
     [Fact]
-    public void EscOrTheCloseButtonLeavesWithoutChoosing()
+    public void Esc_or_the_CloseButton_leaves_without_choosing()
     {
         var dialog = Open(300_000, out var chosen);
         ((Vesk.UI.HeadlessBackend)Host.Backend).PressKey(Key.Escape);
@@ -145,7 +145,7 @@ public sealed class BettingDialogTests : ShellFixture
     [Theory]
     [InlineData(1_000_000, 2)]   // affordable at the deal: becomes the bet
     [InlineData(100_000, 0)]     // too dear by then: dropped, the bet stays
-    public void APendingLevelTakesEffectAtTheNextDealOnlyIfAffordable(long chipsAtDeal, int levelAfter)
+    public void A_pending_level_takes_effect_at_the_next_deal_only_if_affordable(long chipsAtDeal, int levelAfter)
     {
         Assert.True(Script.Languages.Localize.SetLanguage(Script.Data.Language.En));
         Database.SettingSaveData.BettingLevel = 0;

@@ -12,7 +12,7 @@ public sealed class BettingHelperTests : GameFixture
     [InlineData(2, 250000)]
     [InlineData(7, 2500000)]
     [InlineData(-1, 5000)]
-    public void SavedLevelOutOfRangePlaysAtTheNearestLevel(int saved, long bet)
+    public void Saved_level_out_of_range_plays_at_the_nearest_level(int saved, long bet)
     {
         Database.SettingSaveData.BettingLevel = saved;
         Assert.Equal(bet, BettingHelper.GetCurrentBetChip());
@@ -27,7 +27,7 @@ public sealed class BettingHelperTests : GameFixture
     [InlineData(5000, 0, 0)]     // exactly the bet is enough
     [InlineData(4000, 0, -1)]    // nothing affordable
     [InlineData(4000, 2, -1)]
-    public void BestLevelIsTheChosenOneOrTheDearestAffordable(long chips, int index, int expected)
+    public void Best_level_is_the_chosen_one_or_the_dearest_affordable(long chips, int index, int expected)
     {
         Database.PlayerSaveData.Chip = chips;
         Assert.Equal(expected, BettingHelper.SelectBestBettingIndex(BettingHelper.GetBetLevels(), index));
@@ -41,11 +41,11 @@ public sealed class BettingHelperTests : GameFixture
     [InlineData(1.1f, 3, 4)]
     [InlineData(-1.1f, 3, -3)]
     [InlineData(0f, 2500000, 0)]
-    public void ChipsArePointsTimesBetRoundedUp(float points, long bet, long chips) =>
+    public void Chips_are_points_times_bet_rounded_up(float points, long bet, long chips) =>
         Assert.Equal(chips, BettingHelper.ChipsForPoints(points, bet));
 
     [Fact]
-    public void ShortComputerSeatsGetTwentyBets()
+    public void Short_computer_seats_get_twenty_bets()
     {
         Database.SettingSaveData.BettingLevel = 0;
         Assert.Equal(100000, BettingHelper.TopUpFor(4000));
@@ -53,7 +53,7 @@ public sealed class BettingHelperTests : GameFixture
     }
 
     [Fact]
-    public void PendingLevelIsHeldUntilCleared()
+    public void Pending_level_is_held_until_cleared()
     {
         Assert.False(BettingHelper.GetTmpBettingIndex(out _));
         BettingHelper.SetTmpBettingIndex(2);
@@ -64,7 +64,7 @@ public sealed class BettingHelperTests : GameFixture
     }
 
     [Fact]
-    public void SetLevelIsSaved()
+    public void SetLevel_is_saved()
     {
         BettingHelper.SetBettingIndex(2);
         Pump.Step(2);

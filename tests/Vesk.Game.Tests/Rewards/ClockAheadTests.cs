@@ -29,7 +29,7 @@ public sealed class ClockAheadTests : GameFixture
 
     [Theory]
     [MemberData(nameof(Features))]
-    public void ADateSetByAClockTenYearsAheadIsBroughtBackToTheFeaturesOwnPeriod(string feature)
+    public void A_date_set_by_a_clock_ten_years_ahead_is_brought_back_to_the_features_own_period(string feature)
     {
         var ahead = _now.AddYears(10);
         switch (feature)
@@ -51,7 +51,7 @@ public sealed class ClockAheadTests : GameFixture
     }
 
     [Fact]
-    public void AtTheCalendarsLastHourClaimsAndRoundsNeitherFailNorLogErrors()
+    public void At_the_calendars_last_hour_claims_and_rounds_neither_fail_nor_log_errors()
     {
         _now = new DateTime(9999, 12, 31, 23, 0, 0, DateTimeKind.Local);
         Assert.True(Database.ShopSaveData.ClaimKey());

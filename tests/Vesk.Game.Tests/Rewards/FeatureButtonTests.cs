@@ -25,7 +25,7 @@ public sealed class FeatureButtonTests : ShellFixture
     }
 
     [Fact]
-    public void TheFreeChipButtonShowsOnlyBelow5000ChipsAndAWatchedVideoGives1500()
+    public void The_free_chip_button_shows_only_below_5000_chips_and_a_watched_video_gives_1500()
     {
         Database.PlayerSaveData.Chip = 4999;
         var home = Build();
@@ -46,7 +46,7 @@ public sealed class FeatureButtonTests : ShellFixture
     }
 
     [Fact]
-    public void ThePromotionButtonWaitsForTheSecondLaunchAndTheVipBadgeForAClaim()
+    public void The_promotion_button_waits_for_the_second_launch_and_the_vip_badge_for_a_claim()
     {
         Database.TrackingSaveData.LaunchGameCount = 1;
         var home = Build();

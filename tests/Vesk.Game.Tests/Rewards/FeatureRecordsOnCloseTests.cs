@@ -7,7 +7,7 @@ namespace Vesk.Game.Tests.Rewards;
 public sealed class FeatureRecordsOnCloseTests : GameFixture
 {
     [Fact]
-    public void EveryFeatureRecordLoadedIsWrittenWhenTheAppCloses()
+    public void Every_feature_record_loaded_is_written_when_the_app_closes()
     {
         HourlyGiftManager.SavedData.ReceivedGiftIndex = 4;
         Script.Spinner.SpinnerUI.SavedDataRecord.SpinCount = 3;

@@ -6,7 +6,7 @@ namespace Vesk.Game.Tests.Rewards;
 public sealed class FreedesktopNotifierTests : GameFixture
 {
     [Fact]
-    public async Task ConnectingAndNotifyingFailsSoftlyWhateverTheBusOffers()
+    public async Task Connecting_and_notifying_fails_softly_whatever_the_bus_offers()
     {
         var notifier = await FreedesktopNotifier.TryConnectAsync();
         if (string.IsNullOrEmpty(Tmds.DBus.Protocol.DBusAddress.Session) || !OperatingSystem.IsLinux())

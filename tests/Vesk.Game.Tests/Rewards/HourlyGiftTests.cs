@@ -36,7 +36,7 @@ public sealed class HourlyGiftTests : ShellFixture
     private long Wallet(ItemType type) => type == ItemType.Key ? Database.PlayerSaveData.Key : Database.PlayerSaveData.Chip;
 
     [Fact]
-    public void ARoundGivesTheFirstFreeAndTheRestForWatchedAdsThenWaitsThreeHours()
+    public void A_round_gives_the_first_free_and_the_rest_for_watched_ads_then_waits_three_hours()
     {
         var dialog = Open();
         Assert.True(dialog.freeButton.Node.ActiveSelf);
@@ -77,7 +77,7 @@ public sealed class HourlyGiftTests : ShellFixture
     }
 
     [Fact]
-    public void AClaimIsOnRecordAtOnceSoQuittingBeforeTheDialogHidesCannotPayTwice()
+    public void A_claim_is_on_record_at_once_so_quitting_before_the_dialog_hides_cannot_pay_twice()
     {
         var dialog = Open();
         Host.ClickWhenReachable(dialog.freeButton.Node);
@@ -99,7 +99,7 @@ public sealed class HourlyGiftTests : ShellFixture
     }
 
     [Fact]
-    public void AClockMovedBackNeverStretchesTheRoundPastThreeHours()
+    public void A_clock_moved_back_never_stretches_the_round_past_three_hours()
     {
         var dialog = Open();
         Host.ClickWhenReachable(dialog.freeButton.Node);
@@ -113,13 +113,13 @@ public sealed class HourlyGiftTests : ShellFixture
     [InlineData(0, 0, 0, "0:0:0")]
     [InlineData(2, 5, 9, "2:5:9")]
     [InlineData(27, 0, 1, "27:0:1")]
-    public void TheCountdownShowsTotalHoursWithoutLeadingZeros(int h, int m, int s, string text) =>
+    public void The_countdown_shows_total_hours_without_leading_zeros(int h, int m, int s, string text) =>
         Assert.Equal(text, HourlyGiftDialog.FormatRemaining(new TimeSpan(h, m, s)));
 
     [Theory]
     [InlineData(-4, 0)]
     [InlineData(2, 2)]
-    public void AGiftIndexOnFileIsReadAndANegativeOneIsClamped(int stored, int read)
+    public void A_GiftIndex_on_file_is_read_and_a_negative_one_is_clamped(int stored, int read)
     {
         var record = new HourlyGiftManager.SaveData();
         File.WriteAllText(Savable.GetFilePath(record.FileName), Savable.EncryptDecrypt(System.Text.Json.JsonSerializer.Serialize(
@@ -130,7 +130,7 @@ public sealed class HourlyGiftTests : ShellFixture
     }
 
     [Fact]
-    public void TheBadgeShowsWhileARoundIsOpenAndPulsesOnlyWhenAsked()
+    public void The_badge_shows_while_a_round_is_open_and_pulses_only_when_asked()
     {
         var button = new Node("Btn", Scene.Root);
         var pulsing = Script.Buttons.HomeFeatureButtons.AddBadge<HourlyGiftNotificationIcon>(button, "!");

@@ -37,7 +37,7 @@ public sealed class LegacyImportTests : GameFixture
     private static bool AtHome() => ServiceLocator.GetService<HomeScene>() is { IsShowing: true };
 
     [Fact]
-    public void AFirstStartTakesTheOldWalletAddsTheNewPlayersGiftAndTheNextStartFindsNoFile()
+    public void A_first_start_takes_the_old_wallet_adds_the_new_players_gift_and_the_next_start_finds_no_file()
     {
         WriteLegacy(WALLET);
         var host = StartApp();
@@ -60,7 +60,7 @@ public sealed class LegacyImportTests : GameFixture
     [Theory]
     [InlineData("not json at all", true)]
     [InlineData("{\"hash\":\"\",\"saveData\":\"{}\"}", false)]
-    public void AFileThatIsNotJsonOrEmptyStaysAndChangesNothingOnlyTheFormerIsLogged(string content, bool logged)
+    public void A_file_that_is_not_json_or_empty_stays_and_changes_nothing_only_the_former_is_logged(string content, bool logged)
     {
         File.WriteAllText(LegacyFile, content);
         Cocos2dx.ReadFromAndroidDevice();
@@ -70,7 +70,7 @@ public sealed class LegacyImportTests : GameFixture
     }
 
     [Fact]
-    public void AnUpperCaseOrStaleDigestIsRefusedAndTheFileKept()
+    public void An_upper_case_or_stale_digest_is_refused_and_the_file_kept()
     {
         WriteLegacy(WALLET, Cocos2dx.CreateMD5(Cocos2dx.DEFAULT_SALT + WALLET).ToUpperInvariant());
         Cocos2dx.ReadFromAndroidDevice();
@@ -82,7 +82,7 @@ public sealed class LegacyImportTests : GameFixture
     }
 
     [Fact]
-    public void ABadInnerObjectWarnsAndANegativeChipIsStoredAsZero()
+    public void A_bad_inner_object_warns_and_a_negative_chip_is_stored_as_zero()
     {
         WriteLegacy("[1,2]");
         Cocos2dx.ReadFromAndroidDevice();
@@ -96,7 +96,7 @@ public sealed class LegacyImportTests : GameFixture
     }
 
     [Fact]
-    public void AFileThatCannotBeDeletedIsTakenOnlyOnceAndTheWalletIsOnDiskAtOnce()
+    public void A_file_that_cannot_be_deleted_is_taken_only_once_and_the_wallet_is_on_disk_at_once()
     {
         WriteLegacy(WALLET);
         Cocos2dx.ReadFromAndroidDevice();

@@ -45,7 +45,7 @@ public sealed class LuckyDrawTests : ShellFixture
     }
 
     [Fact]
-    public void TabReachesTheVideoButtonAndEnterPressesItWhileAClickBesideThePanelLeavesTheDrawAsItIs()
+    public void Tab_reaches_the_video_button_and_Enter_presses_it_while_a_click_beside_the_panel_leaves_the_draw_as_it_is()
     {
         var backend = (HeadlessBackend)Host.Backend;
         var dialog = Revealed();
@@ -70,7 +70,7 @@ public sealed class LuckyDrawTests : ShellFixture
     }
 
     [Fact]
-    public void TheRevealShowsThePrizesForTwoSecondsThenTurnsTheCardsDownAndIgnoresPicksUntilTheyAreBack()
+    public void The_reveal_shows_the_prizes_for_two_seconds_then_turns_the_cards_down_and_ignores_picks_until_they_are_back()
     {
         var dialog = ServiceLocator.GetService<LuckyDrawDialog>() ?? LuckyDrawDialog.Create(Scene.Root);
         dialog.Show();
@@ -89,7 +89,7 @@ public sealed class LuckyDrawTests : ShellFixture
     }
 
     [Fact]
-    public void FivePicksPayFiveDifferentRowsAndAThirdVideoCannotBeWatched()
+    public void Five_picks_pay_five_different_rows_and_a_third_video_cannot_be_watched()
     {
         for (var showing = 0; showing < 20; showing++)
         {
@@ -111,7 +111,7 @@ public sealed class LuckyDrawTests : ShellFixture
     [Theory]
     [InlineData(0, 1, 1)]
     [InlineData(3, 1000, 8)]
-    public void APickPaysTheRowTimesTheBetLevelsMultiplierAtThePick(int level, int chipTimes, int keyTimes)
+    public void A_pick_pays_the_row_times_the_bet_levels_multiplier_at_the_pick(int level, int chipTimes, int keyTimes)
     {
         Database.SettingSaveData.BettingLevel = level;
         var paidChips = 0L;
@@ -142,7 +142,7 @@ public sealed class LuckyDrawTests : ShellFixture
     }
 
     [Fact]
-    public void ContinueTakesThePicksLeftOnRandomCardsAndClosesTwoSecondsLater()
+    public void Continue_takes_the_picks_left_on_random_cards_and_closes_two_seconds_later()
     {
         var dialog = Revealed();
         Host.ClickWhenReachable(dialog.watchAdBtn.Node);
@@ -160,7 +160,7 @@ public sealed class LuckyDrawTests : ShellFixture
     [InlineData(Key.Enter)]
     [InlineData(Key.Space)]
     [InlineData(Key.Escape)]
-    public void EnterSpaceAndEscPressContinueOnceTheCardsAreDown(Key key)
+    public void Enter_Space_and_Esc_press_continue_once_the_cards_are_down(Key key)
     {
         var backend = (HeadlessBackend)Host.Backend;
         var dialog = LuckyDrawDialog.Create(Scene.Root);
@@ -179,7 +179,7 @@ public sealed class LuckyDrawTests : ShellFixture
     }
 
     [Fact]
-    public void TheLoopStopsAtTheSmallerOfThePicksAndTheCards()
+    public void The_loop_stops_at_the_smaller_of_the_picks_and_the_cards()
     {
         var dialog = Revealed();
         WatchTwo(dialog);
@@ -205,7 +205,7 @@ public sealed class LuckyDrawTests : ShellFixture
     }
 
     [Fact]
-    public void AFirstPicksChanceIsItsWeightOver1001AndTheRarestRowsIsThreeIn1001()
+    public void A_first_picks_chance_is_its_weight_over_1001_and_the_rarest_rows_is_three_in_1001()
     {
         var counts = new Dictionary<LuckyDrawData, int>();
         for (var k = 0; ; k++)

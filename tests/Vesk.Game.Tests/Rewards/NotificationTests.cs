@@ -45,7 +45,7 @@ public sealed class NotificationTests : ShellFixture
     }
 
     [Fact]
-    public void BackAfterAMinuteLeavesNothingScheduledAndNothingShown()
+    public void Back_after_a_minute_leaves_nothing_scheduled_and_nothing_shown()
     {
         _notification.Notifier = new FakeNotifier(_desktop, works: true);
         Away(TimeSpan.FromMinutes(1));
@@ -59,7 +59,7 @@ public sealed class NotificationTests : ShellFixture
     }
 
     [Fact]
-    public void AwayForFourHoursTheDesktopShowsTheHourlyGiftReminderOnce()
+    public void Away_for_four_hours_the_desktop_shows_the_hourly_gift_reminder_once()
     {
         Assert.True(Localize.SetLanguage(Language.Vi));
         _notification.Notifier = new FakeNotifier(_desktop, works: true);
@@ -72,7 +72,7 @@ public sealed class NotificationTests : ShellFixture
     }
 
     [Fact]
-    public void WithoutADesktopServiceADueReminderIsToldInTheWindowWhenItReturns()
+    public void Without_a_desktop_service_a_due_reminder_is_told_in_the_window_when_it_returns()
     {
         _notification.Notifier = new FakeNotifier(_desktop, works: false);
         Away(TimeSpan.FromHours(49));
@@ -87,7 +87,7 @@ public sealed class NotificationTests : ShellFixture
     }
 
     [Fact]
-    public void ASecondNotificationObjectLogsAndGoes()
+    public void A_second_notification_object_logs_and_goes()
     {
         var second = PhoneNotification.Create(Scene.Root);
         Assert.True(second.IsDestroyed);

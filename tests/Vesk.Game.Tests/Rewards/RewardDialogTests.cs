@@ -41,7 +41,7 @@ public sealed class RewardDialogTests : ShellFixture
     private static long Chips => Database.PlayerSaveData.Chip;
 
     [Fact]
-    public void ABigWinOf80KAtA5KBetShows160KAndAWatchedVideoPays160KOnce()
+    public void A_big_win_of_80K_at_a_5K_bet_shows_160K_and_a_watched_video_pays_160K_once()
     {
         Database.SettingSaveData.BettingLevel = 0;
         var dialog = Get(BigWinDialog.Create);
@@ -82,7 +82,7 @@ public sealed class RewardDialogTests : ShellFixture
         button.Node.Find(DialogKeys.FOCUS_RING) is { ActiveSelf: true };
 
     [Fact]
-    public void TheBigWinOfferIsTakenWithTheKeysAloneTheFocusShowingWhereItIs()
+    public void The_big_win_offer_is_taken_with_the_keys_alone_the_focus_showing_where_it_is()
     {
         Database.SettingSaveData.BettingLevel = 0;
         var dialog = Get(BigWinDialog.Create);
@@ -119,7 +119,7 @@ public sealed class RewardDialogTests : ShellFixture
 
     [Theory]
     [MemberData(nameof(Offers))]
-    public void AClickBesideARewardOfferKeepsTheOffer(string offer)
+    public void A_click_beside_a_reward_offer_keeps_the_offer(string offer)
     {
         RewardDialog dialog = offer switch
         {
@@ -139,7 +139,7 @@ public sealed class RewardDialogTests : ShellFixture
     }
 
     [Fact]
-    public void WinningsPastTheInt32RangeArePaidWhole()
+    public void Winnings_past_the_Int32_range_are_paid_whole()
     {
         var dialog = Get(BigWinDialog.Create);
         dialog.SetWinValue(3_000_000_000).Show();
@@ -153,11 +153,11 @@ public sealed class RewardDialogTests : ShellFixture
     [InlineData("You won {0} chips.", "You won 80K chips.")]
     [InlineData("Bravo!\nWon {1}", "Bravo!\nWon {1}")]
     [InlineData("Bravo!\n", "Bravo!\n")]
-    public void TheBigWinTextIsShownWholeWhateverLinesATranslationGives(string template, string shown) =>
+    public void The_big_win_text_is_shown_whole_whatever_lines_a_translation_gives(string template, string shown) =>
         Assert.Equal(shown, BigWinDialog.ContentText(template, 80000));
 
     [Fact]
-    public void TheGameOverRewardShowsAndPaysFiveTimesTheBetOfTheMomentItShows()
+    public void The_game_over_reward_shows_and_pays_five_times_the_bet_of_the_moment_it_shows()
     {
         Database.SettingSaveData.BettingLevel = 0;
         var dialog = Get(GameOverRewardDialog.Create);
@@ -170,7 +170,7 @@ public sealed class RewardDialogTests : ShellFixture
     }
 
     [Fact]
-    public void TheEncourageGiftWaitsForThreeLossesAndAQueueStoppedBeforeItShowsKeepsIt()
+    public void The_encourage_gift_waits_for_three_losses_and_a_queue_stopped_before_it_shows_keeps_it()
     {
         Get(GiftEncourageDialog.Create);
         foreach (var ranking in new[] { PlayerRanking.Second, PlayerRanking.First, PlayerRanking.Bomb, PlayerRanking.Frozen })
@@ -197,7 +197,7 @@ public sealed class RewardDialogTests : ShellFixture
     [InlineData(false, 0, 2500)]
     [InlineData(false, 3, 250000)]
     [InlineData(true, 2, 100000)]
-    public void TheEncourageGiftFollowsTheBetLevelAndVipGetsItDoubledWithoutAVideo(bool vip, int level, long paid)
+    public void The_encourage_gift_follows_the_bet_level_and_vip_gets_it_doubled_without_a_video(bool vip, int level, long paid)
     {
         _vip = vip;
         Database.SettingSaveData.BettingLevel = level;
@@ -210,7 +210,7 @@ public sealed class RewardDialogTests : ShellFixture
     }
 
     [Fact]
-    public void WelcomeBackShowsFromTheSecondLaunchOnceADayAndPaysFreeOrThreeTimesForAVideo()
+    public void Welcome_back_shows_from_the_second_launch_once_a_day_and_pays_free_or_three_times_for_a_video()
     {
         var dialog = Get(WelcomeBackDialog.Create);
         Database.TrackingSaveData.LaunchGameCount = 1;
@@ -245,7 +245,7 @@ public sealed class RewardDialogTests : ShellFixture
     }
 
     [Fact]
-    public void WelcomeBackClosedWithoutAClaimIsOfferedAgainTheSameDay()
+    public void Welcome_back_closed_without_a_claim_is_offered_again_the_same_day()
     {
         Database.TrackingSaveData.LaunchGameCount = 3;
         var dialog = Get(WelcomeBackDialog.Create);

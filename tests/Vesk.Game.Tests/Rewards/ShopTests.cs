@@ -48,7 +48,7 @@ public sealed class ShopTests : ShellFixture
     }
 
     [Fact]
-    public void WithTooFewCoinsAPackChangesNothingAndTheBoxSaysHowCoinsAreEarned()
+    public void With_too_few_coins_a_pack_changes_nothing_and_the_box_says_how_coins_are_earned()
     {
         Assert.True(Localize.SetLanguage(Language.En));
         Database.PlayerSaveData.Coin = 0;
@@ -68,7 +68,7 @@ public sealed class ShopTests : ShellFixture
     }
 
     [Fact]
-    public void TheCoinRewardsAreDataAndANegativeOneGivesNone()
+    public void The_CoinRewards_are_data_and_a_negative_one_gives_none()
     {
         var shipped = ShopItems.Load().coinRewards;
         Assert.Equal((1, 1, 3), (shipped.finishedMatch, shipped.winBonus, shipped.daily));
@@ -79,7 +79,7 @@ public sealed class ShopTests : ShellFixture
     }
 
     [Fact]
-    public void APackOfFiftyThousandAndFiveThousandGivesFiftyFiveThousandShownAs55K()
+    public void A_pack_of_fifty_thousand_and_five_thousand_gives_fifty_five_thousand_shown_as_55K()
     {
         Database.PlayerSaveData.Coin = 100;
         Database.PlayerSaveData.Chip = 0;
@@ -97,7 +97,7 @@ public sealed class ShopTests : ShellFixture
     [InlineData(0, 500, "0<color=#7F019A>+500</color>", null)]
     [InlineData(1000, 500, "1K<color=#7F019A>+500</color>", "50%")]
     [InlineData(3000, 1000, "3K<color=#7F019A>+1K</color>", "33%")]
-    public void TheValueTextAndBonusNeverDivideByANothing(int baseValue, int bonus, string text, string? percent)
+    public void The_ValueText_and_bonus_never_divide_by_a_nothing(int baseValue, int bonus, string text, string? percent)
     {
         var item = new ShopItem { itemType = ItemType.Chip, price = 1, baseValue = baseValue, bonusValue = bonus };
         Assert.Equal(text, ShopPageEntry.FormatValueText(item));
@@ -105,7 +105,7 @@ public sealed class ShopTests : ShellFixture
     }
 
     [Fact]
-    public void ItemsWithANegativePriceOrValueAreLeftOut()
+    public void Items_with_a_negative_price_or_value_are_left_out()
     {
         var items = ShopItems.Parse("""
             { "chipShopItems": [
@@ -130,7 +130,7 @@ public sealed class ShopTests : ShellFixture
     }
 
     [Fact]
-    public void FreeChipsComeThreeTimesADayForWatchedVideosOnly()
+    public void Free_chips_come_three_times_a_day_for_watched_videos_only()
     {
         var entry = Entry<ShopPageFreeChipEntry>();
         var chips = Database.PlayerSaveData.Chip;
@@ -150,7 +150,7 @@ public sealed class ShopTests : ShellFixture
     }
 
     [Fact]
-    public void TheFreeKeyComesOnceADayAndTheShopBadgeFollowsIt()
+    public void The_free_key_comes_once_a_day_and_the_shop_badge_follows_it()
     {
         var button = new Node("ShopBtn", Scene.Root);
         var badge = HomeFeatureButtons.AddBadge<ShopNotificationIcon>(button, "!");
@@ -175,7 +175,7 @@ public sealed class ShopTests : ShellFixture
     }
 
     [Fact]
-    public void EachWatchedVideoAddsAShardAndTriesTheStyleTheTwentyFifthOwnsIt()
+    public void Each_watched_video_adds_a_shard_and_tries_the_style_the_twenty_fifth_owns_it()
     {
         var entry = Entry<ShopPageCardStyleEntry>(e => e.data.cardStyleIndex == 2);
         Assert.True(entry.AdButton.Node.ActiveSelf);
@@ -195,7 +195,7 @@ public sealed class ShopTests : ShellFixture
     }
 
     [Fact]
-    public void ATrialLastsTwoNewGamesAndTheThirdPutsStyleZeroBack()
+    public void A_trial_lasts_two_new_games_and_the_third_puts_style_zero_back()
     {
         TryCard.BeginToTry(CategoryKeys.Home);
         var tried = Database.SettingSaveData.FrontCardStyleIndex;
@@ -209,7 +209,7 @@ public sealed class ShopTests : ShellFixture
     }
 
     [Fact]
-    public void WithEveryStyleOwnedTheTryButtonPlaysNoVideo()
+    public void With_every_style_owned_the_try_button_plays_no_video()
     {
         foreach (var style in Database.PlayerSaveData.CardStyles) style.owned = true;
         var button = TryCardStyleButton.Create(Scene.Root, CategoryKeys.Home, default);
@@ -223,7 +223,7 @@ public sealed class ShopTests : ShellFixture
     }
 
     [Fact]
-    public void AStyleRecordThatLostAnEntryKeepsEveryOwnedStyle()
+    public void A_style_record_that_lost_an_entry_keeps_every_owned_style()
     {
         var stored = new List<CardStyleSaveData?>
         {
@@ -239,7 +239,7 @@ public sealed class ShopTests : ShellFixture
     }
 
     [Fact]
-    public void TooFewChipsAtHomeOffersTheShopOnItsChipPage()
+    public void Too_few_chips_at_home_offers_the_shop_on_its_chip_page()
     {
         ShopDialog.AskBuyMoreChip();
         Assert.Equal(Localize.GetLocalizeString(LocalizeKey.info_dialog_not_enough_chip), _confirm.Title);

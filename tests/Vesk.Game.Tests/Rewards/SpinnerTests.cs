@@ -46,7 +46,7 @@ public sealed class SpinnerTests : ShellFixture
     }
 
     [Fact]
-    public void TheWonLabelIsReadableOnTheReelWindow()
+    public void The_WonLabel_is_readable_on_the_reel_window()
     {
         // "You won" is drawn over the window's pale back once the reel has faded.
         var spinner = Open();
@@ -57,7 +57,7 @@ public sealed class SpinnerTests : ShellFixture
     }
 
     [Fact]
-    public void TheDrawFollowsTheWeights()
+    public void The_draw_follows_the_weights()
     {
         var draw = new SpinnerPrizeDraw(new Random(5));
         Assert.Equal(1000, draw.RandomizedPrizes.Count);
@@ -90,7 +90,7 @@ public sealed class SpinnerTests : ShellFixture
 
     [Theory]
     [MemberData(nameof(LandingSeeds))]
-    public void TheReelPaysThePrizeItDrewNeverNothingEvenWhenTheWindowClosesMidSpin(int seed, int direction, bool cutShort)
+    public void The_reel_pays_the_prize_it_drew_never_nothing_even_when_the_window_closes_mid_spin(int seed, int direction, bool cutShort)
     {
         Database.PlayerSaveData.Key = 1;
         var spinner = Open(seed);
@@ -170,7 +170,7 @@ public sealed class SpinnerTests : ShellFixture
     [InlineData(1, 10)]
     [InlineData(-1, 10)]
     [InlineData(1, 0)]
-    public void AKillMidReelKeepsTheKeysPrizeForTheNextStartAndPaysItOnce(int direction, int framesBeforeKill)
+    public void A_kill_mid_reel_keeps_the_keys_prize_for_the_next_start_and_pays_it_once(int direction, int framesBeforeKill)
     {
         Database.PlayerSaveData.Key = 2;
         var spinner = Open(14);
@@ -201,7 +201,7 @@ public sealed class SpinnerTests : ShellFixture
     }
 
     [Fact]
-    public void WithNoKeyTheOutOfKeyPanelShowsAndItsVideoGivesExactlyOneKey()
+    public void With_no_key_the_out_of_key_panel_shows_and_its_video_gives_exactly_one_key()
     {
         Database.PlayerSaveData.Key = 0;
         var spinner = Open();
@@ -220,7 +220,7 @@ public sealed class SpinnerTests : ShellFixture
     }
 
     [Fact]
-    public void AfterFiveSpinsTheJackpotStaysLockedUntilItsVideoThenTheCycleRestarts()
+    public void After_five_spins_the_jackpot_stays_locked_until_its_video_then_the_cycle_restarts()
     {
         Database.PlayerSaveData.Key = 5;
         var spinner = Open();
@@ -256,7 +256,7 @@ public sealed class SpinnerTests : ShellFixture
     [Theory]
     [InlineData(5)]
     [InlineData(60)]
-    public void LeavingMidSpinOrMidRewardStillPaysTheDrawnPrizeAndCountsTheSpin(int frames)
+    public void Leaving_mid_spin_or_mid_reward_still_pays_the_DrawnPrize_and_counts_the_spin(int frames)
     {
         Database.PlayerSaveData.Key = 1;
         var spinner = Open();
@@ -272,7 +272,7 @@ public sealed class SpinnerTests : ShellFixture
     }
 
     [Fact]
-    public void APrizeNoBlockShowsGivesNoTravelAndPaysTheCentreLine()
+    public void A_prize_no_block_shows_gives_no_travel_and_pays_the_centre_line()
     {
         var spinner = Open();
         Assert.Equal(0, spinner.Slide.FindPrizePosition(123, true, new Random(1)));
@@ -285,7 +285,7 @@ public sealed class SpinnerTests : ShellFixture
     [InlineData(3, true, "3", false)]
     [InlineData(0, false, "0", false)]
     [InlineData(12, true, "+", true)]
-    public void TheKeyBadgeShowsTheCountOrAPulsingPlus(long keys, bool shown, string text, bool pulsing)
+    public void The_KeyBadge_shows_the_count_or_a_pulsing_plus(long keys, bool shown, string text, bool pulsing)
     {
         Database.PlayerSaveData.Key = keys;
         var spinner = SpinnerUI.Create(Scene.Root);
@@ -296,7 +296,7 @@ public sealed class SpinnerTests : ShellFixture
     }
 
     [Fact]
-    public void ClosingTheWheelBringsTheHomesBannerBackAndTheHomeBackFromAVideoOverItDoesNot()
+    public void Closing_the_wheel_brings_the_homes_banner_back_and_the_home_back_from_a_video_over_it_does_not()
     {
         var shown = 0;
         var old = GameWiring.Current.Ads.ShowBannerAtBottom;
@@ -319,7 +319,7 @@ public sealed class SpinnerTests : ShellFixture
     }
 
     [Fact]
-    public void APointerPressOnTheSmallWheelOpensIt()
+    public void A_pointer_press_on_the_small_wheel_opens_it()
     {
         var spinner = SpinnerUI.Create(Scene.Root);
         Frames(30);

@@ -40,7 +40,7 @@ public sealed class VipTests : ShellFixture
     }
 
     [Fact]
-    public void EachBenefitsDotSitsLevelWithItsLine()
+    public void Each_benefits_dot_sits_level_with_its_line()
     {
         var dialog = Open();
         Frames(20);
@@ -53,7 +53,7 @@ public sealed class VipTests : ShellFixture
     }
 
     [Fact]
-    public void TheConsoleTurnsVipOnWithEveryStyleOwnedAndOffKeepingThem()
+    public void The_console_turns_vip_on_with_every_style_owned_and_off_keeping_them()
     {
         Assert.True(_console.TryExecute("vip on", out var on), on);
         Assert.True(VipData.Data.VipActivated);
@@ -66,7 +66,7 @@ public sealed class VipTests : ShellFixture
     }
 
     [Fact]
-    public void VipComesWithTheHundredthFinishedMatchOnceAndTheDialogShowsTheWay()
+    public void Vip_comes_with_the_hundredth_finished_match_once_and_the_dialog_shows_the_way()
     {
         // Matches dealt and left do not count: only those played to their end.
         Database.GamePlaySaveData.MatchCount = 150;
@@ -89,7 +89,7 @@ public sealed class VipTests : ShellFixture
     }
 
     [Fact]
-    public void AnOlderRecordTakesItsFinishedMatchesFromTheStatistics()
+    public void An_older_record_takes_its_FinishedMatches_from_the_statistics()
     {
         Database.GamePlaySaveData.WinCount = 30;
         Database.GamePlaySaveData.LoseCount = 12;
@@ -99,7 +99,7 @@ public sealed class VipTests : ShellFixture
     }
 
     [Fact]
-    public void ChipsCanBeClaimedAgainExactlyThreeHoursLaterAndKeysTheNextDayEachOnFileAtTheClaim()
+    public void Chips_can_be_claimed_again_exactly_three_hours_later_and_keys_the_next_day_each_on_file_at_the_claim()
     {
         VipData.SetActivateVip(true);
         var dialog = Open();

@@ -26,13 +26,13 @@ public sealed class AudioTests : ShellFixture
     [InlineData(1.5f, 0f)]
     [InlineData(-0.2f, -80f)]
     [InlineData(float.NaN, -80f)]
-    public void TheVolumeCurveIsLogarithmic(float volume, float decibels)
+    public void The_volume_curve_is_logarithmic(float volume, float decibels)
     {
         Assert.Equal(decibels, AudioManager.ToDecibels(volume), 0.05f);
     }
 
     [Fact]
-    public void SavedVolumesReachTheMixerAndMutedMusicKeepsRunning()
+    public void Saved_volumes_reach_the_mixer_and_muted_music_keeps_running()
     {
         Database.SettingSaveData.MusicVolume = 0;
         Database.SettingSaveData.SfxVolume = 0.5f;
@@ -47,7 +47,7 @@ public sealed class AudioTests : ShellFixture
     }
 
     [Fact]
-    public void TwoEffectsInOneFrameOverlapAndMissingClipsAreSilent()
+    public void Two_effects_in_one_frame_overlap_and_missing_clips_are_silent()
     {
         var audio = MakeManager();
         Frames(1);
@@ -65,7 +65,7 @@ public sealed class AudioTests : ShellFixture
     }
 
     [Fact]
-    public void AClipThatIsNotAnEffectIsReportedAndSkipped()
+    public void A_clip_that_is_not_an_effect_is_reported_and_skipped()
     {
         var data = new Script.Core.Audio.AudioClipData([Clip("win"), Clip("trumpet"), Clip("win")]);
         Assert.Equal(1, data.Count);

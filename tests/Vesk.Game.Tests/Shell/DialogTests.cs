@@ -8,7 +8,7 @@ public sealed class DialogTests : ShellFixture
     private ProbeDialog Make(string name) => ProbeDialog.Create(Scene.Root, name);
 
     [Fact]
-    public void ShowingOverAnotherPausesItAndHidingResumesIt()
+    public void Showing_over_another_pauses_it_and_hiding_resumes_it()
     {
         var a = Make("A");
         var b = Make("B");
@@ -27,7 +27,7 @@ public sealed class DialogTests : ShellFixture
     }
 
     [Fact]
-    public void TheFadeTakesAFifthOfASecond()
+    public void The_fade_takes_a_fifth_of_a_second()
     {
         var a = Make("A");
         var hidden = 0;
@@ -50,7 +50,7 @@ public sealed class DialogTests : ShellFixture
     }
 
     [Fact]
-    public void HidingDuringTheFadeInStillRunsTheShowingSteps()
+    public void Hiding_during_the_fade_in_still_runs_the_showing_steps()
     {
         var a = Make("A");
         var shown = 0;
@@ -66,7 +66,7 @@ public sealed class DialogTests : ShellFixture
     }
 
     [Fact]
-    public void WithTimeStoppedShowAndHideCompleteInTheCall()
+    public void With_time_stopped_show_and_hide_complete_in_the_call()
     {
         Scheduler.TimeScale = 0;
         var a = Make("A");
@@ -91,7 +91,7 @@ public sealed class DialogTests : ShellFixture
     }
 
     [Fact]
-    public void ALazyDialogDrawsOverTheSceneEachTimeItOpensAndAfterAnotherOneClosed()
+    public void A_lazy_dialog_draws_over_the_scene_each_time_it_opens_and_after_another_one_closed()
     {
         Scheduler.TimeScale = 0;
         // The scene's own dialog sits at the scene root; lazily made ones sit in the dialogs container beside it.
@@ -117,7 +117,7 @@ public sealed class DialogTests : ShellFixture
     }
 
     [Fact]
-    public void ShowingDuringTheFadeOutFinishesTheHidingAndShowsAgain()
+    public void Showing_during_the_fade_out_finishes_the_hiding_and_shows_again()
     {
         var a = Make("A");
         var hidden = 0;
@@ -138,7 +138,7 @@ public sealed class DialogTests : ShellFixture
     }
 
     [Fact]
-    public void HidingACoveredDialogLeavesTheTopAloneUntilItIsReached()
+    public void Hiding_a_covered_dialog_leaves_the_top_alone_until_it_is_reached()
     {
         Scheduler.TimeScale = 0;
         var bottom = Make("Bottom");
@@ -159,7 +159,7 @@ public sealed class DialogTests : ShellFixture
     }
 
     [Fact]
-    public void ADestroyedDialogInTheStackIsSkipped()
+    public void A_destroyed_dialog_in_the_stack_is_skipped()
     {
         Scheduler.TimeScale = 0;
         var bottom = Make("Bottom");
@@ -176,7 +176,7 @@ public sealed class DialogTests : ShellFixture
     }
 
     [Fact]
-    public void ShowingTwiceAndHidingTwiceChangeNothing()
+    public void Showing_twice_and_hiding_twice_change_nothing()
     {
         Scheduler.TimeScale = 0;
         var a = Make("A");
@@ -189,7 +189,7 @@ public sealed class DialogTests : ShellFixture
     }
 
     [Fact]
-    public void ADidHideCallbackAddedWhileHiddenWaitsForTheNextHiding()
+    public void A_DidHide_callback_added_while_hidden_waits_for_the_next_hiding()
     {
         Scheduler.TimeScale = 0;
         var a = Make("A");
@@ -206,7 +206,7 @@ public sealed class DialogTests : ShellFixture
     }
 
     [Fact]
-    public void AnOutsideClickHidesUnlessIgnored()
+    public void An_outside_click_hides_unless_ignored()
     {
         Scheduler.TimeScale = 0;
         var a = Make("A");
@@ -221,7 +221,7 @@ public sealed class DialogTests : ShellFixture
     }
 
     [Fact]
-    public void AQueueShowsOneAfterAnotherAndWaitsForOneAlreadyShowing()
+    public void A_queue_shows_one_after_another_and_waits_for_one_already_showing()
     {
         Scheduler.TimeScale = 0;
         var first = Make("First");
@@ -241,7 +241,7 @@ public sealed class DialogTests : ShellFixture
     }
 
     [Fact]
-    public void AMissingMemberOrForceStopEndsTheQueue()
+    public void A_missing_member_or_ForceStop_ends_the_queue()
     {
         Scheduler.TimeScale = 0;
         var first = Make("First");
@@ -260,7 +260,7 @@ public sealed class DialogTests : ShellFixture
     }
 
     [Fact]
-    public void ConfirmOkWithoutCallbackOnlyHides()
+    public void Confirm_ok_without_callback_only_hides()
     {
         Scheduler.TimeScale = 0;
         var confirm = ConfirmDialog.Create(Scene.Root);
@@ -275,7 +275,7 @@ public sealed class DialogTests : ShellFixture
     }
 
     [Fact]
-    public void ConfirmButtonsRunTheirCallbackOnceAndANewQuestionClearsTheOld()
+    public void Confirm_buttons_run_their_callback_once_and_a_new_question_clears_the_old()
     {
         Scheduler.TimeScale = 0;
         var confirm = ConfirmDialog.Create(Scene.Root);
@@ -291,7 +291,7 @@ public sealed class DialogTests : ShellFixture
     }
 
     [Fact]
-    public void TheWaitingCircleTurnsOnlyWhileShown()
+    public void The_waiting_circle_turns_only_while_shown()
     {
         var waiting = WaitingDialog.Create(Scene.Root);
         waiting.Show();

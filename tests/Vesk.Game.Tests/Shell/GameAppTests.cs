@@ -36,7 +36,7 @@ public sealed class GameAppTests : GameFixture
         host.Scenes.ActiveScene?.Name == Constant.SCENE_HOME && ServiceLocator.GetService<HomeScene>() is { IsShowing: true };
 
     [Fact]
-    public void StartUpWritesTheServicesEventLogWithTheFourNetworksInConfigurationOrder()
+    public void StartUp_writes_the_services_EventLog_with_the_four_networks_in_configuration_order()
     {
         var host = StartApp(0f);
         var log = Path.Combine(DataDir, Kx.Desktop.EventLog.FOLDER);
@@ -51,7 +51,7 @@ public sealed class GameAppTests : GameFixture
     }
 
     [Fact]
-    public void TheFirstLaunchGivesTheStartingWalletAndTheSecondDoesNot()
+    public void The_first_launch_gives_the_starting_wallet_and_the_second_does_not()
     {
         var host = StartApp(1f);
         Assert.False(host.TryRunUntil(() => AtHome(host), 30));
@@ -72,7 +72,7 @@ public sealed class GameAppTests : GameFixture
     }
 
     [Fact]
-    public void ALanguageChosenOnTheFirstLaunchIsKeptAtTheNextLaunches()
+    public void A_language_chosen_on_the_first_launch_is_kept_at_the_next_launches()
     {
         GameWiring.Current.Sources.SystemLocale = () => "vi-VN";
         try
@@ -103,7 +103,7 @@ public sealed class GameAppTests : GameFixture
     }
 
     [Fact]
-    public void LosingTheWindowsFocusSavesEveryRecordAndTheScreensHearBothEdges()
+    public void Losing_the_windows_focus_saves_every_record_and_the_screens_hear_both_edges()
     {
         var backend = new HeadlessBackend();
         var host = StartApp(0f, backend: backend);
@@ -126,7 +126,7 @@ public sealed class GameAppTests : GameFixture
     }
 
     [Fact]
-    public void AFirstLaunchClosedDuringLoadingGivesTheGiftAtTheNextStartOnce()
+    public void A_first_launch_closed_during_loading_gives_the_gift_at_the_next_start_once()
     {
         var first = StartApp(5f);
         first.Frames(30);
@@ -146,7 +146,7 @@ public sealed class GameAppTests : GameFixture
     }
 
     [Fact]
-    public void AnUnwritableDataFolderKeepsTheGameInMemoryWithOneWarning()
+    public void An_unwritable_DataFolder_keeps_the_game_in_memory_with_one_warning()
     {
         var blocker = Path.Combine(DataDir, "a-file");
         File.WriteAllText(blocker, "");
@@ -162,7 +162,7 @@ public sealed class GameAppTests : GameFixture
     }
 
     [Fact]
-    public void ExecCommandsRunInOrderAtHomeAndAnUnknownOneIsAnErrorLineNotACrash()
+    public void Exec_commands_run_in_order_at_home_and_an_unknown_one_is_an_error_line_not_a_crash()
     {
         var lines = new List<(LogLevel Level, string Text)>();
         void Keep(LogLevel level, string text) { lock (lines) lines.Add((level, text)); }
@@ -189,7 +189,7 @@ public sealed class GameAppTests : GameFixture
     }
 
     [Fact]
-    public void AZeroLoadingTimeSwitchesAfterTheFirstFrameWithTheBarAtItsEnd()
+    public void A_zero_LoadingTime_switches_after_the_first_frame_with_the_bar_at_its_end()
     {
         var host = StartApp(0f);
         host.TryRunUntil(() => host.Scenes.ActiveScene?.Root.GetComponent<LoadingScene>() is { IsDone: true }, 10);
@@ -222,7 +222,7 @@ public sealed class GameAppTests : GameFixture
     }
 
     [Fact]
-    public void TheSettingsShowOverTheHomeScreenEveryTimeTheyOpenAlsoAfterTheRating()
+    public void The_settings_show_over_the_home_screen_every_time_they_open_also_after_the_rating()
     {
         var first = StartApp(0f);
         first.RunUntil(() => AtHome(first), 30);
@@ -252,7 +252,7 @@ public sealed class GameAppTests : GameFixture
     }
 
     [Fact]
-    public void OnTheHomeScreenEnterPlaysAndEscAsksWhetherToQuit()
+    public void On_the_home_screen_Enter_plays_and_Esc_asks_whether_to_quit()
     {
         var quits = 0;
         GameWiring.Current.Home.QuitGame = () => quits++;
@@ -309,7 +309,7 @@ public sealed class GameAppTests : GameFixture
     }
 
     [Fact]
-    public void KeysWaitWhileTheHomeScreenIsLeft()
+    public void Keys_wait_while_the_home_screen_is_left()
     {
         var backend = new HeadlessBackend();
         var host = StartApp(0f, backend: backend);
@@ -334,7 +334,7 @@ public sealed class GameAppTests : GameFixture
     [InlineData(typeof(SettingDialog))]
     [InlineData(typeof(RatingDialog))]
     [InlineData(typeof(FeedbackDialog))]
-    public void EscClosesEveryDialogAndLeavesTheHomeScreen(Type type)
+    public void Esc_closes_every_dialog_and_leaves_the_home_screen(Type type)
     {
         var backend = new HeadlessBackend();
         var host = StartApp(0f, backend: backend);
@@ -355,7 +355,7 @@ public sealed class GameAppTests : GameFixture
     }
 
     [Fact]
-    public void TheUsersAvatarIsNeverOneOfTheOpponents()
+    public void The_users_avatar_is_never_one_of_the_opponents()
     {
         var host = StartApp(0f);
         host.RunUntil(() => AtHome(host), 30);
@@ -376,7 +376,7 @@ public sealed class GameAppTests : GameFixture
     }
 
     [Fact]
-    public void TheHomeScreenShowsTheWalletAndTheSettingsChangeLanguageAndSound()
+    public void The_home_screen_shows_the_wallet_and_the_settings_change_language_and_sound()
     {
         var host = StartApp(0f);
         host.RunUntil(() => AtHome(host), 30);
@@ -431,7 +431,7 @@ public sealed class GameAppTests : GameFixture
     }
 
     [Fact]
-    public void TheAfterLaunchDialogsShowOncePerRunHalfASecondAfterHome()
+    public void The_AfterLaunchDialogs_show_once_per_run_half_a_second_after_home()
     {
         ProbeDialog? probe = null;
         var offers = 0;
@@ -463,7 +463,7 @@ public sealed class GameAppTests : GameFixture
     }
 
     [Fact]
-    public void FromTheSecondLaunchWelcomeBackComesBeforeTheRatingAndOnceADayAfterAClaim()
+    public void From_the_second_launch_welcome_back_comes_before_the_rating_and_once_a_day_after_a_claim()
     {
         var first = StartApp(0f);
         first.RunUntil(() => AtHome(first), 30);
@@ -497,7 +497,7 @@ public sealed class GameAppTests : GameFixture
     }
 
     [Fact]
-    public void TheRatingIsAskedOnceFromTheSecondLaunchAndFewStarsLeadToTheFeedbackForm()
+    public void The_rating_is_asked_once_from_the_second_launch_and_few_stars_lead_to_the_feedback_form()
     {
         var opened = new List<System.Diagnostics.ProcessStartInfo>();
         GameWiring.Current.Sources.LinkStarter = info => { opened.Add(info); return Task.FromResult(true); };
@@ -546,7 +546,7 @@ public sealed class GameAppTests : GameFixture
     [InlineData("; rm -rf ~", false)]
     [InlineData("", false)]
     [InlineData(null, false)]
-    public async Task OnlyWebAndMailAddressesAreOpened(string? address, bool opens)
+    public async Task Only_web_and_mail_addresses_are_opened(string? address, bool opens)
     {
         var started = 0;
         GameWiring.Current.Sources.LinkStarter = _ => { started++; return Task.FromResult(true); };
@@ -562,7 +562,7 @@ public sealed class GameAppTests : GameFixture
     }
 
     [Fact]
-    public void TheTenthClickOnTheVersionOpensTheDebugConsole()
+    public void The_tenth_click_on_the_version_opens_the_debug_console()
     {
         var host = StartApp(0f);
         host.RunUntil(() => AtHome(host), 30);
@@ -583,7 +583,7 @@ public sealed class GameAppTests : GameFixture
     [InlineData("tracking lost")]
     [InlineData("tracking and its copy gone")]
     [InlineData("record from before the gift was kept in it")]
-    public void TheFirstLaunchGiftIsGivenOnceWhateverIsDamaged(string how)
+    public void The_first_launch_gift_is_given_once_whatever_is_damaged(string how)
     {
         var first = StartApp(0f);
         first.RunUntil(() => AtHome(first), 30);
@@ -616,7 +616,7 @@ public sealed class GameAppTests : GameFixture
     }
 
     [Fact]
-    public void ARestoredRecordIsToldOnceInTheWindow()
+    public void A_restored_record_is_told_once_in_the_window()
     {
         var first = StartApp(0f);
         first.RunUntil(() => AtHome(first), 30);
@@ -640,7 +640,7 @@ public sealed class GameAppTests : GameFixture
     }
 
     [Fact]
-    public void LeftoverTemporaryFilesOfOurOwnAreRemovedAtStartAndOthersKept()
+    public void Leftover_temporary_files_of_our_own_are_removed_at_start_and_others_kept()
     {
         string[] ours = [".PlayerSaveData.dat.0123abcd.tmp", ".preferences.json.deadbeef.tmp", ".write-test-4242"];
         string[] others = [".notes.tmp", "PlayerSaveData.dat.0123abcd.tmp", "mine.txt"];
@@ -654,7 +654,7 @@ public sealed class GameAppTests : GameFixture
     }
 
     [Fact]
-    public void StartUpWorkThatFailsAfterTheFirstFrameEndsTheRunWithAnErrorInsteadOfHoldingTheLoadingScreen()
+    public void StartUp_work_that_fails_after_the_first_frame_ends_the_run_with_an_error_instead_of_holding_the_loading_screen()
     {
         GameWiring.Current.StartUp.AfterFirstScene = static () => throw new InvalidOperationException("no notifications");
         using var host = new AppHost(new HeadlessBackend(), new AppHostOptions { Headless = true, DataDir = DataDir, Frames = 300 }, Scheduler);
@@ -665,7 +665,7 @@ public sealed class GameAppTests : GameFixture
     }
 
     [Fact]
-    public void ASecondRunOnAFolderInUseSaysSoAndExitsWithoutTouchingIt()
+    public void A_second_run_on_a_folder_in_use_says_so_and_exits_without_touching_it()
     {
         var folder = Path.Combine(DataDir, "in-use");
         Directory.CreateDirectory(folder);

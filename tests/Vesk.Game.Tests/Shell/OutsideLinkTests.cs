@@ -26,7 +26,7 @@ public sealed class OutsideLinkTests : ShellFixture
     [Theory]
     [InlineData(Language.En)]
     [InlineData(Language.Vi)]
-    public async Task AnUnopenedLinkShowsItsAddressToCopy(Language language)
+    public async Task An_unopened_link_shows_its_address_to_copy(Language language)
     {
         Assert.True(Localize.SetLanguage(language));
         var backend = (HeadlessBackend)Host.Backend;
@@ -57,7 +57,7 @@ public sealed class OutsideLinkTests : ShellFixture
     [InlineData(ADDRESS, true)]
     [InlineData("file:///etc/passwd", false)]
     [InlineData("", false)]
-    public async Task AnOpenedLinkOrOneThatMayNotLeaveTheGameShowsNothing(string address, bool opens)
+    public async Task An_opened_link_or_one_that_may_not_leave_the_game_shows_nothing(string address, bool opens)
     {
         GameWiring.Current.Sources.LinkStarter = _ => Task.FromResult(opens);
         await OutsideLink.Open(address);

@@ -32,7 +32,7 @@ public sealed class RatingFeedbackTests : ShellFixture
 
     [Theory]
     [MemberData(nameof(Languages))]
-    public void TheRatingTextKeepsClearOfTheCloseButtonAndTheStars(Language language)
+    public void The_rating_text_keeps_clear_of_the_CloseButton_and_the_stars(Language language)
     {
         Assert.True(Localize.SetLanguage(language));
         var rating = RatingDialog.Create(Scene.Root);
@@ -46,7 +46,7 @@ public sealed class RatingFeedbackTests : ShellFixture
     }
 
     [Fact]
-    public void TheStarsUnderThePointerLightUp()
+    public void The_stars_under_the_pointer_light_up()
     {
         var backend = (HeadlessBackend)Host.Backend;
         var rating = RatingDialog.Create(Scene.Root);
@@ -69,7 +69,7 @@ public sealed class RatingFeedbackTests : ShellFixture
     }
 
     [Fact]
-    public void ArrowsPickAStarAndEnterRates()
+    public void Arrows_pick_a_star_and_Enter_rates()
     {
         var backend = (HeadlessBackend)Host.Backend;
         var rating = RatingDialog.Create(Scene.Root);
@@ -97,7 +97,7 @@ public sealed class RatingFeedbackTests : ShellFixture
 
     [Theory]
     [MemberData(nameof(Languages))]
-    public void TheFeedbackFormHasItsTitleAndPromptAndNothingCoversTheTextBox(Language language)
+    public void The_feedback_form_has_its_title_and_prompt_and_nothing_covers_the_text_box(Language language)
     {
         Assert.True(Localize.SetLanguage(language));
         var feedback = FeedbackDialog.Create(Scene.Root);
@@ -136,7 +136,7 @@ public sealed class RatingFeedbackTests : ShellFixture
     }
 
     [Fact]
-    public void SendingThanksThePlayerAndWithoutAMailProgramShowsTheAddressToCopy()
+    public void Sending_thanks_the_player_and_without_a_mail_program_shows_the_address_to_copy()
     {
         Assert.True(Localize.SetLanguage(Language.En));
         var backend = (HeadlessBackend)Host.Backend;

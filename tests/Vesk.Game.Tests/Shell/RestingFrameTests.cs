@@ -18,7 +18,7 @@ public sealed class RestingFrameTests : GameFixture
     private const int WATCHED_FRAMES = 90;
 
     [Fact]
-    public void SettledScreensPresentOnlyTheirAmbientLoopsAndNothingWhenNothingChanged()
+    public void Settled_screens_present_only_their_ambient_loops_and_nothing_when_nothing_changed()
     {
         var backend = new HeadlessBackend(countFrames: true);
         var counter = backend.Counter!;

@@ -31,7 +31,7 @@ public sealed class SceneSwitchTests : ShellFixture
     private string? Active => Host.Scenes.ActiveScene?.Name;
 
     [Fact]
-    public void TheBlackScreenCoversThe300msWaitAndTheLoad()
+    public void The_black_screen_covers_the_300_ms_wait_and_the_load()
     {
         _switcher.LoadHomeScene(CategoryKeys.Home, false);
         Assert.True(_switcher.Transition.IsShowing);
@@ -51,7 +51,7 @@ public sealed class SceneSwitchTests : ShellFixture
     }
 
     [Fact]
-    public void AnInterstitialIsAwaitedBeforeTheLoad()
+    public void An_interstitial_is_awaited_before_the_load()
     {
         _switcher.LoadGameScene(CategoryKeys.Game, true);
         Frames(20);
@@ -63,7 +63,7 @@ public sealed class SceneSwitchTests : ShellFixture
     }
 
     [Fact]
-    public void AFailedInterstitialStillLoadsTheScene()
+    public void A_failed_interstitial_still_loads_the_scene()
     {
         GameWiring.Current.Ads.ShowInterstitialNoTransition = _ => Task.FromException(new InvalidOperationException("no fill"));
         _switcher.LoadGameScene(CategoryKeys.Game, true);
@@ -72,7 +72,7 @@ public sealed class SceneSwitchTests : ShellFixture
     }
 
     [Fact]
-    public void ASecondRequestDuringASwitchIsDropped()
+    public void A_second_request_during_a_switch_is_dropped()
     {
         _switcher.LoadHomeScene(CategoryKeys.Home, false);
         Frames(2);

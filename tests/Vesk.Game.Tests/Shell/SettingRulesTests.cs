@@ -13,14 +13,14 @@ public sealed class SettingRulesTests
     [InlineData(0, 1)]
     [InlineData(1, 3)]
     [InlineData(2, 3)]
-    public void TheNextCardStyleCyclesThroughTheOwnedAndTriedOnes(int current, int expected)
+    public void The_next_card_style_cycles_through_the_owned_and_tried_ones(int current, int expected)
     {
         var styles = Styles((true, 0), (true, 0), (false, 0), (false, 2));
         Assert.Equal(expected, SettingDialog.NextAvailableStyle(styles, current));
     }
 
     [Fact]
-    public void WithNoStyleAvailableTheStyleStays()
+    public void With_no_style_available_the_style_stays()
     {
         Assert.Equal(2, SettingDialog.NextAvailableStyle(Styles((false, 0)), 2));
         Assert.Equal(2, SettingDialog.NextAvailableStyle([], 2));

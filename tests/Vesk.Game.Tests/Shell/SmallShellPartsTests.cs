@@ -13,7 +13,7 @@ namespace Vesk.Game.Tests.Shell;
 public sealed class SmallShellPartsTests : ShellFixture
 {
     [Fact]
-    public void ALanguageChangeRelabelsEveryLocalizedLabelAtOnce()
+    public void A_language_change_relabels_every_LocalizedLabel_at_once()
     {
         Assert.True(Localize.SetLanguage(Language.En));
         Database.SettingSaveData.Language = Language.En;
@@ -32,7 +32,7 @@ public sealed class SmallShellPartsTests : ShellFixture
     }
 
     [Fact]
-    public void KillingAnOwnersSequencesStopsThemAndForgetsTheOwner()
+    public void Killing_an_owners_sequences_stops_them_and_forgets_the_owner()
     {
         var owner = new object();
         var node = new Node("Moving", Scene.Root);
@@ -52,7 +52,7 @@ public sealed class SmallShellPartsTests : ShellFixture
     }
 
     [Fact]
-    public void DefaultValuesPutAnElementBackAndForgetRemovedOnes()
+    public void DefaultValues_put_an_element_back_and_forget_removed_ones()
     {
         var node = new Node("Card", Scene.Root).Place(new Vector2(0.5f, 0.5f), new Vector2(10, 20), new Vector2(80, 112));
         DefaultValues.Add(node);
@@ -68,7 +68,7 @@ public sealed class SmallShellPartsTests : ShellFixture
     }
 
     [Fact]
-    public void ALazyDialogIsRemadeInTheNextSceneAfterItsSceneUnloads()
+    public void A_lazy_dialog_is_remade_in_the_next_scene_after_its_scene_unloads()
     {
         ServiceLocator.LazyInstantiate(() => ProbeDialog.Create(DialogsContainer.Instance.Node, "Lazy"));
         var first = ServiceLocator.GetService<ProbeDialog>()!;
@@ -85,7 +85,7 @@ public sealed class SmallShellPartsTests : ShellFixture
     }
 
     [Fact]
-    public void TheConsoleShowsTheNewestLinesThatFitItsPanelWrapped()
+    public void The_console_shows_the_newest_lines_that_fit_its_panel_wrapped()
     {
         var console = Script.Core.DebugConsole.DebugConsoleView.Open();
         for (var i = 0; i < 12; i++)
@@ -104,7 +104,7 @@ public sealed class SmallShellPartsTests : ShellFixture
     }
 
     [Fact]
-    public void TheFeedbackBoxAndTheConsoleTakeWhatIsTypedAsSoonAsTheyOpen()
+    public void The_feedback_box_and_the_console_take_what_is_typed_as_soon_as_they_open()
     {
         var backend = (HeadlessBackend)Host.Backend;
         var feedback = Script.Dialogs.FeedbackDialog.Create(Scene.Root);
@@ -134,7 +134,7 @@ public sealed class SmallShellPartsTests : ShellFixture
     }
 
     [Fact]
-    public void TheSafeAreaSetsOnlyTheHorizontalAnchors()
+    public void The_SafeArea_sets_only_the_horizontal_anchors()
     {
         var original = GameWiring.Current.Sources.SafeArea;
         try
@@ -155,7 +155,7 @@ public sealed class SmallShellPartsTests : ShellFixture
     }
 
     [Fact]
-    public void HelperUtilities()
+    public void Helper_utilities()
     {
         var parent = new Node("Parent", Scene.Root);
         var child = new Node("Child", parent);

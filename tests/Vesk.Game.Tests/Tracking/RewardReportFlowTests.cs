@@ -217,7 +217,7 @@ public sealed class RewardReportFlowTests : ShellFixture
 
     [Theory]
     [MemberData(nameof(RowNames))]
-    public void EachActionReportsExactlyWhatItMust(string row)
+    public void Each_action_reports_exactly_what_it_must(string row)
     {
         var act = Rows[row].Arrange(this);
         Frames(2);
@@ -236,7 +236,7 @@ public sealed class RewardReportFlowTests : ShellFixture
     }
 
     [Fact]
-    public void VipGivingTheStylesReportsEachStyleNotOwnedYetOnce()
+    public void Vip_giving_the_styles_reports_each_style_not_owned_yet_once()
     {
         var styles = Database.PlayerSaveData.CardStyles;
         Assert.Contains(styles, s => s.owned);

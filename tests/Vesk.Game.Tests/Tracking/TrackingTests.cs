@@ -32,7 +32,7 @@ public sealed class TrackingTests : GameFixture
     private void OnFrameLoop() => SynchronizationContext.SetSynchronizationContext(Scheduler.Context);
 
     [Fact]
-    public void EventsOfOneFrameGoOutAtItsEndInOrderBundlesBeforeConversions()
+    public void Events_of_one_frame_go_out_at_its_end_in_order_bundles_before_conversions()
     {
         OnFrameLoop();
         for (var i = 0; i < 5; i++)
@@ -48,7 +48,7 @@ public sealed class TrackingTests : GameFixture
     }
 
     [Fact]
-    public void OneFailingEventDoesNotSilenceTheRestOfTheRun()
+    public void One_failing_event_does_not_silence_the_rest_of_the_run()
     {
         _analytics.FailOn = "bad";
         Assert.Equal(["after"], Sent(() =>
@@ -64,7 +64,7 @@ public sealed class TrackingTests : GameFixture
     [InlineData(28, 99)]
     [InlineData(-1, 26)]
     [InlineData(29, 27)]
-    public void ValuesOutsideTheTablesAndNullAreEmptyTexts(int category, int button)
+    public void Values_outside_the_tables_and_null_are_empty_texts(int category, int button)
     {
         Assert.Equal("", ((CategoryKeys)category).ToTrackingString());
         Assert.Equal("", ((ButtonName)button).ToTrackingString());
@@ -74,7 +74,7 @@ public sealed class TrackingTests : GameFixture
     }
 
     [Fact]
-    public void TheRandomIdIsTheLocalTimeOnTheTwelveHourClockAndFourDigits()
+    public void The_random_id_is_the_local_time_on_the_twelve_hour_clock_and_four_digits()
     {
         GameWiring.Current.Sources.Clock = () => new DateTime(2026, 3, 4, 17, 5, 9);
         try
@@ -91,7 +91,7 @@ public sealed class TrackingTests : GameFixture
     }
 
     [Fact]
-    public void TheFirstLaunchSendsTwoFtuePairsEachUnderOneId()
+    public void The_first_launch_sends_two_ftue_pairs_each_under_one_id()
     {
         Sent(LoadingScene.CheckIfFirstLaunch);
         var events = _analytics.Events;
@@ -107,7 +107,7 @@ public sealed class TrackingTests : GameFixture
     }
 
     [Fact]
-    public void ARewardedCurrencyGoesOutAsRewardThenSinkThenSource()
+    public void A_rewarded_currency_goes_out_as_reward_then_sink_then_source()
     {
         Sent(() => TrackHelper.TrackAdRewardedSoftCurrency(300, CategoryKeys.Spinner, RewardName.Key));
         var e = _analytics.Events;
@@ -147,14 +147,14 @@ public sealed class TrackingTests : GameFixture
 
     [Theory]
     [MemberData(nameof(Milestones))]
-    public void MilestoneConversions(string _, Action<TrackingSaveData> before, Action act, string[] expected)
+    public void Milestone_conversions(string _, Action<TrackingSaveData> before, Action act, string[] expected)
     {
         before(Database.TrackingSaveData);
         Assert.Equal(expected, Sent(act));
     }
 
     [Fact]
-    public void CountersAreSavedAndPlayMinutesPassOneThresholdACall()
+    public void Counters_are_saved_and_play_minutes_pass_one_threshold_a_call()
     {
         Sent(TrackConversionRelatedHelper.TrackSpin);
         Database.Init();

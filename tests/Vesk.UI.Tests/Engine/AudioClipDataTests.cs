@@ -5,7 +5,7 @@ namespace Vesk.UI.Tests.Engine;
 public sealed class AudioClipDataTests
 {
     [Fact]
-    public void SamplesBecome16BitPcmWithOvershootClippedAndNonFiniteSilent()
+    public void Samples_become_16_bit_pcm_with_overshoot_clipped_and_non_finite_silent()
     {
         var clip = new AudioClipData("c", 8000, [0f, 0.5f, -1f, 1f, 1.5f, -7f, float.NaN, float.PositiveInfinity]);
 

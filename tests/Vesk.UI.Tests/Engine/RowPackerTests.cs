@@ -15,7 +15,7 @@ public sealed class RowPackerTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void EveryRectangleLiesOnTheSheetWithItsPaddingAndNoTwoOverlap(int[] flat, int padding)
+    public void Every_rectangle_lies_on_the_sheet_with_its_padding_and_no_two_overlap(int[] flat, int padding)
     {
         var sizes = Enumerable.Range(0, flat.Length / 2).Select(i => (flat[2 * i], flat[2 * i + 1])).ToArray();
         var places = new (int X, int Y)[sizes.Length];
