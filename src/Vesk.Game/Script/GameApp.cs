@@ -105,6 +105,8 @@ public static class GameApp
         try
         {
             await host.Scheduler.NextFrame();
+            // The statistics and the table find the deal history parsed: 200 deals are megabytes of JSON.
+            DealHistory.ReadAhead();
             InitThirdParty(startUp);
             await host.Scheduler.NextFrame();
             AppDelegate.OnAfterSceneLoadRuntimeMethod();

@@ -35,6 +35,33 @@ public sealed class GameAppTests : GameFixture
     private static bool AtHome(TestHost host) =>
         host.Scenes.ActiveScene?.Name == Constant.SCENE_HOME && ServiceLocator.GetService<HomeScene>() is { IsShowing: true };
 
+    /// <summary>
+    /// The history is read while the loading screen shows, so opening the statistics parses nothing: once the home
+    /// screen is up its file is gone, and the statistics still show every deal. A damaged file comes back from its
+    /// copy on that read as it did on a first use, and says so.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_statistics_show_the_history_read_at_start_up_without_reading_it_again(bool damaged)
+    {
+        var deals = Vesk.Engine.Testing.RecordedDeals.Play(3);
+        var kept = DealHistory.Load(DataDir);
+        foreach (var deal in deals) kept.Add(deal);
+        if (damaged) File.WriteAllText(kept.FilePath, "{\"deals\":");
+        var host = StartApp(0f);
+        host.RunUntil(() => AtHome(host), 60);
+        File.Delete(kept.FilePath);
+        File.Delete(kept.FilePath + ".bak");
+
+        StatisticsDialog.Open();
+        host.RunFrame();
+
+        Assert.Equal(deals.Count, ServiceLocator.GetService<StatisticsDialog>()!.Shown!.All.Played);
+        Assert.Equal(damaged, Logged.Any(l => l.Level == LogLevel.Warning && l.Text.Contains("history", StringComparison.Ordinal)));
+        Close(host);
+    }
+
     [Fact]
     public void StartUp_writes_the_services_EventLog_with_the_four_networks_in_configuration_order()
     {

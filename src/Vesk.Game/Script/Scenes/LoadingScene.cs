@@ -138,6 +138,9 @@ public sealed class LoadingScene : Component
         _loadingTime = GetLoadingTime();
         _elapsed = 0;
         await Delay((int)(_loadingTime * 1000));
+        // The history read ahead is taken before the home screen, which tells of a damaged one; it is read by now
+        // unless the loading took no time.
+        _ = DealHistory.Shared;
         CheckIfFirstLaunch();
         TrackEngagementHelper.TrackAppOpenRepeatedCount();
         IsDone = true;

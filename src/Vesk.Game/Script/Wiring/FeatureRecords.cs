@@ -12,6 +12,8 @@ public sealed class FeatureRecords
     internal int PendingBetLevel = -1;
     internal Action<long>? RewardsPaid;
     internal Data.DealHistory? DealHistory;
+    // The history being read on a thread of its own at start-up, and the folder it is read from.
+    internal (string Folder, Vesk.Frames.StartupWork<Vesk.UI.TwinRead<List<engine.vesk.History.DealRecord>>> Work)? DealHistoryRead;
     internal Cards.CardPool? FallbackCardPool;
     // The texts of the current language, none until one is chosen.
     internal IReadOnlyDictionary<string, string> Texts = new Dictionary<string, string>();

@@ -25,16 +25,33 @@ public sealed class DealHistory
         _deals = deals;
     }
 
-    /// <summary>The history of the current data folder, read on first use.</summary>
+    /// <summary>The history of the current data folder: the one read ahead at start-up, else read on first use.</summary>
     public static DealHistory Shared
     {
         get
         {
             var features = Wiring.GameWiring.Current.Features;
             var folder = SaveStorage.DataFolderPath;
-            if (features.DealHistory is not { } shared || shared._folder != folder) features.DealHistory = shared = Load(folder);
+            if (features.DealHistory is { } shared && shared._folder == folder) return shared;
+            var ahead = features.DealHistoryRead;
+            features.DealHistoryRead = null;
+            shared = ahead is { } read && read.Folder == folder ? FromRead(folder, read.Work.Join()) : Load(folder);
+            features.DealHistory = shared;
             return shared;
         }
+    }
+
+    /// <summary>
+    /// Starts reading the history on a thread of its own, so the statistics and the table find it parsed; the next
+    /// use of <see cref="Shared"/> takes it (waiting only if it is not read yet). Nothing else reads or writes the
+    /// file meanwhile: every use goes through <see cref="Shared"/>.
+    /// </summary>
+    public static void ReadAhead()
+    {
+        var features = Wiring.GameWiring.Current.Features;
+        var folder = SaveStorage.DataFolderPath;
+        if (features.DealHistory?._folder == folder || features.DealHistoryRead?.Folder == folder) return;
+        features.DealHistoryRead = (folder, new StartupWork<TwinRead<List<DealRecord>>>("History", () => Read(folder)));
     }
 
 
@@ -48,9 +65,15 @@ public sealed class DealHistory
     /// <summary>Fired after each deal added, on the thread that added it.</summary>
     public event Action? Changed;
 
-    public static DealHistory Load(string folder)
+    public static DealHistory Load(string folder) => FromRead(folder, Read(folder));
+
+    // The file's part, on any thread.
+    private static TwinRead<List<DealRecord>> Read(string folder) =>
+        TwinFile.Read(Path.Combine(folder, FILE_NAME), static bytes => DealHistoryFile.Parse(bytes));
+
+    // The damage is told on the main thread, with the records'.
+    private static DealHistory FromRead(string folder, TwinRead<List<DealRecord>> read)
     {
-        var read = TwinFile.Read(Path.Combine(folder, FILE_NAME), static bytes => DealHistoryFile.Parse(bytes));
         if (read.Outcome is TwinOutcome.Restored or TwinOutcome.Lost)
             SaveStorage.NoteDamaged("history", read.Outcome == TwinOutcome.Restored, read.SetAside);
         return new DealHistory(folder, read.Value ?? new List<DealRecord>());
