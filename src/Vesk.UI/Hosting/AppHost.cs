@@ -79,6 +79,9 @@ public sealed class AppHost : IDisposable
     public double StartupMilliseconds { get; private set; } = double.NaN;
     private Stopwatch? _startClock;
     private static readonly bool Timing = Environment.GetEnvironmentVariable("VESK_TIMING") == "1";
+    // With VESK_TIMING=1, frames whose work took longer than this are printed one by one.
+    private static readonly double SlowFrameMilliseconds = double.TryParse(Environment.GetEnvironmentVariable("VESK_SLOW_FRAME_MS"),
+        System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var slow) ? slow : 50;
 
     /// <summary>Frame-to-frame times of a window run, reported with VESK_TIMING=1 when the host closes.</summary>
     public FrameIntervalTally FrameIntervals { get; } = new();
@@ -190,6 +193,8 @@ public sealed class AppHost : IDisposable
     /// <summary>Runs one whole frame.</summary>
     public void RunFrame()
     {
+        var started = Timing ? Stopwatch.GetTimestamp() : 0;
+        var allocated = Timing ? GC.GetAllocatedBytesForCurrentThread() : 0;
         if (!IsOpen) Open();
         if (_pump is not null)
         {
@@ -236,8 +241,10 @@ public sealed class AppHost : IDisposable
         Tweens.Update(Scheduler.DeltaTime, Scheduler.UnscaledDeltaTime, renderer is null ? -1 : _drawnVersion);
         Audio.Update();
 
+        var drawStarted = Timing ? Stopwatch.GetTimestamp() : 0;
         if (renderer is not null) Draw(renderer, lastFrame && Options.ScreenshotPath is not null);
         else if (double.IsNaN(StartupMilliseconds) && _startClock is not null) NoteStartup();
+        if (Timing) NoteFrameTime(started, drawStarted, allocated);
 
         if (_pump is not null) _pump.EndFrameAndWait();
         else Scheduler.EndFrame();
@@ -301,6 +308,15 @@ public sealed class AppHost : IDisposable
             // A folder that cannot be made: reported as a failed screenshot at the end of the run.
             return false;
         }
+    }
+
+    private void NoteFrameTime(long started, long drawStarted, long allocatedBefore)
+    {
+        var now = Stopwatch.GetTimestamp();
+        var ms = Stopwatch.GetElapsedTime(started, now).TotalMilliseconds;
+        if (ms < SlowFrameMilliseconds || _pump is null) return;
+        var kb = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / 1024;
+        Console.WriteLine($"Frame {FrameCount} took {ms:F1} ms (drawing {Stopwatch.GetElapsedTime(drawStarted, now).TotalMilliseconds:F1} ms, {_areas.Count} areas, {kb} KB allocated)");
     }
 
     private void NoteStartup()
