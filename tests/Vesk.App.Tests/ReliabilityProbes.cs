@@ -4,16 +4,6 @@ using Xunit.Abstractions;
 
 namespace Vesk.App.Tests;
 
-/// <summary>Runs only when VESK_PROBES is set (tools/probes.sh does): the probes take minutes.</summary>
-public sealed class ProbeFactAttribute : FactAttribute
-{
-    public ProbeFactAttribute()
-    {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("VESK_PROBES")))
-            Skip = "set VESK_PROBES=1 (tools/probes.sh) to run the reliability probes";
-    }
-}
-
 /// <summary>
 /// The executable against what players' machines do to it: kills at random moments, damaged and special files in
 /// place of its records, a second start on the same folder. Each probe prints its counts (and appends them to
@@ -427,7 +417,3 @@ public sealed class ReliabilityProbes(ITestOutputHelper output) : IDisposable
         Assert.All(counts.Where(c => c.Key != "rounds"), c => Assert.Equal(0, c.Value));
     }
 }
-
-/// <summary>The probes kill and time runs of the executable: they run alone, after the rest.</summary>
-[CollectionDefinition("Probes", DisableParallelization = true)]
-public sealed class ProbesCollection;

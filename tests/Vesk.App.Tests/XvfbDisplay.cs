@@ -104,16 +104,3 @@ public static partial class XvfbDisplay
         return null;
     }
 }
-
-/// <summary>A fact that skips itself when no display can be had.</summary>
-public sealed class WindowFactAttribute : FactAttribute
-{
-    public WindowFactAttribute()
-    {
-        if (XvfbDisplay.Reason is { } reason) Skip = reason;
-    }
-}
-
-/// <summary>Tests that open a window in this process: one window at a time (the native side holds one).</summary>
-[CollectionDefinition("Window")]
-public sealed class WindowCollection;

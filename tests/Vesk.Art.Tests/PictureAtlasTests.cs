@@ -1,15 +1,4 @@
-using Vesk.Art;
-using Vesk.UI;
-
 namespace Vesk.Art.Tests;
-
-public sealed class ProceduralAssetsFixture
-{
-    /// <summary>Avatar names standing in for the game's roster of opponents, one per face.</summary>
-    public static IReadOnlyList<string> Opponents { get; } = [.. Enumerable.Range(0, AvatarCatalog.OpponentFaceCount).Select(i => $"opp-{i}")];
-
-    public ProceduralAssets Assets { get; } = ProceduralAssets.Create(Opponents);
-}
 
 public sealed class PictureAtlasTests(ProceduralAssetsFixture fixture) : IClassFixture<ProceduralAssetsFixture>
 {
@@ -105,20 +94,5 @@ public sealed class PictureAtlasTests(ProceduralAssetsFixture fixture) : IClassF
         Assert.Null(fixture.Assets.GetPicture("Atlas/NoSuchAtlas", "A-4"));
         Assert.Null(fixture.Assets.GetPicture(AtlasPaths.CARD_BIG, "1-4"));
         Assert.Null(fixture.Assets.GetClip("no_such_clip"));
-    }
-}
-
-public sealed class ProceduralResourceProviderTests(ProceduralAssetsFixture fixture) : IClassFixture<ProceduralAssetsFixture>
-{
-    [Fact]
-    public void Serves_atlases_and_clips_by_resource_path_and_nothing_else()
-    {
-        var provider = new ProceduralResourceProvider(fixture.Assets);
-        var atlas = Assert.IsType<SpriteAtlas>(provider.Load("Atlas/CardPirateAtlas"));
-        Assert.Equal(52, atlas.Count);
-        Assert.Same(fixture.Assets.GetPicture("Atlas/CardPirateAtlas", "K-1"), atlas.GetSprite("K-1"));
-        Assert.Same(fixture.Assets.GetClip("win"), provider.Load("Audio/win"));
-        Assert.Null(provider.Load("Audio/nope"));
-        Assert.Null(provider.Load("Localize/En"));
     }
 }

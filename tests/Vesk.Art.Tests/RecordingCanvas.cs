@@ -3,13 +3,6 @@ using Vesk.UI.Drawing;
 
 namespace Vesk.Art.Tests;
 
-/// <summary>One drawing call: what was drawn, the points it touches, its sizes, colour and text.</summary>
-public sealed record DrawOp(string Kind, Vector2[] Points, float[] Sizes, Color Color, string? Text = null)
-{
-    public override string ToString() =>
-        $"{Kind}({string.Join(";", Points.Select(p => $"{p.X:F2},{p.Y:F2}"))}|{string.Join(";", Sizes.Select(s => s.ToString("F2")))}|{Color}|{Text})";
-}
-
 /// <summary>A canvas that draws nothing and remembers every call, with text measured as fixed-width glyphs.</summary>
 public sealed class RecordingCanvas(float width, float height) : ICanvas
 {

@@ -1,5 +1,3 @@
-using Kx;
-
 namespace Kx.Tests.Support;
 
 /// <summary>An analytics and remote-configuration SDK whose start, fetch and values the test controls.</summary>
@@ -41,11 +39,4 @@ public sealed class FakeFirebase : IFirebaseSdk, IAnalyticsSdk, IRemoteConfigSdk
     public bool GetBool(string key) => Convert.ToBoolean(Value(key));
     public long GetLong(string key) => Convert.ToInt64(Value(key));
     public string GetString(string key) => Convert.ToString(Value(key))!;
-}
-
-public sealed class MemoryStore : IKeyValueStore
-{
-    public Dictionary<string, string> Values { get; } = new();
-    public string GetString(string key) => Values.GetValueOrDefault(key, "");
-    public void SetString(string key, string value) => Values[key] = value;
 }

@@ -1,7 +1,6 @@
 using engine.core;
 using engine.extension;
 using engine.vesk;
-using Vesk.Engine.Tests.Support;
 using static Vesk.Engine.Tests.Support.Cards;
 using Suit = engine.vesk.Suit;
 
@@ -128,23 +127,5 @@ public class CardModelTests
         Assert.Equal(Suit.Diamonds, diamonds);
         Assert.False(Suit.GetSuitFromChar('b', out var none));
         Assert.Equal(Suit.Spades, none);
-    }
-}
-
-[Collection(GlobalStateCollection.NAME)]
-public class RankTextTests
-{
-    [Fact]
-    public void Rank_text_is_an_exact_lookup_and_a_miss_logs_invalid_data()
-    {
-        using var log = new LogCapture();
-        Assert.True(Rank.GetRankFromString("10", out var ten));
-        Assert.Equal(Rank.Ten, ten);
-        Assert.Empty(log.Warnings);
-
-        Assert.False(Rank.GetRankFromString("T", out var miss));
-        Assert.Equal(Rank.Ace, miss);
-        Assert.False(Rank.GetRankFromString("a", out _));
-        Assert.Equal(["Dữ liệu không hợp lệ", "Dữ liệu không hợp lệ"], log.Warnings);
     }
 }

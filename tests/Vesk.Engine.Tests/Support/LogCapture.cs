@@ -24,10 +24,3 @@ public sealed class LogCapture : IDisposable
         EngineLog.Error = _error;
     }
 }
-
-/// <summary>Tests that change process-wide settings (log hook, debug deal, shuffle seed) run one at a time.</summary>
-[CollectionDefinition(NAME, DisableParallelization = true)]
-public sealed class GlobalStateCollection
-{
-    public const string NAME = "Process-wide engine settings";
-}
