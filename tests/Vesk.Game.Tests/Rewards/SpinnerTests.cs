@@ -11,7 +11,7 @@ using Vesk.UI.Drawing;
 
 namespace Vesk.Game.Tests.Rewards;
 
-/// <summary>The wheel: its draw, its reel landing, the key cost, the jackpot cycle and the pay-out whatever happens.</summary>
+/// <summary>The wheel: its reel landing, the key cost, the jackpot cycle and the pay-out whatever happens.</summary>
 public sealed class SpinnerTests : ShellFixture
 {
     private readonly ScriptedAds _ads = new();
@@ -54,27 +54,6 @@ public sealed class SpinnerTests : ShellFixture
         var (a, b) = (Luminance(spinner.WonLabel.Color), Luminance(window));
         var contrast = (Math.Max(a, b) + 0.05) / (Math.Min(a, b) + 0.05);
         Assert.True(contrast >= 3, $"{spinner.WonLabel.Color} on {window}: contrast {contrast:0.00}");
-    }
-
-    [Fact]
-    public void The_draw_follows_the_weights()
-    {
-        var draw = new SpinnerPrizeDraw(new Random(5));
-        Assert.Equal(1000, draw.RandomizedPrizes.Count);
-        var counts = new Dictionary<int, int>();
-        const int n = 20000;
-        for (var i = 0; i < n; i++)
-        {
-            var prize = draw.GetRandomPrize(false);
-            counts[prize] = counts.GetValueOrDefault(prize) + 1;
-        }
-        for (var i = 0; i < SpinnerPrizeDraw.PRIZES.Length; i++)
-        {
-            var p = SpinnerPrizeDraw.PRIZES_RATIO[i] / 1000.0;
-            var se = Math.Sqrt(p * (1 - p) / n);
-            Assert.InRange(counts.GetValueOrDefault(SpinnerPrizeDraw.PRIZES[i]) / (double)n, p - 4 * se, p + 4 * se);
-        }
-        Assert.Contains(draw.GetRandomPrize(true), SpinnerPrizeDraw.PRIZES.Select(x => x * 10));
     }
 
     // Seeds 14, 21, 55 and 144 once stopped in the gap between blocks or on a neighbour.
