@@ -20,6 +20,8 @@ public sealed class FrameScheduler
     private readonly List<FrameWait> _nextFrame = new();
     private readonly List<TaskCompletionSource> _endOfFrame = new();
     private readonly List<Wake> _due = new();
+    // The list the last batch was completed from, kept for the next: a copy every frame was most of a frame's garbage.
+    private List<Wake>? _spareBatch = new();
     private int _mainThreadId;
     private float _timeScale = 1f;
 
@@ -185,18 +187,28 @@ public sealed class FrameScheduler
     private void CompleteDue()
     {
         // Completing runs awaiting code inline, which may register new waits: work on a private copy.
-        Wake[] batch;
+        List<Wake> batch;
         lock (_waitLock)
         {
             if (_due.Count == 0) return;
-            batch = _due.ToArray();
+            batch = Interlocked.Exchange(ref _spareBatch, null) ?? new List<Wake>();
+            batch.AddRange(_due);
             _due.Clear();
         }
         // A wait whose owner went away ends cancelled: the awaiting code unwinds instead of going on.
-        foreach (var w in batch)
+        try
         {
-            if (w.Cancel.IsCancellationRequested) w.Source.TrySetCanceled(w.Cancel);
-            else w.Source.TrySetResult();
+            for (var i = 0; i < batch.Count; i++)
+            {
+                var w = batch[i];
+                if (w.Cancel.IsCancellationRequested) w.Source.TrySetCanceled(w.Cancel);
+                else w.Source.TrySetResult();
+            }
+        }
+        finally
+        {
+            batch.Clear();
+            _spareBatch = batch;
         }
     }
 

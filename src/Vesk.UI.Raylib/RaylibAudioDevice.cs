@@ -33,11 +33,9 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice
         {
             // raylib streams from the bytes it is given and copies none: they stay put, outside the managed heap,
             // until the stream is unloaded.
-            var wav = WavEncoder.Encode(clip);
-            var data = (byte*)NativeMemory.Alloc((nuint)wav.Length);
-            wav.CopyTo(new Span<byte>(data, wav.Length));
+            var data = WavEncoder.Encode(clip, out var length);
             Music music;
-            fixed (byte* type = ".wav\0"u8) music = Rl.LoadMusicStreamFromMemory((sbyte*)type, data, wav.Length);
+            fixed (byte* type = ".wav\0"u8) music = Rl.LoadMusicStreamFromMemory((sbyte*)type, data, length);
             if (music.FrameCount == 0)
             {
                 if (music.CtxData != null) Rl.UnloadMusicStream(music);
@@ -52,7 +50,10 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice
         }
         if (!_sounds.TryGetValue(clip, out var sound))
         {
-            var wave = Rl.LoadWaveFromMemory(".wav", WavEncoder.Encode(clip));
+            var data = WavEncoder.Encode(clip, out var length);
+            Wave wave;
+            fixed (byte* type = ".wav\0"u8) wave = Rl.LoadWaveFromMemory((sbyte*)type, data, length);
+            NativeMemory.Free(data);
             sound = Rl.LoadSoundFromWave(wave);
             Rl.UnloadWave(wave);
             _sounds[clip] = sound;

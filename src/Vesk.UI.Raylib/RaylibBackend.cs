@@ -339,9 +339,10 @@ public sealed class RaylibBackend : IBackend
         if (_damage.Count == 0 || _wholeFrame) GlxCopySubBuffer.Copy(0, 0, _backWidth, _backHeight);
         else
         {
-            foreach (var a in _damage)
+            // By index: the list's enumerator through the interface is boxed, once a frame.
+            for (var i = 0; i < _damage.Count; i++)
             {
-                var (x, y, w, h) = GlRect(a, _backHeight);
+                var (x, y, w, h) = GlRect(_damage[i], _backHeight);
                 GlxCopySubBuffer.Copy(x, y, w, h);
             }
         }

@@ -34,12 +34,17 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private float _screenWidth;
     private float _screenHeight;
     private RenderTexture2D? _frame;
+    // Made once: a method group passed as a delegate is a new one at every call, two for every picture drawn.
+    private readonly Action _suspendForTexture;
+    private readonly Action _resumeAfterTexture;
 
     public RaylibRenderer(FontLibrary fonts)
     {
         _fonts = fonts;
         _canvas = new RaylibCanvas(fonts);
         _pictures = new PictureCache(_canvas);
+        _suspendForTexture = SuspendForTexture;
+        _resumeAfterTexture = ResumeAfterTexture;
     }
 
     public ICanvas Canvas => _canvas;
@@ -105,7 +110,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var w = MathF.Sqrt(unitToPixels.M11 * unitToPixels.M11 + unitToPixels.M12 * unitToPixels.M12);
         var h = MathF.Sqrt(unitToPixels.M21 * unitToPixels.M21 + unitToPixels.M22 * unitToPixels.M22);
         if (w < 0.5f || h < 0.5f) return;
-        var texture = _pictures.Get(picture, w, h, SuspendForTexture, ResumeAfterTexture);
+        var texture = _pictures.Get(picture, w, h, _suspendForTexture, _resumeAfterTexture);
         if (texture.Id == 0) return;
         SetGrey(greyScale && _greyLoaded);
         var axisAligned = MathF.Abs(unitToPixels.M12) < 1e-4f && MathF.Abs(unitToPixels.M21) < 1e-4f;

@@ -1,34 +1,40 @@
+using System.Buffers.Binary;
+using System.Runtime.InteropServices;
 using Vesk.UI.Audio;
 
 namespace Vesk.UI.Raylib;
 
 /// <summary>A clip as a 16-bit mono PCM WAV file in memory, which raylib loads as a sound or a stream.</summary>
-internal static class WavEncoder
+internal static unsafe class WavEncoder
 {
-    public static byte[] Encode(AudioClipData clip)
+    private const int HEADER_BYTES = 44;
+
+    /// <summary>
+    /// The file in native memory, freed with <see cref="NativeMemory.Free"/>: a managed copy of the music (4 MB) would
+    /// stay on the large-object heap as free space after it is dropped.
+    /// </summary>
+    public static byte* Encode(AudioClipData clip, out int length)
     {
         var samples = clip.Pcm.Span;
         var rate = clip.SampleRate > 0 ? clip.SampleRate : 44100;
         var dataBytes = samples.Length * 2;
-        var bytes = new byte[44 + dataBytes];
-        using (var w = new BinaryWriter(new MemoryStream(bytes)))
-        {
-            w.Write("RIFF"u8);
-            w.Write(36 + dataBytes);
-            w.Write("WAVE"u8);
-            w.Write("fmt "u8);
-            w.Write(16);
-            w.Write((short)1);      // PCM
-            w.Write((short)1);      // mono
-            w.Write(rate);
-            w.Write(rate * 2);
-            w.Write((short)2);
-            w.Write((short)16);
-            w.Write("data"u8);
-            w.Write(dataBytes);
-        }
+        length = HEADER_BYTES + dataBytes;
+        var data = (byte*)NativeMemory.Alloc((nuint)length);
+        var file = new Span<byte>(data, length);
+        "RIFF"u8.CopyTo(file);
+        BinaryPrimitives.WriteInt32LittleEndian(file[4..], 36 + dataBytes);
+        "WAVEfmt "u8.CopyTo(file[8..]);
+        BinaryPrimitives.WriteInt32LittleEndian(file[16..], 16);
+        BinaryPrimitives.WriteInt16LittleEndian(file[20..], 1);     // PCM
+        BinaryPrimitives.WriteInt16LittleEndian(file[22..], 1);     // mono
+        BinaryPrimitives.WriteInt32LittleEndian(file[24..], rate);
+        BinaryPrimitives.WriteInt32LittleEndian(file[28..], rate * 2);
+        BinaryPrimitives.WriteInt16LittleEndian(file[32..], 2);
+        BinaryPrimitives.WriteInt16LittleEndian(file[34..], 16);
+        "data"u8.CopyTo(file[36..]);
+        BinaryPrimitives.WriteInt32LittleEndian(file[40..], dataBytes);
         // WAV is little-endian, as the machines this runs on are.
-        System.Runtime.InteropServices.MemoryMarshal.AsBytes(samples).CopyTo(bytes.AsSpan(44));
-        return bytes;
+        MemoryMarshal.AsBytes(samples).CopyTo(file[HEADER_BYTES..]);
+        return data;
     }
 }

@@ -4,16 +4,20 @@ namespace Vesk.Art;
 
 /// <summary>
 /// Mixes synthesised voices into a mono buffer. Sines come from a table and envelopes are stepped by one multiply
-/// per sample, so the whole sound bank renders in a few tens of milliseconds at start-up.
+/// per sample, so the whole sound bank renders in a few tens of milliseconds at start-up. The float buffer lives
+/// outside the managed heap and goes back to the system at <see cref="Finish"/> (or <see cref="Dispose"/>): the
+/// music's 12 MB of floats on the large-object heap stayed with the process as free space for good, since a game
+/// that allocates little never has the full collection that would reclaim it.
 /// </summary>
-internal sealed class ClipBuilder
+internal sealed unsafe class ClipBuilder : IDisposable
 {
     public const int SAMPLE_RATE = 44100;
     private const int TABLE_BITS = 13;
     private const int TABLE_SIZE = 1 << TABLE_BITS;
     private static readonly float[] Sine = BuildSine();
 
-    private readonly float[] _samples;
+    private float* _buffer;
+    private readonly int _length;
     private readonly bool _wrap;
     private uint _noise;
 
@@ -21,7 +25,8 @@ internal sealed class ClipBuilder
     /// <param name="wrap">Tails that run past the end continue from the start, for a seamless loop.</param>
     public ClipBuilder(double seconds, bool wrap = false, uint seed = 0x9E3779B9u)
     {
-        _samples = new float[Math.Max(1, (int)Math.Round(seconds * SAMPLE_RATE))];
+        _length = Math.Max(1, (int)Math.Round(seconds * SAMPLE_RATE));
+        _buffer = (float*)System.Runtime.InteropServices.NativeMemory.AllocZeroed((nuint)_length, sizeof(float));
         _wrap = wrap;
         _noise = seed == 0 ? 1u : seed;
     }
@@ -96,21 +101,32 @@ internal sealed class ClipBuilder
     /// <summary>Scales to the given peak and fades both ends so the clip starts and stops without a click.</summary>
     public AudioClipData Finish(string name, float peak = 0.9f, double fadeIn = 0.002, double fadeOut = 0.01)
     {
+        var samples = Samples;
         var max = 0f;
-        foreach (var s in _samples) max = Math.Max(max, Math.Abs(s));
+        foreach (var s in samples) max = Math.Max(max, Math.Abs(s));
         if (max > 0)
         {
             var g = peak / max;
-            for (var i = 0; i < _samples.Length; i++) _samples[i] *= g;
+            for (var i = 0; i < samples.Length; i++) samples[i] *= g;
         }
         if (!_wrap)
         {
-            var fin = Math.Min(_samples.Length, (int)(fadeIn * SAMPLE_RATE));
-            for (var i = 0; i < fin; i++) _samples[i] *= (float)i / fin;
-            var fout = Math.Min(_samples.Length, (int)(fadeOut * SAMPLE_RATE));
-            for (var i = 0; i < fout; i++) _samples[_samples.Length - 1 - i] *= (float)i / fout;
+            var fin = Math.Min(samples.Length, (int)(fadeIn * SAMPLE_RATE));
+            for (var i = 0; i < fin; i++) samples[i] *= (float)i / fin;
+            var fout = Math.Min(samples.Length, (int)(fadeOut * SAMPLE_RATE));
+            for (var i = 0; i < fout; i++) samples[samples.Length - 1 - i] *= (float)i / fout;
         }
-        return new AudioClipData(name, SAMPLE_RATE, _samples);
+        var clip = new AudioClipData(name, SAMPLE_RATE, samples);
+        Dispose();
+        return clip;
+    }
+
+    private Span<float> Samples => _buffer != null ? new Span<float>(_buffer, _length) : throw new ObjectDisposedException(nameof(ClipBuilder));
+
+    public void Dispose()
+    {
+        System.Runtime.InteropServices.NativeMemory.Free(_buffer);
+        _buffer = null;
     }
 
     private void Voice(double at, int length, double freq, float amp, double attack, double decay, double release)
@@ -121,7 +137,7 @@ internal sealed class ClipBuilder
         var releaseFrom = length - releaseN;
         var k = decay > 0 ? (float)Math.Exp(-1.0 / (decay * SAMPLE_RATE)) : 1f;
         var step = (uint)(freq / SAMPLE_RATE * uint.MaxValue);
-        var samples = _samples;
+        var samples = Samples;
         var sine = Sine;
         uint phase = 0;
         float rising = 0, held = amp, falling = 0, fallStep = 0;
@@ -154,21 +170,22 @@ internal sealed class ClipBuilder
     /// <summary>The buffer position of a sample, or −1 where it falls outside a clip that does not loop.</summary>
     private int Wrap(int index)
     {
-        if ((uint)index < (uint)_samples.Length) return index;
-        return _wrap && index >= 0 ? index % _samples.Length : -1;
+        if ((uint)index < (uint)_length) return index;
+        return _wrap && index >= 0 ? index % _length : -1;
     }
 
     /// <summary>Adds another clip's samples, repeated end to end over this one (a repeating accompaniment).</summary>
     public void AddRepeated(ClipBuilder pattern)
     {
-        var source = pattern._samples;
-        for (var i = 0; i < _samples.Length; i++) _samples[i] += source[i % source.Length];
+        var source = pattern.Samples;
+        var samples = Samples;
+        for (var i = 0; i < samples.Length; i++) samples[i] += source[i % source.Length];
     }
 
     private void Add(int index, float value)
     {
         var at = Wrap(index);
-        if (at >= 0) _samples[at] += value;
+        if (at >= 0) Samples[at] += value;
     }
 
     private float NextNoise()

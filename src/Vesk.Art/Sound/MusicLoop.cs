@@ -35,9 +35,17 @@ internal static class MusicLoop
         ClipBuilder? accompaniment = null;
         ClipBuilder? melody = null;
         // The two layers are independent, so they render side by side; the melody's buffer becomes the track.
-        Parallel.Invoke(() => accompaniment = Accompaniment(), () => melody = MelodyLayer());
-        melody!.AddRepeated(accompaniment!);
-        return melody.Finish(SoundNames.MUSIC, 0.6f);
+        try
+        {
+            Parallel.Invoke(() => accompaniment = Accompaniment(), () => melody = MelodyLayer());
+            melody!.AddRepeated(accompaniment!);
+            return melody.Finish(SoundNames.MUSIC, 0.6f);
+        }
+        finally
+        {
+            accompaniment?.Dispose();
+            melody?.Dispose();
+        }
     }
 
     /// <summary>Chords and bass repeat every eight bars: that phrase is rendered once, as its own loop.</summary>

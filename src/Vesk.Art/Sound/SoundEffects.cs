@@ -12,7 +12,7 @@ internal static class SoundEffects
 
     public static AudioClipData ButtonClick()
     {
-        var c = new ClipBuilder(0.06);
+        using var c = new ClipBuilder(0.06);
         c.Noise(0.001, 0.012, 0.5f, 0.0005, 0.003, 9000, 2500);
         c.Bell(0.001, 1750, 0.6f, 0.008, Pure, 0.0008);
         c.Bell(0.003, 880, 0.3f, 0.012, Pure, 0.0008);
@@ -22,7 +22,7 @@ internal static class SoundEffects
     public static AudioClipData CardDrawn()
     {
         // A card slid off the stock: a rising then falling swish.
-        var c = new ClipBuilder(0.22, seed: 11);
+        using var c = new ClipBuilder(0.22, seed: 11);
         c.Noise(0, 0.2, 0.8f, 0.07, 0.04, 6500, 900);
         c.Noise(0.12, 0.05, 0.5f, 0.002, 0.012, 4000, 500);
         return c.Finish(SoundNames.CARD_DRAWN);
@@ -31,7 +31,7 @@ internal static class SoundEffects
     public static AudioClipData CardPlayed(int variant)
     {
         // A card slapped on the pile: a short snap over a soft thump; the two variants differ in pitch and grain.
-        var c = new ClipBuilder(0.16, seed: variant == 0 ? 23u : 37u);
+        using var c = new ClipBuilder(0.16, seed: variant == 0 ? 23u : 37u);
         c.Noise(0, 0.04, 0.6f, 0.01, 0.015, 5000, 700);
         c.Noise(0.035, 0.1, 1f, 0.0008, variant == 0 ? 0.014 : 0.02, variant == 0 ? 3800 : 2600, 300);
         c.Sweep(0.035, 0.09, variant == 0 ? 190 : 150, 80, 0.5f, 0.025);
@@ -41,7 +41,7 @@ internal static class SoundEffects
     public static AudioClipData CardCaptured()
     {
         // Swept up and set down twice: a long swish and two light snaps.
-        var c = new ClipBuilder(0.36, seed: 41);
+        using var c = new ClipBuilder(0.36, seed: 41);
         c.Noise(0, 0.22, 0.7f, 0.06, 0.06, 5500, 800);
         c.Noise(0.17, 0.07, 0.9f, 0.001, 0.012, 3500, 400);
         c.Noise(0.25, 0.08, 0.8f, 0.001, 0.015, 3000, 350);
@@ -52,7 +52,7 @@ internal static class SoundEffects
     public static AudioClipData CardShuffle()
     {
         // A riffle: a quick run of card edges slapping, slowing at the end, then the pack squared.
-        var c = new ClipBuilder(0.72, seed: 53);
+        using var c = new ClipBuilder(0.72, seed: 53);
         var t = 0.0;
         for (var i = 0; i < 18; i++)
         {
@@ -67,7 +67,7 @@ internal static class SoundEffects
     public static AudioClipData Win()
     {
         // A bright rising arpeggio landing on a major chord.
-        var c = new ClipBuilder(1.7);
+        using var c = new ClipBuilder(1.7);
         int[] run = [72, 76, 79, 84];
         for (var i = 0; i < run.Length; i++) c.Bell(i * 0.11, Notes.Hz(run[i]), 0.55f, 0.25, Bright);
         foreach (var n in (ReadOnlySpan<int>)[72, 76, 79, 84, 88]) c.Bell(0.48, Notes.Hz(n), 0.35f, 0.45, Chime);
@@ -78,7 +78,7 @@ internal static class SoundEffects
     public static AudioClipData Lose()
     {
         // A slow falling minor line, ending low and soft.
-        var c = new ClipBuilder(1.9);
+        using var c = new ClipBuilder(1.9);
         int[] line = [67, 66, 65];
         for (var i = 0; i < line.Length; i++) c.Pad(i * 0.32, 0.26, Notes.Hz(line[i]), 0.4f, 0.02, 0.08, Reed);
         c.Pad(0.96, 0.5, Notes.Hz(64), 0.4f, 0.03, 0.4, Reed);
@@ -89,7 +89,7 @@ internal static class SoundEffects
     public static AudioClipData SpinnerSpin()
     {
         // Ratchet ticks that slow down as the wheel loses speed.
-        var c = new ClipBuilder(3.3, seed: 61);
+        using var c = new ClipBuilder(3.3, seed: 61);
         var t = 0.02;
         var gap = 0.045;
         while (t < 3.15)
@@ -104,7 +104,7 @@ internal static class SoundEffects
 
     public static AudioClipData SpinnerWinSmall()
     {
-        var c = new ClipBuilder(0.8);
+        using var c = new ClipBuilder(0.8);
         c.Bell(0, Notes.Hz(88), 0.5f, 0.12, Chime);
         c.Bell(0.09, Notes.Hz(95), 0.5f, 0.2, Chime);
         ChipClinks(c, 0.05, 3);
@@ -114,7 +114,7 @@ internal static class SoundEffects
     public static AudioClipData SpinnerWinBig()
     {
         // A fanfare over a shower of chips.
-        var c = new ClipBuilder(2.2, seed: 71);
+        using var c = new ClipBuilder(2.2, seed: 71);
         int[] fanfare = [67, 72, 76, 79, 76, 79, 84];
         double[] at = [0, 0.12, 0.24, 0.36, 0.6, 0.72, 0.84];
         for (var i = 0; i < fanfare.Length; i++) c.Bell(at[i], Notes.Hz(fanfare[i]), 0.5f, i == fanfare.Length - 1 ? 0.5 : 0.15, Bright);
