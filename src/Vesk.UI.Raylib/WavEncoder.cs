@@ -15,12 +15,21 @@ internal static unsafe class WavEncoder
     /// </summary>
     public static byte* Encode(AudioClipData clip, out int length)
     {
+        length = Length(clip);
+        var data = (byte*)NativeMemory.Alloc((nuint)length);
+        Write(clip, new Span<byte>(data, length));
+        return data;
+    }
+
+    /// <summary>The size of the clip's file in bytes.</summary>
+    public static int Length(AudioClipData clip) => HEADER_BYTES + clip.Pcm.Length * 2;
+
+    /// <summary>Writes the clip's file into <paramref name="file"/>, <see cref="Length"/> bytes long.</summary>
+    public static void Write(AudioClipData clip, Span<byte> file)
+    {
         var samples = clip.Pcm.Span;
         var rate = clip.SampleRate > 0 ? clip.SampleRate : 44100;
         var dataBytes = samples.Length * 2;
-        length = HEADER_BYTES + dataBytes;
-        var data = (byte*)NativeMemory.Alloc((nuint)length);
-        var file = new Span<byte>(data, length);
         "RIFF"u8.CopyTo(file);
         BinaryPrimitives.WriteInt32LittleEndian(file[4..], 36 + dataBytes);
         "WAVEfmt "u8.CopyTo(file[8..]);
@@ -35,6 +44,5 @@ internal static unsafe class WavEncoder
         BinaryPrimitives.WriteInt32LittleEndian(file[40..], dataBytes);
         // WAV is little-endian, as the machines this runs on are.
         MemoryMarshal.AsBytes(samples).CopyTo(file[HEADER_BYTES..]);
-        return data;
     }
 }
