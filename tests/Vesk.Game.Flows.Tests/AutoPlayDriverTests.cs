@@ -17,14 +17,14 @@ public sealed class AutoPlayDriverTests : GameFixture
         Database.PlayerSaveData.Chip = 1_000_000;
         Database.SettingSaveData.BettingLevel = 1;
         app.Launch();
-        Assert.True(app.RunUntil(() => app.Deals == 1 && app.Table is { IsShowing: true }, 60), app.Where());
+        app.RunUntil(() => app.Deals == 1 && app.Table is { IsShowing: true }, 60);
         Assert.Equal(1, BettingHelper.GetCurrentBetIndex());
         StopTurns(app);
 
         // What the final-loss sequence ends with when the user can still afford the lowest bet.
         app.Table!.ShowContinueButton();
 
-        Assert.True(app.RunUntil(() => app.Deals == 2, 30), app.Where());
+        app.RunUntil(() => app.Deals == 2, 30);
         Assert.Equal(0, BettingHelper.GetCurrentBetIndex());
     }
 
@@ -39,13 +39,13 @@ public sealed class AutoPlayDriverTests : GameFixture
 
         app.Table!.ForeverLoseEffect(0).Forget();
         double? adSince = null, adFor = null;
-        Assert.True(app.RunUntil(() =>
+        app.RunUntil(() =>
         {
             var ad = KxServicesSetup.Screen?.Dialog is { IsShowing: true, Session.Kind: Kx.Desktop.HouseAdKind.Rewarded };
             if (ad) adSince ??= Scheduler.UnscaledTime;
             else if (adSince is { } since) adFor ??= Scheduler.UnscaledTime - since;
             return app.Deals == 2;
-        }, 60), app.Where());
+        }, 60);
 
         // Up for the house ad's own countdown (on the native side's clock, the frames' unscaled time), not for a
         // stand-in's single frame.
@@ -61,8 +61,8 @@ public sealed class AutoPlayDriverTests : GameFixture
         seat.AddChip(4_000 - seat.ProfileSaveData.chip);
 
         app.Table.NextMatch();
-        Assert.True(app.RunUntil(() => app.Deals == 2, 30), app.Where());
-        app.RunUntil(() => app.TopUps > 0, 5);
+        app.RunUntil(() => app.Deals == 2, 30);
+        app.TryRunUntil(() => app.TopUps > 0, 5);
 
         Assert.Equal(104_000, seat.ProfileSaveData.chip);
         Assert.Equal(1, app.TopUps);
@@ -75,7 +75,7 @@ public sealed class AutoPlayDriverTests : GameFixture
         var app = new AutoPlayApp(DataDir, Scheduler);
         Database.PlayerSaveData.Chip = 1_000_000;
         app.Launch();
-        Assert.True(app.RunUntil(() => app.Deals == 1 && app.Table is { IsShowing: true }, 60), app.Where());
+        app.RunUntil(() => app.Deals == 1 && app.Table is { IsShowing: true }, 60);
         StopTurns(app);
         return app;
     }
@@ -84,7 +84,7 @@ public sealed class AutoPlayDriverTests : GameFixture
     private static void StopTurns(AutoPlayApp app)
     {
         var controller = app.Table!.Controller!;
-        Assert.True(app.RunUntil(() => !controller.IsAIProcessing, 30), app.Where());
+        app.RunUntil(() => !controller.IsAIProcessing, 30);
         controller.Pause = true;
     }
 
@@ -93,7 +93,7 @@ public sealed class AutoPlayDriverTests : GameFixture
     {
         using var app = new AutoPlayApp(DataDir, Scheduler);
         app.Launch();
-        Assert.True(app.RunUntil(() => Dialog.TopMost is HomeScene, 60), app.Where());
+        app.RunUntil(() => Dialog.TopMost is HomeScene, 60);
         Database.PlayerSaveData.Chip = 4_000;
 
         app.Host.Frames(300);

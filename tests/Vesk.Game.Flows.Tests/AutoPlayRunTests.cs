@@ -41,7 +41,7 @@ public sealed class AutoPlayRunTests : GameFixture
         app.Launch();
 
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        var finished = app.RunUntil(() => app.Matches >= matches, maxSeconds: 120.0 * matches);
+        var finished = app.TryRunUntil(() => app.Matches >= matches, maxSeconds: 120.0 * matches);
         var report = $"difficulty {difficulty}: {app.Matches} matches in {clock.Elapsed.TotalSeconds:F1} s, " +
                      $"wallet {app.WalletAtFirstDeal} -> {Database.PlayerSaveData.Chip}, {app.TopUps} top-ups, " +
                      $"at most {app.MaxFramesInAMatch} frames a match; {app.Where()}";
@@ -73,7 +73,7 @@ public sealed class AutoPlayRunTests : GameFixture
             Database.SettingSaveData.GameDifficulty = 3;
             Database.PlayerSaveData.Chip = 1_000_000_000;
             app.Launch();
-            Assert.True(app.RunUntil(() => app.Matches >= 1, maxSeconds: 120), app.Where());
+            app.RunUntil(() => app.Matches >= 1, maxSeconds: 120);
             return app.Choices;
         }
 

@@ -21,7 +21,7 @@ public sealed class DamagedServicesStartTests : GameFixture
         // The bar's time comes from the remote configuration, as in a real start.
         using var app = new AutoPlayApp(DataDir, Scheduler, loadingTime: null);
         app.Launch();
-        Assert.True(app.RunUntil(() => app.Matches >= 1, 120), app.Where());
+        app.RunUntil(() => app.Matches >= 1, 120);
         Assert.Empty(app.Faults);
     }
 }

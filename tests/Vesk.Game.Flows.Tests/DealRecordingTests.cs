@@ -21,10 +21,10 @@ public sealed class DealRecordingTests : GameFixture
         {
             Database.PlayerSaveData.Chip = 10_000_000;
             first.Launch();
-            Assert.True(first.RunUntil(() => first.Table?.Controller?.CurrentState is { } s && s.LastAction.Type != engine.vesk.ActType.Null
-                && DealHistory.Shared.LoadCurrent() is { moves.Count: >= 6 } && !s.IsTerminal, MAX_SECONDS), first.Where());
+            first.RunUntil(() => first.Table?.Controller?.CurrentState is { } s && s.LastAction.Type != engine.vesk.ActType.Null
+                && DealHistory.Shared.LoadCurrent() is { moves.Count: >= 6 } && !s.IsTerminal, MAX_SECONDS);
             first.Table!.ExitToHomeScene();
-            Assert.True(first.RunUntil(() => Dialog.TopMost is HomeScene, MAX_SECONDS), first.Where());
+            first.RunUntil(() => Dialog.TopMost is HomeScene, MAX_SECONDS);
             Database.SaveAllNow();
         }
         var leftSerial = Database.GameModeSaveData.DealSerial;
@@ -33,7 +33,7 @@ public sealed class DealRecordingTests : GameFixture
         GameReset.NextRun();
         using var second = new AutoPlayApp(DataDir, Scheduler);
         second.Launch();
-        Assert.True(second.RunUntil(() => DealHistory.Shared.Deals.Count >= 1, MAX_SECONDS * 3), second.Where());
+        second.RunUntil(() => DealHistory.Shared.Deals.Count >= 1, MAX_SECONDS * 3);
 
         var deals = DealHistory.Load(DataDir).Deals;
         Assert.Equal(leftSerial, deals[0].serial);

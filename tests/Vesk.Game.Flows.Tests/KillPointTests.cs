@@ -56,7 +56,7 @@ public sealed class KillPointTests : GameFixture
             }
             first.Launch();
             // Set once the start-up has set up the storage.
-            Assert.True(first.RunUntil(() => (GameWiring.Current.Storage.BeforeReplace ??= Snapshot) is not null && disk is not null, MAX_SECONDS), first.Where());
+            first.RunUntil(() => (GameWiring.Current.Storage.BeforeReplace ??= Snapshot) is not null && disk is not null, MAX_SECONDS);
             serial = ServiceLocator.GetService<GameMode>()!.DealSerial;
             GameWiring.Current.Storage.BeforeReplace = null;
         }
@@ -68,7 +68,7 @@ public sealed class KillPointTests : GameFixture
         using var second = new AutoPlayApp(DataDir, Scheduler);
         second.Launch();
         // Its books start at the first deal it deals, which a resumed one is not; the counts are what is checked here.
-        Assert.True(second.RunUntil(() => second.Faults.RemoveAll(f => f.Contains("the wallet holds", StringComparison.Ordinal)) >= 0
+        Assert.True(second.TryRunUntil(() => second.Faults.RemoveAll(f => f.Contains("the wallet holds", StringComparison.Ordinal)) >= 0
             && DealHistory.Shared.Deals.Any(d => d.serial == serial)
             && ServiceLocator.GetService<GameMode>() is { DealSerial: var now } && now > serial, MAX_SECONDS * 2), second.Where() + string.Join("; ", second.Faults));
 

@@ -25,12 +25,12 @@ public sealed class ResumeOrAbandonTests : GameFixture
             Database.PlayerSaveData.Chip = 10_000_000;
             first.Launch();
             // Deep enough into the match that piles, captures and perhaps melds exist, and still running.
-            Assert.True(first.RunUntil(() => first.Table?.Controller?.CurrentState is { } s && Moves(s) >= 14 && !s.IsTerminal, MAX_SECONDS), first.Where());
+            first.RunUntil(() => first.Table?.Controller?.CurrentState is { } s && Moves(s) >= 14 && !s.IsTerminal, MAX_SECONDS);
             var table = first.Table!;
             atExit = GameModeTests.Describe(table.Controller!.CurrentState!);
             opponents = [.. table.AIGamblers.Select(g => g.ProfileSaveData.Name)];
             table.ExitToHomeScene();
-            Assert.True(first.RunUntil(() => Dialog.TopMost is HomeScene, MAX_SECONDS), first.Where());
+            first.RunUntil(() => Dialog.TopMost is HomeScene, MAX_SECONDS);
             Database.SaveAllNow();
         }
 
@@ -40,12 +40,12 @@ public sealed class ResumeOrAbandonTests : GameFixture
         using var second = new AutoPlayApp(DataDir, Scheduler);
         second.Launch();
         // Autoplay takes the resume dialog's default: resume.
-        Assert.True(second.RunUntil(() => loaded is not null && second.Table is { IsShowing: true }, MAX_SECONDS), second.Where());
+        second.RunUntil(() => loaded is not null && second.Table is { IsShowing: true }, MAX_SECONDS);
 
         Assert.Equal(atExit, loaded);
         var resumed = second.Table!;
         Assert.Equal(opponents, resumed.AIGamblers.Select(g => g.ProfileSaveData.Name));
-        second.RunUntil(() => resumed.PlayerGambler.Hand.Cards.Count > 0, 5);
+        second.TryRunUntil(() => resumed.PlayerGambler.Hand.Cards.Count > 0, 5);
         var user = resumed.Controller!.CurrentState!.GetPlayerState(0);
         Assert.Equal(user.CardCollection.Count + user.CapturedCollection.Count, resumed.PlayerGambler.Hand.Cards.Count);
         // Each pile shows in the order it was played, so the card the next seat may capture lies on top.
@@ -64,18 +64,18 @@ public sealed class ResumeOrAbandonTests : GameFixture
     {
         using var app = new AutoPlayApp(DataDir, Scheduler, autoPlay: false);
         app.Launch();
-        Assert.True(app.RunUntil(() => Dialog.TopMost is HomeScene, MAX_SECONDS), app.Where());
+        app.RunUntil(() => Dialog.TopMost is HomeScene, MAX_SECONDS);
         PlantSavedGame();
         Database.SettingSaveData.BettingLevel = level;
         Database.PlayerSaveData.Chip = chips;
 
         var home = (HomeScene)Dialog.TopMost!;
         app.Host.ClickWhenReachable(home.PlayButton.Node);
-        app.RunUntil(() => Dialog.TopMost is ResumeDialog { IsShowing: true }, 5);
+        app.TryRunUntil(() => Dialog.TopMost is ResumeDialog { IsShowing: true }, 5);
         var resume = Assert.IsType<ResumeDialog>(Dialog.TopMost);
         Assert.Contains(Script.Helpers.Money.Format(3 * Script.Core.Constant.BETTING_CASINO_MODE[level], false), resume.resumeText.Text);
         app.Host.ClickWhenReachable(resume.newGameBtn.Node);
-        app.RunUntil(() => Dialog.TopMost is BettingDialog, 5);
+        app.TryRunUntil(() => Dialog.TopMost is BettingDialog, 5);
 
         Assert.Equal(left, Database.PlayerSaveData.Chip);
         Assert.True(Database.GameModeSaveData.IsTerminated);
@@ -89,17 +89,17 @@ public sealed class ResumeOrAbandonTests : GameFixture
     {
         using var app = new AutoPlayApp(DataDir, Scheduler, autoPlay: false);
         app.Launch();
-        Assert.True(app.RunUntil(() => Dialog.TopMost is HomeScene, MAX_SECONDS), app.Where());
+        app.RunUntil(() => Dialog.TopMost is HomeScene, MAX_SECONDS);
         Database.PlayerSaveData.Chip = 300_000;
         Database.SettingSaveData.BettingLevel = 0;
 
         app.Host.ClickWhenReachable(((HomeScene)Dialog.TopMost!).PlayButton.Node);
-        app.RunUntil(() => Dialog.TopMost is BettingDialog { IsShowing: true }, 5);
+        app.TryRunUntil(() => Dialog.TopMost is BettingDialog { IsShowing: true }, 5);
         var betting = Assert.IsType<BettingDialog>(Dialog.TopMost);
         app.Host.ClickWhenReachable(betting.Levels[2].Node);
         app.Host.ClickWhenReachable(betting.okButton.Node);
 
-        Assert.True(app.RunUntil(() => app.Table is { IsShowing: true } && app.Matches == 0 && app.WalletAtFirstDeal >= 0, MAX_SECONDS), app.Where());
+        app.RunUntil(() => app.Table is { IsShowing: true } && app.Matches == 0 && app.WalletAtFirstDeal >= 0, MAX_SECONDS);
         Assert.Equal(2, Savable.Load<SettingSaveData>().BettingLevel);
     }
 
@@ -112,19 +112,19 @@ public sealed class ResumeOrAbandonTests : GameFixture
             new Vesk.UI.Node(Constant.SCENE_GAME, scene.Root).AddComponent<Script.GamePlay.GameScene>(g =>
                 g.ControllerOverride = new engine.vesk.VeskController(Scheduler, EventDispatcher.Instance, (_, _, _, _) => new SilentPlayer())));
         app.Launch();
-        Assert.True(app.RunUntil(() => Dialog.TopMost is HomeScene, MAX_SECONDS), app.Where());
+        app.RunUntil(() => Dialog.TopMost is HomeScene, MAX_SECONDS);
         PlantSavedGame(starter: 1);
         Database.PlayerSaveData.Chip = 100_000;
 
         app.Host.ClickWhenReachable(((HomeScene)Dialog.TopMost!).PlayButton.Node);
-        app.RunUntil(() => Dialog.TopMost is ResumeDialog { IsShowing: true }, 5);
+        app.TryRunUntil(() => Dialog.TopMost is ResumeDialog { IsShowing: true }, 5);
         app.Host.ClickWhenReachable(Assert.IsType<ResumeDialog>(Dialog.TopMost).resumeBtn.Node);
-        Assert.True(app.RunUntil(() => app.Table is { IsShowing: true }, MAX_SECONDS), app.Where());
+        app.RunUntil(() => app.Table is { IsShowing: true }, MAX_SECONDS);
         var watch = app.Table!.Node.GetComponent<Script.GamePlay.StalledGameWatch>()!;
         // Not before the minute is up.
-        Assert.True(app.RunUntil(() => watch.StillSeconds > 50, MAX_SECONDS), app.Where());
+        app.RunUntil(() => watch.StillSeconds > 50, MAX_SECONDS);
         Assert.False(Database.GameModeSaveData.IsTerminated);
-        Assert.True(app.RunUntil(() => Dialog.TopMost is ConfirmDialog { IsShowing: true }, MAX_SECONDS), app.Where());
+        app.RunUntil(() => Dialog.TopMost is ConfirmDialog { IsShowing: true }, MAX_SECONDS);
 
         var message = (ConfirmDialog)Dialog.TopMost!;
         Assert.Contains("could not go on", message.Title);
@@ -132,7 +132,7 @@ public sealed class ResumeOrAbandonTests : GameFixture
         Assert.False(SavedGame.IsResumable(Database.GameModeSaveData));
         Assert.Equal(100_000, Database.PlayerSaveData.Chip);
         app.Host.ClickWhenReachable(message.OkButton.Node);
-        Assert.True(app.RunUntil(() => Dialog.TopMost is HomeScene, MAX_SECONDS), app.Where());
+        app.RunUntil(() => Dialog.TopMost is HomeScene, MAX_SECONDS);
         Assert.False(SavedGame.IsResumable(Savable.Load<GameModeSaveData>()));
     }
 

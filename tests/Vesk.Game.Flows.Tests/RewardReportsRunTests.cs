@@ -12,7 +12,7 @@ public sealed class RewardReportsRunTests : GameFixture
         using (var app = new AutoPlayApp(DataDir, Scheduler))
         {
             app.Launch();
-            Assert.True(app.RunUntil(() => app.Matches >= 4 && LuckyDrawVideos().Done >= 2, 240), app.Where());
+            app.RunUntil(() => app.Matches >= 4 && LuckyDrawVideos().Done >= 2, 240);
             // The last events of the frame reach the log at its end.
             app.Host.Frames(2);
         }

@@ -179,7 +179,7 @@ public sealed class RewardSessionTests(ITestOutputHelper output) : GameFixture
         Until(() => !dialog.IsShowing, dialog.GetType().Name + " closing");
     }
 
-    private void Until(Func<bool> done, string what) => Assert.True(_app.RunUntil(done, 60), "waiting for " + what + ": " + _app.Where());
+    private void Until(Func<bool> done, string what) => _app.RunUntil(done, 60, awaited: what);
 
     /// <summary>The analytics lines of the log as "event value value ...", ids and times left out.</summary>
     private List<string> EventLines()

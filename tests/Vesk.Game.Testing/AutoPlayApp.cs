@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using engine.gui;
 using engine.vesk;
 using engine.vesk.Events;
@@ -65,8 +66,19 @@ public sealed class AutoPlayApp : IDisposable
     public int SearchWorkers { get; init; }
     public GameScene? Table => ServiceLocator.GetService<GameScene>();
 
-    /// <summary>Runs frames until <paramref name="done"/>, a fault, or <paramref name="maxSeconds"/> of real time.</summary>
-    public bool RunUntil(Func<bool> done, double maxSeconds)
+    /// <summary>
+    /// Runs frames until <paramref name="done"/> holds; fails naming what it waited for, with the faults found or where
+    /// the app is, on a fault or after <paramref name="maxSeconds"/> of real time.
+    /// </summary>
+    public void RunUntil(Func<bool> done, double maxSeconds, [CallerArgumentExpression(nameof(done))] string awaited = "")
+    {
+        if (TryRunUntil(done, maxSeconds)) return;
+        var why = Faults.Count > 0 ? "faults: " + string.Join("; ", Faults) : "it did not come true";
+        throw new TimeoutException($"Waited up to {maxSeconds} s for {awaited}; {why}. At {Where()}.");
+    }
+
+    /// <summary>Runs frames until <paramref name="done"/>, a fault, or <paramref name="maxSeconds"/> of real time; tells whether it came true.</summary>
+    public bool TryRunUntil(Func<bool> done, double maxSeconds)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (!done())

@@ -34,12 +34,12 @@ public sealed class TableCommandsTests : GameFixture
         using var app = new AutoPlayApp(DataDir, Scheduler);
         Database.PlayerSaveData.Chip = 10_000_000;
         app.Launch();
-        Assert.True(app.RunUntil(() => app.Table?.Controller?.CurrentState is { } s && s.PlayerStates.Sum(p => p.PlayedCollection.Size) >= 2, 60), app.Where());
+        app.RunUntil(() => app.Table?.Controller?.CurrentState is { } s && s.PlayerStates.Sum(p => p.PlayedCollection.Size) >= 2, 60);
         var oldTable = app.Table!;
         var oldMode = oldTable.GameMode;
 
         TableCommands.CustomDeal(0, "AB 2B 3B");
-        Assert.True(app.RunUntil(() => app.Table is { IsShowing: true } t && t != oldTable && t.CurrentState?.StateType == StateType.Playing, 60), app.Where());
+        app.RunUntil(() => app.Table is { IsShowing: true } t && t != oldTable && t.CurrentState?.StateType == StateType.Playing, 60);
 
         var table = app.Table!;
         Assert.True(oldTable.IsDestroyed);
@@ -57,7 +57,7 @@ public sealed class TableCommandsTests : GameFixture
         var named = new engine.core.CardCollection(mask);
         Assert.True(table.Controller!.CurrentState!.GetPlayerState(0).CardCollection.Contain(named));
         // A live table: the match goes on.
-        Assert.True(app.RunUntil(() => table.Controller.CurrentState!.PlayerStates.Sum(p => p.PlayedCollection.Size) >= 2, 60), app.Where());
+        app.RunUntil(() => table.Controller.CurrentState!.PlayerStates.Sum(p => p.PlayedCollection.Size) >= 2, 60);
         Assert.Empty(app.Faults);
     }
 
