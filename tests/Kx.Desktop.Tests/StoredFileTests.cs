@@ -41,12 +41,16 @@ public class StoredFileTests
     [InlineData("[1,2]")]
     [InlineData("\u00ff\u00fe")]
     [InlineData("folder")]
+    [InlineData("huge")]
+    public void A_damaged_remote_state_starts_from_the_defaults_and_is_not_kept(string content) => StartsFromTheDefaults(content);
+
+    [LinuxTheory]
     [InlineData("fifo")]
     [InlineData("zero")]
-    [InlineData("huge")]
-    public void A_damaged_remote_state_starts_from_the_defaults_and_is_not_kept(string content)
+    public void A_special_file_as_the_remote_state_starts_from_the_defaults_and_is_not_kept(string content) => StartsFromTheDefaults(content);
+
+    private static void StartsFromTheDefaults(string content)
     {
-        if (!OperatingSystem.IsLinux() && content is "fifo" or "zero") return;
         var folder = Directory.CreateTempSubdirectory("kx-state-").FullName;
         var state = Path.Combine(folder, DesktopRemoteConfig.STATE_FILE);
         Place(state, content);
@@ -68,7 +72,7 @@ public class StoredFileTests
         Directory.Delete(folder, true);
     }
 
-    [Theory]
+    [LinuxTheory]
     [InlineData(JsonFileKeyValueStore.FILE, "{\"kx_firebase_remote_config\":null,\"x\":5}")]
     [InlineData(JsonFileKeyValueStore.FILE, "fifo")]
     [InlineData(JsonFileKeyValueStore.FILE, "zero")]
@@ -79,7 +83,6 @@ public class StoredFileTests
     [InlineData(DesktopRemoteConfig.SOURCE_FILE, "huge")]
     public void Something_else_in_place_of_a_file_gives_the_defaults_with_one_warning(string file, string kind)
     {
-        if (!OperatingSystem.IsLinux()) return;
         var folder = Directory.CreateTempSubdirectory("kx-place-").FullName;
         Place(Path.Combine(folder, file), kind);
         using (var f = new DesktopFixture(dataFolder: folder))
@@ -92,10 +95,9 @@ public class StoredFileTests
         Directory.Delete(folder, true);
     }
 
-    [Fact]
+    [LinuxFact]
     public async Task The_command_lines_remote_file_may_be_standard_input_only_when_it_is_a_file()
     {
-        if (!OperatingSystem.IsLinux()) return;
         var folder = Directory.CreateTempSubdirectory("kx-stdin-").FullName;
         var fifo = Path.Combine(folder, "pipe");
         Place(fifo, "fifo");
@@ -150,13 +152,12 @@ public class StoredFileTests
         Directory.Delete(folder, true);
     }
 
-    [Theory]
+    [LinuxTheory]
     [InlineData("fifo")]
     [InlineData("folder")]
     [InlineData("zero")]
     public async Task Something_else_in_place_of_todays_event_log_takes_no_events_and_says_so_once(string kind)
     {
-        if (!OperatingSystem.IsLinux()) return;
         var folder = Directory.CreateTempSubdirectory("kx-logplace-").FullName;
         var warnings = new List<string>();
         var log = new EventLog(folder, new ManualTimeProvider(), warn: warnings.Add);

@@ -10,7 +10,7 @@ public sealed class FontFileTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    [Theory]
+    [LinuxTheory]
     [InlineData("/dev/zero")]
     [InlineData("fifo")]
     [InlineData("folder")]
@@ -18,7 +18,6 @@ public sealed class FontFileTests : IDisposable
     [InlineData("huge")]
     public void A_font_setting_that_names_no_font_file_falls_back_with_a_warning(string kind)
     {
-        if (!OperatingSystem.IsLinux()) return;
         var path = Path.Combine(_dir, "font.ttf");
         switch (kind)
         {
