@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Vesk.UI.Drawing;
@@ -33,7 +34,6 @@ internal sealed class PictureCache : IDisposable
     public long PeakBytes { get; private set; }
 
     private static long BytesOf(RenderTexture2D rt) => (long)rt.Texture.Width * rt.Texture.Height * (rt.Depth.Id != 0 ? 8 : 4);
-    public int Rendered { get; private set; }
 
     /// <summary>
     /// Called once per drawn frame: counts frames and drops textures not drawn for a while. True when it dropped
@@ -54,7 +54,7 @@ internal sealed class PictureCache : IDisposable
             var unused = _frame - e.LastUsed;
             // A size the picture has since been drawn at another one (the steps of a scale animation) goes soon.
             var superseded = _latest[k.Picture] > e.LastUsed;
-            if (unused > EvictAfterFrames || (superseded && unused > EVICT_SUPERSEDED_AFTER_FRAMES)) _stale.Add(k);
+            if (unused > EvictAfterFrames || (superseded && !e.Ahead && unused > EVICT_SUPERSEDED_AFTER_FRAMES)) _stale.Add(k);
         }
         foreach (var k in _stale)
         {
@@ -67,35 +67,80 @@ internal sealed class PictureCache : IDisposable
 
     /// <summary>
     /// The texture of <paramref name="picture"/> for a shown size in pixels; renders it when missing. Once this frame
-    /// has spent its budget on rendering, a missing one waits for a later frame: the picture is shown meanwhile from a
-    /// texture of another size it has, or not at all (the id is 0). The frame that rendered some is followed by a
-    /// whole one (see <see cref="IRenderer.PicturesRendered"/>), which fills them in.
+    /// has spent its budget on rendering, a missing one waits: the picture is shown meanwhile from a texture of
+    /// another size it has, or not at all (the id is 0), and <see cref="MakeWaiting"/> makes it before a coming
+    /// frame and gives back <paramref name="area"/> (window pixels) to be drawn again.
     /// </summary>
-    public Texture2D Get(Picture picture, float pixelWidth, float pixelHeight, Action beforeRender, Action afterRender)
+    public Texture2D Get(Picture picture, float pixelWidth, float pixelHeight, RectF area, Action beforeRender, Action afterRender)
     {
         var key = new Key(picture, Quantize(pixelWidth), Quantize(pixelHeight));
         if (_entries.TryGetValue(key, out var entry))
         {
             entry.LastUsed = _frame;
+            entry.Ahead = false;
             return entry.Texture.Texture;
         }
         // The first frames draw whole: the window's first picture does not come in pieces.
-        if (_frame > 2 && _renderTicks > RenderBudgetTicks) return StandIn(picture);
-        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (_frame > 2 && _renderTicks > RenderBudgetTicks)
+        {
+            _waiting.Enqueue((key, area));
+            return StandIn(picture);
+        }
+        var started = Stopwatch.GetTimestamp();
         try
         {
-            return Render(key, picture, beforeRender, afterRender);
+            return Render(key, beforeRender, afterRender).Texture.Texture;
         }
         finally
         {
-            _renderTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
+            _renderTicks += Stopwatch.GetTimestamp() - started;
         }
     }
 
+    /// <summary>Makes the picture at this shown size before a coming frame, unless it is there already.</summary>
+    public void Prepare(Picture picture, float pixelWidth, float pixelHeight)
+    {
+        var key = new Key(picture, Quantize(pixelWidth), Quantize(pixelHeight));
+        if (_entries.TryGetValue(key, out var entry)) entry.LastUsed = _frame;
+        else if (!_ahead.Contains(key)) _ahead.Enqueue(key);
+    }
+
+    /// <summary>
+    /// Between frames (no window drawing under way): makes what frames wanted and could not show, then what was asked
+    /// for ahead, within a budget of its own; adds the areas where the ones made were wanted.
+    /// </summary>
+    public void MakeWaiting(List<RectF> arrived)
+    {
+        if (_waiting.Count == 0 && _ahead.Count == 0) return;
+        var started = Stopwatch.GetTimestamp();
+        // Each is taken off before it is drawn: a picture whose drawing fails is not tried again every frame.
+        while (_waiting.TryPeek(out var wanted))
+        {
+            var missing = !_entries.ContainsKey(wanted.Key);
+            if (missing && Stopwatch.GetTimestamp() - started > MakeBudgetTicks) return;
+            _waiting.Dequeue();
+            if (missing) Render(wanted.Key, NoWork, NoWork);
+            arrived.Add(wanted.Area);
+        }
+        while (_ahead.TryPeek(out var key))
+        {
+            var missing = !_entries.ContainsKey(key);
+            if (missing && Stopwatch.GetTimestamp() - started > MakeBudgetTicks) return;
+            _ahead.Dequeue();
+            if (missing) Render(key, NoWork, NoWork).Ahead = true;
+        }
+    }
+
+    private static readonly Action NoWork = static () => { };
+
     // A screenful of new pictures (the hand review's 52 faces at a size of their own) drawn in one frame froze the
     // window for a third of a second; this much a frame keeps it moving.
-    private static readonly long RenderBudgetTicks = System.Diagnostics.Stopwatch.Frequency * 6 / 1000;
+    private static readonly long RenderBudgetTicks = Stopwatch.Frequency * 6 / 1000;
+    // Between frames nothing else is drawn, so a little more goes there.
+    private static readonly long MakeBudgetTicks = Stopwatch.Frequency * 8 / 1000;
     private long _renderTicks;
+    private readonly Queue<(Key Key, RectF Area)> _waiting = new();
+    private readonly Queue<Key> _ahead = new();
 
     private Texture2D StandIn(Picture picture)
     {
@@ -105,8 +150,9 @@ internal sealed class PictureCache : IDisposable
         return best?.Texture.Texture ?? default;
     }
 
-    private Texture2D Render(Key key, Picture picture, Action beforeRender, Action afterRender)
+    private Entry Render(Key key, Action beforeRender, Action afterRender)
     {
+        var picture = key.Picture;
         var supersample = key.Width * key.Height <= 640 * 640 ? 2 : 1;
         var w = Math.Min(key.Width * supersample, MaxTextureSide);
         var h = Math.Min(key.Height * supersample, MaxTextureSide);
@@ -125,11 +171,11 @@ internal sealed class PictureCache : IDisposable
         {
             afterRender();
         }
-        _entries[key] = new Entry(rt) { LastUsed = _frame };
+        var entry = new Entry(rt) { LastUsed = _frame };
+        _entries[key] = entry;
         Bytes += BytesOf(rt);
         PeakBytes = Math.Max(PeakBytes, Bytes);
-        Rendered++;
-        return rt.Texture;
+        return entry;
     }
 
     /// <summary>The picture drawn at <paramref name="w"/> x <paramref name="h"/> pixels as an image in memory, straight alpha, top row first.</summary>
@@ -211,5 +257,7 @@ internal sealed class PictureCache : IDisposable
     {
         public RenderTexture2D Texture { get; } = texture;
         public long LastUsed { get; set; }
+        // Made ahead and not drawn yet: kept although the picture is drawn at another size meanwhile.
+        public bool Ahead { get; set; }
     }
 }

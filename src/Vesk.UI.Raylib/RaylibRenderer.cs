@@ -50,7 +50,23 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public ICanvas Canvas => _canvas;
     public ITextMeasurer Text => _fonts;
     public int CachedPictures => _pictures.Count;
-    public int PicturesRendered => _pictures.Rendered;
+
+    public void MakeWaiting(List<RectF> arrived)
+    {
+        // Drawn as the window blends, premultiplied, as a picture made in the middle of a frame is.
+        Rl.BeginBlendMode(BlendMode.AlphaPremultiply);
+        _pictures.MakeWaiting(arrived);
+        Rl.EndBlendMode();
+    }
+
+    public void Prepare(Picture picture, in Matrix3x2 unitToPixels)
+    {
+        var (w, h) = PixelSize(unitToPixels);
+        if (w >= 0.5f && h >= 0.5f) _pictures.Prepare(picture, w, h);
+    }
+
+    private static (float W, float H) PixelSize(in Matrix3x2 m) =>
+        (MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12), MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22));
 
     public string DescribeTextures() =>
         $"pictures {_pictures.Count} ({_pictures.Bytes / 1e6:F1} MB, at most {_pictures.PeakBytes / 1e6:F1} MB), {_fonts.Describe()}";
@@ -107,10 +123,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void DrawPicture(Picture picture, in Matrix3x2 unitToPixels, Vesk.UI.Drawing.Color tint, bool greyScale)
     {
         if (tint.A == 0) return;
-        var w = MathF.Sqrt(unitToPixels.M11 * unitToPixels.M11 + unitToPixels.M12 * unitToPixels.M12);
-        var h = MathF.Sqrt(unitToPixels.M21 * unitToPixels.M21 + unitToPixels.M22 * unitToPixels.M22);
+        var (w, h) = PixelSize(unitToPixels);
         if (w < 0.5f || h < 0.5f) return;
-        var texture = _pictures.Get(picture, w, h, _suspendForTexture, _resumeAfterTexture);
+        var texture = _pictures.Get(picture, w, h, RectMath.TransformBounds(new RectF(0, 0, 1, 1), unitToPixels), _suspendForTexture, _resumeAfterTexture);
         if (texture.Id == 0) return;
         SetGrey(greyScale && _greyLoaded);
         var axisAligned = MathF.Abs(unitToPixels.M12) < 1e-4f && MathF.Abs(unitToPixels.M21) < 1e-4f;

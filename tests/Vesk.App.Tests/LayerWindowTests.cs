@@ -98,6 +98,54 @@ public sealed class LayerWindowTests
     }
 
     /// <summary>
+    /// More new pictures at once than a frame has time to make (the hand review's faces): those left for later fill
+    /// in, each where it goes, and the window ends as redrawing everything every frame leaves it.
+    /// </summary>
+    [WindowFact]
+    public void A_screenful_of_new_pictures_fills_in_as_redrawing_everything_shows_it()
+    {
+        AssertSamePicture(full: ShootScreenful(alwaysRedraw: true), partial: ShootScreenful(alwaysRedraw: false));
+    }
+
+    private static PngImage ShootScreenful(bool alwaysRedraw)
+    {
+        var shot = Path.Combine(Path.GetTempPath(), $"vesk-screenful-{alwaysRedraw}-{Environment.ProcessId}.png");
+        var options = new AppHostOptions { Width = 1280, Height = 720, Frames = 120, ScreenshotPath = shot, AlwaysRedraw = alwaysRedraw };
+        using (var host = new AppHost(new RaylibBackend(), options, new FrameScheduler()))
+        {
+            Node? box = null;
+            host.Scenes.Register("Faces", scene =>
+            {
+                scene.Root.AddComponent<Image>(i => i.Color = new Color(20, 110, 60));
+                box = new Node("Box", scene.Root).Place(new Vector2(0, 0), new Vector2(40, 40), new Vector2(60, 60), new Vector2(0, 0));
+                box.AddComponent<Image>(i => i.Color = new Color(200, 40, 40));
+            });
+            host.Update += () =>
+            {
+                // A box moving first: the window's first frames after it opened are swapped in whole, these ones.
+                if (host.FrameCount < 20) box!.AnchoredPosition += new Vector2(3, 0);
+                if (host.FrameCount != 20) return;
+                for (var i = 0; i < 60; i++)
+                {
+                    var n = i;
+                    var face = new DelegatePicture($"face-{n}", 60, 84, c =>
+                    {
+                        c.FillRoundedRect(new RectF(0, 0, c.Width, c.Height), c.Width * 0.1f, Color.White);
+                        c.Text((n % 13 + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(c.Width * 0.1f, 0), c.Height * 0.3f, new Color(200, 0, 0), bold: true);
+                        // Enough shapes that a frame cannot make them all.
+                        for (var k = 0; k < 300; k++)
+                            c.FillCircle(new Vector2(c.Width * (0.2f + k % 7 * 0.1f), c.Height * (0.4f + k % 5 * 0.1f)), c.Width * (0.02f + n % 4 * 0.01f), new Color(40, 40, (byte)(k % 200)));
+                    });
+                    new Node($"Face{n}", host.Scenes.ActiveScene!.Root).Place(new Vector2(0, 1), new Vector2(20 + n % 15 * 82, -20 - n / 15 * 100), new Vector2(60, 84), new Vector2(0, 1))
+                        .AddComponent<Image>(img => img.Sprite = face);
+                }
+            };
+            Assert.Equal(0, host.Run("Faces"));
+        }
+        return PngImage.Load(shot);
+    }
+
+    /// <summary>
     /// A picture's texture at a size no longer shown is dropped at the start of a drawn frame while a box slides on
     /// one step a frame: that frame must still reach the kept frame, or the box leaves a strip behind.
     /// </summary>

@@ -83,8 +83,7 @@ public sealed class Image : Graphic
             canvas.PopTransform();
             return;
         }
-        if (_preserveAspect && _sprite.DesignWidth > 0 && _sprite.DesignHeight > 0)
-            rect = FitInside(rect, _sprite.DesignWidth / _sprite.DesignHeight);
+        rect = PictureRect(rect, _sprite);
         if (_fillAmount < 1)
         {
             var full = context.UnitToPixels(rect);
@@ -96,6 +95,18 @@ public sealed class Image : Graphic
             return;
         }
         context.Renderer.DrawPicture(_sprite, context.UnitToPixels(rect), color, IsGrey(context));
+    }
+
+    // Where the picture goes in the node's rectangle.
+    private RectF PictureRect(RectF rect, Picture sprite) =>
+        _preserveAspect && sprite.DesignWidth > 0 && sprite.DesignHeight > 0 ? FitInside(rect, sprite.DesignWidth / sprite.DesignHeight) : rect;
+
+    /// <summary>Asks the renderer to make this image's picture ahead, at the size it would be drawn at now.</summary>
+    internal void Prepare(IRenderer renderer, System.Numerics.Matrix3x2 localToPixels)
+    {
+        if (_sprite is null) return;
+        var rect = PictureRect(Node.Rect, _sprite);
+        renderer.Prepare(_sprite, new RenderContext(renderer, localToPixels, 1, 1).UnitToPixels(rect));
     }
 
     internal static RectF FitInside(RectF rect, float aspect)

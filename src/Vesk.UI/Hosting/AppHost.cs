@@ -15,8 +15,8 @@ public sealed class AppHost : IDisposable
     private readonly SceneRenderer _renderer = new();
     private readonly DamageTracker _damage = new();
     private readonly List<RectF> _areas = new(DamageTracker.MaxAreas);
+    private readonly List<RectF> _arrived = new();
     private RectF _drawnTooltip;
-    private bool _redrawWhole;
     private readonly FramePacer? _pump;
     private readonly double _fixedStep;
     private long _drawnVersion = -1;
@@ -257,10 +257,14 @@ public sealed class AppHost : IDisposable
         var window = new RectF(0, 0, Letterbox.WindowSize.X, Letterbox.WindowSize.Y);
         var tooltip = Events.Tooltip is { } tip ? SceneRenderer.TooltipBounds(renderer, Letterbox, tip, Events.TooltipPosition) : default;
         var extra = tooltip != _drawnTooltip ? RectMath.Union(tooltip, _drawnTooltip) : default;
-        var whole = Letterbox != _drawnLetterbox || FrameCount <= 2 || Options.AlwaysRedraw || _redrawWhole;
-        var changed = whole || Node.VisualVersion != _drawnVersion || extra.Width > 0;
+        // Pictures that could not be shown when last drawn and are ready now: only where they go is drawn again.
+        _arrived.Clear();
+        renderer.MakeWaiting(_arrived);
+        if (extra.Width > 0) _arrived.Add(extra);
+        var whole = Letterbox != _drawnLetterbox || FrameCount <= 2 || Options.AlwaysRedraw;
+        var changed = whole || Node.VisualVersion != _drawnVersion || _arrived.Count > 0;
         _areas.Clear();
-        if (changed) _damage.Compute(Letterbox, Scenes, extra, window, _areas);
+        if (changed) _damage.Compute(Letterbox, Scenes, _arrived, window, _areas);
         if (whole)
         {
             _areas.Clear();
@@ -274,7 +278,6 @@ public sealed class AppHost : IDisposable
             Backend.SkipDraw();
             return;
         }
-        var picturesBefore = renderer.PicturesRendered;
         if (Backend.BeginDraw(ClearColor, _areas) && !whole)
         {
             _areas.Clear();
@@ -290,8 +293,6 @@ public sealed class AppHost : IDisposable
         }
         if (screenshot) _screenshotWritten = TrySaveScreenshot(Options.ScreenshotPath!);
         Backend.EndDraw();
-        // Pictures rendered mid-frame: draw the next frame whole, so the kept frame cannot miss anything.
-        _redrawWhole = renderer.PicturesRendered != picturesBefore;
         _drawnLetterbox = Letterbox;
         _drawnTooltip = tooltip;
         if (double.IsNaN(StartupMilliseconds) && _startClock is not null) NoteStartup();
@@ -325,6 +326,25 @@ public sealed class AppHost : IDisposable
         // VESK_TIMING=1 reports it, for measuring start-up from the outside.
         if (Timing)
             Console.WriteLine($"First frame after {StartupMilliseconds:F0} ms (process up {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms)");
+    }
+
+    /// <summary>
+    /// Has the window make the pictures of <paramref name="root"/>'s images (shown or not) at the size they would be
+    /// drawn at now, in the spare time of coming frames: a screen about to open then shows them at once.
+    /// </summary>
+    public void PreparePictures(Node root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        if (Backend.Renderer is { } renderer) Prepare(renderer, root, Letterbox.DesignToWindowMatrix);
+    }
+
+    private static void Prepare(IRenderer renderer, Node node, System.Numerics.Matrix3x2 toWindow)
+    {
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Image image) image.Prepare(renderer, node.LocalToWorld * toWindow);
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++) Prepare(renderer, children[i], toWindow);
     }
 
     /// <summary>Runs frames until <paramref name="done"/> holds or <paramref name="maxFrames"/> have run (tests, headless tools).</summary>

@@ -117,7 +117,36 @@ public sealed class FrameCounter : IRenderer
 
     public ICanvas Canvas => _canvas;
     public ITextMeasurer Text => ApproximateTextMeasurer.Instance;
-    public int PicturesRendered => 0;
+
+    /// <summary>
+    /// As a window that makes each new picture (at each size) in the spare time after the frame that first wanted
+    /// it: that frame leaves it out, the next one has it. Pictures asked for ahead are ready by the next frame.
+    /// </summary>
+    public bool DefersNewPictures { get; set; }
+
+    /// <summary>Pictures drawn, counting only those that were ready.</summary>
+    public int PicturesShown { get; private set; }
+
+    /// <summary>Pictures a frame had to leave out because they were not made yet.</summary>
+    public int PicturesLeftOut { get; private set; }
+
+    private readonly HashSet<(Picture, int, int)> _made = new();
+    private readonly List<((Picture, int, int) Key, RectF Area)> _waiting = new();
+
+    public void MakeWaiting(List<RectF> arrived)
+    {
+        foreach (var (key, area) in _waiting)
+        {
+            _made.Add(key);
+            if (area.Width > 0) arrived.Add(area);
+        }
+        _waiting.Clear();
+    }
+
+    public void Prepare(Picture picture, in System.Numerics.Matrix3x2 unitToPixels) => _waiting.Add((KeyOf(picture, unitToPixels), default));
+
+    private static (Picture, int, int) KeyOf(Picture picture, in System.Numerics.Matrix3x2 m) =>
+        (picture, (int)MathF.Round(new Vector2(m.M11, m.M12).Length()), (int)MathF.Round(new Vector2(m.M21, m.M22).Length()));
 
     internal void Begin()
     {
@@ -139,7 +168,18 @@ public sealed class FrameCounter : IRenderer
         Presented++;
     }
 
-    public void DrawPicture(Picture picture, in System.Numerics.Matrix3x2 unitToPixels, Color tint, bool greyScale) => _calls++;
+    public void DrawPicture(Picture picture, in System.Numerics.Matrix3x2 unitToPixels, Color tint, bool greyScale)
+    {
+        _calls++;
+        var key = KeyOf(picture, unitToPixels);
+        if (DefersNewPictures && !_made.Contains(key))
+        {
+            _waiting.Add((key, RectMath.TransformBounds(new RectF(0, 0, 1, 1), unitToPixels)));
+            PicturesLeftOut++;
+            return;
+        }
+        PicturesShown++;
+    }
     public void DrawText(string text, Vector2 pixelPosition, float pixelSize, float rotationDegrees, Color color, bool bold) => _calls++;
     public void PushClip(RectF pixelRect) { }
     public void PopClip() { }

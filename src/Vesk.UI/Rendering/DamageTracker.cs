@@ -30,9 +30,10 @@ internal sealed class DamageTracker
 
     /// <summary>
     /// Fills <paramref name="areas"/> with the changed parts of the window in pixels (whole pixels, a little
-    /// wider than the change, clipped to <paramref name="window"/>); empty when nothing changed.
+    /// wider than the change, clipped to <paramref name="window"/>), <paramref name="extra"/> areas included; empty
+    /// when nothing changed.
     /// </summary>
-    public void Compute(Letterbox letterbox, SceneManager scenes, RectF extra, RectF window, List<RectF> areas)
+    public void Compute(Letterbox letterbox, SceneManager scenes, IReadOnlyList<RectF> extra, RectF window, List<RectF> areas)
     {
         _stamp++;
         _count = 0;
@@ -48,7 +49,7 @@ internal sealed class DamageTracker
             if (n.DrawnStamp != _stamp) Add(n.DrawnBounds);
         }
         (_drawn, _drawing) = (_drawing, _drawn);
-        if (extra.Width > 0 && extra.Height > 0) Add(extra);
+        for (var i = 0; i < extra.Count; i++) Add(extra[i]);
         areas.Clear();
         for (var i = 0; i < _count; i++)
         {

@@ -15,10 +15,17 @@ public interface IRenderer
     ITextMeasurer Text { get; }
 
     /// <summary>
-    /// Counts pictures rendered into textures so far. A frame that had to render some is drawn whole once more, so
-    /// nothing drawn around that work is left out of the kept frame.
+    /// Makes, within a few milliseconds, pictures a frame wanted and could not yet show (it showed them from another
+    /// size, or not at all) and then those asked for ahead; adds the window areas where the ones now ready were
+    /// wanted to <paramref name="arrived"/>, to be drawn again. Called once a frame before anything is drawn.
     /// </summary>
-    int PicturesRendered { get; }
+    void MakeWaiting(List<RectF> arrived);
+
+    /// <summary>
+    /// Makes the picture at the size <paramref name="unitToPixels"/> shows it, in the spare time of coming frames, so a
+    /// screen about to show it finds it ready (see <see cref="DrawPicture"/> for the matrix).
+    /// </summary>
+    void Prepare(Picture picture, in Matrix3x2 unitToPixels);
 
     /// <summary>
     /// Draws a picture through <paramref name="unitToPixels"/>, which maps the unit square (0,0)-(1,1) of the picture,

@@ -51,6 +51,37 @@ public sealed class RedrawTests : IDisposable
     }
 
     [Fact]
+    public void A_picture_made_after_the_frame_that_wanted_it_redraws_only_where_it_goes_and_one_made_ahead_shows_at_once()
+    {
+        Counter.DefersNewPictures = true;
+        new Node("Felt", _t.Root).Stretch().AddComponent<Image>(i => i.Color = new Color(20, 110, 60));
+        Picture Disc(string name) => new DelegatePicture(name, 80, 80, c => c.FillCircle(new Vector2(40, 40), 40, Color.White));
+        Node Shown(string name, Vector2 at, Picture picture) =>
+            new Node(name, _t.Root).Place(Vector2.Zero, at, new Vector2(80, 80)).AddComponent<Image>(i => i.Sprite = picture).Node;
+        _t.Frames(5);
+
+        Shown("Disc", new Vector2(200, 200), Disc("disc"));
+        _t.Frames();
+        var shown = Counter.PicturesShown;
+        _t.Frames();
+        Assert.Equal(shown + 1, Counter.PicturesShown);
+        var area = Assert.Single(Counter.LastAreas);
+        Assert.True(area.Width < 100 && area.Height < 100, $"{area}");
+
+        var later = Shown("Later", new Vector2(700, 300), Disc("later"));
+        later.SetActive(false);
+        _t.App.PreparePictures(later);
+        _t.Frames();
+        later.SetActive(true);
+        shown = Counter.PicturesShown;
+        _t.Frames();
+        Assert.Equal(shown + 1, Counter.PicturesShown);
+        var presented = Counter.Presented;
+        _t.Frames(3);
+        Assert.Equal(presented, Counter.Presented);
+    }
+
+    [Fact]
     public void An_endless_loop_alone_steps_six_times_a_second_and_every_frame_beside_other_motion()
     {
         var pulse = Box("Pulse", new Vector2(100, 100));
