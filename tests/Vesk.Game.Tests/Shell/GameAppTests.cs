@@ -62,6 +62,29 @@ public sealed class GameAppTests : GameFixture
         Close(host);
     }
 
+    /// <summary>The review's faces are made while the statistics are up: the frame that opens it has every one.</summary>
+    [Fact]
+    public void The_review_opened_from_the_statistics_shows_every_face_in_its_first_frame()
+    {
+        DealHistory.Load(DataDir).Add(Vesk.Engine.Testing.RecordedDeals.Play(1)[0]);
+        var backend = new HeadlessBackend(countFrames: true);
+        var counter = backend.Counter!;
+        counter.DefersNewPictures = true;
+        var host = StartApp(0f, backend: backend);
+        host.RunUntil(() => AtHome(host), 60);
+        StatisticsDialog.Open();
+        host.Frames(30);
+        var (leftOut, shown) = (counter.PicturesLeftOut, counter.PicturesShown);
+
+        ServiceLocator.GetService<StatisticsDialog>()!.ReviewButton.Click();
+        host.Frames(1);
+
+        Assert.True(ServiceLocator.GetService<HandReviewDialog>()!.IsShowing);
+        Assert.True(counter.PicturesShown - shown >= 36, $"{counter.PicturesShown - shown} pictures shown");
+        Assert.Equal(leftOut, counter.PicturesLeftOut);
+        Close(host);
+    }
+
     [Fact]
     public void StartUp_writes_the_services_EventLog_with_the_four_networks_in_configuration_order()
     {

@@ -70,6 +70,9 @@ public sealed class HandReviewTests : ShellFixture
         var dialog = HandReviewDialog.Create(Scene.Root);
         dialog.Load(Played.Value, index);
         dialog.Show();
+        // The searches wait until the review is up: its opening frames draw it and nothing else.
+        Assert.Empty(_player.Pending);
+        Frames(8);
         var review = dialog.Review!;
         var differing = review.Decisions.Where(m => FirstOffered(review, m).Hash() != review.MoveAt(m).Hash()).ToList();
         var same = review.Decisions.First(m => !differing.Contains(m));

@@ -106,6 +106,12 @@ public sealed class StatisticsDialog : Dialog
 
     protected override void OnWillShow() => Refresh();
 
+    // Once it is up, the review it offers gets ready.
+    protected override void OnShow()
+    {
+        HandReviewDialog.PrepareAhead(DealHistory.Shared.Deals);
+    }
+
     private void OnLanguageChanged(LanguageChangedEvent e) => Refresh();
 
     /// <summary>Reads the history again and fills every figure.</summary>

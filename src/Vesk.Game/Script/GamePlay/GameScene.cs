@@ -321,6 +321,14 @@ public sealed partial class GameScene : Dialog, IGamblerSeats, IGamblerTable
         ResultsPanel.Show(state, names, bet, new WalletChange(before, after, GameMode.WalletStoppedAtZero));
         gameOverEffect.Node.SetAsLastSibling();
         RaiseResults();
+        PrepareReview().Forget();
+    }
+
+    // Once the results have come in, the review they offer gets ready.
+    private async Task PrepareReview()
+    {
+        await Delay(1000);
+        if (ResultsPanel.IsShown && ResultsPanel.ReviewPressed is not null) Dialogs.HandReviewDialog.PrepareAhead(DealHistory.Shared.Deals);
     }
 
     // Over everything of the table but the top bar; the end buttons of a final loss take its button row.

@@ -46,6 +46,9 @@ public class Dialog : Component, IDialogQueueMember
     /// pressed in the frame that opened it belongs to whatever opened it (Enter on the home screen must not also
     /// confirm the betting dialog it opens).
     /// </summary>
+    /// <summary>Fading in: shown, its <see cref="OnShow"/> still to come.</summary>
+    protected bool IsOpening => _fade is not null && !_hiding;
+
     public bool TakesKeys => IsShowing && !_hiding && IsTopMost && _topSinceFrame < CurrentFrame
         && ServiceLocator.GetService<SceneSwitcher>() is not { IsSwitching: true };
     public bool IgnoreOutsideClick { get; set; }

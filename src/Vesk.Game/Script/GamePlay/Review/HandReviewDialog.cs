@@ -82,6 +82,19 @@ public sealed class HandReviewDialog : Dialog
         return dialog;
     }
 
+    /// <summary>
+    /// Makes the dialog if need be and has the window make its card faces ahead, over the coming frames: opened soon
+    /// after (from the results or the statistics), it shows them at once instead of drawing 52 new pictures.
+    /// </summary>
+    public static void PrepareAhead(IReadOnlyList<DealRecord> deals)
+    {
+        var dialog = ServiceLocator.GetService<HandReviewDialog>() ?? Create(DialogsContainer.Instance.Node);
+        if (dialog.IsShowing || deals.Count == 0) return;
+        // Laid out once unseen, the newest deal as it would open, so its opening runs code already compiled.
+        dialog.Lay(deals, deals.Count - 1);
+        dialog._board.PrepareFaces();
+    }
+
     protected override void OnAwake()
     {
         DisableWhenHidden = true;
@@ -128,6 +141,8 @@ public sealed class HandReviewDialog : Dialog
         ServiceLocator.UnregisterIfHeld(this, typeof(HandReviewDialog));
     }
 
+    protected override void OnShow() => Advisor?.Start();
+
     protected override void OnHide()
     {
         IsPlaying = false;
@@ -139,8 +154,16 @@ public sealed class HandReviewDialog : Dialog
     /// <summary>Lays out one deal of the list at its start and sets the searches going; a record that cannot be dealt shows as such.</summary>
     public void Load(IReadOnlyList<DealRecord> deals, int index)
     {
-        ArgumentNullException.ThrowIfNull(deals);
         var clock = Stopwatch.StartNew();
+        Lay(deals, index);
+        OpenedInMs = clock.Elapsed.TotalMilliseconds;
+        // The searches start once the review is up (see OnShow), so they never hold its opening.
+        if (IsShowing && !IsOpening) Advisor?.Start();
+    }
+
+    private void Lay(IReadOnlyList<DealRecord> deals, int index)
+    {
+        ArgumentNullException.ThrowIfNull(deals);
         Advisor?.Stop();
         Advisor = null;
         Review = null;
@@ -165,9 +188,6 @@ public sealed class HandReviewDialog : Dialog
             Advisor.Answered += OnAnswered;
         }
         Refresh();
-        OpenedInMs = clock.Elapsed.TotalMilliseconds;
-        // The searches start after the review is up, so they never hold its opening.
-        Advisor?.Start();
     }
 
     private void OnAnswered(int move)

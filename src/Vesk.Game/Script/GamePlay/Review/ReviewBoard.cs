@@ -73,6 +73,14 @@ public sealed class ReviewBoard : Component
         }
     }
 
+    /// <summary>Gives each card its face in the current style and has the window make them ahead at this board's size.</summary>
+    public void PrepareFaces()
+    {
+        var styles = ServiceLocator.GetService<CardStylesManager>();
+        for (var i = 0; i < Config.CARD_COUNT; i++) _faces[i].Sprite = styles?.GetFrontSprite(new Card(i));
+        Host?.PreparePictures(Node);
+    }
+
     /// <summary>The names and the short notes (place, points) shown beside each seat's row.</summary>
     public void SetSeat(int seat, string name, string note)
     {
