@@ -111,7 +111,7 @@ internal sealed class PictureCache : IDisposable
     /// </summary>
     public void MakeWaiting(List<RectF> arrived)
     {
-        if (_waiting.Count == 0 && _ahead.Count == 0) return;
+        if (!HasWaiting) return;
         var started = Stopwatch.GetTimestamp();
         // Each is taken off before it is drawn: a picture whose drawing fails is not tried again every frame.
         while (_waiting.TryPeek(out var wanted))
@@ -130,6 +130,9 @@ internal sealed class PictureCache : IDisposable
             if (missing) Render(key, NoWork, NoWork).Ahead = true;
         }
     }
+
+    /// <summary>Whether pictures wait to be made.</summary>
+    public bool HasWaiting => _waiting.Count > 0 || _ahead.Count > 0;
 
     private static readonly Action NoWork = static () => { };
 

@@ -53,6 +53,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void MakeWaiting(List<RectF> arrived)
     {
+        // Most frames have nothing to make: they change no drawing state.
+        if (!_pictures.HasWaiting) return;
         // Drawn as the window blends, premultiplied, as a picture made in the middle of a frame is.
         Rl.BeginBlendMode(BlendMode.AlphaPremultiply);
         _pictures.MakeWaiting(arrived);
