@@ -288,6 +288,10 @@ public sealed class GameOverTests : GameFixture
             table.Frames(4);
             var panel = table.Scene.ResultsPanel;
             Assert.True(panel.ReviewButton.Node.ActiveSelf);
+            // A second after the results came in, the review they offer is made and laid out, unseen.
+            Assert.Null(Script.Core.ServiceLocator.GetService<Script.Dialogs.HandReviewDialog>());
+            table.Frames(40);
+            Assert.False(Script.Core.ServiceLocator.GetService<Script.Dialogs.HandReviewDialog>()?.IsShowing ?? true);
 
             panel.ReviewButton.Click();
             var review = Script.Core.ServiceLocator.GetService<Script.Dialogs.HandReviewDialog>()!;
