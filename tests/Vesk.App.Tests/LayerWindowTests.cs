@@ -146,6 +146,56 @@ public sealed class LayerWindowTests
     }
 
     /// <summary>
+    /// Under an opaque panel only the panel and what lies on it are drawn again, the strips around it as usual: the
+    /// window ends as redrawing every layer leaves it, while things move on the panel, under it and beside it.
+    /// </summary>
+    [WindowFact]
+    public void Drawing_only_what_lies_on_an_opaque_panel_gives_the_same_picture_as_drawing_every_layer()
+    {
+        AssertSamePicture(full: ShootPanel(alwaysRedraw: true), partial: ShootPanel(alwaysRedraw: false));
+    }
+
+    private static PngImage ShootPanel(bool alwaysRedraw)
+    {
+        var shot = Path.Combine(Path.GetTempPath(), $"vesk-panel-{alwaysRedraw}-{Environment.ProcessId}.png");
+        var options = new AppHostOptions { Width = 1280, Height = 720, Frames = 60, ScreenshotPath = shot, AlwaysRedraw = alwaysRedraw };
+        using (var host = new AppHost(new RaylibBackend(), options, new FrameScheduler()))
+        {
+            Node? under = null, on = null, beside = null;
+            Label? label = null;
+            host.Scenes.Register("Panel", scene =>
+            {
+                BuildDemo(scene);
+                var root = scene.Root;
+                under = new Node("Under", root).Place(new Vector2(0, 0), new Vector2(40, 300), new Vector2(200, 200), new Vector2(0, 0));
+                under.AddComponent<Image>(i => i.Color = new Color(200, 200, 40));
+                var panel = new Node("Panel", root).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1100, 560));
+                panel.AddComponent<Image>(i => { i.Color = new Color(22, 66, 44); i.CornerRadius = 18; });
+                on = new Node("On", panel).Place(new Vector2(0, 0), new Vector2(100, 100), new Vector2(300, 250), new Vector2(0, 0));
+                on.AddComponent<Image>(i => i.Color = new Color(250, 246, 236, 180));
+                label = new Node("Text", panel).Place(new Vector2(0.5f, 1), new Vector2(0, -60), new Vector2(800, 60), new Vector2(0.5f, 1)).AddComponent<Label>(l => { l.Text = "Ván 1"; l.FontSize = 36; });
+                beside = new Node("Beside", root).Place(new Vector2(0, 1), new Vector2(10, -10), new Vector2(60, 60), new Vector2(0, 1));
+                beside.AddComponent<Image>(i => i.Color = new Color(240, 240, 240));
+            });
+            host.Update += () =>
+            {
+                if (under is null || on is null || beside is null || label is null) return;
+                if (host.FrameCount is > 10 and < 40)
+                {
+                    // A box moving in under the panel's edge, one on it and one beside it; a label changing on it.
+                    under.AnchoredPosition += new Vector2(2, 1);
+                    on.AnchoredPosition += new Vector2(12, 3);
+                    on.SetSize(300 + host.FrameCount, 250);
+                    beside.AnchoredPosition += new Vector2(0, -2);
+                    label.Text = "Ván " + host.FrameCount;
+                }
+            };
+            Assert.Equal(0, host.Run("Panel"));
+        }
+        return PngImage.Load(shot);
+    }
+
+    /// <summary>
     /// A picture's texture at a size no longer shown is dropped at the start of a drawn frame while a box slides on
     /// one step a frame: that frame must still reach the kept frame, or the box leaves a strip behind.
     /// </summary>

@@ -287,15 +287,37 @@ public sealed class AppHost : IDisposable
         var stamp = _damage.Stamp;
         for (var i = 0; i < _areas.Count; i++)
         {
-            Backend.BeginArea(_areas[i]);
-            _renderer.Render(renderer, Letterbox, Scenes, _areas[i], stamp);
-            if (Events.Tooltip is { } text) SceneRenderer.RenderTooltip(renderer, Letterbox, text, Events.TooltipPosition);
+            var area = _areas[i];
+            // Under an opaque panel that hides most of the area only the panel and what lies on it are drawn; the
+            // strips around it are drawn as usual. Redrawing everything (a reference) draws every layer.
+            var (cover, order) = Options.AlwaysRedraw || area.Width * area.Height < MinCoveredArea ? default : _renderer.FindCover(Letterbox, Scenes, area);
+            if (order == 0)
+            {
+                DrawArea(renderer, area, stamp, 0);
+                continue;
+            }
+            DrawArea(renderer, cover, stamp, order);
+            DrawArea(renderer, new RectF(area.X, area.Y, area.Width, cover.Y - area.Y), stamp, 0);
+            DrawArea(renderer, new RectF(area.X, cover.Bottom, area.Width, area.Bottom - cover.Bottom), stamp, 0);
+            DrawArea(renderer, new RectF(area.X, cover.Y, cover.X - area.X, cover.Height), stamp, 0);
+            DrawArea(renderer, new RectF(cover.Right, cover.Y, area.Right - cover.Right, cover.Height), stamp, 0);
         }
         if (screenshot) _screenshotWritten = TrySaveScreenshot(Options.ScreenshotPath!);
         Backend.EndDraw();
         _drawnLetterbox = Letterbox;
         _drawnTooltip = tooltip;
         if (double.IsNaN(StartupMilliseconds) && _startClock is not null) NoteStartup();
+    }
+
+    // A small area costs little to draw whole: cutting it in five would cost more passes than it saves.
+    private const float MinCoveredArea = 200 * 200;
+
+    private void DrawArea(IRenderer renderer, RectF area, long stamp, int hiddenBefore)
+    {
+        if (area.Width <= 0 || area.Height <= 0) return;
+        Backend.BeginArea(area);
+        _renderer.Render(renderer, Letterbox, Scenes, area, stamp, hiddenBefore);
+        if (Events.Tooltip is { } text) SceneRenderer.RenderTooltip(renderer, Letterbox, text, Events.TooltipPosition);
     }
 
     private bool TrySaveScreenshot(string path)

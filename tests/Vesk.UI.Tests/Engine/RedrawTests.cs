@@ -82,6 +82,31 @@ public sealed class RedrawTests : IDisposable
     }
 
     [Fact]
+    public void Under_an_opaque_panel_only_the_panel_and_what_lies_on_it_are_drawn()
+    {
+        Image Square(string name, Color color) =>
+            new Node(name, _t.Root).Place(Vector2.Zero, new Vector2(500, 200), new Vector2(300, 300)).AddComponent<Image>(i => i.Color = color);
+        for (var i = 0; i < 20; i++) Square("Under" + i, new Color(255, 255, 255, 254));
+        var panel = new Node("Panel", _t.Root).Place(Vector2.Zero, new Vector2(50, 50), new Vector2(1180, 620))
+            .AddComponent<Image>(i => { i.Color = new Color(250, 246, 236); i.CornerRadius = 18; });
+        var tint = Square("Tint", new Color(200, 40, 40, 200));
+        _t.Frames(5);
+
+        var calls = Counter.DrawCalls;
+        tint.Color = new Color(40, 40, 200, 200);
+        _t.Frames();
+        Assert.Equal(2, Counter.DrawCalls - calls);
+
+        // A panel that lets a little through hides nothing.
+        panel.Color = new Color(250, 246, 236, 254);
+        _t.Frames();
+        calls = Counter.DrawCalls;
+        tint.Color = new Color(200, 40, 40, 200);
+        _t.Frames();
+        Assert.Equal(22, Counter.DrawCalls - calls);
+    }
+
+    [Fact]
     public void An_endless_loop_alone_steps_six_times_a_second_and_every_frame_beside_other_motion()
     {
         var pulse = Box("Pulse", new Vector2(100, 100));
