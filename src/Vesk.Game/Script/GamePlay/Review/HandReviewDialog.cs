@@ -88,11 +88,20 @@ public sealed class HandReviewDialog : Dialog
     /// </summary>
     public static void PrepareAhead(IReadOnlyList<DealRecord> deals)
     {
+        if (deals.Count == 0) return;
         var dialog = ServiceLocator.GetService<HandReviewDialog>() ?? Create(DialogsContainer.Instance.Node);
-        if (dialog.IsShowing || deals.Count == 0) return;
+        dialog.PrepareAsync(deals).Forget();
+    }
+
+    // A step a frame after the building: each costs a frame of the screen under it some milliseconds.
+    private async Task PrepareAsync(IReadOnlyList<DealRecord> deals)
+    {
+        await NextFrame();
+        if (IsShowing) return;
         // Laid out once unseen, the newest deal as it would open, so its opening runs code already compiled.
-        dialog.Lay(deals, deals.Count - 1);
-        dialog._board.PrepareFaces();
+        Lay(deals, deals.Count - 1);
+        await NextFrame();
+        if (!IsShowing) _board.PrepareFaces();
     }
 
     protected override void OnAwake()
