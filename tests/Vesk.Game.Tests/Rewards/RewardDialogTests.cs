@@ -8,6 +8,7 @@ using Script.KxServices.Tracking;
 using Script.Languages;
 using Script.Wiring;
 using Vesk.Game.Tests.Shell;
+using static Vesk.Testing.Layout;
 
 namespace Vesk.Game.Tests.Rewards;
 
@@ -115,19 +116,21 @@ public sealed class RewardDialogTests : ShellFixture
         Assert.Equal([CategoryKeys.BigWinDialog], _ads.Shown);
     }
 
+    private RewardDialog Offer(string offer) => offer switch
+    {
+        "BigWin" => Get(BigWinDialog.Create).SetWinValue(80000),
+        "WelcomeBack" => Get(WelcomeBackDialog.Create),
+        "GiftEncourage" => Get(GiftEncourageDialog.Create),
+        _ => Get(GameOverRewardDialog.Create),
+    };
+
     public static TheoryData<string> Offers => ["BigWin", "WelcomeBack", "GiftEncourage", "GameOverReward"];
 
     [Theory]
     [MemberData(nameof(Offers))]
     public void A_click_beside_a_reward_offer_keeps_the_offer(string offer)
     {
-        RewardDialog dialog = offer switch
-        {
-            "BigWin" => Get(BigWinDialog.Create).SetWinValue(80000),
-            "WelcomeBack" => Get(WelcomeBackDialog.Create),
-            "GiftEncourage" => Get(GiftEncourageDialog.Create),
-            _ => Get(GameOverRewardDialog.Create),
-        };
+        var dialog = Offer(offer);
         dialog.Show();
         Frames(1);
         Assert.Equal(DialogLayout.DIM_BACKGROUND, Host.App.Events.Raycast(new System.Numerics.Vector2(60, 60))?.Node.Name);
@@ -136,6 +139,39 @@ public sealed class RewardDialogTests : ShellFixture
         Assert.True(dialog.IsShowing);
         Assert.Equal(0, Chips);
         Assert.Empty(_ads.Shown);
+    }
+
+    public static TheoryData<string, Language> OffersInBothLanguages()
+    {
+        var data = new TheoryData<string, Language>();
+        foreach (var offer in Offers)
+            foreach (var language in new[] { Language.En, Language.Vi }) data.Add(offer, language);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(OffersInBothLanguages))]
+    public void A_reward_offer_s_lines_fit_their_boxes_and_the_boxes_keep_clear_of_each_other(string offer, Language language)
+    {
+        Assert.True(Localize.SetLanguage(language));
+        var dialog = Offer(offer);
+        dialog.Show();
+        Frames(1);
+
+        // The lines the panel shows, not the buttons' captions.
+        var texts = dialog.Node.GetComponentsInChildren<Vesk.UI.Label>(includeInactive: false)
+            .Where(l => l.Text.Length > 0 && l.Node.GetComponentInParent<Vesk.UI.Button>() is null)
+            .ToList();
+        Assert.Contains(texts, l => l.Node.Name == "Title");
+        Assert.Contains(texts, l => l.Node.Name == "Content");
+        foreach (var label in texts)
+        {
+            Assert.True(Fits(label), $"{label.Node.Name} needs {label.GetLayout().Height} of {label.Node.Size.Y}: {label.Text}");
+            foreach (var other in texts.Where(o => o != label))
+                Assert.False(Overlap(label.Node.WorldBounds, other.Node.WorldBounds), $"{label.Node.Name} {label.Node.WorldBounds} / {other.Node.Name} {other.Node.WorldBounds}");
+            foreach (var button in dialog.Buttons)
+                Assert.False(Overlap(label.Node.WorldBounds, button.Node.WorldBounds), $"{label.Node.Name} / {button.Node.Name}");
+        }
     }
 
     [Fact]

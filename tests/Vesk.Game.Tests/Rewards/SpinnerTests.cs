@@ -8,6 +8,7 @@ using Script.Wiring;
 using Vesk.Game.Tests.Shell;
 using Vesk.UI;
 using Vesk.UI.Drawing;
+using static Vesk.Testing.Layout;
 
 namespace Vesk.Game.Tests.Rewards;
 
@@ -130,8 +131,6 @@ public sealed class SpinnerTests : ShellFixture
         Host.RunUntil(() => spinner.State is MinimizedState, 600);
         Assert.False(counter.ActiveSelf);
     }
-
-    private static bool Overlap(Vesk.UI.Drawing.RectF a, Vesk.UI.Drawing.RectF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 
     private Dictionary<string, byte[]> Disk() => Directory.GetFiles(DataDir).ToDictionary(f => Path.GetFileName(f), File.ReadAllBytes);
 

@@ -6,6 +6,7 @@ using Script.Languages;
 using Script.Wiring;
 using Vesk.UI;
 using Vesk.UI.Drawing;
+using static Vesk.Testing.Layout;
 
 namespace Vesk.Game.Tests.Shell;
 
@@ -19,16 +20,6 @@ public sealed class RatingFeedbackTests : ShellFixture
     }
 
     public static TheoryData<Language> Languages => [Language.Vi, Language.En];
-
-    private static RectF TextBounds(Label label) => RectMath.TransformBounds(label.LocalBounds, label.Node.LocalToWorld);
-
-    private static bool Overlap(RectF a, RectF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
-
-    private static bool Fits(Label label)
-    {
-        var layout = label.GetLayout();
-        return layout.Width <= label.Node.Size.X + 0.5f && layout.Height <= label.Node.Size.Y + 0.5f;
-    }
 
     [Theory]
     [MemberData(nameof(Languages))]

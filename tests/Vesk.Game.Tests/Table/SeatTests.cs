@@ -5,6 +5,7 @@ using Script.Cards;
 using Script.Data;
 using Script.GamePlay.States;
 using Vesk.Frames;
+using static Vesk.Testing.Layout;
 
 namespace Vesk.Game.Tests.Table;
 
@@ -223,8 +224,6 @@ public sealed class SeatTests : GameFixture
         Assert.True(waits.Count >= 3);
         Assert.All(waits, w => Assert.InRange(w, atLeastMs - 1, atLeastMs + 100));
     }
-
-    private static bool Overlap(Vesk.UI.Drawing.RectF a, Vesk.UI.Drawing.RectF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 
     [Fact]
     public void Chip_change_labels_leave_the_faces_and_place_stamps_leave_the_piles_and_shown_melds_in_view()

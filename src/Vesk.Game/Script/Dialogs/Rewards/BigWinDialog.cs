@@ -33,8 +33,8 @@ public sealed class BigWinDialog : RewardDialog
     protected override void OnAwake()
     {
         Build<BigWinDialog>(LocalizeKey.big_win_title);
-        content = Text("Content", 70, 28, 100);
-        rewardLbl = Amount("Reward", -22, 52, 60);
+        content = Content();
+        rewardLbl = Amount("Reward", AMOUNT_Y, 52, 64);
         skipBtn = AddButton("SkipBtn", -170, Widgets.Grey, OnSkip, LocalizeKey.big_win_skip);
         watchAdBtn = AddButton("WatchAdBtn", 170, Widgets.Orange, OnWatch, LocalizeKey.info_dialog_with_ads);
     }

@@ -26,9 +26,8 @@ public sealed class GameOverRewardDialog : RewardDialog
     protected override void OnAwake()
     {
         Build<GameOverRewardDialog>(LocalizeKey.game_over_reward_title);
-        var text = Text("Content", 60, 28);
-        LocalizeText.Attach(text, LocalizeKey.game_over_reward_content);
-        adLbl = Amount("Reward", -40, 52, 64);
+        Content(LocalizeKey.game_over_reward_content);
+        adLbl = Amount("Reward", AMOUNT_Y, 52, 64);
         adBtn = AddButton("AdBtn", 0, Widgets.Orange, OnWatch, LocalizeKey.info_dialog_with_ads);
     }
 

@@ -59,9 +59,9 @@ public sealed partial class GiftEncourageDialog : RewardDialog
     protected override void OnAwake()
     {
         Build<GiftEncourageDialog>(LocalizeKey.encourage_title);
-        LocalizeText.Attach(Text("Content", 70, 28), LocalizeKey.encourage_content);
-        adRewardLbl = Amount("AdReward", -40, 44, 60, x: 170);
-        vipRewardLbl = Amount("VipReward", -40, 44, 60, x: -170);
+        Content(LocalizeKey.encourage_content);
+        adRewardLbl = Amount("AdReward", AMOUNT_Y, 44, 60, x: 170);
+        vipRewardLbl = Amount("VipReward", AMOUNT_Y, 44, 60, x: -170);
         vipBtn = AddButton("VipBtn", -170, Widgets.Gold, OnVip, LocalizeKey.only_vip);
         watchAdBtn = AddButton("WatchAdBtn", 170, Widgets.Orange, OnWatch, LocalizeKey.info_dialog_with_ads);
     }

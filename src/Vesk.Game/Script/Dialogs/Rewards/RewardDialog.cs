@@ -24,6 +24,10 @@ public abstract class RewardDialog : Dialog, IAutoPlayOffer
     public const float HIDE_AFTER_REWARD_SEC = 1.5f;
     public static readonly Vector2 PANEL_SIZE = new(760, 440);
     private static readonly Vector2 BUTTON_SIZE = new(300, 76);
+    // From the title's foot down to the amount line's head (AMOUNT_Y, at most 64 high), so neither covers the words.
+    private const float CONTENT_Y = 45;
+    private const float CONTENT_HEIGHT = 106;
+    protected const float AMOUNT_Y = -40;
 
     private readonly List<Button> _buttons = new();
     private Tween? _hideLater;
@@ -51,6 +55,19 @@ public abstract class RewardDialog : Dialog, IAutoPlayOffer
         LocalizeText.Attach(label, title);
         ServiceLocator.Register(this, GetType());
         return (T)this;
+    }
+
+    /// <summary>
+    /// The offer's words, between the title and the amount line: a text that needs more lines than the room holds
+    /// (a longer translation, a third line) is drawn smaller rather than over the title.
+    /// </summary>
+    protected Label Content(LocalizeKey text = LocalizeKey.NONE)
+    {
+        var label = Text("Content", CONTENT_Y, 28, CONTENT_HEIGHT);
+        label.AutoSize = true;
+        label.MinFontSize = 20;
+        if (text != LocalizeKey.NONE) LocalizeText.Attach(label, text);
+        return label;
     }
 
     protected Label Text(string name, float y, float fontSize, float height = 120)

@@ -39,8 +39,8 @@ public sealed partial class WelcomeBackDialog : RewardDialog
     protected override void OnAwake()
     {
         Build<WelcomeBackDialog>(LocalizeKey.welcome_back_title);
-        LocalizeText.Attach(Text("Content", 70, 28), LocalizeKey.welcome_back_content);
-        adFactorLbl = Amount("AdFactor", -30, 44, 60, x: 170);
+        Content(LocalizeKey.welcome_back_content);
+        adFactorLbl = Amount("AdFactor", AMOUNT_Y, 44, 60, x: 170);
         adFactorLbl.Text = "X" + AdRewardFactor;
         freeBtn = AddButton("FreeBtn", -170, Widgets.Green, OnFree, LocalizeKey.NONE);
         watchAdBtn = AddButton("WatchAdBtn", 170, Widgets.Orange, OnWatch, LocalizeKey.NONE);
