@@ -98,33 +98,52 @@ public sealed class LayerWindowTests
     }
 
     /// <summary>
-    /// More new pictures at once than a frame has time to make (the hand review's faces): those left for later fill
-    /// in, each where it goes, and the window ends as redrawing everything every frame leaves it.
+    /// Things move on an opaque panel, under its edge and beside it, and then more new pictures than a frame has time
+    /// to make appear on it (the hand review's faces): under the panel only the panel and what lies on it are drawn
+    /// again, the strips around it as usual, and the pictures left for later fill in, each where it goes. The window
+    /// ends as drawing every layer every frame leaves it.
     /// </summary>
     [WindowFact]
-    public void A_screenful_of_new_pictures_fills_in_as_redrawing_everything_shows_it()
+    public void A_panel_and_a_screenful_of_late_pictures_give_the_same_picture_as_drawing_every_layer()
     {
-        AssertSamePicture(full: ShootScreenful(alwaysRedraw: true), partial: ShootScreenful(alwaysRedraw: false));
+        AssertSamePicture(full: ShootPanel(alwaysRedraw: true), partial: ShootPanel(alwaysRedraw: false));
     }
 
-    private static PngImage ShootScreenful(bool alwaysRedraw)
+    private static PngImage ShootPanel(bool alwaysRedraw)
     {
-        var shot = Path.Combine(Path.GetTempPath(), $"vesk-screenful-{alwaysRedraw}-{Environment.ProcessId}.png");
-        var options = new AppHostOptions { Width = 1280, Height = 720, Frames = 120, ScreenshotPath = shot, AlwaysRedraw = alwaysRedraw };
+        var shot = Path.Combine(Path.GetTempPath(), $"vesk-panel-{alwaysRedraw}-{Environment.ProcessId}.png");
+        var options = new AppHostOptions { Width = 1280, Height = 720, Frames = 110, ScreenshotPath = shot, AlwaysRedraw = alwaysRedraw };
         using (var host = new AppHost(new RaylibBackend(), options, new FrameScheduler()))
         {
-            Node? box = null;
-            host.Scenes.Register("Faces", scene =>
+            Node? panel = null, under = null, on = null, beside = null;
+            Label? label = null;
+            host.Scenes.Register("Panel", scene =>
             {
-                scene.Root.AddComponent<Image>(i => i.Color = new Color(20, 110, 60));
-                box = new Node("Box", scene.Root).Place(new Vector2(0, 0), new Vector2(40, 40), new Vector2(60, 60), new Vector2(0, 0));
-                box.AddComponent<Image>(i => i.Color = new Color(200, 40, 40));
+                BuildDemo(scene);
+                var root = scene.Root;
+                under = new Node("Under", root).Place(new Vector2(0, 0), new Vector2(40, 300), new Vector2(200, 200), new Vector2(0, 0));
+                under.AddComponent<Image>(i => i.Color = new Color(200, 200, 40));
+                panel = new Node("Panel", root).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1100, 560));
+                panel.AddComponent<Image>(i => { i.Color = new Color(22, 66, 44); i.CornerRadius = 18; });
+                on = new Node("On", panel).Place(new Vector2(0, 0), new Vector2(100, 100), new Vector2(300, 250), new Vector2(0, 0));
+                on.AddComponent<Image>(i => i.Color = new Color(250, 246, 236, 180));
+                label = new Node("Text", panel).Place(new Vector2(0.5f, 1), new Vector2(0, -60), new Vector2(800, 60), new Vector2(0.5f, 1)).AddComponent<Label>(l => { l.Text = "Ván 1"; l.FontSize = 36; });
+                beside = new Node("Beside", root).Place(new Vector2(0, 1), new Vector2(10, -10), new Vector2(60, 60), new Vector2(0, 1));
+                beside.AddComponent<Image>(i => i.Color = new Color(240, 240, 240));
             });
             host.Update += () =>
             {
-                // A box moving first: the window's first frames after it opened are swapped in whole, these ones.
-                if (host.FrameCount < 20) box!.AnchoredPosition += new Vector2(3, 0);
-                if (host.FrameCount != 20) return;
+                if (panel is null || under is null || on is null || beside is null || label is null) return;
+                if (host.FrameCount is > 10 and < 40)
+                {
+                    // A box moving in under the panel's edge, one on it and one beside it; a label changing on it.
+                    under.AnchoredPosition += new Vector2(2, 1);
+                    on.AnchoredPosition += new Vector2(12, 3);
+                    on.SetSize(300 + host.FrameCount, 250);
+                    beside.AnchoredPosition += new Vector2(0, -2);
+                    label.Text = "Ván " + host.FrameCount;
+                }
+                if (host.FrameCount != 45) return;
                 for (var i = 0; i < 60; i++)
                 {
                     var n = i;
@@ -136,58 +155,8 @@ public sealed class LayerWindowTests
                         for (var k = 0; k < 300; k++)
                             c.FillCircle(new Vector2(c.Width * (0.2f + k % 7 * 0.1f), c.Height * (0.4f + k % 5 * 0.1f)), c.Width * (0.02f + n % 4 * 0.01f), new Color(40, 40, (byte)(k % 200)));
                     });
-                    new Node($"Face{n}", host.Scenes.ActiveScene!.Root).Place(new Vector2(0, 1), new Vector2(20 + n % 15 * 82, -20 - n / 15 * 100), new Vector2(60, 84), new Vector2(0, 1))
+                    new Node($"Face{n}", panel).Place(new Vector2(0, 1), new Vector2(20 + n % 15 * 72, -110 - n / 15 * 100), new Vector2(60, 84), new Vector2(0, 1))
                         .AddComponent<Image>(img => img.Sprite = face);
-                }
-            };
-            Assert.Equal(0, host.Run("Faces"));
-        }
-        return PngImage.Load(shot);
-    }
-
-    /// <summary>
-    /// Under an opaque panel only the panel and what lies on it are drawn again, the strips around it as usual: the
-    /// window ends as redrawing every layer leaves it, while things move on the panel, under it and beside it.
-    /// </summary>
-    [WindowFact]
-    public void Drawing_only_what_lies_on_an_opaque_panel_gives_the_same_picture_as_drawing_every_layer()
-    {
-        AssertSamePicture(full: ShootPanel(alwaysRedraw: true), partial: ShootPanel(alwaysRedraw: false));
-    }
-
-    private static PngImage ShootPanel(bool alwaysRedraw)
-    {
-        var shot = Path.Combine(Path.GetTempPath(), $"vesk-panel-{alwaysRedraw}-{Environment.ProcessId}.png");
-        var options = new AppHostOptions { Width = 1280, Height = 720, Frames = 60, ScreenshotPath = shot, AlwaysRedraw = alwaysRedraw };
-        using (var host = new AppHost(new RaylibBackend(), options, new FrameScheduler()))
-        {
-            Node? under = null, on = null, beside = null;
-            Label? label = null;
-            host.Scenes.Register("Panel", scene =>
-            {
-                BuildDemo(scene);
-                var root = scene.Root;
-                under = new Node("Under", root).Place(new Vector2(0, 0), new Vector2(40, 300), new Vector2(200, 200), new Vector2(0, 0));
-                under.AddComponent<Image>(i => i.Color = new Color(200, 200, 40));
-                var panel = new Node("Panel", root).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1100, 560));
-                panel.AddComponent<Image>(i => { i.Color = new Color(22, 66, 44); i.CornerRadius = 18; });
-                on = new Node("On", panel).Place(new Vector2(0, 0), new Vector2(100, 100), new Vector2(300, 250), new Vector2(0, 0));
-                on.AddComponent<Image>(i => i.Color = new Color(250, 246, 236, 180));
-                label = new Node("Text", panel).Place(new Vector2(0.5f, 1), new Vector2(0, -60), new Vector2(800, 60), new Vector2(0.5f, 1)).AddComponent<Label>(l => { l.Text = "Ván 1"; l.FontSize = 36; });
-                beside = new Node("Beside", root).Place(new Vector2(0, 1), new Vector2(10, -10), new Vector2(60, 60), new Vector2(0, 1));
-                beside.AddComponent<Image>(i => i.Color = new Color(240, 240, 240));
-            });
-            host.Update += () =>
-            {
-                if (under is null || on is null || beside is null || label is null) return;
-                if (host.FrameCount is > 10 and < 40)
-                {
-                    // A box moving in under the panel's edge, one on it and one beside it; a label changing on it.
-                    under.AnchoredPosition += new Vector2(2, 1);
-                    on.AnchoredPosition += new Vector2(12, 3);
-                    on.SetSize(300 + host.FrameCount, 250);
-                    beside.AnchoredPosition += new Vector2(0, -2);
-                    label.Text = "Ván " + host.FrameCount;
                 }
             };
             Assert.Equal(0, host.Run("Panel"));
