@@ -133,7 +133,7 @@ public sealed class GameOverTests : GameFixture
         Assert.Equal(["Nhất", "Nhì", "Ba", "Cháy!"], panel.Rows.Select(r => r.Place));
         Assert.Equal("Cả ván", panel.Node.Find("Head3")!.GetComponent<Vesk.UI.Label>()!.Text);
         // The user's seat came third: the coin of a finished match, none more.
-        Assert.Equal("Chip của bạn: <sprite index=0>20K → <sprite index=0>15K   Xu +1", panel.Status);
+        Assert.Equal("Chip của bạn: <sprite index=0>20K → <sprite index=0>15K   Xu\u00a0+1", panel.Status);
         Assert.True(Script.Languages.Localize.SetLanguage(Language.En));
     }
 
@@ -159,6 +159,17 @@ public sealed class GameOverTests : GameFixture
         Assert.Equal(after, Database.PlayerSaveData.Chip);
         Assert.Contains("→", panel.Status);
         Assert.Equal(stopped, panel.Status.Contains("stop at 0"));
+        // However narrow the line, the coins' word and amount stay together.
+        var status = panel.Node.Find("Status")!;
+        var label = status.GetComponent<Vesk.UI.Label>()!;
+        label.AutoSize = false;
+        for (var width = 120f; width <= 480; width += 4)
+        {
+            status.SizeDelta = new System.Numerics.Vector2(width, 200);
+            var coinLines = label.GetLayout().Runs.Where(r => r.Text.Contains("Coins") || r.Text.StartsWith('+')).Select(r => r.Line).ToList();
+            Assert.NotEmpty(coinLines);
+            Assert.True(coinLines.Distinct().Count() == 1, $"split at width {width}");
+        }
     }
 
     [Fact]

@@ -30,6 +30,7 @@ public sealed class ResultsPanel : Component
     private static readonly Color GAIN = new(255, 224, 90);
     private static readonly Color LOSS = new(255, 120, 110);
     private static readonly Color HEAD = new(170, 180, 195);
+    private const char NO_BREAK = '\u00a0';
 
     private readonly List<ResultRow> _rows = new(4);
     private readonly PlayerRanking[] _rankings = new PlayerRanking[4];
@@ -159,11 +160,12 @@ public sealed class ResultsPanel : Component
             + MatchCoinsText();
     }
 
-    // The coins the match earned, so a player sees where coins come from.
+    // The coins the match earned, so a player sees where coins come from; kept whole on one line ("Coins +1"
+    // wrapped as "Coins" and a lone "+1" below it).
     private string MatchCoinsText()
     {
         var coins = Shop.ShopItems.Shipped.coinRewards.ForMatch(_rankings[0] is PlayerRanking.First or PlayerRanking.Bomb);
-        return coins > 0 ? "   " + Localize.Format(LocalizeKey.results_coins, Money.Format(coins, false)) : "";
+        return coins > 0 ? "   " + Localize.Format(LocalizeKey.results_coins, Money.Format(coins, false)).Replace(' ', NO_BREAK) : "";
     }
 
     private void OnLanguageChanged(LanguageChangedEvent e)
