@@ -94,7 +94,9 @@ public sealed class TextLayout
                 while (i < text.Length && text[i] != ' ' && text[i] != '\n') i++;
                 var wordEnd = i;
                 while (i < text.Length && text[i] == ' ') i++;
-                var word = text[start..wordEnd];
+                // A no-break space joins the words around it, and is drawn as a space: the fonts' own glyph for it
+                // advances by nothing.
+                var word = text[start..wordEnd].Replace('\u00a0', ' ');
                 var spaces = text[wordEnd..i];
                 var ww = Measure(word, size, b);
                 if (x > 0 && x + ww > maxWidth) NewLine(size);

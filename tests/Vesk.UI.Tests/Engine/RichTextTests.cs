@@ -53,6 +53,8 @@ public sealed class RichTextTests
         Assert.Equal(2, l.LineCount);
         Assert.Equal(["hello world", "again"], l.Runs.Select(r => r.Text));
         Assert.Equal(24, l.Runs[1].Y, 3);
+        // A no-break space keeps its words on one line and shows as a space.
+        Assert.Equal(["hello", "world again"], Lay("hello world\u00a0again", 130).Runs.Select(r => r.Text));
         var longWord = Lay("abcdefghijklmnop", 55);
         Assert.Equal(["abcde", "fghij", "klmno", "p"], longWord.Runs.Select(r => r.Text));
     }
