@@ -39,6 +39,12 @@ public sealed class GameOverTests : GameFixture
             Assert.Equal(canContinue, table.Scene.continueButton.Node.ActiveSelf);
             Assert.Equal(canContinue, table.Scene.betButton.Node.ActiveSelf);
             Assert.Equal(!canContinue, table.Scene.gameOverButton.Node.ActiveSelf);
+            // The buttons showing sit in the middle of the panel's row, within the panel.
+            var panel = table.Scene.ResultsPanel.Node.WorldBounds;
+            var row = new[] { table.Scene.betButton, table.Scene.continueButton, table.Scene.gameOverButton }
+                .Where(b => b.Node.ActiveSelf).Select(b => b.Node.WorldBounds).ToList();
+            Assert.All(row, b => Assert.True(b.X >= panel.X && b.Right <= panel.Right, $"{b} outside {panel}"));
+            Assert.Equal(panel.Center.X, (row.Min(b => b.X) + row.Max(b => b.Right)) / 2, 1);
             Assert.Equal(0, Database.SettingSaveData.BettingLevel);
         }
         finally

@@ -1,4 +1,5 @@
 using Script.Betting;
+using Script.Components;
 using Script.Core;
 using Script.Data;
 using Script.Dialogs.Betting;
@@ -29,6 +30,7 @@ public sealed partial class GameScene
         await Delay(3000);
         DisableGameOverEffect();
         gameOverButton.SetActive(true);
+        ArrangeEndRow();
         if (!IsShowing) return;
         var reward = GameWiring.Current.Table.GameOverRewardDialog?.Invoke();
         if (reward is null)
@@ -53,7 +55,11 @@ public sealed partial class GameScene
         continueButton.SetActive(true);
         betButton.SetActive(true);
         gameOverButton.SetActive(false);
+        ArrangeEndRow();
     }
+
+    private void ArrangeEndRow() =>
+        TableLayout.ArrangeEndRow(((CocosStyleButton[])[betButton, continueButton, gameOverButton]).Where(b => b.Node.ActiveSelf).ToList());
 
     // The end buttons click as they are pressed (CocosStyleButton), so the handlers only act.
     public void OnBetButtonPressed()

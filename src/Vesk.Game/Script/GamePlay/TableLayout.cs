@@ -16,6 +16,9 @@ public static class TableLayout
 {
     public static readonly Vector2 DECK_SPOT = new(640, 392);
     public static readonly Vector2 RESULTS_SPOT = new(640, 398);
+    // Three end buttons and their gaps within the results panel's width.
+    private const float END_BUTTON_WIDTH = 100;
+    private const float END_BUTTON_GAP = 8;
     // Full height of the drop-down; one row shorter while trying a card style is not offered.
     private const float MENU_HEIGHT = 372;
 
@@ -88,17 +91,17 @@ public static class TableLayout
         var results = ResultsPanel.Create(root, RESULTS_SPOT);
         results.NextPressed = scene.ContinueFromResults;
         results.ReviewPressed = scene.ReviewLastDeal;
-        // The end buttons of a final loss take the results' button row.
-        var endSize = new Vector2(108, 44);
+        // The end buttons of a final loss take the results' button row (ArrangeEndRow places the ones showing).
+        var endSize = new Vector2(END_BUTTON_WIDTH, 44);
         var endY = RESULTS_SPOT.Y - ResultsPanel.SIZE.Y / 2 + 32;
         var continueButton = CocosStyleButton.Create(root, "ContinueButton", LocalizeKey.game_scene_continue, LocalizeKey.tip_continue,
-            new Color(46, 150, 70), Vector2.Zero, new Vector2(640, endY), endSize);
+            new Color(46, 150, 70), Vector2.Zero, new Vector2(RESULTS_SPOT.X, endY), endSize);
         continueButton.OnClick.AddListener(scene.OnContinueButtonPressed);
         var betButton = CocosStyleButton.Create(root, "BetButton", LocalizeKey.game_scene_bet, LocalizeKey.tip_bet,
-            new Color(40, 110, 190), Vector2.Zero, new Vector2(524, endY), endSize);
+            new Color(40, 110, 190), Vector2.Zero, new Vector2(RESULTS_SPOT.X, endY), endSize);
         betButton.OnClick.AddListener(scene.OnBetButtonPressed);
         var gameOverButton = CocosStyleButton.Create(root, "GameOverButton", LocalizeKey.game_scene_game_over, LocalizeKey.tip_game_over,
-            new Color(170, 50, 50), Vector2.Zero, new Vector2(756, endY), endSize);
+            new Color(170, 50, 50), Vector2.Zero, new Vector2(RESULTS_SPOT.X, endY), endSize);
         gameOverButton.OnClick.AddListener(scene.OnGameOverButtonPressed);
         foreach (var b in (CocosStyleButton[])[continueButton, betButton, gameOverButton]) b.label!.FontSize = 18;
 
@@ -204,5 +207,16 @@ public static class TableLayout
             g.Table = scene;
             g.Dispatcher = scene.Dispatcher;
         });
+    }
+
+    /// <summary>The end buttons that show, side by side in the middle of the results' button row.</summary>
+    public static void ArrangeEndRow(IReadOnlyList<CocosStyleButton> shown)
+    {
+        var x = RESULTS_SPOT.X - (shown.Count * END_BUTTON_WIDTH + (shown.Count - 1) * END_BUTTON_GAP) / 2 + END_BUTTON_WIDTH / 2;
+        foreach (var button in shown)
+        {
+            button.Node.AnchoredPosition = new Vector2(x, button.Node.AnchoredPosition.Y);
+            x += END_BUTTON_WIDTH + END_BUTTON_GAP;
+        }
     }
 }
