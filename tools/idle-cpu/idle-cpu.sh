@@ -10,7 +10,7 @@
 #          the resident memory every 30 s of the stretch (turns_rss_mb=, in MB, one list a run).
 # first_frame_s is the time from the process's start to its first presented frame, as the game logs it with
 # VESK_TIMING=1 (the home run's). Needs xvfb-run and xdotool.
-#   [RUNS=3] [SAMPLE_SECONDS=10] [AUTOPLAY_SECONDS=20] [SIZES="1280x720 2560x1440"] [APP=path/Vesk.dll] tools/idle-cpu/idle-cpu.sh [OUT_DIR]
+#   [RUNS=3] [SAMPLE_SECONDS=10] [AUTOPLAY_SECONDS=20] [SIZES="1280x720 2560x1440"] [APP=path/Vesk.dll, or a published Vesk executable] tools/idle-cpu/idle-cpu.sh [OUT_DIR]
 # Prints one line a run and, per size, min/median/max:
 #   size=1280x720 idle_cpu_home=MIN/MED/MAX idle_cpu_table=MIN/MED/MAX turns_cpu=MIN/MED/MAX turns_peak_rss_mb=MIN/MED/MAX first_frame_s=MIN/MED/MAX
 set -euo pipefail
@@ -32,12 +32,14 @@ cat > "$out/run.sh" <<'RUN'
 set -euo pipefail
 mode=$1 app=$2 data=$3 size=$4 span=$5 auto=$6 tck=$7
 cpu() { awk '{ print $14 + $15 }' "/proc/$1/stat"; }
+# A .dll runs under dotnet; anything else is a published executable (the players' build).
+game() { case "$app" in *.dll) dotnet "$app" "$@" ;; *) "$app" "$@" ;; esac; }
 # Percent of a core over the next $2 seconds.
 measure() { local a b; a=$(cpu "$1"); sleep "$2"; b=$(cpu "$1"); awk -v a="$a" -v b="$b" -v s="$2" -v t="$tck" 'BEGIN { printf "%.1f", 100 * (b - a) / t / s }'; }
 if [ "$mode" = turns ]; then
-    VESK_TIMING=1 dotnet "$app" --data-dir "$data" --autoplay --search-playouts 300 --exec "chip 1000000000" > "$data.log" 2>&1 &
+    VESK_TIMING=1 game --data-dir "$data" --autoplay --search-playouts 300 --exec "chip 1000000000" > "$data.log" 2>&1 &
 else
-    VESK_TIMING=1 dotnet "$app" --data-dir "$data" > "$data.log" 2>&1 &
+    VESK_TIMING=1 game --data-dir "$data" > "$data.log" 2>&1 &
 fi
 pid=$!
 for i in $(seq 1 60); do sleep 0.5; xdotool search --name Vesk >/dev/null 2>&1 && break; done
