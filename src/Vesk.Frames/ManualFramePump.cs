@@ -21,13 +21,18 @@ public sealed class ManualFramePump
 
     public void Step(int frames = 1)
     {
-        for (var i = 0; i < frames; i++)
-        {
-            _scheduler.BeginFrame(_frameSeconds);
-            Update?.Invoke();
-            _scheduler.RunContinuations();
-            _scheduler.EndFrame();
-        }
+        for (var i = 0; i < frames; i++) Frame(_frameSeconds);
+    }
+
+    /// <summary>A frame in which no game time passes: work handed back from other threads runs, the clock stands.</summary>
+    public void StepStill() => Frame(0);
+
+    private void Frame(double seconds)
+    {
+        _scheduler.BeginFrame(seconds);
+        Update?.Invoke();
+        _scheduler.RunContinuations();
+        _scheduler.EndFrame();
     }
 
     /// <summary>Steps until <paramref name="done"/> holds or <paramref name="maxFrames"/> have run.</summary>

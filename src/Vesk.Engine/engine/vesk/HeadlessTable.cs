@@ -113,8 +113,11 @@ public sealed class HeadlessTable
                 if (searchClock.Elapsed > MaxSearch)
                     throw new InvalidOperationException("A search did not end.\n" + Controller.CurrentState);
                 _scheduler.WaitForPostedWork(TimeSpan.FromMilliseconds(50));
+                // Game time stands still while a search runs, however long a loaded machine takes over it.
+                _pump.StepStill();
+                continue;
             }
-            else if (++frames > MAX_FRAMES_PER_GAME * count)
+            if (++frames > MAX_FRAMES_PER_GAME * count)
                 throw new InvalidOperationException("The games did not finish in time.\n" + Controller.CurrentState);
             _pump.Step();
         }
