@@ -24,6 +24,7 @@ if [ -z "${APP:-}" ]; then
     dotnet build -c Release "$root/src/Vesk.App" -v q -nologo | grep -E " error |rror\(s\)" || true
     APP=$(ls "$root"/src/Vesk.App/bin/Release/net*/Vesk.dll | head -1)
 fi
+[ -f "$APP" ] || { echo "idle-cpu: no game at $APP" >&2; exit 2; }
 rm -rf "$out"; mkdir -p "$out"
 tck=$(getconf CLK_TCK)
 
