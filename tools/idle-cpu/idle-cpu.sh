@@ -33,8 +33,8 @@ cat > "$out/run.sh" <<'RUN'
 set -euo pipefail
 mode=$1 app=$2 data=$3 size=$4 span=$5 auto=$6 tck=$7
 cpu() { awk '{ print $14 + $15 }' "/proc/$1/stat"; }
-# A .dll runs under dotnet; anything else is a published executable (the players' build).
-game() { case "$app" in *.dll) dotnet "$app" "$@" ;; *) "$app" "$@" ;; esac; }
+# A .dll runs under dotnet, anything else is a published executable (the players' build); exec keeps $! the game's.
+game() { case "$app" in *.dll) exec dotnet "$app" "$@" ;; *) exec "$app" "$@" ;; esac; }
 # Percent of a core over the next $2 seconds.
 measure() { local a b; a=$(cpu "$1"); sleep "$2"; b=$(cpu "$1"); awk -v a="$a" -v b="$b" -v s="$2" -v t="$tck" 'BEGIN { printf "%.1f", 100 * (b - a) / t / s }'; }
 if [ "$mode" = turns ]; then
