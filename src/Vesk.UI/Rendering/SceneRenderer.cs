@@ -8,17 +8,14 @@ public sealed class SceneRenderer
 {
     private readonly List<Node> _roots = new();
 
-    public void Render(IRenderer renderer, Letterbox letterbox, SceneManager scenes) => Render(renderer, letterbox, scenes, default, 0);
+    public void Render(IRenderer renderer, Letterbox letterbox, SceneManager scenes) => Render(renderer, letterbox, scenes, default, 0, 0);
 
     /// <summary>
     /// Draws the scene for one area of the window: a node whose graphics were measured this frame (its
     /// <see cref="Node.DrawnStamp"/> is <paramref name="stamp"/>) and lie wholly outside <paramref name="area"/> is
-    /// not drawn. No stamp draws everything.
+    /// not drawn, nor are the graphics of the nodes before <paramref name="hiddenBefore"/> in drawing order. No stamp
+    /// draws everything.
     /// </summary>
-    internal void Render(IRenderer renderer, Letterbox letterbox, SceneManager scenes, RectF area, long stamp) =>
-        Render(renderer, letterbox, scenes, area, stamp, 0);
-
-    /// <summary>As above; the graphics of the nodes before <paramref name="hiddenBefore"/> in drawing order are not drawn.</summary>
     internal void Render(IRenderer renderer, Letterbox letterbox, SceneManager scenes, RectF area, long stamp, int hiddenBefore)
     {
         scenes.GetRoots(_roots);
