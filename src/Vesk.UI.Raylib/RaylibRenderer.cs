@@ -63,12 +63,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void Prepare(Picture picture, in Matrix3x2 unitToPixels)
     {
-        var (w, h) = PixelSize(unitToPixels);
+        var (w, h) = RectMath.UnitSides(unitToPixels);
         if (w >= 0.5f && h >= 0.5f) _pictures.Prepare(picture, w, h);
     }
-
-    private static (float W, float H) PixelSize(in Matrix3x2 m) =>
-        (MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12), MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22));
 
     public string DescribeTextures() =>
         $"pictures {_pictures.Count} ({_pictures.Bytes / 1e6:F1} MB, at most {_pictures.PeakBytes / 1e6:F1} MB), {_fonts.Describe()}";
@@ -125,7 +122,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void DrawPicture(Picture picture, in Matrix3x2 unitToPixels, Vesk.UI.Drawing.Color tint, bool greyScale)
     {
         if (tint.A == 0) return;
-        var (w, h) = PixelSize(unitToPixels);
+        var (w, h) = RectMath.UnitSides(unitToPixels);
         if (w < 0.5f || h < 0.5f) return;
         var texture = _pictures.Get(picture, w, h, RectMath.TransformBounds(new RectF(0, 0, 1, 1), unitToPixels), _suspendForTexture, _resumeAfterTexture);
         if (texture.Id == 0) return;

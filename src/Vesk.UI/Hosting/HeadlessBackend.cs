@@ -145,8 +145,11 @@ public sealed class FrameCounter : IRenderer
 
     public void Prepare(Picture picture, in System.Numerics.Matrix3x2 unitToPixels) => _waiting.Add((KeyOf(picture, unitToPixels), default));
 
-    private static (Picture, int, int) KeyOf(Picture picture, in System.Numerics.Matrix3x2 m) =>
-        (picture, (int)MathF.Round(new Vector2(m.M11, m.M12).Length()), (int)MathF.Round(new Vector2(m.M21, m.M22).Length()));
+    private static (Picture, int, int) KeyOf(Picture picture, in System.Numerics.Matrix3x2 m)
+    {
+        var (w, h) = RectMath.UnitSides(m);
+        return (picture, (int)MathF.Round(w), (int)MathF.Round(h));
+    }
 
     internal void Begin()
     {

@@ -20,6 +20,13 @@ public static class RectMath
         return new RectF(minX, minY, maxX - minX, maxY - minY);
     }
 
+    /// <summary>
+    /// The lengths in pixels of the unit square's two sides carried through <paramref name="m"/>: the size a picture
+    /// drawn through that matrix is shown at.
+    /// </summary>
+    public static (float Width, float Height) UnitSides(in Matrix3x2 m) =>
+        (MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12), MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22));
+
     /// <summary>The overlap of two rectangles (empty, not negative, when they do not meet).</summary>
     public static RectF Intersect(RectF a, RectF b)
     {
