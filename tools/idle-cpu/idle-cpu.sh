@@ -20,11 +20,8 @@ auto=${AUTOPLAY_SECONDS:-20}
 sizes=${SIZES:-1280x720 2560x1440}
 out=${1:-/tmp/idle-cpu}
 root=$(cd "$(dirname "$0")/../.." && pwd)
-if [ -z "${APP:-}" ]; then
-    dotnet build -c Release "$root/src/Vesk.App" -v q -nologo | grep -E " error |rror\(s\)" || true
-    APP=$(ls "$root"/src/Vesk.App/bin/Release/net*/Vesk.dll | head -1)
-fi
-[ -f "$APP" ] || { echo "idle-cpu: no game at $APP" >&2; exit 2; }
+. "$root/tools/lib/measure.sh"
+resolve_app "$root"
 rm -rf "$out"; mkdir -p "$out"
 tck=$(getconf CLK_TCK)
 
@@ -72,7 +69,6 @@ import -window root "$data-$mode.png" 2>/dev/null || true
 kill $pid; wait $pid || true
 RUN
 
-stats() { sort -n | awk '{ v[NR] = $1 } END { printf "%s/%s/%s", v[1], v[int((NR + 1) / 2)], v[NR] }'; }
 for size in $sizes; do
     : > "$out/$size.txt"
     for r in $(seq 1 "$runs"); do

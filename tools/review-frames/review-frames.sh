@@ -14,10 +14,8 @@ runs=${RUNS:-3}
 deals=${DEALS:-200}
 out=${1:-/tmp/review-frames}
 root=$(cd "$(dirname "$0")/../.." && pwd)
-if [ -z "${APP:-}" ]; then
-    dotnet build -c Release "$root/src/Vesk.App" -v q -nologo | grep -E " error |rror\(s\)" || true
-    APP=$(ls "$root"/src/Vesk.App/bin/Release/net*/Vesk.dll | head -1)
-fi
+. "$root/tools/lib/measure.sh"
+resolve_app "$root"
 rm -rf "$out"; mkdir -p "$out"
 
 # The history: what a headless autoplay records, its deals repeated under serials of their own.
@@ -54,7 +52,6 @@ import -window root "$data-review.png"
 kill $pid; wait $pid || true
 RUN
 
-stats() { sort -n | awk '{ v[NR] = $1 } END { printf "%s/%s/%s", v[1], v[int((NR + 1) / 2)], v[NR] }'; }
 : > "$out/runs.txt"
 for r in $(seq 1 "$runs"); do
     data="$out/data-$r"; log="$out/run-$r.log"
